@@ -1,0 +1,181 @@
+namespace Havrick.Engine;
+
+/// Settings a host passes when it creates the world.
+public sealed class WorldOptions
+{
+    /// Where the preference store, logs and saves live; null keeps everything in memory.
+    public string? DataDirectory { get; init; }
+    public int Seed { get; init; } = 1;
+    public Clock? Clock { get; init; }
+    public IAudioBackend? AudioBackend { get; init; }
+    public bool DevelopmentBuild { get; init; } = true;
+    public RuntimePlatform Platform { get; init; } = RuntimePlatform.LinuxPlayer;
+}
+
+/// Something that runs once a frame between the routines and LateUpdate (tweens, paths).
+public interface IFrameSystem
+{
+    void Tick(float delta, float realDelta);
+}
+
+/// Everything that runs: scenes, components, routines, time, input, the preference store.
+/// One frame: scene loads, input, fixed steps, Start, Update, routines, frame systems,
+/// LateUpdate, destruction, drawing, end-of-frame routines, the preference store's write.
+public sealed class World : IDisposable
+{
+    private static World? _current;
+
+    private readonly List<IFrameSystem> _systems = new();
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Options = options;
+        _current = this;
+        TimeState = new TimeState();
+        Lifecycle = new Lifecycle();
+        Routines = new RoutineScheduler(TimeState);
+        Scenes = new SceneManager(this);
+        Input = new InputState();
+        Screen = new ScreenState();
+        Clock = options.Clock ?? Clock.System();
+        Rendering = new RenderRegistry();
+        Audio = new AudioSystem(options.AudioBackend ?? new SilentAudioBackend());
+        Rng.Reseed(options.Seed);
+        DataDirectory = options.DataDirectory;
+        Prefs = new PrefsStore(DataDirectory is null ? null : System.IO.Path.Combine(DataDirectory, "prefs.json"));
+    }
+
+    /// The world of the running host.
+    public static World Current => _current ?? throw new InvalidOperationException("no world is running");
+    public static bool HasCurrent => _current is not null;
+
+    public WorldOptions Options { get; }
+    public string? DataDirectory { get; }
+    internal TimeState TimeState { get; }
+    internal Lifecycle Lifecycle { get; }
+    internal RoutineScheduler Routines { get; }
+    public SceneManager Scenes { get; }
+    public InputState Input { get; }
+    public ScreenState Screen { get; }
+    public Clock Clock { get; }
+    public PrefsStore Prefs { get; }
+    public RenderRegistry Rendering { get; }
+    public AudioSystem Audio { get; }
+    public bool Paused { get; private set; }
+    public bool QuitRequested { get; internal set; }
+    public int UpdateCallCount => Lifecycle.UpdateCount;
+    public int RoutineCount => Routines.Count;
+
+    public void MakeCurrent() => _current = this;
+
+    public void AddSystem(IFrameSystem system) => _systems.Add(system);
+
+    public T? GetSystem<T>() where T : class, IFrameSystem
+    {
+        foreach (var s in _systems)
+            if (s is T t) return t;
+        return null;
+    }
+
+    /// One frame without drawing.
+    public void Step(float realDelta, InputFrame? input = null) => Step(realDelta, input, null);
+
+    public void Step(float realDelta, InputFrame? input, Action? draw)
+    {
+        MakeCurrent();
+        var time = TimeState;
+        Scenes.ProcessRequests();
+
+        time.Frame++;
+        time.RealDelta = MathF.Max(0f, realDelta);
+        time.RealNow += time.RealDelta;
+        time.Delta = MathF.Min(time.RealDelta, time.MaxDelta) * time.Scale;
+        time.Now += time.Delta;
+        Clock.Advance(time.RealDelta);
+
+        if (input is not null) Input.Apply(input, Screen.Height);
+
+        time.FixedAccumulator += time.Delta;
+        var steps = 0;
+        while (time.FixedAccumulator >= time.FixedDelta && steps < 8)
+        {
+            time.FixedAccumulator -= time.FixedDelta;
+            Lifecycle.RunFixedUpdates();
+            steps++;
+        }
+        if (steps == 8) time.FixedAccumulator = 0;
+
+        Lifecycle.RunStarts();
+        Lifecycle.RunUpdates();
+        Routines.ResumeFramePhase();
+        for (var i = 0; i < _systems.Count; i++) _systems[i].Tick(time.Delta, time.RealDelta);
+        Lifecycle.RunLateUpdates();
+        Lifecycle.FlushDestroyed();
+
+        draw?.Invoke();
+
+        Routines.ResumeEndOfFrame();
+        Lifecycle.FlushDestroyed();
+        Audio.Update();
+        Prefs.Save();
+    }
+
+    /// The app went to the background or came back: every live component hears it.
+    public void SetPaused(bool paused)
+    {
+        if (Paused == paused) return;
+        Paused = paused;
+        MakeCurrent();
+        foreach (var c in Objects.FindObjectsOfType<Component>())
+        {
+            try
+            {
+                c.OnApplicationPause(paused);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"OnApplicationPause of {c} failed: {e}");
+            }
+        }
+    }
+
+    /// Tells components the app is closing and writes the preference store.
+    public void Quit()
+    {
+        MakeCurrent();
+        foreach (var c in Objects.FindObjectsOfType<Component>())
+        {
+            try
+            {
+                c.OnApplicationQuit();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"OnApplicationQuit of {c} failed: {e}");
+            }
+        }
+        Prefs.Save();
+        QuitRequested = true;
+    }
+
+    public void Dispose()
+    {
+        MakeCurrent();
+        Scenes.DestroyEverything();
+        Routines.Clear();
+        Audio.Dispose();
+        if (_current == this) _current = null;
+    }
+}
+
+public enum RuntimePlatform { LinuxPlayer, WindowsPlayer, WindowsEditor, OSXPlayer, OSXEditor, Android, IPhonePlayer }
+
+/// Facts about the running application.
+public static class Application
+{
+    public static RuntimePlatform Platform => World.Current.Options.Platform;
+    public static bool IsDevelopmentBuild => World.Current.Options.DevelopmentBuild;
+    public static string? DataPath => World.Current.DataDirectory;
+    public static void Quit() => World.Current.QuitRequested = true;
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+
+namespace Havrick.Engine;
+
+public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
+{
+    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
+}
+
+/// An orthographic camera looking along its object's forward direction.
+public sealed class Camera : Component
+{
+    public const string MainCameraTag = "MainCamera";
+
+    /// Half the height of the view in world units.
+    public float OrthographicSize { get; set; } = 10f;
+    public float NearClip { get; set; } = 0.1f;
+    public float FarClip { get; set; } = 500f;
+
+    /// The first live camera on an object tagged "MainCamera".
+    public static Camera? Main
+    {
+        get
+        {
+            foreach (var cam in World.Current.Rendering.Cameras)
+                if (cam.SceneObject.Tag == MainCameraTag) return cam;
+            return null;
+        }
+    }
+
+    public float Aspect => World.Current.Screen.Width / (float)Math.Max(1, World.Current.Screen.Height);
+
+    /// A ray through a screen point (pixels, y up from the bottom).
+    public Ray ScreenPointToRay(Vector2 screen)
+    {
+        var scr = World.Current.Screen;
+        var nx = screen.X / Math.Max(1, scr.Width) * 2f - 1f;
+        var ny = screen.Y / Math.Max(1, scr.Height) * 2f - 1f;
+        var halfH = OrthographicSize;
+        var halfW = halfH * Aspect;
+        var rotation = Transform.Rotation;
+        var right = Vector3.Transform(-Vector3.UnitX, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var origin = Transform.Position + right * (nx * halfW) + up * (ny * halfH);
+        return new Ray(origin, forward);
+    }
+
+    /// Where a world point appears on screen (pixels, y up from the bottom).
+    public Vector2 WorldToScreenPoint(Vector3 world)
+    {
+        var scr = World.Current.Screen;
+        var rotation = Transform.Rotation;
+        var right = Vector3.Transform(-Vector3.UnitX, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var d = world - Transform.Position;
+        var halfH = OrthographicSize;
+        var halfW = halfH * Aspect;
+        var nx = Vector3.Dot(d, right) / halfW;
+        var ny = Vector3.Dot(d, up) / halfH;
+        return new Vector2((nx + 1f) * 0.5f * scr.Width, (ny + 1f) * 0.5f * scr.Height);
+    }
+
+    protected internal override void OnEnable() => SceneObject.World.Rendering.Cameras.Add(this);
+    protected internal override void OnDisable() => SceneObject.World.Rendering.Cameras.Remove(this);
+}

@@ -1,0 +1,121 @@
+using System.Collections;
+
+namespace Havrick.Engine;
+
+/// A running routine: a stack of enumerators and the wait it is parked on.
+public sealed class Routine
+{
+    internal static readonly Routine Finished = new();
+
+    private readonly List<IEnumerator> _stack = new(2);
+
+    internal Component? Owner { get; private set; }
+    internal WaitKind Kind;
+    internal double ResumeAt;
+    internal long ResumeFrame;
+    internal UntilWait? Until;
+    internal Routine? AwaitedRoutine;
+
+    private Routine() => IsDone = true;
+
+    internal Routine(Component owner, IEnumerator body)
+    {
+        Owner = owner;
+        _stack.Add(body);
+    }
+
+    public bool IsDone { get; private set; }
+
+    /// Stops the routine; it never resumes.
+    public void Stop()
+    {
+        if (IsDone) return;
+        IsDone = true;
+        Owner?.Routines.Remove(this);
+        Owner = null;
+        _stack.Clear();
+    }
+
+    /// Advances until the routine parks on a wait or ends.
+    internal void Step(TimeState time)
+    {
+        while (!IsDone)
+        {
+            var top = _stack[^1];
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Routine of {Owner} failed: {e}");
+                Stop();
+                return;
+            }
+            if (IsDone) return;
+            if (!moved)
+            {
+                _stack.RemoveAt(_stack.Count - 1);
+                if (_stack.Count == 0) { Stop(); return; }
+                continue;
+            }
+            switch (top.Current)
+            {
+                case null:
+                    Park(WaitKind.NextFrame, time);
+                    return;
+                case IEnumerator nested:
+                    _stack.Add(nested);
+                    continue;
+                case SecondsWait s:
+                    Kind = s.Real ? WaitKind.RealSeconds : WaitKind.GameSeconds;
+                    ResumeAt = (s.Real ? time.RealNow : time.Now) + s.Duration;
+                    return;
+                case EndOfFrameWait:
+                    Kind = WaitKind.EndOfFrame;
+                    ResumeFrame = time.Frame;
+                    return;
+                case UntilWait u:
+                    if (u.Holds) continue;
+                    Kind = WaitKind.Until;
+                    Until = u;
+                    return;
+                case Routine other:
+                    if (other.IsDone) continue;
+                    Kind = WaitKind.Routine;
+                    AwaitedRoutine = other;
+                    return;
+                default:
+                    // Anything else waits a frame, as an unknown yield would.
+                    Park(WaitKind.NextFrame, time);
+                    return;
+            }
+        }
+    }
+
+    private void Park(WaitKind kind, TimeState time)
+    {
+        Kind = kind;
+        ResumeFrame = time.Frame + 1;
+    }
+
+    /// Whether the wait is over in the ordinary routine phase.
+    internal bool ReadyInFramePhase(TimeState time) => Kind switch
+    {
+        WaitKind.NextFrame => time.Frame >= ResumeFrame,
+        WaitKind.GameSeconds => time.Now >= ResumeAt - 1e-9,
+        WaitKind.RealSeconds => time.RealNow >= ResumeAt - 1e-9,
+        WaitKind.Until => Until!.Holds,
+        WaitKind.Routine => AwaitedRoutine!.IsDone,
+        _ => false,
+    };
+
+    internal void ClearWait()
+    {
+        Until = null;
+        AwaitedRoutine = null;
+    }
+}
+
+internal enum WaitKind { NextFrame, GameSeconds, RealSeconds, EndOfFrame, Until, Routine }

@@ -1,0 +1,67 @@
+using System.Collections;
+
+namespace Havrick.Engine;
+
+/// Resumes parked routines once a frame (and at the end of the frame for end-of-frame waits).
+internal sealed class RoutineScheduler
+{
+    private readonly List<Routine?> _running = new();
+    private readonly TimeState _time;
+    private int _holes;
+
+    public RoutineScheduler(TimeState time) => _time = time;
+
+    public int Count => _running.Count - _holes;
+
+    public Routine Start(Component owner, IEnumerator body)
+    {
+        var routine = new Routine(owner, body);
+        owner.Routines.Add(routine);
+        routine.Step(_time);
+        if (!routine.IsDone) _running.Add(routine);
+        return routine;
+    }
+
+    public void ResumeFramePhase() => Resume(endOfFrame: false);
+
+    public void ResumeEndOfFrame() => Resume(endOfFrame: true);
+
+    private void Resume(bool endOfFrame)
+    {
+        var count = _running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = _running[i];
+            if (r is null) continue;
+            if (r.IsDone) { _running[i] = null; _holes++; continue; }
+            bool ready = endOfFrame
+                ? r.Kind == WaitKind.EndOfFrame && r.ResumeFrame <= _time.Frame
+                : r.Kind != WaitKind.EndOfFrame && r.ReadyInFramePhase(_time);
+            if (!ready) continue;
+            r.ClearWait();
+            r.Step(_time);
+            if (r.IsDone) { _running[i] = null; _holes++; }
+        }
+        if (_holes > 32 && _holes * 4 > _running.Count) Compact();
+    }
+
+    private void Compact()
+    {
+        var write = 0;
+        for (var read = 0; read < _running.Count; read++)
+        {
+            var r = _running[read];
+            if (r is null || r.IsDone) continue;
+            _running[write++] = r;
+        }
+        _running.RemoveRange(write, _running.Count - write);
+        _holes = 0;
+    }
+
+    public void Clear()
+    {
+        foreach (var r in _running) r?.Stop();
+        _running.Clear();
+        _holes = 0;
+    }
+}

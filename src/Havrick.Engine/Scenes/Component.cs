@@ -1,0 +1,90 @@
+using System.Collections;
+
+namespace Havrick.Engine;
+
+/// Behaviour attached to a scene object. The world calls the lifecycle methods:
+/// <see cref="Awake"/> once when the object is first active, <see cref="OnEnable"/> and
+/// <see cref="OnDisable"/> as the component and its object become active or inactive,
+/// <see cref="Start"/> once before the first <see cref="Update"/>, and <see cref="OnDestroy"/>.
+public abstract class Component
+{
+    private bool _enabled = true;
+    private SceneObject? _sceneObject;
+    internal readonly List<Routine> Routines = new();
+
+    // lifecycle bookkeeping, owned by Lifecycle
+    internal bool Awoken;
+    internal bool Live;
+    internal bool Started;
+    internal bool QueuedForActivation;
+    internal readonly int[] CallSlots = { -1, -1, -1 };
+
+    public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException("component is not attached");
+    public Transform Transform => SceneObject.Transform;
+    public string Name => SceneObject.Name;
+    public bool IsDestroyed { get; private set; }
+    internal bool PendingDestroy { get; set; }
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (!IsDestroyed) SceneObject.World.Lifecycle.Refresh(this);
+        }
+    }
+
+    /// Enabled, on an object active in its hierarchy, and not destroyed.
+    public bool IsActiveAndEnabled => Live;
+
+    internal void Attach(SceneObject obj) => _sceneObject = obj;
+
+    internal void MarkDestroyed() => IsDestroyed = true;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    /// The app went to the background (true) or came back (false).
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnApplicationQuit() { }
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
+    public T AddComponent<T>() where T : Component, new() => SceneObject.AddComponent<T>();
+
+    /// Runs the routine's first step now and the rest on later frames. Nothing runs when
+    /// the component is not active and enabled.
+    public Routine StartRoutine(IEnumerator routine)
+    {
+        var world = SceneObject.World;
+        if (!Live)
+        {
+            Log.Warning($"Routine not started: {GetType().Name} on '{Name}' is inactive");
+            return Routine.Finished;
+        }
+        var r = world.Routines.Start(this, routine);
+        return r;
+    }
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine is null || routine.Owner != this) return;
+        routine.Stop();
+    }
+
+    public void StopAllRoutines()
+    {
+        for (var i = Routines.Count - 1; i >= 0; i--) Routines[i].Stop();
+        Routines.Clear();
+    }
+
+    public override string ToString() => $"{GetType().Name} ({(_sceneObject is null ? "detached" : Name)})";
+}

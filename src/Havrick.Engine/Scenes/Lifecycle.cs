@@ -1,0 +1,244 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Havrick.Engine;
+
+/// Drives every component through Awake, OnEnable, Start, the per-frame calls, OnDisable
+/// and OnDestroy, and keeps the per-frame lists (with holes filled in place, no allocation).
+internal sealed class Lifecycle
+{
+    private static readonly ConcurrentDictionary<(Type, string), bool> OverrideCache = new();
+
+    private readonly CallList _update = new(0);
+    private readonly CallList _lateUpdate = new(1);
+    private readonly CallList _fixedUpdate = new(2);
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<Component> _startBatch = new();
+    private readonly List<Component> _pendingActivation = new();
+    private readonly List<SceneObject> _destroyObjects = new();
+    private readonly List<Component> _destroyComponents = new();
+    private int _suspendDepth;
+
+    public int UpdateCount => _update.Count;
+
+    /// While suspended, components that have not woken are held back, so a whole tree can be
+    /// built before any of it wakes (as a template copy or a loaded scene does).
+    public void Suspend() => _suspendDepth++;
+
+    public void Resume()
+    {
+        if (--_suspendDepth > 0) return;
+        for (var i = 0; i < _pendingActivation.Count; i++)
+        {
+            var c = _pendingActivation[i];
+            c.QueuedForActivation = false;
+            Refresh(c);
+        }
+        _pendingActivation.Clear();
+    }
+
+    public void Refresh(Component c)
+    {
+        if (c.IsDestroyed) return;
+        var obj = c.SceneObject;
+        if (!c.Awoken)
+        {
+            if (!obj.ActiveInHierarchy) return;
+            if (_suspendDepth > 0)
+            {
+                if (!c.QueuedForActivation) { c.QueuedForActivation = true; _pendingActivation.Add(c); }
+                return;
+            }
+            c.Awoken = true;
+            Call(c, static x => x.Awake(), "Awake");
+            if (c.IsDestroyed) return;
+        }
+        var shouldBeLive = c.Enabled && obj.ActiveInHierarchy;
+        if (shouldBeLive == c.Live) return;
+        if (shouldBeLive)
+        {
+            c.Live = true;
+            Register(c);
+            if (!c.Started) _pendingStart.Add(c);
+            Call(c, static x => x.OnEnable(), "OnEnable");
+        }
+        else
+        {
+            c.Live = false;
+            Unregister(c);
+            c.StopAllRoutines();
+            Call(c, static x => x.OnDisable(), "OnDisable");
+        }
+    }
+
+    private void Register(Component c)
+    {
+        var type = c.GetType();
+        if (Overrides(type, nameof(Component.Update))) _update.Add(c);
+        if (Overrides(type, nameof(Component.LateUpdate))) _lateUpdate.Add(c);
+        if (Overrides(type, nameof(Component.FixedUpdate))) _fixedUpdate.Add(c);
+    }
+
+    private void Unregister(Component c)
+    {
+        _update.Remove(c);
+        _lateUpdate.Remove(c);
+        _fixedUpdate.Remove(c);
+    }
+
+    private static bool Overrides(Type type, string method) =>
+        OverrideCache.GetOrAdd((type, method), static key =>
+        {
+            var m = key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+            return m is not null && m.DeclaringType != typeof(Component);
+        });
+
+    /// Start runs once for each component enabled since the last call, before its first Update.
+    public void RunStarts()
+    {
+        while (_pendingStart.Count > 0)
+        {
+            _startBatch.AddRange(_pendingStart);
+            _pendingStart.Clear();
+            foreach (var c in _startBatch)
+            {
+                if (c.Started || !c.Live) continue;
+                c.Started = true;
+                Call(c, static x => x.Start(), "Start");
+            }
+            _startBatch.Clear();
+        }
+    }
+
+    public void RunUpdates() => _update.Run(static c => c.Update(), "Update");
+    public void RunLateUpdates() => _lateUpdate.Run(static c => c.LateUpdate(), "LateUpdate");
+    public void RunFixedUpdates() => _fixedUpdate.Run(static c => c.FixedUpdate(), "FixedUpdate");
+
+    public void QueueDestroy(SceneObject obj)
+    {
+        if (obj.IsDestroyed || obj.PendingDestroy) return;
+        obj.PendingDestroy = true;
+        _destroyObjects.Add(obj);
+    }
+
+    public void QueueDestroy(Component c)
+    {
+        if (c.IsDestroyed || c.PendingDestroy) return;
+        c.PendingDestroy = true;
+        _destroyComponents.Add(c);
+    }
+
+    public void FlushDestroyed()
+    {
+        for (var i = 0; i < _destroyComponents.Count; i++) DestroyNow(_destroyComponents[i]);
+        _destroyComponents.Clear();
+        for (var i = 0; i < _destroyObjects.Count; i++) DestroyNow(_destroyObjects[i]);
+        _destroyObjects.Clear();
+    }
+
+    public void DestroyNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        c.PendingDestroy = true;
+        if (c.Live)
+        {
+            c.Live = false;
+            Unregister(c);
+            c.StopAllRoutines();
+            Call(c, static x => x.OnDisable(), "OnDisable");
+        }
+        if (c.Awoken) Call(c, static x => x.OnDestroy(), "OnDestroy");
+        c.MarkDestroyed();
+        c.SceneObject.RemoveComponent(c);
+    }
+
+    public void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        obj.PendingDestroy = true;
+        // Children first, so a parent's OnDestroy sees its children already gone.
+        for (var i = obj.Transform.ChildCount - 1; i >= 0; i--) DestroyNow(obj.Transform.GetChild(i).SceneObject);
+        var components = obj.Components;
+        for (var i = components.Count - 1; i >= 0; i--) DestroyNow(components[i]);
+        obj.Transform.SetParent(null, false);
+        obj.Scene.RemoveRoot(obj);
+        obj.MarkDestroyed();
+    }
+
+    private static void Call(Component c, Action<Component> action, string what)
+    {
+        try
+        {
+            action(c);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{what} of {c} failed: {e}");
+        }
+    }
+
+    /// A per-frame call list. Removal leaves a hole that the next run closes, keeping order.
+    private sealed class CallList
+    {
+        private readonly int _which;
+        private Component?[] _items = new Component?[64];
+        private int _count;
+        private int _holes;
+
+        public CallList(int which) => _which = which;
+
+        public int Count => _count - _holes;
+
+        public void Add(Component c)
+        {
+            if (c.CallSlots[_which] >= 0) return;
+            if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+            c.CallSlots[_which] = _count;
+            _items[_count++] = c;
+        }
+
+        public void Remove(Component c)
+        {
+            var slot = c.CallSlots[_which];
+            if (slot < 0) return;
+            _items[slot] = null;
+            _holes++;
+            c.CallSlots[_which] = -1;
+        }
+
+        public void Run(Action<Component> call, string what)
+        {
+            var count = _count;
+            for (var i = 0; i < count; i++)
+            {
+                var c = _items[i];
+                if (c is null) continue;
+                try
+                {
+                    call(c);
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"{what} of {c} failed: {e}");
+                }
+            }
+            if (_holes > 0) Compact();
+        }
+
+        private void Compact()
+        {
+            var write = 0;
+            for (var read = 0; read < _count; read++)
+            {
+                var c = _items[read];
+                if (c is null) continue;
+                _items[write] = c;
+                c.CallSlots[_which] = write;
+                write++;
+            }
+            Array.Clear(_items, write, _count - write);
+            _count = write;
+            _holes = 0;
+        }
+    }
+}

@@ -1,0 +1,184 @@
+namespace Havrick.Engine;
+
+/// An object in a scene: a transform, a tag, an active flag and a list of components.
+public sealed class SceneObject
+{
+    public const string Untagged = "Untagged";
+
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+    private bool _activeInHierarchy = true;
+
+    public SceneObject(string name = "Object", Transform? parent = null)
+    {
+        Name = name;
+        Transform = new Transform(this);
+        World = World.Current;
+        Scene = World.Scenes.CreationScene;
+        Scene.AddRoot(this);
+        if (parent is not null) Transform.SetParent(parent, false);
+    }
+
+    public string Name { get; set; }
+    public string Tag { get; set; } = Untagged;
+    public Transform Transform { get; }
+    public Scene Scene { get; private set; }
+    public World World { get; }
+    public bool IsDestroyed { get; private set; }
+    internal bool PendingDestroy { get; set; }
+    public bool ActiveSelf => _activeSelf;
+    public bool ActiveInHierarchy => _activeInHierarchy && !IsDestroyed;
+    public IReadOnlyList<Component> Components => _components;
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active || IsDestroyed) return;
+        _activeSelf = active;
+        RefreshHierarchyActivation();
+    }
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var component = new T();
+        Attach(component);
+        return component;
+    }
+
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type)) throw new ArgumentException(type.Name + " is not a component");
+        var component = (Component)Activator.CreateInstance(type)!;
+        Attach(component);
+        return component;
+    }
+
+    private void Attach(Component component)
+    {
+        if (IsDestroyed) throw new InvalidOperationException("cannot add a component to a destroyed object: " + Name);
+        component.Attach(this);
+        _components.Add(component);
+        World.Lifecycle.Refresh(component);
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) results.Add(t);
+    }
+
+    public T[] GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        GetComponents(list);
+        return list.ToArray();
+    }
+
+    /// The first component of the type on this object or a descendant, depth first.
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in Transform.Children)
+        {
+            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false, List<T>? results = null) where T : class
+    {
+        results ??= new List<T>();
+        if (!includeInactive && !ActiveInHierarchy) return results;
+        GetComponents(results);
+        foreach (var child in Transform.Children)
+            child.SceneObject.GetComponentsInChildren(includeInactive, results);
+        return results;
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var found = t.SceneObject.GetComponent<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// A descendant with the given name, depth first; inactive ones only when asked.
+    public SceneObject? FindChild(string name, bool includeInactive = true)
+    {
+        foreach (var child in Transform.Children)
+        {
+            var obj = child.SceneObject;
+            if (!includeInactive && !obj.ActiveSelf) continue;
+            if (obj.Name == name) return obj;
+            var deeper = obj.FindChild(name, includeInactive);
+            if (deeper is not null) return deeper;
+        }
+        return null;
+    }
+
+    internal void RemoveComponent(Component component) => _components.Remove(component);
+
+    internal void OnParentChanged()
+    {
+        var parent = Transform.Parent;
+        if (parent is null)
+        {
+            Scene.AddRoot(this);
+        }
+        else
+        {
+            Scene.RemoveRoot(this);
+            if (parent.SceneObject.Scene != Scene) MoveToScene(parent.SceneObject.Scene);
+        }
+        RefreshHierarchyActivation();
+    }
+
+    internal void MoveToScene(Scene scene)
+    {
+        if (Transform.Parent is null)
+        {
+            Scene.RemoveRoot(this);
+            scene.AddRoot(this);
+        }
+        Scene = scene;
+        foreach (var child in Transform.Children) child.SceneObject.MoveToScene(scene);
+    }
+
+    private void RefreshHierarchyActivation()
+    {
+        var parent = Transform.Parent;
+        var now = _activeSelf && (parent is null || parent.SceneObject._activeInHierarchy);
+        if (now == _activeInHierarchy) return;
+        _activeInHierarchy = now;
+        // Components of this object first, then the children: parents wake before children.
+        for (var i = 0; i < _components.Count; i++) World.Lifecycle.Refresh(_components[i]);
+        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).SceneObject.RefreshHierarchyActivation();
+    }
+
+    internal void MarkDestroyed()
+    {
+        IsDestroyed = true;
+    }
+
+    public override string ToString() => Name;
+}

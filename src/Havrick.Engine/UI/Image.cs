@@ -1,0 +1,21 @@
+namespace Havrick.Engine;
+
+public enum ImageType { Simple, Filled }
+public enum FillMethod { Horizontal, Vertical, Radial360 }
+
+/// A coloured rectangle or picture in an interface rectangle.
+public sealed class Image : Component
+{
+    public Color Color { get; set; } = Color.White;
+    public Sprite? Sprite { get; set; }
+    public ImageType Type { get; set; } = ImageType.Simple;
+    public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
+    /// Horizontal/Vertical: 0 fills from the left/bottom, 1 from the right/top. Radial: 0 starts at the top.
+    public int FillOrigin { get; set; }
+    public bool FillClockwise { get; set; } = true;
+    public float FillAmount { get; set; } = 1f;
+    /// Corner radius in canvas units (0 = square corners).
+    public float CornerRadius { get; set; }
+    public bool PreserveAspect { get; set; } = true;
+    public bool RaycastTarget { get; set; } = true;
+}
