@@ -49,5 +49,5 @@ public sealed class AudioSource : Component
         return true;
     }
 
-    protected internal override void OnDestroy() => Stop();
+    protected override void OnDestroy() => Stop();
 }

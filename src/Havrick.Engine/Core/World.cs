@@ -131,7 +131,7 @@ public sealed class World : IDisposable
         {
             try
             {
-                c.OnApplicationPause(paused);
+                c.InvokeOnApplicationPause(paused);
             }
             catch (Exception e)
             {
@@ -148,7 +148,7 @@ public sealed class World : IDisposable
         {
             try
             {
-                c.OnApplicationQuit();
+                c.InvokeOnApplicationQuit();
             }
             catch (Exception e)
             {

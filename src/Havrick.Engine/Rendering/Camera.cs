@@ -61,6 +61,6 @@ public sealed class Camera : Component
         return new Vector2((nx + 1f) * 0.5f * scr.Width, (ny + 1f) * 0.5f * scr.Height);
     }
 
-    protected internal override void OnEnable() => SceneObject.World.Rendering.Cameras.Add(this);
-    protected internal override void OnDisable() => SceneObject.World.Rendering.Cameras.Remove(this);
+    protected override void OnEnable() => SceneObject.World.Rendering.Cameras.Add(this);
+    protected override void OnDisable() => SceneObject.World.Rendering.Cameras.Remove(this);
 }

@@ -16,6 +16,6 @@ public sealed class ModelRenderer : Component
 
     public bool HasMaterial => _material is not null;
 
-    protected internal override void OnEnable() => SceneObject.World.Rendering.Models.Add(this);
-    protected internal override void OnDisable() => SceneObject.World.Rendering.Models.Remove(this);
+    protected override void OnEnable() => SceneObject.World.Rendering.Models.Add(this);
+    protected override void OnDisable() => SceneObject.World.Rendering.Models.Remove(this);
 }

@@ -50,7 +50,7 @@ internal sealed class Lifecycle
                 return;
             }
             c.Awoken = true;
-            Call(c, static x => x.Awake(), "Awake");
+            Call(c, static x => x.InvokeAwake(), "Awake");
             if (c.IsDestroyed) return;
         }
         var shouldBeLive = c.Enabled && obj.ActiveInHierarchy;
@@ -60,23 +60,23 @@ internal sealed class Lifecycle
             c.Live = true;
             Register(c);
             if (!c.Started) _pendingStart.Add(c);
-            Call(c, static x => x.OnEnable(), "OnEnable");
+            Call(c, static x => x.InvokeOnEnable(), "OnEnable");
         }
         else
         {
             c.Live = false;
             Unregister(c);
             c.StopAllRoutines();
-            Call(c, static x => x.OnDisable(), "OnDisable");
+            Call(c, static x => x.InvokeOnDisable(), "OnDisable");
         }
     }
 
     private void Register(Component c)
     {
         var type = c.GetType();
-        if (Overrides(type, nameof(Component.Update))) _update.Add(c);
-        if (Overrides(type, nameof(Component.LateUpdate))) _lateUpdate.Add(c);
-        if (Overrides(type, nameof(Component.FixedUpdate))) _fixedUpdate.Add(c);
+        if (Overrides(type, "Update")) _update.Add(c);
+        if (Overrides(type, "LateUpdate")) _lateUpdate.Add(c);
+        if (Overrides(type, "FixedUpdate")) _fixedUpdate.Add(c);
     }
 
     private void Unregister(Component c)
@@ -104,15 +104,15 @@ internal sealed class Lifecycle
             {
                 if (c.Started || !c.Live) continue;
                 c.Started = true;
-                Call(c, static x => x.Start(), "Start");
+                Call(c, static x => x.InvokeStart(), "Start");
             }
             _startBatch.Clear();
         }
     }
 
-    public void RunUpdates() => _update.Run(static c => c.Update(), "Update");
-    public void RunLateUpdates() => _lateUpdate.Run(static c => c.LateUpdate(), "LateUpdate");
-    public void RunFixedUpdates() => _fixedUpdate.Run(static c => c.FixedUpdate(), "FixedUpdate");
+    public void RunUpdates() => _update.Run(static c => c.InvokeUpdate(), "Update");
+    public void RunLateUpdates() => _lateUpdate.Run(static c => c.InvokeLateUpdate(), "LateUpdate");
+    public void RunFixedUpdates() => _fixedUpdate.Run(static c => c.InvokeFixedUpdate(), "FixedUpdate");
 
     public void QueueDestroy(SceneObject obj)
     {
@@ -145,9 +145,9 @@ internal sealed class Lifecycle
             c.Live = false;
             Unregister(c);
             c.StopAllRoutines();
-            Call(c, static x => x.OnDisable(), "OnDisable");
+            Call(c, static x => x.InvokeOnDisable(), "OnDisable");
         }
-        if (c.Awoken) Call(c, static x => x.OnDestroy(), "OnDestroy");
+        if (c.Awoken) Call(c, static x => x.InvokeOnDestroy(), "OnDestroy");
         c.MarkDestroyed();
         c.SceneObject.RemoveComponent(c);
     }

@@ -21,8 +21,8 @@ public sealed class Canvas : Component
         }
     }
 
-    protected internal override void OnEnable() => SceneObject.World.Rendering.Canvases.Add(this);
-    protected internal override void OnDisable() => SceneObject.World.Rendering.Canvases.Remove(this);
+    protected override void OnEnable() => SceneObject.World.Rendering.Canvases.Add(this);
+    protected override void OnDisable() => SceneObject.World.Rendering.Canvases.Remove(this);
 }
 
 /// Scales a canvas so a layout made for the reference resolution fits any window:

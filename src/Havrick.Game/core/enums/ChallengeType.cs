@@ -1,0 +1,7 @@
+// Values are part of the save format wherever a record stores them: never renumber.
+public enum ChallengeType
+{
+    Purchase = 0,
+    Upgrade = 1,
+    ItemCount = 2,
+}

@@ -1,0 +1,7 @@
+// Values are part of the save format wherever a record stores them: never renumber.
+public enum ItemType
+{
+    Eggs = 0,
+    Milk = 1,
+    Wool = 2,
+}

@@ -1,0 +1,20 @@
+// Values are part of the save format wherever a record stores them: never renumber.
+public enum SeasonDecorationType
+{
+    BirchTree = 0,
+    OakTree = 1,
+    PineTree = 2,
+    TallTree = 3,
+    MudPatch = 4,
+    SnowPatch = 5,
+    DirectionalLight = 6,
+    MainGround = 7,
+    Grass = 8,
+    Hay = 9,
+    PlowedGround = 10,
+    Crop = 11,
+    OuterField = 12,
+    DirtPath = 13,
+    WinterDecoration = 14,
+    AutumnDecoration = 15,
+}

@@ -1,0 +1,6 @@
+// Values are part of the save format wherever a record stores them: never renumber.
+public enum Tabs
+{
+    Info = 0,
+    Audio = 1,
+}

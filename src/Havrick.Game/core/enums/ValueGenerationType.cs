@@ -1,0 +1,7 @@
+// Values are part of the save format wherever a record stores them: never renumber.
+public enum ValueGenerationType
+{
+    LINEAR = 0,
+    QUADRATICAL = 1,
+    EXPONENTIAL = 2,
+}

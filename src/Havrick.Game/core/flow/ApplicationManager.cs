@@ -1,0 +1,64 @@
+using System.Collections;
+using Havrick.Authentication;
+using Havrick.Engine;
+using Havrick.Pooling;
+
+/// The entry of the game in the start-up scene: brings up the game scene, waits for the pool
+/// and for sign-in, then hands over to the game manager step by step.
+public sealed class ApplicationManager : Component
+{
+    public const string LoadingSceneName = "Loading";
+    public const string MainSceneName = "Main";
+
+    private ICloudAuthenticator? _authenticator;
+    private bool _signInProcessFinished;
+
+    /// Chooses the platform's sign-in service; none on a platform without game services.
+    public static Func<ICloudAuthenticator?> AuthenticatorFactory { get; set; } = () => null;
+
+    protected override void Start()
+    {
+        Screen.Orientation = ScreenOrientation.Portrait;
+        Screen.AutorotateToPortrait = true;
+        Screen.AutorotateToLandscapeLeft = false;
+        Screen.AutorotateToLandscapeRight = false;
+        Screen.AutorotateToPortraitUpsideDown = false;
+        Screen.SleepTimeout = ScreenState.NeverSleep;
+        StartRoutine(InitialiseGame());
+        if (SceneObject.World.Scenes.ActiveScene.Name != LoadingSceneName) SceneObject.World.Scenes.Load(LoadingSceneName);
+    }
+
+    private IEnumerator InitialiseGame()
+    {
+        _authenticator = AuthenticatorFactory();
+        _signInProcessFinished = true;
+        if (_authenticator is not null && !_authenticator.PlayerExplicitlySignedOut())
+        {
+            _signInProcessFinished = false;
+            _authenticator.SignIn(() => _signInProcessFinished = true, false);
+        }
+        yield return LoadGameScene();
+        yield return WaitForPoolManager();
+        while (!_signInProcessFinished) yield return null;
+        OnGameSceneLoaded();
+    }
+
+    private IEnumerator LoadGameScene()
+    {
+        var scenes = SceneObject.World.Scenes;
+        var operation = scenes.LoadAsync(MainSceneName, additive: true);
+        while (!operation.IsDone) yield return null;
+        if (operation.Scene is not null) scenes.SetActiveScene(operation.Scene);
+    }
+
+    private static IEnumerator WaitForPoolManager()
+    {
+        while (PoolManager.Instance is null || !PoolManager.Instance.Populated) yield return null;
+    }
+
+    public void OnGameSceneLoaded() => GameManager.Instance?.LoadGameData(OnGameDataLoaded);
+
+    public void OnGameDataLoaded() => GameManager.Instance?.OnGameDataLoaded(OnGameReady);
+
+    public void OnGameReady() => LoadingScreenManager.Instance?.HideLoadingScreen();
+}

@@ -1,0 +1,22 @@
+using Havrick.Engine;
+using Havrick.Singletons;
+
+/// Pictures by name ("currency2" is the coin of the special currency).
+public sealed class SpriteProvider : SingletonComponent<SpriteProvider, Persisted>
+{
+    private readonly List<Sprite> _sprites = new();
+
+    public void SetSprites(IEnumerable<Sprite> sprites)
+    {
+        _sprites.Clear();
+        _sprites.AddRange(sprites);
+    }
+
+    public Sprite? GetSprite(string spriteName)
+    {
+        foreach (var sprite in _sprites)
+            if (sprite.Name == spriteName) return sprite;
+        Log.Error("Not able to find sprite with name: " + spriteName);
+        return null;
+    }
+}

@@ -1,0 +1,16 @@
+using System.Numerics;
+
+/// Where the camera should frame: only x and z of the position are used; zoom is the orthographic size.
+public struct SnapToPositionData
+{
+    public SnapToPositionData(Vector3 snapPos, float zoom)
+    {
+        SnapPos = snapPos;
+        this.zoom = zoom;
+    }
+
+    public Vector3 SnapPos;
+#pragma warning disable IDE1006 // the field keeps its authored name
+    public float zoom;
+#pragma warning restore IDE1006
+}
