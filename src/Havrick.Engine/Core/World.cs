@@ -63,6 +63,10 @@ public sealed class World : IDisposable
     public RenderRegistry Rendering { get; }
     public AudioSystem Audio { get; }
     public bool Paused { get; private set; }
+    public long Frame => TimeState.Frame;
+    /// Seconds of real time stepped so far (simulated in the headless host).
+    public double RealSeconds => TimeState.RealNow;
+    public double GameSeconds => TimeState.Now;
     public bool QuitRequested { get; internal set; }
     public int UpdateCallCount => Lifecycle.UpdateCount;
     public int RoutineCount => Routines.Count;

@@ -24,6 +24,7 @@ public sealed class ApplicationManager : Component
         Screen.AutorotateToLandscapeRight = false;
         Screen.AutorotateToPortraitUpsideDown = false;
         Screen.SleepTimeout = ScreenState.NeverSleep;
+        StartupTrace.Mark("portrait and awake");
         StartRoutine(InitialiseGame());
         if (SceneObject.World.Scenes.ActiveScene.Name != LoadingSceneName) SceneObject.World.Scenes.Load(LoadingSceneName);
     }
@@ -36,10 +37,14 @@ public sealed class ApplicationManager : Component
         {
             _signInProcessFinished = false;
             _authenticator.SignIn(() => _signInProcessFinished = true, false);
+            StartupTrace.Mark("sign-in started");
         }
         yield return LoadGameScene();
+        StartupTrace.Mark("game scene loaded");
         yield return WaitForPoolManager();
+        StartupTrace.Mark("pool populated");
         while (!_signInProcessFinished) yield return null;
+        StartupTrace.Mark("sign-in finished");
         OnGameSceneLoaded();
     }
 
@@ -60,5 +65,9 @@ public sealed class ApplicationManager : Component
 
     public void OnGameDataLoaded() => GameManager.Instance?.OnGameDataLoaded(OnGameReady);
 
-    public void OnGameReady() => LoadingScreenManager.Instance?.HideLoadingScreen();
+    public void OnGameReady()
+    {
+        LoadingScreenManager.Instance?.HideLoadingScreen();
+        StartupTrace.Mark("loading screen hidden");
+    }
 }

@@ -73,11 +73,13 @@ public sealed class GameManager : SingletonComponent<GameManager, None>
             Log.Error("GameManager has no save system on its object");
             return;
         }
+        StartupTrace.Mark("saved game requested");
         _saveSystem.LoadGame(callback);
     }
 
     public void OnGameDataLoaded(Action callback)
     {
+        StartupTrace.Mark("saved game loaded");
         SetCameraControl(false);
         _gameReadyCallback = callback;
         _saveSystem?.SetGameData(null, null);
