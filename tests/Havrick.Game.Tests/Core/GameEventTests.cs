@@ -1,0 +1,151 @@
+using System.Reflection;
+using Havrick.GameEvents;
+using Havrick.Notifications;
+
+namespace Havrick.Game.Tests.Core;
+
+public class GameEventTests
+{
+    private sealed class Listener
+    {
+        public readonly List<string> Calls = new();
+        public void OnA() => Calls.Add("A");
+        public void OnB() => Calls.Add("B");
+        public void OnValue(int v) => Calls.Add("V" + v);
+    }
+
+    [Fact]
+    public void Raising_an_empty_slot_does_nothing()
+    {
+        var slot = new GameEvent(0);
+        slot.Invoke();
+        var typed = new GameEvent<int>(0);
+        typed.Invoke(3);
+        GameEvent defaulted = default;
+        defaulted.Invoke();
+    }
+
+    [Fact]
+    public void Handlers_run_in_subscription_order_with_the_same_payload()
+    {
+        var l = new Listener();
+        var slot = new GameEvent<int>(0);
+        slot.AddDelegate(l.OnValue);
+        slot.AddDelegate(v => l.Calls.Add("second" + v));
+        slot.Invoke(7);
+        Assert.Equal(new[] { "V7", "second7" }, l.Calls);
+    }
+
+    [Fact]
+    public void A_handler_added_twice_runs_twice_and_one_removal_leaves_one()
+    {
+        var l = new Listener();
+        var slot = new GameEvent(0);
+        slot.AddDelegate(l.OnA);
+        slot.AddDelegate(l.OnA);
+        slot.Invoke();
+        Assert.Equal(2, l.Calls.Count);
+        // A newly made delegate for the same method and target removes the earlier subscription.
+        slot.RemoveDelegate(new Action(l.OnA));
+        l.Calls.Clear();
+        slot.Invoke();
+        Assert.Single(l.Calls);
+    }
+
+    [Fact]
+    public void Removal_takes_the_most_recent_equal_entry_and_ignores_unknown_handlers()
+    {
+        var l = new Listener();
+        var slot = new GameEvent(0);
+        slot.AddDelegate(l.OnA);
+        slot.AddDelegate(l.OnB);
+        slot.AddDelegate(l.OnA);
+        slot.RemoveDelegate(l.OnA);
+        slot.RemoveDelegate(new Listener().OnA);
+        slot.Invoke();
+        Assert.Equal(new[] { "A", "B" }, l.Calls);
+    }
+
+    [Fact]
+    public void Changes_during_a_dispatch_apply_from_the_next_raise()
+    {
+        var calls = new List<string>();
+        var slot = new GameEvent(0);
+        Action? selfRemoving = null;
+        Action late = () => calls.Add("late");
+        selfRemoving = () =>
+        {
+            calls.Add("once");
+            slot.RemoveDelegate(selfRemoving!);
+            slot.AddDelegate(late);
+        };
+        slot.AddDelegate(selfRemoving);
+        slot.Invoke();
+        Assert.Equal(new[] { "once" }, calls);
+        slot.Invoke();
+        Assert.Equal(new[] { "once", "late" }, calls);
+    }
+
+    [Fact]
+    public void A_failing_handler_is_logged_and_the_rest_still_run()
+    {
+        using var log = Engine.Log.Capture();
+        var ran = false;
+        var slot = new GameEvent(0);
+        slot.AddDelegate(() => throw new InvalidOperationException("boom"));
+        slot.AddDelegate(() => ran = true);
+        slot.Invoke();
+        Assert.True(ran);
+        Assert.Single(log.Messages(Engine.LogLevel.Error));
+    }
+
+    [Fact]
+    public void The_bus_has_all_slots_in_order_with_their_payloads()
+    {
+        var fields = typeof(GameEvents.GameEvents).GetFields(BindingFlags.Public | BindingFlags.Instance);
+        Assert.Equal(118, fields.Length);
+        Assert.Equal(fields.Select(f => f.Name), GameEvents.GameEvents.SlotNames);
+        Assert.Equal("FundsChanged", fields[0].Name);
+        Assert.Equal("FarmNameSet", fields[6].Name);
+        Assert.Equal("FarmGateClicked", fields[117].Name);
+        Assert.Equal(typeof(GameEvent<float>), fields[0].FieldType);
+        Assert.Equal(typeof(GameEvent<Action<bool>>), fields[3].FieldType);
+        Assert.Equal(typeof(GameEvent<DateTime>), fields.Single(f => f.Name == "OnGoIdle").FieldType);
+        Assert.Equal(typeof(GameEvent<List<SuperUpgradeSaveData>>), fields.Single(f => f.Name == "LoadSuperUpgrades").FieldType);
+        Assert.Equal(typeof(GameEvent), fields.Single(f => f.Name == "GameLoaded").FieldType);
+    }
+
+    [Theory]
+    [InlineData(nameof(ErrorNotificationMessages.FailedToLoadCloudSave), "Error loading save file from the cloud. Using local file.")]
+    [InlineData(nameof(ErrorNotificationMessages.FailedToPlayAd), "Error, unable to play Ad. Please check your network settings.")]
+    [InlineData(nameof(ErrorNotificationMessages.FailedToSignIn), "Error signing in. Please check your network settings.")]
+    [InlineData(nameof(ErrorNotificationMessages.FailedToSaveToCloud), "Error saving to cloud. Please check your network settings.")]
+    [InlineData(nameof(ErrorNotificationMessages.IAPFailed_PurchasingUnavailable), "An error occurred making this purchase. Please check your device settings.")]
+    [InlineData(nameof(ErrorNotificationMessages.IAPFailed_ExistingPurchasePending), "An error occurred as there is an existing purchase pending.")]
+    [InlineData(nameof(ErrorNotificationMessages.IAPFailed_ProductUnavailable), "An error occurred. The product is unavailable.")]
+    [InlineData(nameof(ErrorNotificationMessages.IAPFailed_SignatureInvalid), "An error occurred. #E003")]
+    [InlineData(nameof(ErrorNotificationMessages.IAPFailed_UserCancelled), "An error occurred. The user cancelled the transaction.")]
+    [InlineData(nameof(ErrorNotificationMessages.IAPFailed_PaymentDeclined), "An error occurred. The payment was declined.")]
+    [InlineData(nameof(ErrorNotificationMessages.IAPFailed_DuplicateTransaction), "Error, your last transaction is still processing. Please wait for it to complete before purchasing again.")]
+    [InlineData(nameof(ErrorNotificationMessages.IAPFailed_Unknown), "An error occurred. #E007")]
+    public void Error_texts_are_exact(string field, string text)
+    {
+        var value = typeof(ErrorNotificationMessages).GetField(field)!.GetValue(null);
+        Assert.Equal(text, value);
+    }
+
+    [Theory]
+    [InlineData(typeof(AreaType), "NULL", 17)]
+    [InlineData(typeof(AreaType), "WoolTransporter", 16)]
+    [InlineData(typeof(PurchaseType), "Truck", 6)]
+    [InlineData(typeof(SuperUpgradeType), "GreenSheep", 17)]
+    [InlineData(typeof(SuperResourceType), "None", 4)]
+    [InlineData(typeof(TutorialStage), "ClickTheRabbits", 19)]
+    [InlineData(typeof(TutorialStage), "ExplianProcessing", 3)]
+    [InlineData(typeof(SeasonDecorationType), "AutumnDecoration", 15)]
+    [InlineData(typeof(Havrick.GooglePlayServices.PlayServiceError), "CloudSaveNameNotSet", 8)]
+    public void Enumeration_numbers_are_fixed(Type type, string name, int number)
+    {
+        Assert.Equal(number, Convert.ToInt32(Enum.Parse(type, name)));
+    }
+}
