@@ -1,0 +1,62 @@
+using System.Numerics;
+
+namespace Havrick.Engine;
+
+/// A path placed in the world: a local Bezier path moved with its object's transform (so a
+/// pooled area's paths follow it wherever it is spawned). Distances are in world units,
+/// assuming the transform is not scaled.
+public sealed class VertexPath
+{
+    private readonly Transform? _transform;
+
+    public VertexPath(BezierPath local, Transform? transform = null)
+    {
+        Local = local;
+        _transform = transform;
+    }
+
+    public BezierPath Local { get; }
+    public float Length => Local.Length;
+
+    public Vector3 GetPointAtDistance(float distance, EndOfPathInstruction end = EndOfPathInstruction.Loop)
+    {
+        var p = Local.GetPointAtDistance(distance, end);
+        return _transform is null ? p : _transform.TransformPoint(p);
+    }
+
+    public Quaternion GetRotationAtDistance(float distance, EndOfPathInstruction end = EndOfPathInstruction.Loop)
+    {
+        var dir = Local.GetDirectionAtDistance(distance, end);
+        if (_transform is not null) dir = _transform.TransformDirection(dir);
+        return MathEx.LookRotation(dir, Vector3.UnitY);
+    }
+
+    public Vector3 GetDirectionAtDistance(float distance, EndOfPathInstruction end = EndOfPathInstruction.Loop)
+    {
+        var dir = Local.GetDirectionAtDistance(distance, end);
+        return _transform is null ? dir : _transform.TransformDirection(dir);
+    }
+
+    public Vector3 StartPoint => GetPointAtDistance(0f, EndOfPathInstruction.Stop);
+    public Vector3 EndPoint => GetPointAtDistance(Length, EndOfPathInstruction.Stop);
+}
+
+/// A path authored on a scene object; its points are in the object's local space.
+public sealed class PathCreator : Component
+{
+    private VertexPath? _vertexPath;
+    private BezierPath? _bezier;
+
+    public BezierPath? Bezier
+    {
+        get => _bezier;
+        set
+        {
+            _bezier = value;
+            _vertexPath = null;
+        }
+    }
+
+    /// The path in world space, following this object's transform.
+    public VertexPath Path => _vertexPath ??= new VertexPath(_bezier ?? throw new InvalidOperationException($"path '{Name}' has no curve"), Transform);
+}
