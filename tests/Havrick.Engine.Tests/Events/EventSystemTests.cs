@@ -1,0 +1,87 @@
+using System.Numerics;
+using Havrick.Engine;
+
+namespace Havrick.Engine.Tests.Events;
+
+public class EventSystemTests
+{
+    private sealed class Recorder : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+    {
+        public readonly List<string> Calls = new();
+        public void OnPointerDown(PointerEventData data) => Calls.Add("down");
+        public void OnPointerUp(PointerEventData data) => Calls.Add("up");
+        public void OnPointerClick(PointerEventData data) => Calls.Add("click");
+    }
+
+    private static (HeadlessHost Host, Recorder World3D, Recorder Button) Build()
+    {
+        var host = new HeadlessHost(new WorldOptions(), width: 100, height: 200);
+        var cam = new SceneObject("Camera") { Tag = Camera.MainCameraTag };
+        cam.Transform.Position = new Vector3(0, 10, 0);
+        cam.Transform.Rotation = MathEx.Euler(90, 0, 0);
+        cam.AddComponent<Camera>().OrthographicSize = 10;
+
+        var box = new SceneObject("Box");
+        box.AddComponent<BoxCollider>().Size = new Vector3(4, 1, 4);
+        var world3D = box.AddComponent<Recorder>();
+
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var button = new SceneObject("Button", canvas.Transform);
+        var rect = button.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0, 0);
+        rect.Pivot = Vector2.Zero;
+        rect.SizeDelta = new Vector2(20, 20);
+        button.AddComponent<Image>();
+        var recorder = button.AddComponent<Recorder>();
+        _ = EventSystem.Current;
+        return (host, world3D, recorder);
+    }
+
+    private static void Tap(HeadlessHost host, Vector2 windowPixel, Vector2? releaseAt = null)
+    {
+        host.Input.MousePosition = windowPixel;
+        host.Input.LeftButton = true;
+        host.StepFrame();
+        host.Input.MousePosition = releaseAt ?? windowPixel;
+        host.StepFrame();
+        host.Input.LeftButton = false;
+        host.StepFrame();
+    }
+
+    [Fact]
+    public void A_tap_on_the_interface_does_not_reach_the_farm_behind_it()
+    {
+        var (host, world3D, button) = Build();
+        using (host)
+        {
+            // The button sits in the bottom-left corner; window y runs down.
+            Tap(host, new Vector2(10, 190));
+            Assert.Equal(new[] { "down", "up", "click" }, button.Calls);
+            Assert.Empty(world3D.Calls);
+        }
+    }
+
+    [Fact]
+    public void A_tap_on_open_ground_reaches_the_collider_under_the_camera()
+    {
+        var (host, world3D, button) = Build();
+        using (host)
+        {
+            Tap(host, new Vector2(50, 100));
+            Assert.Equal(new[] { "down", "up", "click" }, world3D.Calls);
+            Assert.Empty(button.Calls);
+        }
+    }
+
+    [Fact]
+    public void Releasing_away_from_the_pressed_object_is_no_click()
+    {
+        var (host, world3D, _) = Build();
+        using (host)
+        {
+            Tap(host, new Vector2(50, 100), releaseAt: new Vector2(95, 5));
+            Assert.Equal(new[] { "down", "up" }, world3D.Calls);
+        }
+    }
+}
