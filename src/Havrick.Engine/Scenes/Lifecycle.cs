@@ -17,24 +17,31 @@ internal sealed class Lifecycle
     private readonly List<Component> _pendingActivation = new();
     private readonly List<SceneObject> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
+    // Where each outermost suspension's components begin in _pendingActivation: an Awake that
+    // builds a template suspends again while the outer batch is still being woken.
+    private readonly Stack<int> _batchStarts = new();
     private int _suspendDepth;
 
     public int UpdateCount => _update.Count;
 
     /// While suspended, components that have not woken are held back, so a whole tree can be
     /// built before any of it wakes (as a template copy or a loaded scene does).
-    public void Suspend() => _suspendDepth++;
+    public void Suspend()
+    {
+        if (_suspendDepth++ == 0) _batchStarts.Push(_pendingActivation.Count);
+    }
 
     public void Resume()
     {
         if (--_suspendDepth > 0) return;
-        for (var i = 0; i < _pendingActivation.Count; i++)
+        var start = _batchStarts.Pop();
+        for (var i = start; i < _pendingActivation.Count; i++)
         {
             var c = _pendingActivation[i];
             c.QueuedForActivation = false;
             Refresh(c);
         }
-        _pendingActivation.Clear();
+        _pendingActivation.RemoveRange(start, _pendingActivation.Count - start);
     }
 
     public void Refresh(Component c)
@@ -212,7 +219,8 @@ internal sealed class Lifecycle
             for (var i = 0; i < count; i++)
             {
                 var c = _items[i];
-                if (c is null) continue;
+                // Not started yet (enabled later in this frame): its first call is Start.
+                if (c is null || !c.Started) continue;
                 try
                 {
                     call(c);
