@@ -1,0 +1,37 @@
+using System.Collections;
+using Havrick.Engine;
+using GameEventsBus = Havrick.GameEvents.GameEvents;
+
+namespace Havrick.PurchasableArea;
+
+/// Turns a short press on an area into a tap; a longer press (a camera drag) is no tap.
+public sealed class AreaTouchDetection : Component, IPointerDownHandler, IPointerUpHandler
+{
+    private AreaType _areaType = AreaType.NULL;
+    private float _validClickDuration = 0.1f;
+    private bool _clickValid;
+    private Routine? _invalidate;
+
+    public AreaType AreaType { get => _areaType; set => _areaType = value; }
+    public float ValidClickDuration { get => _validClickDuration; set => _validClickDuration = value; }
+
+    public void OnPointerDown(PointerEventData data)
+    {
+        _clickValid = true;
+        StopRoutine(_invalidate);
+        _invalidate = StartRoutine(InvalidateClick());
+    }
+
+    public void OnPointerUp(PointerEventData data)
+    {
+        if (!_clickValid) return;
+        _clickValid = false;
+        GameEventsBus.Instance?.AreaPressed.Invoke(_areaType);
+    }
+
+    private IEnumerator InvalidateClick()
+    {
+        yield return Wait.Seconds(_validClickDuration);
+        _clickValid = false;
+    }
+}

@@ -1,0 +1,6 @@
+using Havrick.Engine;
+
+namespace Havrick.PurchasableArea;
+
+/// The materials of one hologram mesh to fade out, and what to do when the fade ends.
+public readonly record struct FadeOutData(IReadOnlyList<Material> Materials, Action? Callback);

@@ -1,0 +1,38 @@
+using Havrick.Engine;
+using GameEventsBus = Havrick.GameEvents.GameEvents;
+
+namespace Havrick.PurchasableArea;
+
+/// The farm's entrance gate: its sign shows the farm's name, and a tap on it opens the naming.
+public sealed class FarmGate : Component, IPointerUpHandler
+{
+    private GameSettings _gameSettings = new();
+    private Label? _signText;
+
+    public void Configure(GameSettings settings, Label signText)
+    {
+        _gameSettings = settings;
+        _signText = signText;
+    }
+
+    protected override void Start()
+    {
+        var bus = GameEventsBus.Instance;
+        if (bus is not null)
+        {
+            bus.FarmNameSet.AddDelegate(SetSign);
+            bus.FarmNameUpdated.AddDelegate(SetSign);
+            bus.GameLoaded.AddDelegate(OnGameLoaded);
+        }
+        SetSign(_gameSettings.FarmName);
+    }
+
+    private void OnGameLoaded() => SetSign(_gameSettings.FarmName);
+
+    private void SetSign(string name)
+    {
+        if (_signText is not null) _signText.Text = name;
+    }
+
+    public void OnPointerUp(PointerEventData data) => GameEventsBus.Instance?.FarmGateClicked.Invoke();
+}

@@ -1,0 +1,63 @@
+using Havrick.Engine;
+using GameEventsBus = Havrick.GameEvents.GameEvents;
+
+/// Unlocks a station's spots in order: on load up to the saved level, then one per purchase.
+public sealed class ExpansionService : IExpansionService
+{
+    private readonly List<IExpansion> _expansions = new();
+    private readonly PurchaseType _purchaseType;
+    private readonly Action? _OnUpgradeCallBack;
+
+    public ExpansionService(ExpansionServiceData data, Action? onUpgradeCallBack)
+    {
+        foreach (var obj in data.ExpansionGos)
+        {
+            var expansion = obj.GetComponent<IExpansion>();
+            if (expansion is not null) _expansions.Add(expansion);
+        }
+        _purchaseType = data.PurchaseType;
+        _OnUpgradeCallBack = onUpgradeCallBack;
+        // Never unsubscribed: the service lives as long as its station's scene.
+        GameEventsBus.Instance?.EntityPurchased.AddDelegate(OnUpgradePurchased);
+    }
+
+    public int UpgradeIndex { get; private set; }
+
+    public int Count => _expansions.Count;
+
+    public void SetUpgradeLevel(int expansionLevel)
+    {
+        var index = Math.Min(expansionLevel, _expansions.Count - 1);
+        UpgradeIndex = index;
+        if (index < 0) return;
+        for (var i = 0; i <= index; i++)
+        {
+            _expansions[i].Unlock();
+            _OnUpgradeCallBack?.Invoke();
+        }
+    }
+
+    private void OnUpgradePurchased(PurchaseType purchaseType)
+    {
+        if (purchaseType != _purchaseType) return;
+        if (UpgradeIndex + 1 >= _expansions.Count)
+        {
+            Log.Warning("You are trying to increase the upgrade index but there are no more models to represent this upgrade");
+            return;
+        }
+        UnlockNextModel();
+    }
+
+    private void UnlockNextModel()
+    {
+        UpgradeIndex += 1;
+        _expansions[UpgradeIndex].Unlock();
+        _OnUpgradeCallBack?.Invoke();
+    }
+
+    public void Reset()
+    {
+        Log.Info("Resetting Expansions service");
+        UpgradeIndex = 0;
+    }
+}
