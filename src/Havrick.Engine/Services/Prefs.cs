@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
@@ -93,6 +94,8 @@ public sealed class PrefsStore
                 switch (value)
                 {
                     case int i: json.WriteNumber("int", i); break;
+                    // JSON numbers cannot hold NaN or the infinities.
+                    case float f when !float.IsFinite(f): json.WriteString("float", f.ToString(CultureInfo.InvariantCulture)); break;
                     case float f: json.WriteNumber("float", f); break;
                     case string s: json.WriteString("text", s); break;
                 }
@@ -143,6 +146,8 @@ public sealed class PrefsStore
                 values[entry.Name] = property.Name switch
                 {
                     "int" => property.Value.GetInt32(),
+                    "float" when property.Value.ValueKind == JsonValueKind.String =>
+                        float.Parse(property.Value.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture),
                     "float" => property.Value.GetSingle(),
                     "text" => property.Value.GetString() ?? "",
                     _ => throw new JsonException("bad type " + property.Name),
