@@ -1,4 +1,30 @@
-/// The model of a worker area (declared here for the event bus; its properties come with the area models).
-public sealed class TransportModel
+using Havrick.Engine;
+
+/// A worker area: 0 walking speed, 1 time to pick up or hand over, 2 items per trip.
+public sealed class TransportModel : UpgradeableObject
 {
+    public readonly ItemType ItemType;
+    public readonly ItemContainer CurrentItems;
+
+    public TransportModel(AreaTable table, GameSettings gameSettings) : base(table, gameSettings)
+    {
+        ItemType = table.ItemType;
+        CurrentItems = new ItemContainer(ItemType);
+        if (string.IsNullOrEmpty(table.AreaName)) Log.Error("Model Name not set on a transporter instance (This will effect saving!)");
+    }
+
+    public IValueProperty GetSpeed() => GetProperty(0);
+    public IValueProperty GetInteractionTime() => GetProperty(1);
+    public IValueProperty GetCapacity() => GetProperty(2);
+
+    public override void ClearItems() => CurrentItems.RemoveAllItems();
+
+    public override List<HeaderInfoData>? HeaderInfos() => new() { ItemsRow(HeaderIcon(0), "Items", CurrentItems) };
+
+    public override AreaTable ToTable()
+    {
+        var table = base.ToTable();
+        table.ItemType = ItemType;
+        return table;
+    }
 }

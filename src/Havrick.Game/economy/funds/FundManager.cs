@@ -1,0 +1,27 @@
+using Havrick.Singletons;
+
+namespace Havrick.Funds;
+
+using GameEventsBus = Havrick.GameEvents.GameEvents;
+
+/// The one way into the funds for every other part of the game.
+public sealed class FundManager : SingletonComponent<FundManager, None>
+{
+    private readonly FundsModel _fundsModel = new();
+
+    public float GetCurrentFunds() => _fundsModel.GetFunds();
+
+    /// FundsChanged first, then FundsIncreased (the income sound listens to the second).
+    public void IncreaseFunds(float amount)
+    {
+        _fundsModel.IncreaseFunds(amount);
+        GameEventsBus.Instance?.FundsIncreased.Invoke();
+    }
+
+    public bool SubtractFunds(float amount) => _fundsModel.SubtractFunds(amount);
+
+    public void SetFundsToAmount(float newFundsAmount) => _fundsModel.SetFunds(newFundsAmount);
+
+    /// Only for applying a save: nothing is raised, so nothing is saved back.
+    public void SetFundsToAmountSilent(float newFundsAmount) => _fundsModel.SetFundsSilent(newFundsAmount);
+}

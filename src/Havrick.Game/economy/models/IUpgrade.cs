@@ -1,0 +1,21 @@
+using Havrick.Engine;
+
+/// What the upgrade sheet reads and calls on an area; every index is a property row.
+public interface IUpgrade
+{
+    string GetPropertyName(int upgradeIndex);
+    string GetPropertyUpgradeName(int upgradeIndex);
+    int GetUpgradeLevel(int upgradeIndex);
+    string GetValueDisplayText(int upgradeIndex);
+    float GetUpgradeCost(int upgradeIndex);
+    float GetUpgradeGain(int upgradeIndex);
+    string GetUpgradeGainPostFix(int upgradeIndex);
+    Sprite? GetUpgradeIcon(int upgradeIndex);
+    void OnUpgradePressed(int upgradeIndex);
+    int GetUpcomingMilestone(int upgradeIndex);
+    int GetPreviousMilestone(int upgradeIndex);
+    bool GetNextLevelIsMilestone(int upgradeIndex);
+    bool IsMaxLevel(int upgradeIndex);
+    bool IsMilestoneProperty(int upgradeIndex);
+    int GetPropertyCount();
+}

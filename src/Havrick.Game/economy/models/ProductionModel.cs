@@ -1,0 +1,49 @@
+using GameEventsBus = Havrick.GameEvents.GameEvents;
+
+/// A pen (eggs, milk or wool): 0 item value, 1 laying time (chickens) or yield per visit (cows,
+/// sheep), 2 number of animals, 3 to 5 the item value after the first, second and third prestige.
+public sealed class ProductionModel : UpgradeableObject
+{
+    public readonly ItemContainer ItemContainer;
+    private readonly ItemType _itemType;
+    private readonly float _sendAnimalForProcessing;
+
+    public ProductionModel(AreaTable table, GameSettings gameSettings) : base(table, gameSettings)
+    {
+        _itemType = table.ItemType;
+        _sendAnimalForProcessing = table.SendAnimalForProcessing;
+        ItemContainer = new ItemContainer(_itemType);
+    }
+
+    public ItemType ItemType => _itemType;
+
+    /// Seconds between animals sent to the station (cows and sheep).
+    public float SendAnimalForProcessing => _sendAnimalForProcessing;
+
+    public IValueProperty GetValue() => GetProperty(0);
+    public IValueProperty GetProductionTime() => GetProperty(1);
+    public IValueProperty GetYield() => GetProperty(1);
+    public IValueProperty GetQuantity() => GetProperty(2);
+
+    /// One lot of itemAmount items at the current value, doubled under the production boost.
+    public void AddItems(int itemAmount)
+    {
+        var price = GetValue().GetCurrentValue() * (GameSettings.ProductionBoostActive ? 2f : 1f);
+        ItemContainer.AddItems(price, itemAmount);
+        GameEventsBus.Instance?.AreaItemsChanged.Invoke();
+    }
+
+    public void ResetProductionValues() => ResetLevels();
+
+    public override void ClearItems() => ItemContainer.RemoveAllItems();
+
+    public override List<HeaderInfoData>? HeaderInfos() => new() { ItemsRow(HeaderIcon(0), "Items", ItemContainer) };
+
+    public override AreaTable ToTable()
+    {
+        var table = base.ToTable();
+        table.ItemType = _itemType;
+        table.SendAnimalForProcessing = _sendAnimalForProcessing;
+        return table;
+    }
+}
