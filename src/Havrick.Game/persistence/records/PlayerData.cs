@@ -1,0 +1,5 @@
+/// The player's own settings, kept apart from the farm's progress.
+public sealed class PlayerData
+{
+    public AudioData AudioData = new();
+}

@@ -1,0 +1,11 @@
+/// A local saver of the save record.
+public interface IGameSaver
+{
+    void SaveGame(SaveData saveData);
+
+    /// Always returns a record; see LastLoad for where it came from.
+    SaveData LoadGame();
+
+    /// What the last LoadGame found; null before the first.
+    LoadResult? LastLoad { get; }
+}

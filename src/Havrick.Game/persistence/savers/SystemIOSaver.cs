@@ -1,0 +1,217 @@
+using Havrick.Engine;
+
+/// Saves the record as a file under the app's data directory. Each save writes a temporary
+/// file, flushes it and renames it over the save, keeping the one before as ".bak", so a
+/// crash at any moment leaves a readable copy. Unreadable files are renamed aside, never
+/// overwritten. Without a data directory (tests in memory) the text is kept in memory.
+public sealed class SystemIOSaver : IGameSaver
+{
+    /// A save is a few kilobytes; a file far larger than this is taken as damaged.
+    public const long MaxFileBytes = 8 * 1024 * 1024;
+
+    private readonly string _fileName = "/Saves/Save04.txt";
+    private string? _filePath;
+    private bool _filePathResolved;
+    // The file on disk is one this saver wrote or read cleanly, so it may become the backup.
+    private bool _currentKnownGood;
+    private byte[]? _memoryCopy;
+
+    /// Null when the world has no data directory.
+    public string? FilePath
+    {
+        get
+        {
+            if (!_filePathResolved)
+            {
+                var directory = World.HasCurrent ? World.Current.DataDirectory : null;
+                _filePath = directory is null ? null : directory.TrimEnd('/', '\\') + _fileName;
+                _filePathResolved = true;
+            }
+            return _filePath;
+        }
+    }
+
+    public string? BackupPath => FilePath is { } path ? path + ".bak" : null;
+    private string? TempPath => FilePath is { } path ? path + ".tmp" : null;
+
+    public LoadResult? LastLoad { get; private set; }
+    public int Saves { get; private set; }
+    public long BytesWritten { get; private set; }
+
+    public void SaveGame(SaveData saveData)
+    {
+        if (saveData is null)
+        {
+            Log.Error("SaveGame called without a record");
+            return;
+        }
+        var bytes = SaveJson.ToUtf8(saveData);
+        var path = FilePath;
+        if (path is null)
+        {
+            _memoryCopy = bytes;
+            Saves++;
+            return;
+        }
+        var temp = TempPath!;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            if (File.Exists(path))
+            {
+                var good = _currentKnownGood || ReadFile(path).IsClean;
+                _currentKnownGood = false;
+                if (good) File.Move(path, BackupPath!, overwrite: true);
+                else SetAside(path, null);
+            }
+            File.Move(temp, path, overwrite: true);
+            _currentKnownGood = true;
+            Saves++;
+            BytesWritten += bytes.Length;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Save could not be written to {path}: {e.Message}");
+        }
+    }
+
+    public SaveData LoadGame()
+    {
+        var path = FilePath;
+        if (path is null) return LoadFromMemory();
+
+        var problems = new List<string>();
+        var aside = new List<string>();
+        SaveReadResult? salvage = null;
+        string? salvageSource = null;
+        var anyFile = false;
+
+        if (File.Exists(path))
+        {
+            anyFile = true;
+            var current = ReadFile(path);
+            if (current.IsClean)
+            {
+                _currentKnownGood = true;
+                return Finish(LoadOutcome.Loaded, path, current.Data, aside, problems);
+            }
+            Log.Warning($"Save file {path} is unreadable: {current.Summary}");
+            problems.AddRange(current.Problems);
+            if (current.Status == SaveReadStatus.WrongTypes)
+            {
+                salvage = current;
+                salvageSource = path;
+            }
+            SetAside(path, aside);
+        }
+        _currentKnownGood = false;
+
+        // A crash between the two renames of a save leaves the new copy in the temporary file.
+        var temp = TempPath!;
+        if (File.Exists(temp))
+        {
+            var unfinished = ReadFile(temp);
+            if (unfinished.IsClean && TryMove(temp, path))
+            {
+                _currentKnownGood = true;
+                Log.Warning($"Save restored from the last write {temp}");
+                return Finish(LoadOutcome.RecoveredFromBackup, temp, unfinished.Data, aside, problems);
+            }
+            // An interrupted write, never the only copy: the next save replaces it.
+            Log.Info($"Ignoring the unfinished save {temp}: {unfinished.Summary}");
+        }
+
+        var backup = BackupPath!;
+        if (File.Exists(backup))
+        {
+            anyFile = true;
+            var previous = ReadFile(backup);
+            if (previous.IsClean)
+            {
+                Log.Warning($"Save restored from the previous copy {backup}");
+                return Finish(LoadOutcome.RecoveredFromBackup, backup, previous.Data, aside, problems);
+            }
+            Log.Warning($"Save file {backup} is unreadable: {previous.Summary}");
+            problems.AddRange(previous.Problems);
+            if (salvage is null && previous.Status == SaveReadStatus.WrongTypes)
+            {
+                salvage = previous;
+                salvageSource = backup;
+            }
+            SetAside(backup, aside);
+        }
+
+        if (salvage is not null)
+        {
+            Log.Warning($"Save read from {salvageSource} without its unreadable members: {salvage.Summary}");
+            return Finish(LoadOutcome.Salvaged, salvageSource, salvage.Data, aside, problems);
+        }
+        if (anyFile)
+        {
+            var kept = aside.Count > 0 ? string.Join(", ", aside) : "nowhere";
+            Log.Error($"No readable save in {Path.GetDirectoryName(path)}; starting a fresh game (unreadable copies kept as {kept})");
+            return Finish(LoadOutcome.Corrupt, null, new SaveData(), aside, problems);
+        }
+        return Finish(LoadOutcome.Fresh, null, new SaveData(), aside, problems);
+    }
+
+    private SaveData LoadFromMemory()
+    {
+        if (_memoryCopy is null) return Finish(LoadOutcome.Fresh, null, new SaveData(), Array.Empty<string>(), Array.Empty<string>());
+        var read = SaveJson.Read(_memoryCopy);
+        return Finish(read.IsClean ? LoadOutcome.Loaded : LoadOutcome.Corrupt, "memory", read.IsClean ? read.Data : new SaveData(),
+            Array.Empty<string>(), read.Problems);
+    }
+
+    private SaveData Finish(LoadOutcome outcome, string? source, SaveData data, IReadOnlyList<string> aside, IReadOnlyList<string> problems)
+    {
+        LastLoad = new LoadResult(outcome, source, aside, problems);
+        return data;
+    }
+
+    private static SaveReadResult ReadFile(string path)
+    {
+        try
+        {
+            var length = new FileInfo(path).Length;
+            if (length > MaxFileBytes) return Unreadable($"{length} bytes, more than a save can hold");
+            return SaveJson.Read(File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Unreadable("cannot be read: " + e.Message);
+        }
+    }
+
+    private static SaveReadResult Unreadable(string problem) =>
+        new(new SaveData(), SaveReadStatus.Unreadable, new[] { problem });
+
+    private static bool TryMove(string from, string to)
+    {
+        try
+        {
+            File.Move(from, to, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not move {from} to {to}: {e.Message}");
+            return false;
+        }
+    }
+
+    // Keeps an unreadable file under a name no save will reuse.
+    private static void SetAside(string path, List<string>? aside)
+    {
+        var name = $"{path}.corrupt-{SaverTime.Stamp()}";
+        for (var n = 2; File.Exists(name); n++) name = $"{path}.corrupt-{SaverTime.Stamp()}-{n}";
+        if (!TryMove(path, name)) return;
+        Log.Warning($"Unreadable save kept as {name}");
+        aside?.Add(name);
+    }
+}

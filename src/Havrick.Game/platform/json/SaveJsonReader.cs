@@ -1,0 +1,386 @@
+using System.Text.Json;
+
+// Reads the save text token by token into a record made with its defaults. A member of the
+// wrong type is skipped, keeps its default and is reported, so the caller can decide.
+internal static class SaveJsonReader
+{
+    private static readonly JsonReaderOptions Options = new()
+    {
+        MaxDepth = SaveJson.MaxDepth,
+        CommentHandling = JsonCommentHandling.Disallow,
+        AllowTrailingCommas = false,
+    };
+
+    private delegate bool ItemReader<T>(ref Utf8JsonReader r, Context c, string listPath, int index, out T value);
+
+    private sealed class Context
+    {
+        public Context(TimeZoneInfo? zone) => Zone = zone;
+
+        public TimeZoneInfo? Zone { get; }
+        public List<string> Problems { get; } = new();
+
+        public bool WrongType(ref Utf8JsonReader r, string path, int index, string expected)
+        {
+            var where = index < 0 ? path : $"{path}[{index}]";
+            Problems.Add($"{where}: expected {expected}, found {Describe(r.TokenType)}");
+            r.Skip();
+            return false;
+        }
+
+        public bool WrongType(ref Utf8JsonReader r, string path, string expected) => WrongType(ref r, path, -1, expected);
+    }
+
+    public static SaveReadResult Read(ReadOnlySpan<byte> utf8, TimeZoneInfo? zone)
+    {
+        // A byte-order mark, as some editors add, is not part of the JSON.
+        if (utf8.StartsWith("\uFEFF"u8)) utf8 = utf8[3..];
+        var c = new Context(zone);
+        try
+        {
+            var r = new Utf8JsonReader(utf8, Options);
+            r.Read();
+            if (r.TokenType != JsonTokenType.StartObject)
+                return Unreadable($"expected a JSON object, found {Describe(r.TokenType)}");
+            var data = new SaveData();
+            ReadSaveData(ref r, c, data);
+            // Anything but white space after the record throws here.
+            while (r.Read()) { }
+            return new SaveReadResult(data, c.Problems.Count == 0 ? SaveReadStatus.Clean : SaveReadStatus.WrongTypes, c.Problems);
+        }
+        catch (JsonException e)
+        {
+            return Unreadable("invalid JSON: " + e.Message);
+        }
+        catch (InvalidOperationException e)
+        {
+            // Invalid UTF-8 or an escaped lone surrogate inside a string.
+            return Unreadable("invalid text: " + e.Message);
+        }
+    }
+
+    private static SaveReadResult Unreadable(string problem) =>
+        new(new SaveData(), SaveReadStatus.Unreadable, new[] { problem });
+
+    private static void ReadSaveData(ref Utf8JsonReader r, Context c, SaveData data)
+    {
+        while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
+        {
+            if (r.ValueTextEquals("GameData"u8))
+            {
+                r.Read();
+                // A null object keeps the default one: later code never sees null.
+                if (r.TokenType == JsonTokenType.StartObject) ReadGameData(ref r, c, data.GameData);
+                else if (r.TokenType != JsonTokenType.Null) c.WrongType(ref r, "GameData", "an object");
+            }
+            else if (r.ValueTextEquals("PlayerData"u8))
+            {
+                r.Read();
+                if (r.TokenType == JsonTokenType.StartObject) ReadPlayerData(ref r, c, data.PlayerData);
+                else if (r.TokenType != JsonTokenType.Null) c.WrongType(ref r, "PlayerData", "an object");
+            }
+            else
+            {
+                SkipValue(ref r);
+            }
+        }
+    }
+
+    private static void ReadGameData(ref Utf8JsonReader r, Context c, GameData g)
+    {
+        while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
+        {
+            if (r.ValueTextEquals("TutorialComplete"u8))
+            {
+                r.Read();
+                if (ReadBool(ref r, c, "GameData.TutorialComplete", -1, out var v)) g.TutorialComplete = v;
+            }
+            else if (r.ValueTextEquals("Funds"u8))
+            {
+                r.Read();
+                if (ReadFloat(ref r, c, "GameData.Funds", out var v)) g.Funds = v;
+            }
+            else if (r.ValueTextEquals("LevelData"u8))
+            {
+                r.Read();
+                if (ReadList<LevelData>(ref r, c, "GameData.LevelData", ReadLevelData) is { } list) g.LevelData = list;
+            }
+            else if (r.ValueTextEquals("PurchasedAreas"u8))
+            {
+                r.Read();
+                if (ReadList<AreaType>(ref r, c, "GameData.PurchasedAreas", ReadEnum) is { } list) g.PurchasedAreas = list;
+            }
+            else if (r.ValueTextEquals("TruckVariations"u8))
+            {
+                r.Read();
+                if (ReadInt(ref r, c, "GameData.TruckVariations", -1, out var v)) g.TruckVariations = v;
+            }
+            else if (r.ValueTextEquals("TimeOfLastSave"u8))
+            {
+                r.Read();
+                if (ReadDate(ref r, c, "GameData.TimeOfLastSave", out var v)) g.TimeOfLastSave = v;
+            }
+            else if (r.ValueTextEquals("ChallenegeSaveDatas"u8))
+            {
+                r.Read();
+                // The list is read-only: its entries are added.
+                if (ReadList<ChallenegeCompletedInfo>(ref r, c, "GameData.ChallenegeSaveDatas", ReadChallenge) is { } list)
+                    g.ChallenegeSaveDatas.AddRange(list);
+            }
+            else if (r.ValueTextEquals("SpecialCurrency"u8))
+            {
+                r.Read();
+                if (ReadInt(ref r, c, "GameData.SpecialCurrency", -1, out var v)) g.SpecialCurrency = v;
+            }
+            else if (r.ValueTextEquals("SuperUpgradeSaveDatas"u8))
+            {
+                r.Read();
+                if (ReadList<SuperUpgradeSaveData>(ref r, c, "GameData.SuperUpgradeSaveDatas", ReadSuperUpgrade) is { } list)
+                    g.SuperUpgradeSaveDatas = list;
+            }
+            else if (r.ValueTextEquals("Prestige"u8))
+            {
+                r.Read();
+                if (ReadInt(ref r, c, "GameData.Prestige", -1, out var v)) g.Prestige = v;
+            }
+            else if (r.ValueTextEquals("FarmName"u8))
+            {
+                r.Read();
+                if (ReadString(ref r, c, "GameData.FarmName", out var v)) g.FarmName = v;
+            }
+            else
+            {
+                SkipValue(ref r);
+            }
+        }
+    }
+
+    private static void ReadPlayerData(ref Utf8JsonReader r, Context c, PlayerData p)
+    {
+        while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
+        {
+            if (r.ValueTextEquals("AudioData"u8))
+            {
+                r.Read();
+                if (r.TokenType == JsonTokenType.StartObject) ReadAudioData(ref r, c, p.AudioData ??= new AudioData());
+                else if (r.TokenType != JsonTokenType.Null) c.WrongType(ref r, "PlayerData.AudioData", "an object");
+            }
+            else
+            {
+                SkipValue(ref r);
+            }
+        }
+    }
+
+    private static void ReadAudioData(ref Utf8JsonReader r, Context c, AudioData a)
+    {
+        while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
+        {
+            if (r.ValueTextEquals("MusicVolumeLevel"u8))
+            {
+                r.Read();
+                if (ReadFloat(ref r, c, "PlayerData.AudioData.MusicVolumeLevel", out var v)) a.MusicVolumeLevel = v;
+            }
+            else if (r.ValueTextEquals("SfxVolumeLevel"u8))
+            {
+                r.Read();
+                if (ReadFloat(ref r, c, "PlayerData.AudioData.SfxVolumeLevel", out var v)) a.SfxVolumeLevel = v;
+            }
+            else
+            {
+                SkipValue(ref r);
+            }
+        }
+    }
+
+    private static bool ReadLevelData(ref Utf8JsonReader r, Context c, string listPath, int index, out LevelData value)
+    {
+        value = new LevelData(default, new List<int>());
+        if (r.TokenType != JsonTokenType.StartObject) return c.WrongType(ref r, listPath, index, "an object");
+        var path = $"{listPath}[{index}]";
+        while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
+        {
+            if (r.ValueTextEquals("AreaType"u8))
+            {
+                r.Read();
+                if (ReadInt(ref r, c, path + ".AreaType", -1, out var v)) value.AreaType = (AreaType)v;
+            }
+            else if (r.ValueTextEquals("Levels"u8))
+            {
+                r.Read();
+                if (ReadList<int>(ref r, c, path + ".Levels", ReadInt) is { } list) value.Levels = list;
+            }
+            else
+            {
+                SkipValue(ref r);
+            }
+        }
+        return true;
+    }
+
+    private static bool ReadChallenge(ref Utf8JsonReader r, Context c, string listPath, int index, out ChallenegeCompletedInfo value)
+    {
+        value = default;
+        if (r.TokenType != JsonTokenType.StartObject) return c.WrongType(ref r, listPath, index, "an object");
+        var path = $"{listPath}[{index}]";
+        while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
+        {
+            if (r.ValueTextEquals("ChallengeId"u8))
+            {
+                r.Read();
+                if (ReadString(ref r, c, path + ".ChallengeId", out var v)) value.ChallengeId = v!;
+            }
+            else if (r.ValueTextEquals("Name"u8))
+            {
+                r.Read();
+                if (ReadString(ref r, c, path + ".Name", out var v)) value.Name = v!;
+            }
+            else if (r.ValueTextEquals("RewardAmount"u8))
+            {
+                r.Read();
+                if (ReadInt(ref r, c, path + ".RewardAmount", -1, out var v)) value.RewardAmount = v;
+            }
+            else if (r.ValueTextEquals("ChallengeIdx"u8))
+            {
+                r.Read();
+                if (ReadInt(ref r, c, path + ".ChallengeIdx", -1, out var v)) value.ChallengeIdx = v;
+            }
+            else if (r.ValueTextEquals("ChallengeType"u8))
+            {
+                r.Read();
+                if (ReadInt(ref r, c, path + ".ChallengeType", -1, out var v)) value.ChallengeType = (ChallengeType)v;
+            }
+            else
+            {
+                SkipValue(ref r);
+            }
+        }
+        return true;
+    }
+
+    private static bool ReadSuperUpgrade(ref Utf8JsonReader r, Context c, string listPath, int index, out SuperUpgradeSaveData value)
+    {
+        value = default;
+        if (r.TokenType != JsonTokenType.StartObject) return c.WrongType(ref r, listPath, index, "an object");
+        var path = $"{listPath}[{index}]";
+        while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
+        {
+            if (r.ValueTextEquals("Title"u8))
+            {
+                r.Read();
+                if (ReadString(ref r, c, path + ".Title", out var v)) value.Title = v!;
+            }
+            else if (r.ValueTextEquals("Iteration"u8))
+            {
+                r.Read();
+                if (ReadInt(ref r, c, path + ".Iteration", -1, out var v)) value.Iteration = v;
+            }
+            else if (r.ValueTextEquals("Type"u8))
+            {
+                r.Read();
+                if (ReadInt(ref r, c, path + ".Type", -1, out var v)) value.Type = (SuperUpgradeType)v;
+            }
+            else
+            {
+                SkipValue(ref r);
+            }
+        }
+        return true;
+    }
+
+    // Null reads as an empty list, so later code never meets a null list.
+    // Returns null when the member is of the wrong type (the default stays).
+    private static List<T>? ReadList<T>(ref Utf8JsonReader r, Context c, string path, ItemReader<T> item)
+    {
+        if (r.TokenType == JsonTokenType.Null) return new List<T>();
+        if (r.TokenType != JsonTokenType.StartArray)
+        {
+            c.WrongType(ref r, path, "an array");
+            return null;
+        }
+        var list = new List<T>();
+        var index = 0;
+        while (r.Read() && r.TokenType != JsonTokenType.EndArray)
+        {
+            if (item(ref r, c, path, index, out var value)) list.Add(value);
+            index++;
+        }
+        return list;
+    }
+
+    private static bool ReadEnum(ref Utf8JsonReader r, Context c, string listPath, int index, out AreaType value)
+    {
+        var ok = ReadInt(ref r, c, listPath, index, out var number);
+        value = (AreaType)number;
+        return ok;
+    }
+
+    private static bool ReadBool(ref Utf8JsonReader r, Context c, string path, int index, out bool value)
+    {
+        value = r.TokenType == JsonTokenType.True;
+        if (r.TokenType is JsonTokenType.True or JsonTokenType.False) return true;
+        return c.WrongType(ref r, path, index, "true or false");
+    }
+
+    private static bool ReadInt(ref Utf8JsonReader r, Context c, string path, int index, out int value)
+    {
+        value = 0;
+        if (r.TokenType == JsonTokenType.Number && (r.TryGetInt32(out value) || JsonIntText.TryParseExact(r.ValueSpan, out value)))
+            return true;
+        return c.WrongType(ref r, path, index, "a 32-bit whole number");
+    }
+
+    private static bool ReadFloat(ref Utf8JsonReader r, Context c, string path, out float value)
+    {
+        value = 0;
+        if (r.TokenType == JsonTokenType.Number && r.TryGetSingle(out value)) return true;
+        if (r.TokenType == JsonTokenType.String)
+        {
+            if (r.ValueTextEquals(JsonFloatText.NaNText)) value = float.NaN;
+            else if (r.ValueTextEquals(JsonFloatText.PositiveInfinityText)) value = float.PositiveInfinity;
+            else if (r.ValueTextEquals(JsonFloatText.NegativeInfinityText)) value = float.NegativeInfinity;
+            else return c.WrongType(ref r, path, "a number");
+            return true;
+        }
+        return c.WrongType(ref r, path, "a number");
+    }
+
+    private static bool ReadString(ref Utf8JsonReader r, Context c, string path, out string? value)
+    {
+        value = null;
+        if (r.TokenType == JsonTokenType.Null) return true;
+        if (r.TokenType != JsonTokenType.String) return c.WrongType(ref r, path, "a string or null");
+        value = r.GetString();
+        return true;
+    }
+
+    private static bool ReadDate(ref Utf8JsonReader r, Context c, string path, out DateTime? value)
+    {
+        value = null;
+        if (r.TokenType == JsonTokenType.Null) return true;
+        if (r.TokenType == JsonTokenType.String && JsonDateText.TryParse(r.GetString(), c.Zone, out var time))
+        {
+            value = time;
+            return true;
+        }
+        return c.WrongType(ref r, path, "a date-time or null");
+    }
+
+    private static void SkipValue(ref Utf8JsonReader r)
+    {
+        r.Read();
+        r.Skip();
+    }
+
+    private static string Describe(JsonTokenType token) => token switch
+    {
+        JsonTokenType.StartObject => "an object",
+        JsonTokenType.StartArray => "an array",
+        JsonTokenType.String => "a string",
+        JsonTokenType.Number => "a number",
+        JsonTokenType.True or JsonTokenType.False => "a boolean",
+        JsonTokenType.Null => "null",
+        JsonTokenType.None => "nothing",
+        _ => token.ToString(),
+    };
+}
