@@ -8,6 +8,7 @@ public sealed class RenderRegistry
     public readonly List<Light> Lights = new();
     public readonly List<Camera> Cameras = new();
     public readonly List<Canvas> Canvases = new();
+    public readonly List<ParticleSystem> Particles = new();
     public readonly List<BoxCollider> Colliders = new();
 
     /// Ambient light: colour times intensity is added to every lit surface.
