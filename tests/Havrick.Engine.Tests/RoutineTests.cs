@@ -217,6 +217,40 @@ public sealed class RoutineTests : WorldTest
         Assert.DoesNotContain(Journal.Entries, e => e.StartsWith("late"));
     }
 
+    /// Starts its routine as soon as it wakes; may switch itself off at once.
+    private sealed class EarlyStarter : Component
+    {
+        public static bool DisableInAwake;
+        public Routine? Routine;
+
+        protected override void Awake()
+        {
+            Routine = StartRoutine(EveryFrame("early"));
+            if (DisableInAwake) Enabled = false;
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_routine_started_in_Awake_runs_while_the_component_is_on(bool disableInAwake)
+    {
+        EarlyStarter.DisableInAwake = disableInAwake;
+        var starter = new SceneObject("early").AddComponent<EarlyStarter>();
+        Frames(2);
+
+        if (disableInAwake)
+        {
+            Assert.True(starter.Routine!.IsDone);
+            Assert.Equal(new[] { "early 0" }, Journal.Entries);
+        }
+        else
+        {
+            Assert.False(starter.Routine!.IsDone);
+            Assert.Equal(new[] { "early 0", "early 1", "early 2" }, Journal.Entries);
+        }
+    }
+
     private sealed class Busy : Component
     {
         public int Updates;

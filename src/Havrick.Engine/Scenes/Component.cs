@@ -72,11 +72,11 @@ public abstract class Component
     public T AddComponent<T>() where T : Component, new() => SceneObject.AddComponent<T>();
 
     /// Runs the routine's first step now and the rest on later frames. Nothing runs when
-    /// the component is not active and enabled.
+    /// the component is not active and enabled (Awake of an enabled, active one counts as on).
     public Routine StartRoutine(IEnumerator routine)
     {
         var world = SceneObject.World;
-        if (!Live)
+        if (!Live && !(Awoken && Enabled && !IsDestroyed && SceneObject.ActiveInHierarchy))
         {
             Log.Warning($"Routine not started: {GetType().Name} on '{Name}' is inactive");
             return Routine.Finished;

@@ -61,7 +61,12 @@ internal sealed class Lifecycle
             if (c.IsDestroyed) return;
         }
         var shouldBeLive = c.Enabled && obj.ActiveInHierarchy;
-        if (shouldBeLive == c.Live) return;
+        if (shouldBeLive == c.Live)
+        {
+            // Switched off during its own Awake: what Awake started must stop too.
+            if (!shouldBeLive && c.Routines.Count > 0) c.StopAllRoutines();
+            return;
+        }
         if (shouldBeLive)
         {
             c.Live = true;
