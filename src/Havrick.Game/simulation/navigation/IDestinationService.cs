@@ -1,0 +1,7 @@
+namespace Havrick.Navigation;
+
+public interface IDestinationService
+{
+    /// The first free spot in authored order, or none.
+    IDestination? GetFreeDestination();
+}

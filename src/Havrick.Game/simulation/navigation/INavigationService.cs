@@ -1,0 +1,10 @@
+namespace Havrick.Navigation;
+
+public interface INavigationService
+{
+    /// Entry point for a new arrival at the station.
+    void SendEntityToDestination(INavigatable entity);
+
+    /// A new spot has been unlocked.
+    void OnDestinationPurchased();
+}

@@ -1,0 +1,13 @@
+namespace Havrick.Navigation;
+
+public interface IQueueService
+{
+    void AddEntityToQueue(INavigatable entity);
+
+    bool IsEmpty();
+
+    bool IsFull();
+
+    /// Takes the entity out of the front slot and moves the rest up by one; none when empty.
+    INavigatable? OnDestinationFree();
+}
