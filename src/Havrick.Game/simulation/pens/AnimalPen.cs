@@ -1,0 +1,92 @@
+using Havrick.Engine;
+using Havrick.Funds;
+using GameEventsBus = Havrick.GameEvents.GameEvents;
+
+/// A pen: its animals come from the pool, one more with each purchase, and its produce is
+/// collected by workers from its collection point.
+public abstract class AnimalPen : Component, ICollectionPoint, ITransporterPointService, IOverviewUI
+{
+    protected GameSettings _gameSettings = new();
+    protected ProductionModel? _productionModel;
+    protected SceneObject? _ground;
+    protected AreaType _areaType;
+    protected Sprite? _currencyIcon;
+    protected readonly List<AnimalInPen> _animals = new();
+    protected IAnimalSpawner? _animalSpawner;
+    protected AnimalType _animalType;
+    protected PurchaseType _purchaseType;
+    private bool _subscribedToPurchases;
+
+    public void Configure(GameSettings settings, ProductionModel model, SceneObject ground, AreaType areaType)
+    {
+        _gameSettings = settings;
+        _productionModel = model;
+        _ground = ground;
+        _areaType = areaType;
+    }
+
+    public IReadOnlyList<AnimalInPen> Animals => _animals;
+    public ProductionModel? ProductionModel => _productionModel;
+
+    /// The enabling steps: a spawner, the purchase subscription, and the animals the level calls for.
+    protected void EnablePen()
+    {
+        InitAnimalSpawner();
+        if (!_subscribedToPurchases)
+        {
+            GameEventsBus.Instance?.EntityPurchased.AddDelegate(OnEntityPurchased);
+            _subscribedToPurchases = true;
+        }
+        SpawnAnimalsOnLoad();
+    }
+
+    protected virtual void InitAnimalSpawner()
+    {
+        _animalSpawner = new AnimalSpawner();
+        if (_ground is not null) _animalSpawner.Init(_animals, _ground, _animalType);
+    }
+
+    private void SpawnAnimalsOnLoad()
+    {
+        if (_productionModel is null || _animalSpawner is null) return;
+        var quantity = _productionModel.GetQuantity().GetCurrentValue();
+        for (var i = 0; i < quantity; i++) _animalSpawner.SpawnAnimal();
+        GameEventsBus.Instance?.AnimalsSpawnedOnLoad.Invoke(_animalType);
+    }
+
+    protected override void Start() => _currencyIcon = SpriteProvider.Instance?.GetSprite("currency2");
+
+    protected override void OnDisable()
+    {
+        if (!_subscribedToPurchases) return;
+        GameEventsBus.Instance?.EntityPurchased.RemoveDelegate(OnEntityPurchased);
+        _subscribedToPurchases = false;
+    }
+
+    private void OnEntityPurchased(PurchaseType purchaseType)
+    {
+        if (purchaseType == _purchaseType) _animalSpawner?.SpawnAnimal();
+    }
+
+    public bool ItemsReadyToCollect() => _productionModel is not null && _productionModel.ItemContainer.GetItemCount() > 0;
+
+    public ItemContainer CollectItems() => _productionModel!.ItemContainer;
+
+    public Transform? GetCollectionPoint() => AreaPoints.Find(SceneObject, AreaPoints.CollectionPoint);
+
+    public Transform? GetDepoitPoint() => AreaPoints.Find(SceneObject, AreaPoints.DepositPoint);
+
+    public float GetAnimalMoveSpeed() => _animals[0].GetMoveSpeed();
+
+    public virtual List<OverviewData> GetOverviewData()
+    {
+        var model = _productionModel!;
+        var value = model.ItemContainer.GetValueOfItems();
+        return new List<OverviewData>
+        {
+            new(_currencyIcon, value > 0 ? value.FormatNumber() : "0"),
+            new(model.GetProductionTime().GetIcon(), $"{model.GetProductionTime().GetCurrentValue()}s"),
+            new(model.GetQuantity().GetIcon(), $"{model.GetQuantity().GetCurrentValue()}"),
+        };
+    }
+}

@@ -1,0 +1,4 @@
+/// A chicken in the chicken pen.
+public sealed class Chicken : AnimalInPen
+{
+}

@@ -1,0 +1,39 @@
+using System.Collections;
+using Havrick.Engine;
+using GameEventsBus = Havrick.GameEvents.GameEvents;
+
+/// The chicken pen: once the game has loaded, its chickens lay one lot of eggs every interval.
+public sealed class ChickenPen : AnimalPen
+{
+    private Routine? _production;
+
+    protected override void OnEnable() => GameEventsBus.Instance?.GameLoaded.AddDelegate(OnGameLoaded);
+
+    protected override void OnDisable()
+    {
+        GameEventsBus.Instance?.GameLoaded.RemoveDelegate(OnGameLoaded);
+        base.OnDisable();
+    }
+
+    private void OnGameLoaded()
+    {
+        _animalType = AnimalType.Chicken;
+        _purchaseType = PurchaseType.Chicken;
+        EnablePen();
+        StopRoutine(_production);
+        _production = StartRoutine(StartProductionProcess());
+    }
+
+    private IEnumerator StartProductionProcess()
+    {
+        while (true)
+        {
+            var model = _productionModel!;
+            var t = model.GetProductionTime().GetCurrentValue() * (1f - _gameSettings.EggLayingBoost / 100f);
+            yield return Wait.Seconds(t);
+            ProduceEgg();
+        }
+    }
+
+    private void ProduceEgg() => _productionModel!.AddItems((int)_productionModel.GetQuantity().GetCurrentValue());
+}

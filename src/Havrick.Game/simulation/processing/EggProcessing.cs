@@ -1,0 +1,125 @@
+using System.Collections;
+using Havrick.Engine;
+using Havrick.Funds;
+using Havrick.Pooling;
+using GameEventsBus = Havrick.GameEvents.GameEvents;
+
+/// The egg-processing building: workers drop eggs off, it processes them batch by batch and
+/// the next workers collect the processed eggs.
+public sealed class EggProcessing : Component, ICollectionPoint, IDepositPoint, ITransporterPointService, IOverviewUI, IOnSpawnPoolObject
+{
+    private const float Everything = 2147483648f;
+
+    private GameSettings _gameSettings = new();
+    private readonly ItemContainer _currentProcessingItems = new(ItemType.Eggs);
+    private Sprite? _currencyIcon;
+    private readonly PurchaseType _purchaseType = PurchaseType.EggProcessor;
+    private bool _hasSpawned;
+    private IDecorationUpgrade? _decorationUpgrade;
+    private Routine? _processing;
+    private bool _subscribed;
+
+    public ProcessingModel? ProcessingModel { get; set; }
+
+    public void Configure(GameSettings settings, ProcessingModel model)
+    {
+        _gameSettings = settings;
+        ProcessingModel = model;
+    }
+
+    public ItemContainer CurrentProcessingItems => _currentProcessingItems;
+
+    public void OnSpawnedFromPool() => _hasSpawned = true;
+
+    protected override void OnEnable()
+    {
+        if (!_hasSpawned || ProcessingModel is null) return;
+        _decorationUpgrade = GetComponentInChildren<DecorationUpgrade>(includeInactive: true);
+        _decorationUpgrade?.SetUpgrade((int)ProcessingModel.GetWorkerAmount().GetCurrentValue());
+        _currencyIcon = SpriteProvider.Instance?.GetSprite("currency2");
+        _processing = StartRoutine(StartProcessing());
+        var bus = GameEventsBus.Instance;
+        if (bus is not null && !_subscribed)
+        {
+            bus.EntityPurchased.AddDelegate(OnEntityPurchased);
+            bus.BoostRewardActivated.AddDelegate(OnBoostRewardActivated);
+            _subscribed = true;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        var bus = GameEventsBus.Instance;
+        if (bus is null || !_subscribed) return;
+        // A disabled building cannot run its routine, so both subscriptions end here.
+        bus.EntityPurchased.RemoveDelegate(OnEntityPurchased);
+        bus.BoostRewardActivated.RemoveDelegate(OnBoostRewardActivated);
+        _subscribed = false;
+    }
+
+    private void OnEntityPurchased(PurchaseType purchaseType)
+    {
+        if (purchaseType == _purchaseType) _decorationUpgrade?.OnUpgrade();
+    }
+
+    private void OnBoostRewardActivated(BoostType boost)
+    {
+        if (boost != BoostType.InstantProcessing || !IsActiveAndEnabled) return;
+        StopRoutine(_processing);
+        _processing = StartRoutine(StartProcessing());
+    }
+
+    private IEnumerator StartProcessing()
+    {
+        while (true)
+        {
+            ImportEggs();
+            if (_gameSettings.ProcessingBoostActive) yield return null;
+            else yield return Wait.Seconds(ProcessingModel!.GetProcessingTime().GetCurrentValue());
+            ExportEggs();
+        }
+    }
+
+    private void ImportEggs()
+    {
+        var model = ProcessingModel!;
+        var amount = _gameSettings.ProcessingBoostActive
+            ? Everything
+            : (float)(int)model.GetWorkerAmount().GetCurrentValue() * (int)model.GetLoad().GetCurrentValue();
+        _currentProcessingItems.TransferItemsToThis(model.PreProcessedItems, amount);
+        GameEventsBus.Instance?.AreaItemsChanged.Invoke();
+    }
+
+    private void ExportEggs()
+    {
+        ProcessingModel!.PostProcessedItems.TransferItemsToThis(_currentProcessingItems);
+        GameEventsBus.Instance?.AreaItemsChanged.Invoke();
+    }
+
+    public void DepositItems(ItemContainer container) => ProcessingModel!.PreProcessedItems.TransferItemsToThis(container);
+
+    public ItemContainer CollectItems() => ProcessingModel!.PostProcessedItems;
+
+    public bool ItemsReadyToCollect() => ProcessingModel is not null && ProcessingModel.PostProcessedItems.GetItemCount() > 0;
+
+    public Transform? GetDepoitPoint() => AreaPoints.Find(SceneObject, AreaPoints.DepositPoint);
+
+    public Transform? GetCollectionPoint() => AreaPoints.Find(SceneObject, AreaPoints.CollectionPoint);
+
+    public List<OverviewData> GetOverviewData() => ProcessingOverview.For(ProcessingModel!, _currentProcessingItems, _currencyIcon);
+}
+
+/// The three overview lines every processing station shows.
+public static class ProcessingOverview
+{
+    public static List<OverviewData> For(ProcessingModel model, ItemContainer batch, Sprite? currencyIcon)
+    {
+        var value = model.PreProcessedItems.GetValueOfItems() + model.PostProcessedItems.GetValueOfItems() + batch.GetValueOfItems();
+        return new List<OverviewData>
+        {
+            new(currencyIcon, value > 0 ? value.FormatNumber() : "0"),
+            new(model.GetProcessingTime().GetIcon(), $"{model.GetProcessingTime().GetCurrentValue()}s"),
+            new(model.GetWorkerAmount().GetIcon(), $"{model.GetWorkerAmount().GetCurrentValue()}"),
+        };
+    }
+}

@@ -1,0 +1,20 @@
+/// Turns a station's waiting goods into processed goods, batch by batch.
+public interface IProcessor
+{
+    void Init(ProcessingModel processingModel, ItemType itemType, GameSettings gameSettings);
+    ItemContainer GetItemContainer();
+}
+
+/// The station side that animals deliver into and workers collect from.
+public interface IImportExportService<T>
+{
+    void Init(T model);
+    T GetProcessingModel();
+}
+
+/// A dial that fills while something works.
+public interface IProgressIndicator
+{
+    void Activate(float timeToComplete);
+    void ResetToDefaults();
+}

@@ -1,0 +1,46 @@
+using System.Collections;
+using Havrick.Engine;
+using GameEventsBus = Havrick.GameEvents.GameEvents;
+
+/// Processes a milking or shearing station's goods one load at a time.
+public sealed class ProcessorService : Component, IProcessor
+{
+    private GameSettings _gameSettings = new();
+    private ProcessingModel? _processingModel;
+    private ItemContainer _currentProcessingItems = new(ItemType.Milk);
+    private ItemType _itemType;
+    private Routine? _process;
+
+    public void Init(ProcessingModel processingModel, ItemType itemType, GameSettings gameSettings)
+    {
+        _processingModel = processingModel;
+        _itemType = itemType;
+        _gameSettings = gameSettings;
+        _currentProcessingItems = new ItemContainer(itemType);
+        GameEventsBus.Instance?.BoostRewardActivated.AddDelegate(OnBoostRewardActivated);
+        _process = StartRoutine(Process());
+    }
+
+    public ItemContainer GetItemContainer() => _currentProcessingItems;
+
+    protected override void OnDestroy() => GameEventsBus.Instance?.BoostRewardActivated.RemoveDelegate(OnBoostRewardActivated);
+
+    private void OnBoostRewardActivated(BoostType boost)
+    {
+        if (boost != BoostType.InstantProcessing || !IsActiveAndEnabled) return;
+        StopRoutine(_process);
+        _process = StartRoutine(Process());
+    }
+
+    private IEnumerator Process()
+    {
+        while (true)
+        {
+            var model = _processingModel!;
+            _currentProcessingItems.TransferItemsToThis(model.PreProcessedItems, model.GetLoad().GetCurrentValue());
+            if (_gameSettings.ProcessingBoostActive) yield return null;
+            else yield return Wait.Seconds(model.GetProcessingTime().GetCurrentValue());
+            model.PostProcessedItems.TransferItemsToThis(_currentProcessingItems);
+        }
+    }
+}

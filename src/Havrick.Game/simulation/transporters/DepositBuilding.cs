@@ -1,0 +1,69 @@
+using System.Collections;
+using Havrick.Engine;
+using GameEventsBus = Havrick.GameEvents.GameEvents;
+
+/// A building whose door slides open while a worker delivers.
+public sealed class DepositBuilding : Component
+{
+    private AreaType _areaType;
+    private float _doorPosShut;
+    private float _doorPosOpen;
+    private SceneObject? _door;
+    private bool _canShutDoor = true;
+
+    public void Configure(AreaType deliveredFrom, SceneObject door, float doorPosShut, float doorPosOpen)
+    {
+        _areaType = deliveredFrom;
+        _door = door;
+        _doorPosShut = doorPosShut;
+        _doorPosOpen = doorPosOpen;
+    }
+
+    protected override void OnEnable()
+    {
+        var bus = GameEventsBus.Instance;
+        if (bus is null) return;
+        bus.TransporterDepositingStarted.AddDelegate(OnDepositingStarted);
+        bus.TransporterDepositingFinished.AddDelegate(OnDepositingFinished);
+    }
+
+    protected override void OnDisable()
+    {
+        var bus = GameEventsBus.Instance;
+        if (bus is null) return;
+        bus.TransporterDepositingStarted.RemoveDelegate(OnDepositingStarted);
+        bus.TransporterDepositingFinished.RemoveDelegate(OnDepositingFinished);
+    }
+
+    private void OnDepositingStarted(AreaType areaType)
+    {
+        if (areaType != _areaType || _door is null) return;
+        _canShutDoor = false;
+        StartRoutine(AllowShutting());
+        Tween.LocalMoveZ(_door.Transform, _doorPosOpen, 1f);
+    }
+
+    private void OnDepositingFinished(AreaType areaType)
+    {
+        if (areaType != _areaType || _door is null) return;
+        if (_canShutDoor) Shut();
+        else StartRoutine(ShutLater());
+    }
+
+    private IEnumerator AllowShutting()
+    {
+        yield return Wait.Seconds(1f);
+        _canShutDoor = true;
+    }
+
+    private IEnumerator ShutLater()
+    {
+        yield return Wait.Seconds(1f);
+        Shut();
+    }
+
+    private void Shut()
+    {
+        if (_door is not null) Tween.LocalMoveZ(_door.Transform, _doorPosShut, 1f);
+    }
+}

@@ -1,0 +1,177 @@
+using System.Collections;
+using Havrick.Engine;
+using Havrick.Funds;
+using Havrick.Pooling;
+using Havrick.PurchasableArea;
+using GameEventsBus = Havrick.GameEvents.GameEvents;
+
+/// A farm worker: walks to its collection area, takes up to its capacity, walks to its deposit
+/// area, hands everything over, and starts again.
+public sealed class Transporter : Component, IOverviewUI, IOnSpawnPoolObject
+{
+    private GameSettings _gameSettings = new();
+    private AreaType _collectionAreaType;
+    private AreaType _depositAreaType;
+    private Template? _pathTemplate;
+    private bool _usePath;
+    private SceneObject? _farmerModel;
+    private Sprite? _currencyIcon;
+    private IProgressIndicator? _progressBar;
+    private bool _isCollecting = true;
+    private IMoveService? _moveService;
+    private WaitingDotAnimationController? _waitingDotAnimationController;
+    private float _waitForItemsInterval = 0.5f;
+    private IAreaAccessorService? _areaAccessorService;
+    private ITransporterPointService? _collectionArea;
+    private ITransporterPointService? _depositArea;
+    private bool _hasSpawned;
+    private PathMoveInfo _pathMoveInfo;
+    private FarmerAnimatorController? _farmerAnimatorController;
+    private SceneObject? _pathObject;
+    private Wait? _waitForItems;
+
+    public TransportModel? TransporterModel { get; set; }
+    public bool IsCollecting => _isCollecting;
+    public AreaType CollectionAreaType => _collectionAreaType;
+    public AreaType DepositAreaType => _depositAreaType;
+
+    public void Configure(GameSettings settings, TransportModel model, AreaType collectFrom, AreaType depositTo, SceneObject farmerModel, Template? pathTemplate)
+    {
+        _gameSettings = settings;
+        TransporterModel = model;
+        _collectionAreaType = collectFrom;
+        _depositAreaType = depositTo;
+        _farmerModel = farmerModel;
+        _pathTemplate = pathTemplate;
+        _usePath = pathTemplate is not null;
+    }
+
+    protected override void Awake()
+    {
+        _farmerAnimatorController = GetComponentInChildren<FarmerAnimatorController>(includeInactive: true);
+    }
+
+    public void OnSpawnedFromPool() => _hasSpawned = true;
+
+    protected override void OnEnable()
+    {
+        if (!_hasSpawned || TransporterModel is null) return;
+        _currencyIcon = SpriteProvider.Instance?.GetSprite("currency2");
+        _areaAccessorService = new AreaAccessorService();
+        _collectionArea = _areaAccessorService.GetArea(_collectionAreaType)?.GetComponent<ITransporterPointService>();
+        _depositArea = _areaAccessorService.GetArea(_depositAreaType)?.GetComponent<ITransporterPointService>();
+        _moveService = GetComponent<MoveService>() ?? AddComponent<MoveService>();
+        _progressBar = GetComponentInChildren<ProgressBarRadial>(includeInactive: true);
+        _waitingDotAnimationController = GetComponentInChildren<WaitingDotAnimationController>(includeInactive: true);
+        if (_waitingDotAnimationController is null)
+        {
+            _waitingDotAnimationController = AddComponent<WaitingDotAnimationController>();
+            Log.Error("Waiting dots controller is null");
+        }
+        _waitForItems ??= Wait.Seconds(_waitForItemsInterval);
+        if (_usePath && _pathTemplate is not null)
+        {
+            if (_pathObject is null || _pathObject.IsDestroyed) _pathObject = Objects.Instantiate(_pathTemplate);
+            var path = _pathObject.GetComponent<PathCreator>()!.Path;
+            _pathMoveInfo = new PathMoveInfo(path, TransporterModel.GetSpeed().GetCurrentValue(), false, 0f, OnTargetReached);
+        }
+        Move();
+    }
+
+    private void Move()
+    {
+        var s = TransporterModel!.GetSpeed().GetCurrentValue();
+        var v = s + s / 100f * _gameSettings.FarmerMovementBoost;
+        if (_usePath && _pathMoveInfo.Path is not null)
+        {
+            _pathMoveInfo = _pathMoveInfo with { Speed = v, Reverse = _isCollecting };
+            StartRoutine(RotateModel());
+            _moveService!.FollowPaths(new[] { _pathMoveInfo });
+        }
+        else
+        {
+            var point = _isCollecting ? _collectionArea?.GetCollectionPoint() : _depositArea?.GetDepoitPoint();
+            if (point is not null) _moveService!.MoveToTargetPosition(new MoveInfo(v, point.Position, OnTargetReached));
+        }
+        _farmerAnimatorController?.PlayWalkingAnimation();
+    }
+
+    private IEnumerator RotateModel()
+    {
+        for (var i = 0; i < 18; i++)
+        {
+            if (_farmerModel is not null) _farmerModel.Transform.LocalRotation *= MathEx.Euler(0, 10f, 0);
+            yield return null;
+        }
+    }
+
+    private void OnTargetReached()
+    {
+        if (_isCollecting) OnCollectionPointReached();
+        else StartRoutine(DepositItems());
+        _farmerAnimatorController?.PlayCollectingAnimation();
+    }
+
+    private void OnCollectionPointReached()
+    {
+        var area = _areaAccessorService?.GetArea(_collectionAreaType);
+        var point = area?.GetComponent<ICollectionPoint>();
+        if (point is null)
+        {
+            Log.Error("Collection point not found on " + Name);
+            return;
+        }
+        if (point.ItemsReadyToCollect()) StartRoutine(CollectItems(point));
+        else StartRoutine(WaitForItems(point));
+    }
+
+    private IEnumerator WaitForItems(ICollectionPoint point)
+    {
+        _waitingDotAnimationController?.PlayWaitingAnimation();
+        while (true)
+        {
+            if (point.ItemsReadyToCollect())
+            {
+                _waitingDotAnimationController?.StopWaitingAnimation();
+                StartRoutine(CollectItems(point));
+                yield break;
+            }
+            yield return _waitForItems;
+        }
+    }
+
+    private IEnumerator CollectItems(ICollectionPoint point)
+    {
+        var model = TransporterModel!;
+        var t = model.GetInteractionTime().GetCurrentValue();
+        _progressBar?.Activate(t);
+        var capacity = model.GetCapacity().GetCurrentValue();
+        if (_gameSettings.WorkerCapacityBoostActive) capacity *= 2f;
+        model.CurrentItems.TransferItemsToThis(point.CollectItems(), capacity);
+        GameEventsBus.Instance?.AreaItemsChanged.Invoke();
+        yield return Wait.Seconds(t);
+        _isCollecting = false;
+        Move();
+    }
+
+    private IEnumerator DepositItems()
+    {
+        var bus = GameEventsBus.Instance;
+        bus?.TransporterDepositingStarted.Invoke(_collectionAreaType);
+        var t = TransporterModel!.GetInteractionTime().GetCurrentValue();
+        _progressBar?.Activate(t);
+        yield return Wait.Seconds(t);
+        var deposit = _areaAccessorService?.GetArea(_depositAreaType)?.GetComponent<IDepositPoint>();
+        deposit?.DepositItems(TransporterModel.CurrentItems);
+        bus?.TransporterDepositingFinished.Invoke(_collectionAreaType);
+        bus?.AreaItemsChanged.Invoke();
+        _isCollecting = true;
+        Move();
+    }
+
+    public List<OverviewData> GetOverviewData()
+    {
+        var value = TransporterModel?.CurrentItems.GetValueOfItems() ?? 0f;
+        return new List<OverviewData> { new(_currencyIcon, value > 0 ? value.FormatNumber() : "0") };
+    }
+}

@@ -1,0 +1,26 @@
+/// Carries eggs from the egg bay.
+public sealed class EggTruck : Truck
+{
+    public override TruckType TruckType => TruckType.Egg;
+    protected override ItemContainer NewItems() => new(ItemType.Eggs);
+    protected override ItemContainer? Bay => _distributionModel?.EggItems;
+    protected override float BaseCapacity => _distributionModel!.GetEggCapacity().GetCurrentValue();
+}
+
+/// Carries milk from the milk bay.
+public sealed class MilkTruck : Truck
+{
+    public override TruckType TruckType => TruckType.Milk;
+    protected override ItemContainer NewItems() => new(ItemType.Milk);
+    protected override ItemContainer? Bay => _distributionModel?.MilkItems;
+    protected override float BaseCapacity => _distributionModel!.GetMilkCapacity().GetCurrentValue();
+}
+
+/// Carries wool from the wool bay.
+public sealed class WoolTruck : Truck
+{
+    public override TruckType TruckType => TruckType.Wool;
+    protected override ItemContainer NewItems() => new(ItemType.Wool);
+    protected override ItemContainer? Bay => _distributionModel?.WoolItems;
+    protected override float BaseCapacity => _distributionModel!.GetWoolCapacity().GetCurrentValue();
+}

@@ -1,0 +1,87 @@
+using System.Collections;
+using Havrick.Engine;
+using Havrick.Navigation;
+using Havrick.Pooling;
+using Havrick.PurchasableArea;
+using GameEventsBus = Havrick.GameEvents.GameEvents;
+
+/// Sends a truck to the warehouse every interval, cycling through the unlocked kinds.
+public sealed class TruckSpawner : Component
+{
+    private DistributionModel? _distributionModel;
+    private INavigationService? _navigationService;
+    private TruckType _nextTruckTypeToSpawn = TruckType.Egg;
+    private GameSettings _gameSettings = new();
+    private Routine? _spawning;
+
+    public TruckType NextTruckTypeToSpawn => _nextTruckTypeToSpawn;
+
+    protected override void OnEnable()
+    {
+        var bus = GameEventsBus.Instance;
+        if (bus is null) return;
+        bus.AreaPurchased.AddDelegate(OnAreaPurchased);
+        bus.AreaSpawnedOnLoad.AddDelegate(OnAreaPurchased);
+    }
+
+    protected override void OnDisable()
+    {
+        var bus = GameEventsBus.Instance;
+        if (bus is not null)
+        {
+            bus.AreaPurchased.RemoveDelegate(OnAreaPurchased);
+            bus.AreaSpawnedOnLoad.RemoveDelegate(OnAreaPurchased);
+        }
+        StopRoutine(_spawning);
+    }
+
+    public void Init(INavigationService navigationService, DistributionModel distributionModel, GameSettings gameSettings)
+    {
+        _navigationService = navigationService;
+        _distributionModel = distributionModel;
+        _gameSettings = gameSettings;
+        _nextTruckTypeToSpawn = TruckType.Egg;
+        StartSpawning();
+    }
+
+    public void StartSpawning()
+    {
+        StopRoutine(_spawning);
+        if (IsActiveAndEnabled) _spawning = StartRoutine(Spawn());
+    }
+
+    private IEnumerator Spawn()
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(_distributionModel!.GetTruckSpawnRate().GetCurrentValue());
+            SpawnTruck();
+        }
+    }
+
+    public void SpawnTruck()
+    {
+        var kind = _nextTruckTypeToSpawn;
+        if ((int)kind >= _gameSettings.TruckVariations) kind = TruckType.Egg;
+        _nextTruckTypeToSpawn = kind + 1;
+        var obj = PoolManager.Instance?.GetObject($"{kind} Truck");
+        if (obj is null) return;
+        obj.SetActive(true);
+        var truck = obj.GetComponent<Truck>();
+        if (truck is not null) _navigationService?.SendEntityToDestination(truck);
+    }
+
+    public void OnAreaPurchased(PurchaseAreaInfo purchaseArea)
+    {
+        if (purchaseArea.AreaType == AreaType.MilkProcessingHologram && _gameSettings.TruckVariations == 1)
+        {
+            _gameSettings.TruckVariations = 2;
+            GameEventsBus.Instance?.NewTruckVariation.Invoke();
+        }
+        else if (purchaseArea.AreaType == AreaType.WoolProcessingHologram && _gameSettings.TruckVariations == 2)
+        {
+            _gameSettings.TruckVariations = 3;
+            GameEventsBus.Instance?.NewTruckVariation.Invoke();
+        }
+    }
+}
