@@ -110,8 +110,6 @@ public sealed class PlayerPreferencesSaver : IGameSaver
     private void SetAside(string key, string text, List<string>? aside)
     {
         if (key == _gameDataKey) _setAsideText = text;
-        // An empty text (or a value that is not text) holds nothing worth keeping.
-        if (text.Length == 0) return;
         var name = $"{key}.corrupt-{SaverTime.Stamp()}";
         for (var n = 2; Prefs.HasKey(name); n++) name = $"{key}.corrupt-{SaverTime.Stamp()}-{n}";
         Prefs.SetString(name, text);

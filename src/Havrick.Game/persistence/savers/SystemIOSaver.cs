@@ -12,8 +12,10 @@ public sealed class SystemIOSaver : IGameSaver
     private readonly string _fileName = "/Saves/Save04.txt";
     private string? _filePath;
     private bool _filePathResolved;
-    // The file on disk is one this saver wrote or read cleanly, so it may become the backup.
-    private bool _currentKnownGood;
+    // Length and time of the file as this saver last wrote or cleanly read it: while they
+    // hold, the file may become the backup without being read again.
+    private long _knownLength = -1;
+    private DateTime _knownWriteTime;
     private byte[]? _memoryCopy;
 
     /// Null when the world has no data directory.
@@ -64,13 +66,13 @@ public sealed class SystemIOSaver : IGameSaver
             }
             if (File.Exists(path))
             {
-                var good = _currentKnownGood || ReadFile(path).IsClean;
-                _currentKnownGood = false;
+                var good = IsKnown(path) || ReadFile(path).IsClean;
+                _knownLength = -1;
                 if (good) File.Move(path, BackupPath!, overwrite: true);
                 else SetAside(path, null);
             }
             File.Move(temp, path, overwrite: true);
-            _currentKnownGood = true;
+            Remember(path);
             Saves++;
             BytesWritten += bytes.Length;
         }
@@ -97,7 +99,7 @@ public sealed class SystemIOSaver : IGameSaver
             var current = ReadFile(path);
             if (current.IsClean)
             {
-                _currentKnownGood = true;
+                Remember(path);
                 return Finish(LoadOutcome.Loaded, path, current.Data, aside, problems);
             }
             Log.Warning($"Save file {path} is unreadable: {current.Summary}");
@@ -109,7 +111,7 @@ public sealed class SystemIOSaver : IGameSaver
             }
             SetAside(path, aside);
         }
-        _currentKnownGood = false;
+        _knownLength = -1;
 
         // A crash between the two renames of a save leaves the new copy in the temporary file.
         var temp = TempPath!;
@@ -118,7 +120,7 @@ public sealed class SystemIOSaver : IGameSaver
             var unfinished = ReadFile(temp);
             if (unfinished.IsClean && TryMove(temp, path))
             {
-                _currentKnownGood = true;
+                Remember(path);
                 Log.Warning($"Save restored from the last write {temp}");
                 return Finish(LoadOutcome.RecoveredFromBackup, temp, unfinished.Data, aside, problems);
             }
@@ -186,6 +188,27 @@ public sealed class SystemIOSaver : IGameSaver
         {
             return Unreadable("cannot be read: " + e.Message);
         }
+    }
+
+    private void Remember(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            _knownLength = info.Length;
+            _knownWriteTime = info.LastWriteTimeUtc;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _knownLength = -1;
+        }
+    }
+
+    private bool IsKnown(string path)
+    {
+        if (_knownLength < 0) return false;
+        var info = new FileInfo(path);
+        return info.Length == _knownLength && info.LastWriteTimeUtc == _knownWriteTime;
     }
 
     private static SaveReadResult Unreadable(string problem) =>
