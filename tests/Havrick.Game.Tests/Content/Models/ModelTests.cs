@@ -40,7 +40,8 @@ public class ModelTests
             var root = new SceneObject(look.Name);
             look.Build(root);
             foreach (var child in look.Children) Assert.True(root.FindChild(child) is not null, $"{look.Name} lacks \"{child}\"");
-            Assert.InRange(ShownParts(root), 1, look.Budget);
+            var parts = ShownParts(root);
+            Assert.True(parts >= 1 && parts <= look.Budget, $"{look.Name}: {parts} parts shown, budget {look.Budget}");
             foreach (var r in root.GetComponentsInChildren<ModelRenderer>(includeInactive: true)) Assert.NotNull(r.Model);
         }
     }
