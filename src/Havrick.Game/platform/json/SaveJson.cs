@@ -9,16 +9,19 @@ public static class SaveJson
     /// Deeper nesting than this is taken as a damaged text.
     public const int MaxDepth = 32;
 
+    // A late-game text is about 3.5 kB: one buffer without regrowth.
+    private const int InitialBufferSize = 4096;
+
     public static byte[] ToUtf8(SaveData data, TimeZoneInfo? zone = null)
     {
-        var buffer = new ArrayBufferWriter<byte>(1024);
+        var buffer = new ArrayBufferWriter<byte>(InitialBufferSize);
         Write(buffer, data, zone);
         return buffer.WrittenSpan.ToArray();
     }
 
     public static string ToText(SaveData data, TimeZoneInfo? zone = null)
     {
-        var buffer = new ArrayBufferWriter<byte>(1024);
+        var buffer = new ArrayBufferWriter<byte>(InitialBufferSize);
         Write(buffer, data, zone);
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }

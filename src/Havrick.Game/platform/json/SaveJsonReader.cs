@@ -11,7 +11,21 @@ internal static class SaveJsonReader
         AllowTrailingCommas = false,
     };
 
-    private delegate bool ItemReader<T>(ref Utf8JsonReader r, Context c, string listPath, int index, out T value);
+    private delegate bool ItemReader<T>(ref Utf8JsonReader r, Context c, Where where, out T value);
+
+    // Where a value sits, e.g. GameData.LevelData[3].Levels[2]; made into text only for a problem.
+    private readonly record struct Where(string Path, int Index = -1, string? Member = null, int SubIndex = -1)
+    {
+        public Where Item(int index) => Member is null ? this with { Index = index } : this with { SubIndex = index };
+        public Where Field(string member) => this with { Member = member };
+
+        public override string ToString()
+        {
+            var text = Index < 0 ? Path : $"{Path}[{Index}]";
+            if (Member is not null) text += "." + Member;
+            return SubIndex < 0 ? text : $"{text}[{SubIndex}]";
+        }
+    }
 
     private sealed class Context
     {
@@ -20,15 +34,12 @@ internal static class SaveJsonReader
         public TimeZoneInfo? Zone { get; }
         public List<string> Problems { get; } = new();
 
-        public bool WrongType(ref Utf8JsonReader r, string path, int index, string expected)
+        public bool WrongType(ref Utf8JsonReader r, Where where, string expected)
         {
-            var where = index < 0 ? path : $"{path}[{index}]";
             Problems.Add($"{where}: expected {expected}, found {Describe(r.TokenType)}");
             r.Skip();
             return false;
         }
-
-        public bool WrongType(ref Utf8JsonReader r, string path, string expected) => WrongType(ref r, path, -1, expected);
     }
 
     public static SaveReadResult Read(ReadOnlySpan<byte> utf8, TimeZoneInfo? zone)
@@ -71,13 +82,13 @@ internal static class SaveJsonReader
                 r.Read();
                 // A null object keeps the default one: later code never sees null.
                 if (r.TokenType == JsonTokenType.StartObject) ReadGameData(ref r, c, data.GameData);
-                else if (r.TokenType != JsonTokenType.Null) c.WrongType(ref r, "GameData", "an object");
+                else if (r.TokenType != JsonTokenType.Null) c.WrongType(ref r, new Where("GameData"), "an object");
             }
             else if (r.ValueTextEquals("PlayerData"u8))
             {
                 r.Read();
                 if (r.TokenType == JsonTokenType.StartObject) ReadPlayerData(ref r, c, data.PlayerData);
-                else if (r.TokenType != JsonTokenType.Null) c.WrongType(ref r, "PlayerData", "an object");
+                else if (r.TokenType != JsonTokenType.Null) c.WrongType(ref r, new Where("PlayerData"), "an object");
             }
             else
             {
@@ -93,60 +104,60 @@ internal static class SaveJsonReader
             if (r.ValueTextEquals("TutorialComplete"u8))
             {
                 r.Read();
-                if (ReadBool(ref r, c, "GameData.TutorialComplete", -1, out var v)) g.TutorialComplete = v;
+                if (ReadBool(ref r, c, new Where("GameData.TutorialComplete"), out var v)) g.TutorialComplete = v;
             }
             else if (r.ValueTextEquals("Funds"u8))
             {
                 r.Read();
-                if (ReadFloat(ref r, c, "GameData.Funds", out var v)) g.Funds = v;
+                if (ReadFloat(ref r, c, new Where("GameData.Funds"), out var v)) g.Funds = v;
             }
             else if (r.ValueTextEquals("LevelData"u8))
             {
                 r.Read();
-                if (ReadList<LevelData>(ref r, c, "GameData.LevelData", ReadLevelData) is { } list) g.LevelData = list;
+                if (ReadList<LevelData>(ref r, c, new Where("GameData.LevelData"), ReadLevelData) is { } list) g.LevelData = list;
             }
             else if (r.ValueTextEquals("PurchasedAreas"u8))
             {
                 r.Read();
-                if (ReadList<AreaType>(ref r, c, "GameData.PurchasedAreas", ReadEnum) is { } list) g.PurchasedAreas = list;
+                if (ReadList<AreaType>(ref r, c, new Where("GameData.PurchasedAreas"), ReadEnum) is { } list) g.PurchasedAreas = list;
             }
             else if (r.ValueTextEquals("TruckVariations"u8))
             {
                 r.Read();
-                if (ReadInt(ref r, c, "GameData.TruckVariations", -1, out var v)) g.TruckVariations = v;
+                if (ReadInt(ref r, c, new Where("GameData.TruckVariations"), out var v)) g.TruckVariations = v;
             }
             else if (r.ValueTextEquals("TimeOfLastSave"u8))
             {
                 r.Read();
-                if (ReadDate(ref r, c, "GameData.TimeOfLastSave", out var v)) g.TimeOfLastSave = v;
+                if (ReadDate(ref r, c, new Where("GameData.TimeOfLastSave"), out var v)) g.TimeOfLastSave = v;
             }
             else if (r.ValueTextEquals("ChallenegeSaveDatas"u8))
             {
                 r.Read();
                 // The list is read-only: its entries are added.
-                if (ReadList<ChallenegeCompletedInfo>(ref r, c, "GameData.ChallenegeSaveDatas", ReadChallenge) is { } list)
+                if (ReadList<ChallenegeCompletedInfo>(ref r, c, new Where("GameData.ChallenegeSaveDatas"), ReadChallenge) is { } list)
                     g.ChallenegeSaveDatas.AddRange(list);
             }
             else if (r.ValueTextEquals("SpecialCurrency"u8))
             {
                 r.Read();
-                if (ReadInt(ref r, c, "GameData.SpecialCurrency", -1, out var v)) g.SpecialCurrency = v;
+                if (ReadInt(ref r, c, new Where("GameData.SpecialCurrency"), out var v)) g.SpecialCurrency = v;
             }
             else if (r.ValueTextEquals("SuperUpgradeSaveDatas"u8))
             {
                 r.Read();
-                if (ReadList<SuperUpgradeSaveData>(ref r, c, "GameData.SuperUpgradeSaveDatas", ReadSuperUpgrade) is { } list)
+                if (ReadList<SuperUpgradeSaveData>(ref r, c, new Where("GameData.SuperUpgradeSaveDatas"), ReadSuperUpgrade) is { } list)
                     g.SuperUpgradeSaveDatas = list;
             }
             else if (r.ValueTextEquals("Prestige"u8))
             {
                 r.Read();
-                if (ReadInt(ref r, c, "GameData.Prestige", -1, out var v)) g.Prestige = v;
+                if (ReadInt(ref r, c, new Where("GameData.Prestige"), out var v)) g.Prestige = v;
             }
             else if (r.ValueTextEquals("FarmName"u8))
             {
                 r.Read();
-                if (ReadString(ref r, c, "GameData.FarmName", out var v)) g.FarmName = v;
+                if (ReadString(ref r, c, new Where("GameData.FarmName"), out var v)) g.FarmName = v;
             }
             else
             {
@@ -163,7 +174,7 @@ internal static class SaveJsonReader
             {
                 r.Read();
                 if (r.TokenType == JsonTokenType.StartObject) ReadAudioData(ref r, c, p.AudioData ??= new AudioData());
-                else if (r.TokenType != JsonTokenType.Null) c.WrongType(ref r, "PlayerData.AudioData", "an object");
+                else if (r.TokenType != JsonTokenType.Null) c.WrongType(ref r, new Where("PlayerData.AudioData"), "an object");
             }
             else
             {
@@ -179,12 +190,12 @@ internal static class SaveJsonReader
             if (r.ValueTextEquals("MusicVolumeLevel"u8))
             {
                 r.Read();
-                if (ReadFloat(ref r, c, "PlayerData.AudioData.MusicVolumeLevel", out var v)) a.MusicVolumeLevel = v;
+                if (ReadFloat(ref r, c, new Where("PlayerData.AudioData.MusicVolumeLevel"), out var v)) a.MusicVolumeLevel = v;
             }
             else if (r.ValueTextEquals("SfxVolumeLevel"u8))
             {
                 r.Read();
-                if (ReadFloat(ref r, c, "PlayerData.AudioData.SfxVolumeLevel", out var v)) a.SfxVolumeLevel = v;
+                if (ReadFloat(ref r, c, new Where("PlayerData.AudioData.SfxVolumeLevel"), out var v)) a.SfxVolumeLevel = v;
             }
             else
             {
@@ -193,22 +204,21 @@ internal static class SaveJsonReader
         }
     }
 
-    private static bool ReadLevelData(ref Utf8JsonReader r, Context c, string listPath, int index, out LevelData value)
+    private static bool ReadLevelData(ref Utf8JsonReader r, Context c, Where where, out LevelData value)
     {
         value = new LevelData(default, new List<int>());
-        if (r.TokenType != JsonTokenType.StartObject) return c.WrongType(ref r, listPath, index, "an object");
-        var path = $"{listPath}[{index}]";
+        if (r.TokenType != JsonTokenType.StartObject) return c.WrongType(ref r, where, "an object");
         while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
         {
             if (r.ValueTextEquals("AreaType"u8))
             {
                 r.Read();
-                if (ReadInt(ref r, c, path + ".AreaType", -1, out var v)) value.AreaType = (AreaType)v;
+                if (ReadInt(ref r, c, where.Field("AreaType"), out var v)) value.AreaType = (AreaType)v;
             }
             else if (r.ValueTextEquals("Levels"u8))
             {
                 r.Read();
-                if (ReadList<int>(ref r, c, path + ".Levels", ReadInt) is { } list) value.Levels = list;
+                if (ReadList<int>(ref r, c, where.Field("Levels"), ReadInt) is { } list) value.Levels = list;
             }
             else
             {
@@ -218,37 +228,36 @@ internal static class SaveJsonReader
         return true;
     }
 
-    private static bool ReadChallenge(ref Utf8JsonReader r, Context c, string listPath, int index, out ChallenegeCompletedInfo value)
+    private static bool ReadChallenge(ref Utf8JsonReader r, Context c, Where where, out ChallenegeCompletedInfo value)
     {
         value = default;
-        if (r.TokenType != JsonTokenType.StartObject) return c.WrongType(ref r, listPath, index, "an object");
-        var path = $"{listPath}[{index}]";
+        if (r.TokenType != JsonTokenType.StartObject) return c.WrongType(ref r, where, "an object");
         while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
         {
             if (r.ValueTextEquals("ChallengeId"u8))
             {
                 r.Read();
-                if (ReadString(ref r, c, path + ".ChallengeId", out var v)) value.ChallengeId = v!;
+                if (ReadString(ref r, c, where.Field("ChallengeId"), out var v)) value.ChallengeId = v!;
             }
             else if (r.ValueTextEquals("Name"u8))
             {
                 r.Read();
-                if (ReadString(ref r, c, path + ".Name", out var v)) value.Name = v!;
+                if (ReadString(ref r, c, where.Field("Name"), out var v)) value.Name = v!;
             }
             else if (r.ValueTextEquals("RewardAmount"u8))
             {
                 r.Read();
-                if (ReadInt(ref r, c, path + ".RewardAmount", -1, out var v)) value.RewardAmount = v;
+                if (ReadInt(ref r, c, where.Field("RewardAmount"), out var v)) value.RewardAmount = v;
             }
             else if (r.ValueTextEquals("ChallengeIdx"u8))
             {
                 r.Read();
-                if (ReadInt(ref r, c, path + ".ChallengeIdx", -1, out var v)) value.ChallengeIdx = v;
+                if (ReadInt(ref r, c, where.Field("ChallengeIdx"), out var v)) value.ChallengeIdx = v;
             }
             else if (r.ValueTextEquals("ChallengeType"u8))
             {
                 r.Read();
-                if (ReadInt(ref r, c, path + ".ChallengeType", -1, out var v)) value.ChallengeType = (ChallengeType)v;
+                if (ReadInt(ref r, c, where.Field("ChallengeType"), out var v)) value.ChallengeType = (ChallengeType)v;
             }
             else
             {
@@ -258,27 +267,26 @@ internal static class SaveJsonReader
         return true;
     }
 
-    private static bool ReadSuperUpgrade(ref Utf8JsonReader r, Context c, string listPath, int index, out SuperUpgradeSaveData value)
+    private static bool ReadSuperUpgrade(ref Utf8JsonReader r, Context c, Where where, out SuperUpgradeSaveData value)
     {
         value = default;
-        if (r.TokenType != JsonTokenType.StartObject) return c.WrongType(ref r, listPath, index, "an object");
-        var path = $"{listPath}[{index}]";
+        if (r.TokenType != JsonTokenType.StartObject) return c.WrongType(ref r, where, "an object");
         while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
         {
             if (r.ValueTextEquals("Title"u8))
             {
                 r.Read();
-                if (ReadString(ref r, c, path + ".Title", out var v)) value.Title = v!;
+                if (ReadString(ref r, c, where.Field("Title"), out var v)) value.Title = v!;
             }
             else if (r.ValueTextEquals("Iteration"u8))
             {
                 r.Read();
-                if (ReadInt(ref r, c, path + ".Iteration", -1, out var v)) value.Iteration = v;
+                if (ReadInt(ref r, c, where.Field("Iteration"), out var v)) value.Iteration = v;
             }
             else if (r.ValueTextEquals("Type"u8))
             {
                 r.Read();
-                if (ReadInt(ref r, c, path + ".Type", -1, out var v)) value.Type = (SuperUpgradeType)v;
+                if (ReadInt(ref r, c, where.Field("Type"), out var v)) value.Type = (SuperUpgradeType)v;
             }
             else
             {
@@ -290,47 +298,47 @@ internal static class SaveJsonReader
 
     // Null reads as an empty list, so later code never meets a null list.
     // Returns null when the member is of the wrong type (the default stays).
-    private static List<T>? ReadList<T>(ref Utf8JsonReader r, Context c, string path, ItemReader<T> item)
+    private static List<T>? ReadList<T>(ref Utf8JsonReader r, Context c, Where where, ItemReader<T> item)
     {
         if (r.TokenType == JsonTokenType.Null) return new List<T>();
         if (r.TokenType != JsonTokenType.StartArray)
         {
-            c.WrongType(ref r, path, "an array");
+            c.WrongType(ref r, where, "an array");
             return null;
         }
         var list = new List<T>();
         var index = 0;
         while (r.Read() && r.TokenType != JsonTokenType.EndArray)
         {
-            if (item(ref r, c, path, index, out var value)) list.Add(value);
+            if (item(ref r, c, where.Item(index), out var value)) list.Add(value);
             index++;
         }
         return list;
     }
 
-    private static bool ReadEnum(ref Utf8JsonReader r, Context c, string listPath, int index, out AreaType value)
+    private static bool ReadEnum(ref Utf8JsonReader r, Context c, Where where, out AreaType value)
     {
-        var ok = ReadInt(ref r, c, listPath, index, out var number);
+        var ok = ReadInt(ref r, c, where, out var number);
         value = (AreaType)number;
         return ok;
     }
 
-    private static bool ReadBool(ref Utf8JsonReader r, Context c, string path, int index, out bool value)
+    private static bool ReadBool(ref Utf8JsonReader r, Context c, Where where, out bool value)
     {
         value = r.TokenType == JsonTokenType.True;
         if (r.TokenType is JsonTokenType.True or JsonTokenType.False) return true;
-        return c.WrongType(ref r, path, index, "true or false");
+        return c.WrongType(ref r, where, "true or false");
     }
 
-    private static bool ReadInt(ref Utf8JsonReader r, Context c, string path, int index, out int value)
+    private static bool ReadInt(ref Utf8JsonReader r, Context c, Where where, out int value)
     {
         value = 0;
         if (r.TokenType == JsonTokenType.Number && (r.TryGetInt32(out value) || JsonIntText.TryParseExact(r.ValueSpan, out value)))
             return true;
-        return c.WrongType(ref r, path, index, "a 32-bit whole number");
+        return c.WrongType(ref r, where, "a 32-bit whole number");
     }
 
-    private static bool ReadFloat(ref Utf8JsonReader r, Context c, string path, out float value)
+    private static bool ReadFloat(ref Utf8JsonReader r, Context c, Where where, out float value)
     {
         value = 0;
         if (r.TokenType == JsonTokenType.Number && r.TryGetSingle(out value)) return true;
@@ -339,22 +347,22 @@ internal static class SaveJsonReader
             if (r.ValueTextEquals(JsonFloatText.NaNText)) value = float.NaN;
             else if (r.ValueTextEquals(JsonFloatText.PositiveInfinityText)) value = float.PositiveInfinity;
             else if (r.ValueTextEquals(JsonFloatText.NegativeInfinityText)) value = float.NegativeInfinity;
-            else return c.WrongType(ref r, path, "a number");
+            else return c.WrongType(ref r, where, "a number");
             return true;
         }
-        return c.WrongType(ref r, path, "a number");
+        return c.WrongType(ref r, where, "a number");
     }
 
-    private static bool ReadString(ref Utf8JsonReader r, Context c, string path, out string? value)
+    private static bool ReadString(ref Utf8JsonReader r, Context c, Where where, out string? value)
     {
         value = null;
         if (r.TokenType == JsonTokenType.Null) return true;
-        if (r.TokenType != JsonTokenType.String) return c.WrongType(ref r, path, "a string or null");
+        if (r.TokenType != JsonTokenType.String) return c.WrongType(ref r, where, "a string or null");
         value = r.GetString();
         return true;
     }
 
-    private static bool ReadDate(ref Utf8JsonReader r, Context c, string path, out DateTime? value)
+    private static bool ReadDate(ref Utf8JsonReader r, Context c, Where where, out DateTime? value)
     {
         value = null;
         if (r.TokenType == JsonTokenType.Null) return true;
@@ -363,7 +371,7 @@ internal static class SaveJsonReader
             value = time;
             return true;
         }
-        return c.WrongType(ref r, path, "a date-time or null");
+        return c.WrongType(ref r, where, "a date-time or null");
     }
 
     private static void SkipValue(ref Utf8JsonReader r)
