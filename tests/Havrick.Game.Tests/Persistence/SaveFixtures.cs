@@ -5,7 +5,7 @@ namespace Havrick.Game.Tests.Persistence;
 
 internal static class SaveFixtures
 {
-    /// The zone of the document's example.
+    /// The zone of the example save text.
     public static readonly TimeZoneInfo PlusTwo =
         TimeZoneInfo.CreateCustomTimeZone("Test+02", TimeSpan.FromHours(2), "Test+02", "Test+02");
 

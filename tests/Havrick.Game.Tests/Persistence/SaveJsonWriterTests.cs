@@ -157,7 +157,7 @@ public sealed class SaveJsonWriterTests
     }
 
     [Fact]
-    public void A_challenge_entry_has_the_documented_form()
+    public void A_challenge_entry_is_written_in_member_order()
     {
         var record = new SaveData();
         record.GameData.ChallenegeSaveDatas.Add(new ChallenegeCompletedInfo
