@@ -120,7 +120,9 @@ public sealed class MoveService : Component, IMoveService
                     while (d < length - PathEndMargin)
                     {
                         d += info.Speed * Time.Delta * _stepSize;
-                        if (d > length) d = length - PathEndPlacement;
+                        // Reaching the length exactly also counts as passing it: the loop rule
+                        // would otherwise wrap the point back to the start of the path.
+                        if (d >= length) d = length - PathEndPlacement;
                         Place(path, d);
                         yield return null;
                     }
