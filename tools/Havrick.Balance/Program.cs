@@ -1,0 +1,23 @@
+using Havrick.Balance;
+using Havrick.Balance.Design;
+using Havrick.Balance.Estimate;
+using Havrick.Engine;
+
+// design:   drafts data/DataCSVs/*.csv from Designs and sets the authored milestone lists.
+// estimate: plays the stored tables with a greedy player and prints the pacing figures.
+var command = args.FirstOrDefault() ?? "estimate";
+var root = Paths.FindRoot(Directory.GetCurrentDirectory());
+Log.WriteToStderr = false;
+switch (command)
+{
+    case "design":
+        DesignWriter.Write(root);
+        return 0;
+    case "estimate":
+        var report = Estimator.Run(root);
+        Console.Write(report);
+        return 0;
+    default:
+        Console.Error.WriteLine("usage: Havrick.Balance design|estimate");
+        return 2;
+}
