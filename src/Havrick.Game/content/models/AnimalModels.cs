@@ -84,11 +84,12 @@ public static class AnimalModels
         var patch = Palette.CowPatch;
         return new ModelBuilder("Cow")
             .Box(V(0, 1.0f, -0.12f), V(0.95f, 0.8f, 1.55f), white)
-            .Box(V(0.44f, 1.06f, -0.32f), V(0.1f, 0.5f, 0.6f), patch)
-            .Box(V(-0.44f, 0.96f, 0.18f), V(0.1f, 0.46f, 0.5f), patch)
-            .Box(V(-0.12f, 1.41f, -0.52f), V(0.56f, 0.04f, 0.5f), patch)
+            // Patches are flattened spheres half sunk into the body, so they read as spots.
+            .Sphere(V(0.475f, 1.04f, -0.32f), V(0.08f, 0.5f, 0.66f), patch)
+            .Sphere(V(-0.475f, 0.96f, 0.2f), V(0.08f, 0.46f, 0.52f), patch)
+            .Sphere(V(-0.1f, 1.4f, -0.5f), V(0.52f, 0.06f, 0.6f), patch)
             .Box(V(0, 1.36f, 0.82f), V(0.56f, 0.56f, 0.5f), white)
-            .Box(V(0.12f, 1.5f, 1.02f), V(0.24f, 0.24f, 0.12f), patch)
+            .Sphere(V(0.13f, 1.5f, 1.07f), V(0.26f, 0.28f, 0.06f), patch)
             .Box(V(0, 1.2f, 1.12f), V(0.5f, 0.3f, 0.2f), Palette.CowNose)
             .Cone(V(0.2f, 1.74f, 0.78f), V(0.1f, 0.24f, 0.1f), Palette.Horn, MathEx.Euler(0, 0, -25))
             .Cone(V(-0.2f, 1.74f, 0.78f), V(0.1f, 0.24f, 0.1f), Palette.Horn, MathEx.Euler(0, 0, 25))

@@ -148,11 +148,11 @@ public static class DecorationModels
 
     /// A rooster on an arrow above a post; stands on the roof ridge.
     public static readonly Model WeatherVane = new ModelBuilder("Weather Vane")
-        .Box(V(0, 0.5f, 0), V(0.08f, 1.0f, 0.08f), Palette.MetalDark)
-        .Box(V(0, 0.75f, 0), V(0.9f, 0.08f, 0.08f), Palette.MetalDark)
-        .Box(V(0, 0.75f, 0), V(0.08f, 0.08f, 0.9f), Palette.MetalDark)
-        .Box(V(0, 1.05f, 0), V(0.1f, 0.1f, 1.0f), Palette.MetalDark)
-        .Sphere(V(0, 1.28f, 0.05f), V(0.1f, 0.4f, 0.5f), Palette.MetalDark)
+        .Box(V(0, 0.55f, 0), V(0.1f, 1.1f, 0.1f), Palette.Chassis)
+        .Box(V(0, 0.8f, 0), V(1.0f, 0.1f, 0.1f), Palette.Chassis)
+        .Box(V(0, 0.8f, 0), V(0.1f, 0.1f, 1.0f), Palette.Chassis)
+        .Box(V(0, 1.12f, 0), V(0.12f, 0.12f, 1.2f), Palette.Chassis)
+        .Sphere(V(0, 1.42f, 0.05f), V(0.16f, 0.5f, 0.62f), Palette.CoinRim)
         .Build();
 
     /// A lamp on a bracket, fixed to a wall that faces +Z (origin on the wall).

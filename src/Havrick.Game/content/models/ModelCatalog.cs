@@ -46,6 +46,7 @@ public static class ModelCatalog
 
         for (var n = 1; n <= WarehouseModels.MaxBays; n++) list.Add(new("Warehouse " + n, WarehouseModels.Warehouse(n), BuildingBudget));
         list.Add(new("Loading Bay", WarehouseModels.LoadingBay, PropBudget));
+        list.Add(new("Warehouse Door", WarehouseModels.Door, PropBudget));
 
         list.Add(new("Truck Body", TruckModels.Body, TruckBudget));
         list.Add(new("Truck Wheel", TruckModels.Wheel, PropBudget));
@@ -105,7 +106,7 @@ public static class ModelCatalog
             door.Transform.LocalPosition = new Vector3(0, 0, EggProcessingModels.DoorOpenZ);
         }, 80, new[] { "Door" }));
         foreach (var n in new[] { 1, 3, 6 })
-            list.Add(new("Warehouse " + n, r => WarehouseVisual.Build(r, n), 80, Concat(new[] { "Building" }, bays)));
+            list.Add(new("Warehouse " + n, r => WarehouseVisual.Build(r, n), 80, Concat(new[] { "Building", "Door" }, bays)));
         foreach (var t in Enum.GetValues<TruckType>())
             list.Add(new("Truck " + t, r => TruckVisual.Build(r, t), TruckBudget, Concat(new[] { "Body", "Cargo" }, TruckVisual.Wheels)));
         list.Add(new("Chicken Pen", r => PenVisual.Build(r, AnimalType.Chicken), PenBudget + PropBudget, new[] { "Pen", "Gate" }));

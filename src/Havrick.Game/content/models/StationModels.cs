@@ -63,16 +63,23 @@ public static class StationModels
         .Sphere(at + V(0, 0, 0.08f), V(0.55f, 0.5f, 0.08f), Palette.Wool)
         .Sphere(at + V(0.16f, 0.1f, 0.1f), V(0.2f, 0.2f, 0.06f), Palette.WoolPink);
 
+    // The roof covers the back of the stalls only, so the animals stay in sight of the camera.
+    private static float RoofFrontZ(StationLayout layout) => layout.Depth * 0.1f;
+    private const float RoofFrontY = 2.5f;
+
     private static Model Frame(StationLayout layout, Color wall, Action<ModelBuilder, Vector3> icon)
     {
         var x = -layout.StallSpacing / 2f;
-        var front = layout.Depth / 2f;
+        var d = layout.Depth;
+        var roofFront = RoofFrontZ(layout);
+        var covered = roofFront + d / 2f;
         var b = new ModelBuilder(layout.Name + " Frame")
-            .Box(V(x, 1.25f, -0.1f), V(0.15f, 2.3f, layout.Depth - 0.2f), wall)
-            .Box(V(x, 1.3f, front), V(0.2f, 2.6f, 0.2f), Palette.WoodDark)
-            .Box(V(x - 0.9f, 0.7f, front + 0.3f), V(0.12f, 1.4f, 0.12f), Palette.WoodDark)
-            .Box(V(x - 0.9f, 1.55f, front + 0.36f), V(1.0f, 0.8f, 0.08f), Palette.Trim);
-        icon(b, V(x - 0.9f, 1.55f, front + 0.36f));
+            .Box(V(x, 1.1f, -d / 2f + covered / 2f), V(0.15f, 2.2f, covered), wall)
+            .Box(V(x, 0.55f, (roofFront + d / 2f) / 2f), V(0.12f, 0.8f, d / 2f - roofFront), Palette.Wood)
+            .Box(V(x, RoofFrontY / 2f, roofFront - 0.1f), V(0.2f, RoofFrontY, 0.2f), Palette.WoodDark)
+            .Box(V(x - 0.9f, 0.7f, d / 2f + 0.3f), V(0.12f, 1.4f, 0.12f), Palette.WoodDark)
+            .Box(V(x - 0.9f, 1.55f, d / 2f + 0.36f), V(1.0f, 0.8f, 0.08f), Palette.Trim);
+        icon(b, V(x - 0.9f, 1.55f, d / 2f + 0.36f));
         return b.Build();
     }
 
@@ -80,12 +87,14 @@ public static class StationModels
     {
         var w = layout.StallSpacing;
         var d = layout.Depth;
+        var roofFront = RoofFrontZ(layout);
+        var roofLength = roofFront + d / 2f + 0.45f;
         return new ModelBuilder(name)
             .Box(V(0, layout.FloorY / 2f, 0), V(w, layout.FloorY, d), floor)
-            .Box(V(0, 1.25f, -d / 2f), V(w, 2.3f, 0.15f), wall)
-            .Box(V(0, 2.55f, 0.15f), V(w + 0.05f, 0.14f, d + 0.7f), roof, MathEx.Euler(8, 0, 0))
-            .Box(V(w / 2f, 1.3f, d / 2f), V(0.2f, 2.6f, 0.2f), Palette.WoodDark)
-            .Box(V(w / 2f, 0.7f, -0.2f), V(0.1f, 0.9f, d - 0.6f), Palette.Wood);
+            .Box(V(0, 1.1f, -d / 2f), V(w, 2.2f, 0.15f), wall)
+            .Box(V(0, RoofFrontY - 0.12f, roofFront + 0.1f - roofLength / 2f), V(w + 0.05f, 0.14f, roofLength), roof, MathEx.Euler(-9, 0, 0))
+            .Box(V(w / 2f, RoofFrontY / 2f, roofFront - 0.1f), V(0.18f, RoofFrontY, 0.18f), Palette.WoodDark)
+            .Box(V(w / 2f, 0.6f, 0.05f), V(0.1f, 0.8f, d - 0.3f), Palette.Wood);
     }
 
     private static Model BuildMilkingStall()
@@ -95,7 +104,6 @@ public static class StationModels
             .Box(V(0, 0.35f, -d / 2f + 0.35f), V(1.3f, 0.45f, 0.45f), Palette.WoodDark)
             .Box(V(0, 0.6f, -d / 2f + 0.35f), V(1.2f, 0.08f, 0.36f), Palette.Hay)
             .Cylinder(V(0.6f, 0.42f, 1.1f), V(0.36f, 0.6f, 0.36f), Palette.Metal)
-            .Cylinder(V(0.6f, 0.76f, 1.1f), V(0.28f, 0.1f, 0.28f), Palette.MetalDark)
             .Build();
     }
 

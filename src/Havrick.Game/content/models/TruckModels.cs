@@ -44,9 +44,10 @@ public static class TruckModels
         .Box(V(0, 1.65f, -0.75f), V(2.0f, 1.8f, 2.9f), Palette.TruckCream)
         .Box(V(0, 2.6f, -0.75f), V(2.04f, 0.14f, 2.94f), Palette.TruckYellow)
         .Box(V(0, 0.85f, -0.75f), V(2.04f, 0.2f, 2.94f), Palette.TruckYellow)
-        .Sphere(V(1.01f, 1.7f, -0.75f), V(0.06f, 1.1f, 0.85f), Palette.Egg)
-        .Sphere(V(-1.01f, 1.7f, -0.75f), V(0.06f, 1.1f, 0.85f), Palette.Egg)
-        .Sphere(V(0, 2.05f, -2.21f), V(0.7f, 0.9f, 0.04f), Palette.Egg)
+        .Sphere(V(1.0f, 1.7f, -0.75f), V(0.06f, 1.35f, 1.35f), Palette.AccentDark)
+        .Sphere(V(-1.0f, 1.7f, -0.75f), V(0.06f, 1.35f, 1.35f), Palette.AccentDark)
+        .Sphere(V(1.02f, 1.7f, -0.75f), V(0.06f, 1.0f, 0.78f), Palette.Egg)
+        .Sphere(V(-1.02f, 1.7f, -0.75f), V(0.06f, 1.0f, 0.78f), Palette.Egg)
         .Build();
 
     /// White tank with blue bands on a low frame.

@@ -38,7 +38,19 @@ public static class WarehouseModels
     public static readonly Quaternion TruckStopRotation = Quaternion.Identity;
 
     /// Where a worker hands goods in: outside the small door in the left end wall.
-    public static readonly Vector3 WorkerDropOff = new(-BaySpacing / 2f - EndMargin - 0.9f, 0f, -1.6f);
+    public static readonly Vector3 WorkerDropOff = new(-BaySpacing / 2f - EndMargin - 0.9f, 0f, DoorShutZ);
+
+    /// The delivery door in the left end wall: the "Door" child slides along its local z (the
+    /// wall's length) from shut to open, towards the back.
+    public const float DoorShutZ = -1.6f;
+    public const float DoorOpenZ = -2.75f;
+    public static readonly Vector3 DoorPosition = new(-BaySpacing / 2f - EndMargin - 0.07f, Plinth, DoorShutZ);
+
+    /// A plain door, thin along x, 1.05 wide along z, 2.0 tall, bottom centre at the origin.
+    public static readonly Model Door = new ModelBuilder("Warehouse Door")
+        .Box(V(0, 1.0f, 0), V(0.08f, 2.0f, 1.05f), Palette.BarnRedDark)
+        .Box(V(-0.05f, 1.0f, 0.3f), V(0.06f, 0.12f, 0.12f), Palette.Metal)
+        .Build();
 
     private static readonly Model[] Buildings = BuildAll();
 
@@ -75,7 +87,7 @@ public static class WarehouseModels
             .Box(V(cx, top + 0.75f, -0.3f), V(2.6f, 0.9f, 0.12f), Palette.PanelLight)
             .Box(V(cx, top + 0.75f, -0.22f), V(0.7f, 0.55f, 0.06f), Palette.Wood)
             .Box(V(cx + w / 2 - 1.2f, top + 0.45f, cz - 1f), V(0.9f, 0.45f, 0.9f), Palette.Metal)
-            .Box(V(LeftX, Plinth + 1f, -1.6f), V(0.06f, 2f, 1f), Palette.BarnRedDark);
+            .Box(V(LeftX, Plinth + 1f, DoorShutZ), V(0.06f, 2f, 1f), Palette.Interior);
         for (var i = 0; i < bays; i++)
         {
             var x = BayX(i);
@@ -89,16 +101,18 @@ public static class WarehouseModels
     }
 }
 
-/// Warehouse look: "Building" (swap its model as bays are added) and "Loading Bay 0".."Loading
-/// Bay 5", only the built ones shown.
+/// Warehouse look: "Building" (swap its model as bays are added), "Door" (the delivery door,
+/// sliding along its local z) and "Loading Bay 0".."Loading Bay 5", only the built ones shown.
 public static class WarehouseVisual
 {
     public const string Building = "Building";
+    public const string Door = "Door";
     public static string LoadingBayName(int bay) => "Loading Bay " + bay;
 
     public static SceneObject Build(SceneObject root, int bays = 1)
     {
         var building = Child(root, Building, WarehouseModels.Warehouse(bays), Vector3.Zero);
+        Child(root, Door, WarehouseModels.Door, WarehouseModels.DoorPosition);
         for (var i = 0; i < WarehouseModels.MaxBays; i++)
             Child(root, LoadingBayName(i), WarehouseModels.LoadingBay, WarehouseModels.PadPosition(i));
         SetBays(root, bays);

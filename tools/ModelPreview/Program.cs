@@ -1,0 +1,47 @@
+using Havrick.Content.Models;
+using Havrick.Engine;
+using Havrick.ModelPreview;
+
+// Lays every model out in a labelled grid under a camera like the game's and renders a PNG.
+// Usage: ModelPreview OUT.png [--zoom K] [--only Name,Name...] [--except Name,...] [--row-width UNITS]
+var output = "/tmp/models.png";
+var zoom = 1f;
+var rowWidth = 60f;
+string[]? only = null;
+string[] except = Array.Empty<string>();
+for (var i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--zoom": zoom = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
+        case "--only": only = args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries); break;
+        case "--except": except = args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries); break;
+        case "--row-width": rowWidth = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
+        default: output = args[i]; break;
+    }
+}
+
+// The game shows 32 units over 960 pixels at its default zoom.
+const float GamePixelsPerUnit = 960f / 32f;
+
+using var host = new HeadlessHost();
+var looks = new List<ModelCatalog.Look>();
+foreach (var look in ModelCatalog.Looks())
+    if ((only is null || Array.Exists(only, o => look.Name.Contains(o, StringComparison.OrdinalIgnoreCase)))
+        && !Array.Exists(except, o => look.Name.Contains(o, StringComparison.OrdinalIgnoreCase)))
+        looks.Add(look);
+if (looks.Count == 0)
+{
+    Console.Error.WriteLine("no look matches");
+    return 1;
+}
+
+var layout = new Layout(looks, rowWidth, GamePixelsPerUnit * zoom);
+host.StepFrame();
+using (var renderer = new OwnRenderer(layout.Width, layout.Height))
+{
+    var labels = layout.Placed.ConvertAll(p => (p.Label, p.LabelAt));
+    renderer.Render(host.World, layout.Width, layout.Height, labels, output, MathF.Max(1f, zoom / 2f));
+}
+Console.WriteLine($"{output}: {looks.Count} looks, {layout.Width}x{layout.Height}");
+return 0;
