@@ -1,35 +1,324 @@
+using System.Collections;
+using Havrick.Authentication;
+using Havrick.CloudSaves;
 using Havrick.Engine;
+using Havrick.Funds;
+using Havrick.Notifications;
+using Havrick.PurchasableArea;
+using GameEventsBus = Havrick.GameEvents.GameEvents;
 
-/// Keeps the save record in step with the game and applies it at start-up.
-/// Until the saved record is read here, a load request is noted and left waiting.
+/// Keeps the save record in step with the game: every change that must survive is written into
+/// the record and the record saved; at start-up the record is loaded and applied.
 public sealed class SaveSystem : Component, ISaveSystem
 {
-    private Action? _pendingLoadCallback;
+    private GameSettings _gameSettings = new();
+    private AreaModels? _areas;
+    private AreaPurchaseSettings _areaPurchaseSettings = new(Array.Empty<PurchaseAreaInfo>());
+    private TutorialSettings _tutorialSettings = new();
+    private ChallengeSettings _challengeSettings = new();
+    private bool _usePreferenceSaver = true;
+    private SaveData _saveData = new();
+    private IGameSaver? _localGameSaver;
+    private ICloudAuthenticator? _cloudAuthenticator;
+    private ICloudSaves? _cloudSaves;
+    private Action? _gameLoadedCallback;
+    private bool _localWritePending;
+    private bool _subscribed;
 
-    public Action? PendingLoadCallback => _pendingLoadCallback;
+    /// Chooses the cloud services of the platform; none where there are no game services.
+    public static Func<(ICloudAuthenticator? Authenticator, ICloudSaves? Saves)> CloudServicesFactory { get; set; } = () => (null, null);
 
-    public bool LoadRequested { get; private set; }
+    public void Configure(GameSettings settings, AreaModels areas, AreaPurchaseSettings purchases, TutorialSettings tutorial, ChallengeSettings challenges, bool usePreferenceSaver = true)
+    {
+        _gameSettings = settings;
+        _areas = areas;
+        _areaPurchaseSettings = purchases;
+        _tutorialSettings = tutorial;
+        _challengeSettings = challenges;
+        _usePreferenceSaver = usePreferenceSaver;
+    }
+
+    public SaveData SaveData => _saveData;
+    /// How many times the record was saved, and how many local writes that took.
+    public int Saves { get; private set; }
+    public int LocalWrites { get; private set; }
+    public IGameSaver? LocalSaver => _localGameSaver;
+
+    protected override void Awake()
+    {
+        _localGameSaver = _usePreferenceSaver ? new PlayerPreferencesSaver() : new SystemIOSaver();
+        (_cloudAuthenticator, _cloudSaves) = CloudServicesFactory();
+    }
+
+    protected override void OnEnable()
+    {
+        if (_subscribed) return;
+        var bus = GameEventsBus.Instance;
+        if (bus is null) return;
+        _subscribed = true;
+        bus.UpgradePurchased.AddDelegate(OnUpgradePurchased);
+        bus.AreaPurchased.AddDelegate(OnAreaPurchased);
+        bus.FundsChanged.AddDelegate(OnFundsChanged);
+        bus.SpecialFundsChanged.AddDelegate(OnSpecialFundsChanged);
+        bus.TutorialComplete.AddDelegate(OnTutorialComplete);
+        bus.NewTruckVariation.AddDelegate(OnNewTruckVariation);
+        bus.ChallengeCompleted.AddDelegate(OnChallengeCompleted);
+        bus.SaveSuperUpgrade.AddDelegate(OnSaveSuperUpgrade);
+        bus.AudioChanged.AddDelegate(OnAudioChanged);
+        bus.PrestigePurchased.AddDelegate(OnPrestigePurchased);
+        bus.FarmNameSet.AddDelegate(OnFarmName);
+        bus.FarmNameUpdated.AddDelegate(OnFarmName);
+        bus.OnGoIdle.AddDelegate(OnGoIdle);
+    }
+
+    // Changes that must survive: each is written into the record, then the record is saved.
+    private GameData Game => _saveData.GameData;
+
+    private void OnUpgradePurchased(LevelData levels)
+    {
+        var list = Game.LevelData;
+        var index = list.FindIndex(l => l.AreaType == levels.AreaType);
+        var copy = new LevelData(levels.AreaType, new List<int>(levels.Levels ?? new List<int>()));
+        if (index >= 0) list[index] = copy;
+        else list.Add(copy);
+        SaveGame();
+    }
+
+    private void OnAreaPurchased(PurchaseAreaInfo info)
+    {
+        Game.PurchasedAreas.Add(info.AreaType);
+        SaveGame();
+    }
+
+    private void OnFundsChanged(float funds)
+    {
+        Game.Funds = funds;
+        SaveGame();
+    }
+
+    private void OnSpecialFundsChanged(int change)
+    {
+        Game.SpecialCurrency += change;
+        SaveGame();
+    }
+
+    private void OnTutorialComplete()
+    {
+        Game.TutorialComplete = true;
+        SaveGame();
+    }
+
+    private void OnNewTruckVariation()
+    {
+        Game.TruckVariations = _gameSettings.TruckVariations;
+        SaveGame();
+    }
+
+    private void OnChallengeCompleted(ChallenegeCompletedInfo info)
+    {
+        var list = Game.ChallenegeSaveDatas;
+        var index = list.FindIndex(c => c.ChallengeId == info.ChallengeId);
+        if (index >= 0) list[index] = info;
+        else list.Add(info);
+        SaveGame();
+    }
+
+    private void OnSaveSuperUpgrade(SuperUpgradeSaveData data)
+    {
+        var list = Game.SuperUpgradeSaveDatas;
+        var index = list.FindIndex(s => s.Title == data.Title);
+        if (index >= 0) list[index] = data;
+        else list.Add(data);
+        SaveGame();
+    }
+
+    private void OnAudioChanged()
+    {
+        _saveData.PlayerData.AudioData = _gameSettings.AudioData;
+        SaveGame();
+    }
+
+    private void OnPrestigePurchased()
+    {
+        Game.Prestige = _gameSettings.Prestige;
+        _gameSettings.Prestige += 1;
+        SaveGame();
+    }
+
+    private void OnFarmName(string name)
+    {
+        Game.FarmName = name;
+        SaveGame();
+    }
+
+    private void OnGoIdle(DateTime time)
+    {
+        Game.TimeOfLastSave = time;
+        _localGameSaver?.SaveGame(_saveData);
+        LocalWrites++;
+        _localWritePending = false;
+        var scenes = SceneObject.World.Scenes;
+        scenes.Load(scenes.ActiveScene.Name);
+    }
 
     public void SaveGame()
     {
+        Saves++;
+        Game.TimeOfLastSave = SceneObject.World.Clock.Now;
+        // A burst of saves in one frame (every truck payment) costs one local write.
+        _localWritePending = true;
+        if (_cloudAuthenticator is not null && _cloudAuthenticator.IsAuthenticated())
+        {
+            if (_cloudSaves is not null) _cloudSaves.SaveToCloud(_saveData);
+            else Log.Error("Havricks google cloud save service is null...");
+        }
+    }
+
+    protected override void LateUpdate() => FlushLocalSave();
+
+    protected override void OnApplicationQuit() => FlushLocalSave();
+
+    protected override void OnDestroy() => FlushLocalSave();
+
+    /// Writes the record to the local store if it changed since the last write.
+    public void FlushLocalSave()
+    {
+        if (!_localWritePending || _localGameSaver is null) return;
+        _localWritePending = false;
+        _localGameSaver.SaveGame(_saveData);
+        LocalWrites++;
     }
 
     public void LoadGame(Action callback)
     {
-        LoadRequested = true;
-        _pendingLoadCallback = callback;
-        Log.Info("Saved game requested");
+        _gameLoadedCallback = callback;
+        if (_cloudAuthenticator is not null && _cloudAuthenticator.IsAuthenticated() && _cloudSaves is not null)
+        {
+            _cloudSaves.LoadFromCloud(OnLoadedFromCloud);
+            return;
+        }
+        Adopt(LoadLocal());
+        callback();
+    }
+
+    private SaveData LoadLocal()
+    {
+        var data = _localGameSaver?.LoadGame() ?? new SaveData();
+        if (_localGameSaver?.LastLoad is { } result && result.Outcome != LoadOutcome.Loaded && result.Outcome != LoadOutcome.Fresh)
+            Log.Warning("Local save: " + result);
+        return data;
+    }
+
+    private void OnLoadedFromCloud(SaveData? saveData, bool success)
+    {
+        if (success && saveData is not null)
+        {
+            Adopt(saveData);
+            _gameLoadedCallback?.Invoke();
+            return;
+        }
+        Log.Info("Failed to load from the cloud...");
+        Adopt(LoadLocal());
+        _gameLoadedCallback?.Invoke();
+        StartRoutine(ShowFailedToLoadCloudSaveError());
+    }
+
+    private static IEnumerator ShowFailedToLoadCloudSaveError()
+    {
+        yield return Wait.Seconds(5f);
+        GameEventsBus.Instance?.ShowNotification.Invoke(new NotificationInfo(ErrorNotificationMessages.FailedToLoadCloudSave));
+    }
+
+    /// A game left during the tutorial starts again from the beginning; the audio levels stay.
+    private void Adopt(SaveData data)
+    {
+        _saveData = data;
+        if (_saveData.GameData.TutorialComplete) return;
+        _saveData.GameData = new GameData();
+        SaveGame();
     }
 
     public void SetGameData(Action? onGameLoadedCallBack, Action? onFundsSetCallback)
     {
+        SetLevels();
+        ClearCurrentItems();
+        SetPurchasedAreas();
+        _tutorialSettings.CompletedTutorial = Game.TutorialComplete;
+        SetGameSettings();
+        SetChallengeData();
+        GameEventsBus.Instance?.LoadSuperUpgrades.Invoke(Game.SuperUpgradeSaveDatas);
+        _gameSettings.AudioData = _saveData.PlayerData.AudioData;
+        FundManager.Instance?.SetFundsToAmountSilent(Game.Funds);
+    }
+
+    private static readonly AreaType[] LevelOrder =
+    {
+        AreaType.EggProduction, AreaType.EggProcessing, AreaType.Distribution, AreaType.MilkProduction, AreaType.MilkProcessing,
+        AreaType.WoolProduction, AreaType.WoolProcessing, AreaType.EggTransporter1, AreaType.EggTransporter2,
+        AreaType.MilkTransporter, AreaType.WoolTransporter,
+    };
+
+    private void SetLevels()
+    {
+        if (_areas is null) return;
+        foreach (var type in LevelOrder)
+        {
+            var model = _areas.Get(type);
+            if (model is null) continue;
+            var index = Game.LevelData.FindIndex(l => l.AreaType == type);
+            if (index >= 0 && Game.LevelData[index].Levels is { } levels) model.SetLevels(levels);
+            else model.ResetLevels();
+        }
+    }
+
+    private void ClearCurrentItems()
+    {
+        if (_areas is null) return;
+        foreach (var model in _areas.All) model.ClearItems();
+    }
+
+    private void SetPurchasedAreas()
+    {
+        foreach (var info in _areaPurchaseSettings.PurchaseAreaInfos)
+            info.IsPurchased = Game.PurchasedAreas.Contains(info.AreaType);
+    }
+
+    private void SetGameSettings()
+    {
+        _gameSettings.TruckVariations = Game.TruckVariations;
+        _gameSettings.TimeOfLastSave = Game.TimeOfLastSave;
+        _gameSettings.SpecialCurrency = Game.SpecialCurrency;
+        _gameSettings.Prestige = Game.Prestige;
+        _gameSettings.FarmName = Game.FarmName ?? "";
+    }
+
+    private void SetChallengeData()
+    {
+        var saved = Game.ChallenegeSaveDatas;
+        foreach (var line in _challengeSettings.UpgradeChallenges)
+        {
+            var index = saved.FindLastIndex(c => c.ChallengeId == line.Id);
+            line.ChallengeIdx = index >= 0 ? saved[index].ChallengeIdx : 0;
+        }
+        if (_challengeSettings.PurchaseChallenge is not { } purchase) return;
+        var first = saved.FindIndex(c => c.ChallengeType == ChallengeType.Purchase);
+        purchase.ChallengeIdx = first >= 0 && !string.IsNullOrEmpty(saved[first].ChallengeId) ? saved[first].ChallengeIdx : 0;
     }
 
     public void NewGame()
     {
+        _saveData.GameData = new GameData();
+        SaveGame();
     }
 
     public void AdvancePrestige()
     {
+        var game = Game;
+        game.Funds = _gameSettings.StartingFunds;
+        game.LevelData = new List<LevelData> { new(AreaType.EggProduction, new List<int> { 0, 0, 1 }) };
+        game.PurchasedAreas = new List<AreaType> { AreaType.EggProcessingHologram, AreaType.DistributionHologram };
+        game.TruckVariations = 1;
+        game.Prestige += 1;
+        SaveGame();
     }
 }

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Havrick.Content.Farm;
 using Havrick.Content.Models;
 using Havrick.Engine;
+using Havrick.Funds;
 using Havrick.Pooling;
+using Havrick.PurchasableArea;
 using GameEventsBus = Havrick.GameEvents.GameEvents;
 
 namespace Havrick.Content.Scenes;
@@ -9,7 +12,7 @@ namespace Havrick.Content.Scenes;
 /// The game scene: the bus, the managers, the pool, the camera, the light and the farm.
 public sealed class MainScene
 {
-    public const string DirectionalLightTag = "MainDirectionalLight";
+    public const string DirectionalLightTag = AreaPurchaseManager.DirectionalLightTag;
 
     private readonly GameContent _content;
 
@@ -25,63 +28,131 @@ public sealed class MainScene
         var audio = new SceneObject("Audio Manager").AddComponent<AudioManager>();
         audio.Configure(_content.GameSettings, _content.Mixer, _content.SfxGroup, _content.MusicGroup, _content.Sounds, _content.Music);
         new SceneObject("Sprite Provider").AddComponent<SpriteProvider>().SetSprites(_content.Sprites);
+        var snaps = new SceneObject("Snap Positions").AddComponent<SnapPositionManager>();
+        if (snaps.SnapPositionDatas.Count == 0) snaps.SnapPositionDatas.AddRange(_content.SnapPositions);
+
+        var funds = new SceneObject("Funds");
+        funds.AddComponent<FundManager>();
+        funds.AddComponent<SpecialCurrencyManager>().Configure(_content.GameSettings);
+
+        // Floating dials and dots must exist before the pool builds the workers and trucks.
+        BuildWorldInterface();
 
         var game = new SceneObject("Game Manager");
-        game.AddComponent<SaveSystem>();
+        game.AddComponent<SaveSystem>().Configure(_content.GameSettings, _content.Areas, _content.AreaPurchaseSettings,
+            _content.TutorialSettings, _content.ChallengeSettings);
         game.AddComponent<GameManager>().Configure(_content.GameSettings, _content.TutorialSettings, playFromGameScene: true);
 
         new SceneObject("Pool Manager").AddComponent<PoolManager>().PoolSettings = _content.PoolSettings;
 
         BuildCamera();
         BuildLight();
-        BuildFarm();
+        var farm = new SceneObject("Farm");
+        FarmScenery.Build(farm);
+        BuildChickenPen(farm);
+        BuildPurchases(farm);
+        BuildFarmGate(farm);
+    }
+
+    private static void BuildWorldInterface()
+    {
+        var canvas = UiFactory.Canvas("World Interface", sortingOrder: 5);
+        canvas.AddComponent<WorldInterface>();
     }
 
     private static void BuildCamera()
     {
         var obj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        obj.Transform.Rotation = MathEx.Euler(52f, 35f, 0f);
-        obj.Transform.Position = new Vector3(0, 0, 6) - obj.Transform.Forward * 60f;
+        obj.Transform.Rotation = CameraRig.Rotation;
+        obj.Transform.Position = CameraRig.Framing(FarmLayout.HomeView);
         var camera = obj.AddComponent<Camera>();
-        camera.OrthographicSize = 16f;
+        camera.OrthographicSize = FarmLayout.HomeZoom;
+        camera.FarClip = 400f;
         obj.AddComponent<CameraController>();
     }
 
     private static void BuildLight()
     {
         var obj = new SceneObject("Directional Light") { Tag = DirectionalLightTag };
-        obj.Transform.Rotation = MathEx.Euler(55f, -30f, 0f);
+        obj.Transform.Rotation = MathEx.Euler(55f, 150f, 0f);
         var light = obj.AddComponent<Light>();
         light.Color = new Color(1f, 0.96f, 0.86f);
         light.Intensity = 1f;
         World.Current.Rendering.AmbientIntensity = 1f;
     }
 
-    private static void BuildFarm()
+    private void BuildChickenPen(SceneObject farm)
     {
-        var farm = new SceneObject("Farm");
-        Place(farm, "Ground", FarmModels.Ground, Vector3.Zero);
-        Place(farm, "Road", FarmModels.Road, new Vector3(0, 0, 0));
-        var scenery = new SceneObject("Scenery", farm.Transform);
-        var rng = new System.Random(7);
-        for (var i = 0; i < 40; i++)
-        {
-            var side = i % 2 == 0 ? -1f : 1f;
-            var x = side * (9f + (float)rng.NextDouble() * 20f);
-            var z = -50f + (float)rng.NextDouble() * 100f;
-            var model = (i % 5) switch { 0 or 3 => FarmModels.PineTree, 1 => FarmModels.Bush, _ => FarmModels.Tree };
-            var tree = Place(scenery, model.Name, model, new Vector3(x, 0, z));
-            var s = 0.8f + (float)rng.NextDouble() * 0.6f;
-            tree.Transform.LocalScale = new Vector3(s);
-            tree.Transform.LocalRotation = MathEx.Euler(0, (float)rng.NextDouble() * 360f, 0);
-        }
+        var root = new SceneObject("Chicken Pen", farm.Transform) { Tag = AreaTags.EGG_PRODUCTION };
+        FarmLayout.ChickenPen.Apply(root.Transform);
+        var ground = PenVisual.Build(root, AnimalType.Chicken);
+        Templates.TemplateKit.Point(root, AreaPoints.CollectionPoint, FarmLayout.ChickenPenCollectionLocal);
+        var gate = root.FindChild(PenVisual.Gate)!;
+        gate.AddComponent<Animator>();
+        gate.AddComponent<PenGateManager>();
+        var swing = gate.AddComponent<SwingOpen>();
+        swing.ClosedAngle = PenModels.GateShutYaw;
+        swing.OpenAngle = PenModels.GateOpenYaw;
+        var size = PenModels.ChickenPenSize;
+        Templates.TemplateKit.Tappable(root, AreaType.EggProduction, new Vector3(0, 0.6f, 0), new Vector3(size.X, 1.2f, size.Y));
+        root.AddComponent<SnapableArea>().AreaType = AreaType.EggProduction;
+        root.AddComponent<ChickenPen>().Configure(_content.GameSettings, _content.Areas.EggProduction, ground, AreaType.EggProduction);
     }
 
-    private static SceneObject Place(SceneObject parent, string name, Model model, Vector3 position)
+    /// The manager of purchase mode, and the spots where each buyable area and its workers stand.
+    private void BuildPurchases(SceneObject farm)
     {
-        var obj = new SceneObject(name, parent.Transform);
-        obj.Transform.LocalPosition = position;
-        obj.AddComponent<ModelRenderer>().Model = model;
-        return obj;
+        var markers = new SceneObject("Area Placements", farm.Transform);
+        var settings = _content.AreaPurchaseSettings;
+        foreach (var info in settings.PurchaseAreaInfos)
+        {
+            var place = AreaPlacements.For(info.AreaType);
+            var marker = new SceneObject(info.DisplayName + " Place", markers.Transform);
+            place.Apply(marker.Transform);
+            info.Transform = marker.Transform;
+            foreach (var worker in info.TransporterSpawnInfos)
+            {
+                var spot = new SceneObject(worker.TransporterTemplateName + " Start", markers.Transform);
+                spot.Transform.Position = AreaPlacements.WorkerStart(worker.TransporterTemplateName);
+                worker.SpawnTransform = spot.Transform;
+            }
+        }
+        var manager = new SceneObject("Area Purchase Manager", farm.Transform);
+        manager.SetActive(false);
+        manager.AddComponent<AreaPurchaseManager>().Settings = settings;
+        manager.SetActive(true);
     }
+
+    private void BuildFarmGate(SceneObject farm)
+    {
+        var root = new SceneObject("Farm Gate", farm.Transform);
+        FarmLayout.FarmGate.Apply(root.Transform);
+        var sign = EntranceGateVisual.Build(root);
+        var box = root.AddComponent<BoxCollider>();
+        box.Center = PropModels.EntranceSignPosition;
+        box.Size = new Vector3(4f, 1.2f, 0.6f);
+        root.AddComponent<FarmGate>().Configure(_content.GameSettings, sign.Transform);
+    }
+}
+
+/// Where each buyable area stands, and where its workers start.
+public static class AreaPlacements
+{
+    public static Placement For(AreaType hologram) => hologram switch
+    {
+        AreaType.EggProcessingHologram => FarmLayout.EggProcessing,
+        AreaType.DistributionHologram => FarmLayout.Warehouse,
+        AreaType.MilkProductionHologram => FarmLayout.CowPen,
+        AreaType.MilkProcessingHologram => FarmLayout.MilkingStation,
+        AreaType.WoolProductionHologram => FarmLayout.SheepPen,
+        AreaType.WoolProcessingHologram => FarmLayout.ShearingStation,
+        _ => new Placement(Vector3.Zero, 0f),
+    };
+
+    public static Vector3 WorkerStart(string worker) => worker switch
+    {
+        Templates.WorkerTemplates.EggWorker1 => FarmLayout.ChickenPenCollection,
+        Templates.WorkerTemplates.EggWorker2 => FarmLayout.EggProcessingOutput,
+        _ => Vector3.Zero,
+    };
 }

@@ -1,7 +1,9 @@
 using Havrick.Content.Audio;
-using Havrick.Content.Pictures;
+using Havrick.Content.Farm;
+using Havrick.Content.Templates;
 using Havrick.Engine;
 using Havrick.Pooling;
+using Havrick.PurchasableArea;
 
 namespace Havrick.Content;
 
@@ -11,9 +13,12 @@ public sealed class GameContent
 {
     public GameContent()
     {
-        GameSettings = new GameSettings(startingFunds: 100f, maxHoursFarmRunWhileAway: 10, percentageOfFundsWhenIdle: 0.5f,
-            maxPrestige: 3, prestigeCosts: new List<float> { 250_000f, 5_000_000f, 100_000_000f }, numberOfSecondsAllowedOffApp: 120);
+        Prices = EconomyPrices.Load();
+        GameSettings = new GameSettings(startingFunds: Prices.StartingFunds, maxHoursFarmRunWhileAway: 10, percentageOfFundsWhenIdle: 0.5f,
+            maxPrestige: 3, prestigeCosts: new List<float>(Prices.PrestigeCosts), numberOfSecondsAllowedOffApp: 120);
         TutorialSettings = new TutorialSettings();
+        ChallengeSettings = new ChallengeSettings();
+        Areas = AreaModels.LoadAll(GameSettings);
         Mixer = new AudioMixer();
         SfxGroup = Mixer.CreateGroup("Sfx", AudioManager.SfxParameter);
         MusicGroup = Mixer.CreateGroup("Music", AudioManager.MusicParameter);
@@ -21,17 +26,26 @@ public sealed class GameContent
         Sounds = clips.Select(c => new Sound(c.Name, c, SoundVolumes.VolumeOf(c.Name), 1f, SoundVolumes.Loops(c.Name))).ToList();
         Music = new Sound("Music", SoundLibrary.CreateMusic(), 0.8f, 1f, loop: true);
         Sprites = Pictures.Pictures.CreateAll();
-        PoolSettings = PoolContent.Create();
+        AreaPurchaseSettings = AreaPurchaseContent.Create(Prices);
+        SnapPositions = CameraFramings.Areas();
+        CameraSnapPositions = CameraFramings.Named();
+        PoolSettings = PoolContent.Create(this);
     }
 
+    public EconomyPrices Prices { get; }
     public GameSettings GameSettings { get; }
     public TutorialSettings TutorialSettings { get; }
+    public ChallengeSettings ChallengeSettings { get; }
+    public AreaModels Areas { get; }
     public AudioMixer Mixer { get; }
     public AudioMixerGroup SfxGroup { get; }
     public AudioMixerGroup MusicGroup { get; }
     public IReadOnlyList<Sound> Sounds { get; }
     public Sound Music { get; }
     public IReadOnlyList<Sprite> Sprites { get; }
+    public AreaPurchaseSettings AreaPurchaseSettings { get; }
+    public IReadOnlyList<SnapPositionDataContainer> SnapPositions { get; }
+    public CameraSnapPositions CameraSnapPositions { get; }
     public PoolSettings PoolSettings { get; }
 }
 

@@ -1,4 +1,5 @@
 using Havrick.Content.Models;
+using Havrick.Content.Templates;
 using Havrick.Pooling;
 
 namespace Havrick.Content;
@@ -8,8 +9,32 @@ public static class PoolContent
 {
     public const string ResourceBonusEffect = "Resource Bonus Effect";
 
-    public static PoolSettings Create() => new(new[]
+    /// The chicken table's highest count.
+    public const int Chickens = 40;
+    /// Trucks on the road at once in the worst case: every bay waiting out its limit, a full
+    /// queue, and turned-away trucks still driving by at the shortest spawn interval.
+    public const int EggTrucks = 30;
+    public const int MilkTrucks = 20;
+    public const int WoolTrucks = 20;
+
+    public static PoolSettings Create(GameContent content)
     {
-        new PoolObject(EffectTemplates.ResourceBonusEffect, ResourceBonusEffect, 4),
-    });
+        var areas = new AreaTemplates(content);
+        var workers = new WorkerTemplates(content);
+        var trucks = new TruckTemplates(content);
+        return new PoolSettings(new[]
+        {
+            new PoolObject(AnimalTemplates.Chicken(content.Areas.EggProduction), AnimalType.Chicken.ToString(), Chickens),
+            new PoolObject(areas.EggProcessing(), AreaTemplates.EggProcessingKey, 1),
+            new PoolObject(areas.EggProcessingHologram(), AreaTemplates.EggProcessingHologramKey, 1),
+            new PoolObject(areas.Warehouse(), AreaTemplates.WarehouseKey, 1),
+            new PoolObject(areas.WarehouseHologram(), AreaTemplates.WarehouseHologramKey, 1),
+            new PoolObject(workers.EggCollector(), WorkerTemplates.EggWorker1, 1),
+            new PoolObject(workers.EggCarrier(), WorkerTemplates.EggWorker2, 1),
+            new PoolObject(trucks.For(TruckType.Egg), TruckTemplates.Key(TruckType.Egg), EggTrucks),
+            new PoolObject(trucks.For(TruckType.Milk), TruckTemplates.Key(TruckType.Milk), MilkTrucks),
+            new PoolObject(trucks.For(TruckType.Wool), TruckTemplates.Key(TruckType.Wool), WoolTrucks),
+            new PoolObject(EffectTemplates.ResourceBonusEffect, ResourceBonusEffect, 4),
+        });
+    }
 }

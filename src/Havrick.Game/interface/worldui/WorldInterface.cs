@@ -50,6 +50,18 @@ public sealed class WorldInterface : SingletonComponent<WorldInterface, None>
         owner.Configure(root, animator);
     }
 
+    /// The farm's name painted on the entrance sign.
+    public Label CreateSignText(Transform sign)
+    {
+        var root = Anchored("Farm Sign", sign, new Vector3(0, 0.05f, 0.2f), new Vector2(300, 70));
+        var label = root.AddComponent<Label>();
+        label.FontSize = 34f;
+        label.Bold = true;
+        label.Color = Color.Hex("#FFF3D6");
+        label.Wrap = false;
+        return label;
+    }
+
     private SceneObject Anchored(string name, Transform target, Vector3 offset, Vector2 size)
     {
         var obj = new SceneObject(name, Transform);

@@ -8,15 +8,20 @@ public sealed class FarmGate : Component, IPointerUpHandler
 {
     private GameSettings _gameSettings = new();
     private Label? _signText;
+    private Transform? _sign;
 
-    public void Configure(GameSettings settings, Label signText)
+    /// The sign board the name is written on.
+    public void Configure(GameSettings settings, Transform sign)
     {
         _gameSettings = settings;
-        _signText = signText;
+        _sign = sign;
     }
+
+    public Label? SignText => _signText;
 
     protected override void Start()
     {
+        if (_sign is not null) _signText ??= WorldInterface.Instance?.CreateSignText(_sign);
         var bus = GameEventsBus.Instance;
         if (bus is not null)
         {

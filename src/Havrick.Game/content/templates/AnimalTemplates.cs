@@ -1,0 +1,20 @@
+using Havrick.Content.Models;
+using Havrick.Engine;
+
+namespace Havrick.Content.Templates;
+
+/// The pooled animals.
+public static class AnimalTemplates
+{
+    public static Template Chicken(ProductionModel model) => new(AnimalType.Chicken.ToString(), root =>
+    {
+        ChickenVisual.Build(root);
+        TemplateKit.Walker(root, stepsPerSecond: 4f, height: 0.06f, rockDegrees: 7f);
+        root.AddComponent<AnimalAnimatorController>();
+        var chicken = root.AddComponent<Chicken>();
+        chicken.ProductionModel = model;
+        chicken.AnimalType = AnimalType.Chicken;
+        chicken.MoveSpeed = 3f;
+        chicken.MovementIdleTime = (1.5f, 4f);
+    });
+}

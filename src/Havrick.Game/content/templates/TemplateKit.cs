@@ -1,0 +1,44 @@
+using System.Numerics;
+using Havrick.Engine;
+using Havrick.PurchasableArea;
+
+namespace Havrick.Content.Templates;
+
+/// Small building blocks shared by the farm's templates.
+public static class TemplateKit
+{
+    public static SceneObject Point(SceneObject parent, string name, Vector3 local)
+    {
+        var obj = new SceneObject(name, parent.Transform);
+        obj.Transform.LocalPosition = local;
+        return obj;
+    }
+
+    /// Makes an area tappable: a box to hit and the short-press detection.
+    public static void Tappable(SceneObject area, AreaType type, Vector3 centre, Vector3 size)
+    {
+        var box = area.AddComponent<BoxCollider>();
+        box.Center = centre;
+        box.Size = size;
+        area.AddComponent<AreaTouchDetection>().AreaType = type;
+    }
+
+    /// Walking animation for a model whose "Body" child bobs.
+    public static void Walker(SceneObject root, float stepsPerSecond, float height, float rockDegrees)
+    {
+        root.AddComponent<Animator>();
+        var bob = root.AddComponent<WalkBob>();
+        var body = root.FindChild("Body");
+        if (body is not null) bob.Target = body.Transform;
+        bob.StepsPerSecond = stepsPerSecond;
+        bob.Height = height;
+        bob.RockDegrees = rockDegrees;
+    }
+
+    /// The dial and waiting dots that float above a worker or truck.
+    public static void Indicators(SceneObject root)
+    {
+        new SceneObject("Progress Dial", root.Transform).AddComponent<ProgressBarRadial>();
+        new SceneObject("Waiting Dots", root.Transform).AddComponent<WaitingDotAnimationController>();
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Havrick.Content.Farm;
+using Havrick.Content.Models;
+using Havrick.Engine;
+using Havrick.PurchasableArea;
+
+namespace Havrick.Content.Templates;
+
+/// The pooled farm workers, one per leg of a chain, each walking its own path.
+public sealed class WorkerTemplates
+{
+    public const string EggWorker1 = "Egg Worker 1";
+    public const string EggWorker2 = "Egg Worker 2";
+
+    private readonly GameContent _content;
+
+    public WorkerTemplates(GameContent content) => _content = content;
+
+    public Template EggCollector() => Worker(EggWorker1, AreaType.EggTransporter1, AreaTags.EGG_TRANSPORTER1, _content.Areas.EggTransporter1,
+        AreaType.EggProduction, AreaType.EggProcessing, WorkerPaths.EggCollector);
+
+    public Template EggCarrier() => Worker(EggWorker2, AreaType.EggTransporter2, AreaTags.EGG_TRANSPORTER2, _content.Areas.EggTransporter2,
+        AreaType.EggProcessing, AreaType.Distribution, WorkerPaths.EggCarrier);
+
+    private Template Worker(string name, AreaType area, string tag, TransportModel model, AreaType from, AreaType to, Template path) => new(name, root =>
+    {
+        root.Tag = tag;
+        var body = WorkerVisual.Build(root);
+        TemplateKit.Walker(root, stepsPerSecond: 2.6f, height: 0.07f, rockDegrees: 3f);
+        root.AddComponent<FarmerAnimatorController>();
+        TemplateKit.Indicators(root);
+        TemplateKit.Tappable(root, area, new Vector3(0, 0.9f, 0), new Vector3(1.2f, 1.9f, 1.2f));
+        var worker = root.AddComponent<Transporter>();
+        worker.Configure(_content.GameSettings, model, from, to, body, path);
+        root.AddComponent<CarriedCrate>();
+    });
+}
+
+/// The paths the workers walk, from where they collect to where they deliver.
+public static class WorkerPaths
+{
+    public static readonly Template EggCollector = Path("Egg Worker 1 Path",
+        FarmLayout.ChickenPenCollection,
+        FarmLayout.ChickenPenCollection + new Vector3(0.8f, 0f, -3.2f),
+        FarmLayout.EggProcessingDropOff + new Vector3(0.4f, 0f, 3.4f),
+        FarmLayout.EggProcessingDropOff);
+
+    public static readonly Template EggCarrier = Path("Egg Worker 2 Path",
+        FarmLayout.EggProcessingOutput,
+        FarmLayout.EggProcessingOutput + new Vector3(1.6f, 0f, -0.8f),
+        FarmLayout.WarehouseDropOff + new Vector3(-1.2f, 0f, 2.4f),
+        FarmLayout.WarehouseDropOff);
+
+    private static Template Path(string name, params Vector3[] points) => new(name, root =>
+        root.AddComponent<PathCreator>().Bezier = BezierPath.Through(points));
+}
+
+/// Shows the worker carrying a crate of its goods while it has any.
+public sealed class CarriedCrate : Component
+{
+    private Transporter? _worker;
+    private bool? _carrying;
+
+    protected override void Awake() => _worker = GetComponent<Transporter>();
+
+    protected override void LateUpdate()
+    {
+        var items = _worker?.TransporterModel?.CurrentItems;
+        if (items is null) return;
+        var carrying = items.GetItemCount() > 0f;
+        if (_carrying == carrying) return;
+        _carrying = carrying;
+        WorkerVisual.ShowCrate(SceneObject, carrying ? items.ItemType : null);
+    }
+}

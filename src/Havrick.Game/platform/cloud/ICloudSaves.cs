@@ -1,0 +1,8 @@
+namespace Havrick.CloudSaves;
+
+/// A copy of the save record kept with the platform's game services.
+public interface ICloudSaves
+{
+    void SaveToCloud(SaveData saveData);
+    void LoadFromCloud(Action<SaveData?, bool> callback);
+}

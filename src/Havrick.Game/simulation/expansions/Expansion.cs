@@ -1,0 +1,40 @@
+using Havrick.Engine;
+using Havrick.Navigation;
+using GameEventsBus = Havrick.GameEvents.GameEvents;
+
+/// A service spot (a loading bay or a stall): locked until bought, then a destination that one
+/// entity at a time can reserve.
+public sealed class Expansion : Component, IExpansion, IDestination
+{
+    private readonly List<NavigationPath> _pathsToDestination = new();
+    private readonly List<NavigationPath> _pathsFromDesintation = new();
+    private bool _isFree = true;
+    private bool _isLocked = true;
+
+    public List<NavigationPath> PathsToDestination => _pathsToDestination;
+    public List<NavigationPath> PathsFromDestination => _pathsFromDesintation;
+    public bool IsLocked => _isLocked;
+
+    public void Unlock()
+    {
+        _isLocked = false;
+        SceneObject.SetActive(true);
+        GameEventsBus.Instance?.ExpansionUnlocked.Invoke();
+    }
+
+    protected override void OnDisable()
+    {
+        // Disabled with its station: locked and free again until the station sets its level anew.
+        _isLocked = true;
+        _isFree = true;
+        SceneObject.SetActive(false);
+    }
+
+    public bool IsFree() => !_isLocked && _isFree;
+
+    public List<NavigationPath> GetPathsToDestination() => _pathsToDestination;
+
+    public List<NavigationPath> GetPathsFromDestination() => _pathsFromDesintation;
+
+    public void SetIsFree(bool isFree) => _isFree = isFree;
+}
