@@ -1,0 +1,51 @@
+using Havrick.Engine;
+using Havrick.Funds;
+using Havrick.GameEvents;
+
+namespace Havrick.Game.Tests.Simulation.Farm;
+
+public class EggChainTests
+{
+    [Fact]
+    public void Eggs_go_from_the_chickens_to_the_money_and_every_coin_comes_from_a_truck_load()
+    {
+        using var log = Log.Capture();
+        using var farm = new FarmWorld(g => FarmWorld.EggFarm(g, chickens: 8));
+        farm.Host.StepFrames(3);
+        var paid = 0f;
+        GameEventsBus().TruckLeftWarehouse.AddDelegate(truck => paid += truck.Items.GetValueOfItems());
+        var start = FundManager.Instance!.GetCurrentFunds();
+
+        farm.Host.StepSeconds(240);
+
+        var funds = FundManager.Instance!.GetCurrentFunds();
+        Assert.True(paid > 0f, "no truck paid for a load");
+        Assert.Equal(start + paid, funds, 3);
+        Assert.Empty(log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Start_up_places_the_bought_areas_and_their_workers()
+    {
+        using var farm = new FarmWorld(g => FarmWorld.EggFarm(g, chickens: 3));
+        farm.Host.StepSeconds(2);
+        Assert.NotNull(Objects.FindWithTag("EggProcessing"));
+        Assert.NotNull(Objects.FindWithTag("Distribution"));
+        Assert.NotNull(Objects.FindWithTag("EggTransporter1"));
+        Assert.NotNull(Objects.FindWithTag("EggTransporter2"));
+        Assert.Equal(3, Objects.FindObjectsOfType<Chicken>().Count);
+        Assert.Null(Objects.Find("Loading Screen"));
+    }
+
+    [Fact]
+    public void Buying_a_chicken_adds_one_to_the_pen()
+    {
+        using var farm = new FarmWorld(g => FarmWorld.EggFarm(g, chickens: 2));
+        farm.Host.StepSeconds(2);
+        farm.Areas.EggProduction.OnUpgradePressed(2);
+        farm.Host.StepFrame();
+        Assert.Equal(3, Objects.FindObjectsOfType<Chicken>().Count);
+    }
+
+    private static Havrick.GameEvents.GameEvents GameEventsBus() => Havrick.GameEvents.GameEvents.Instance!;
+}

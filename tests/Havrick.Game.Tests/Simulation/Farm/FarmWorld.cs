@@ -1,0 +1,39 @@
+using Havrick.Engine;
+using Havrick.GameEvents;
+using Havrick.Hosting;
+
+namespace Havrick.Game.Tests.Simulation.Farm;
+
+/// The whole game in a headless world, started from a given save record.
+public sealed class FarmWorld : IDisposable
+{
+    private static Havrick.Content.GameContent? _content;
+
+    public FarmWorld(Action<GameData>? setUp = null, string? dataDirectory = null)
+    {
+        Host = new HeadlessHost(new WorldOptions { DataDirectory = dataDirectory, Clock = Clock.Simulated(new DateTime(2026, 3, 1, 8, 0, 0, DateTimeKind.Utc)) });
+        var save = new SaveData();
+        save.GameData.TutorialComplete = true;
+        setUp?.Invoke(save.GameData);
+        Host.World.Prefs.SetString("SaveData", SaveJson.ToText(save));
+        // The settings assets are made once per run of the app, as in the game.
+        _content ??= new Havrick.Content.GameContent();
+        App = GameApp.Install(Host.World, _content);
+    }
+
+    public HeadlessHost Host { get; }
+    public GameApp App { get; }
+    public AreaModels Areas => App.Content.Areas;
+
+    public static void EggFarm(GameData game, int chickens)
+    {
+        game.LevelData = new List<LevelData> { new(AreaType.EggProduction, new List<int> { 0, 0, chickens }) };
+        game.PurchasedAreas = new List<AreaType> { AreaType.EggProcessingHologram, AreaType.DistributionHologram };
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        GameEventStats.RecordOrder = false;
+    }
+}
