@@ -16,6 +16,14 @@ public static class Estimator
         player.PlayAllSeasons();
 
         var text = new StringBuilder();
+        text.Append("| season | Cow Pen | Milking Station | Sheep Pen | Shearing Station | prestige | upgrades | income at prestige (/s) |\n|---|---|---|---|---|---|---|---|\n");
+        foreach (var season in player.Milestones.GroupBy(m => m.Season))
+        {
+            string At(string what) => season.FirstOrDefault(m => m.What == what) is { } m ? Clock(m.Seconds) : "-";
+            var end = season.FirstOrDefault(m => m.What == "prestige");
+            text.Append(CultureInfo.InvariantCulture, $"| {season.Key + 1} | {At(nameof(AreaType.MilkProductionHologram))} | {At(nameof(AreaType.MilkProcessingHologram))} | {At(nameof(AreaType.WoolProductionHologram))} | {At(nameof(AreaType.WoolProcessingHologram))} | {(end is null ? "(last season)" : Clock(end.Seconds))} | {end?.Upgrades.ToString(CultureInfo.InvariantCulture) ?? "-"} | {(end is null ? "-" : ((float)end.Income).FormatNumber())} |\n");
+        }
+        text.Append('\n');
         text.Append("| season | at | event | income after (/s) | upgrades so far |\n|---|---|---|---|---|\n");
         foreach (var m in player.Milestones)
             text.Append(CultureInfo.InvariantCulture, $"| {m.Season + 1} | {Clock(m.Seconds)} | {Describe(m.What)} | {((float)m.Income).FormatNumber()} | {m.Upgrades} |\n");
