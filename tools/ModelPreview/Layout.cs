@@ -1,5 +1,6 @@
 using System.Numerics;
 using Havrick.Content;
+using Havrick.Content.Farm;
 using Havrick.Content.Models;
 using Havrick.Engine;
 
@@ -11,16 +12,17 @@ public sealed record Placed(SceneObject Root, string Label, Vector3 LabelAt);
 /// A world like the game's (camera, light, ground) with every look laid out in labelled rows.
 public sealed class Layout
 {
-    public const float CameraPitch = 52f;
-    public const float CameraYaw = 35f;
+    // The game's own camera angles, so the preview shows what the farm shows.
+    public const float CameraPitch = CameraRig.Pitch;
+    public const float CameraYaw = CameraRig.Yaw;
     /// The grid turns with the camera so rows run across the picture: its +X is screen right,
     /// its +Z is towards the viewer.
     private const float GridYaw = CameraYaw + 180f;
-    /// A look turned by this inside the grid stands as one turned 180 degrees in the world would.
-    private const float LookYaw = 180f - GridYaw;
 
-    public Layout(IReadOnlyList<ModelCatalog.Look> looks, float rowWidth, float pixelsPerUnit)
+    /// Each look stands turned by the given world yaw (0 = as the farm places pens and stations).
+    public Layout(IReadOnlyList<ModelCatalog.Look> looks, float rowWidth, float pixelsPerUnit, float worldYaw = 0f)
     {
+        var lookYaw = worldYaw - GridYaw;
         Grid = new SceneObject("Grid");
         Grid.Transform.LocalRotation = MathEx.Euler(0, GridYaw, 0);
         float x = 0, z = 0, rowDepth = 0;
@@ -29,7 +31,7 @@ public sealed class Layout
         foreach (var look in looks)
         {
             var root = new SceneObject(look.Name, Grid.Transform);
-            root.Transform.LocalRotation = MathEx.Euler(0, LookYaw, 0);
+            root.Transform.LocalRotation = MathEx.Euler(0, lookYaw, 0);
             look.Build(root);
             var (min, max) = GridBounds(root);
             var size = max - min;
@@ -58,7 +60,7 @@ public sealed class Layout
             .Build();
 
         var light = new SceneObject("Directional Light");
-        light.Transform.Rotation = MathEx.Euler(55f, -30f, 0f);
+        light.Transform.Rotation = MathEx.Euler(55f, 150f, 0f);
         light.AddComponent<Light>().Color = new Color(1f, 0.96f, 0.86f);
 
         // Frame everything: project the layout's corners (and the tallest height) on the camera's axes.

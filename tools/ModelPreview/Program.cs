@@ -3,12 +3,14 @@ using Havrick.Engine;
 using Havrick.ModelPreview;
 
 // Lays every model out in a labelled grid under a camera like the game's and renders a PNG.
-// Usage: ModelPreview OUT.png [--zoom K] [--only Name,Name...] [--except Name,...] [--row-width UNITS]
+// Usage: ModelPreview OUT.png [--zoom K] [--only Name,Name...] [--except Name,...] [--models] [--yaw DEGREES] [--row-width UNITS]
 var output = "/tmp/models.png";
 var zoom = 1f;
 var rowWidth = 60f;
 string[]? only = null;
 string[] except = Array.Empty<string>();
+var allModels = false;
+var yaw = 0f;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -16,6 +18,8 @@ for (var i = 0; i < args.Length; i++)
         case "--zoom": zoom = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
         case "--only": only = args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries); break;
         case "--except": except = args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries); break;
+        case "--models": allModels = true; break;
+        case "--yaw": yaw = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
         case "--row-width": rowWidth = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
         default: output = args[i]; break;
     }
@@ -26,7 +30,14 @@ const float GamePixelsPerUnit = 960f / 32f;
 
 using var host = new HeadlessHost();
 var looks = new List<ModelCatalog.Look>();
-foreach (var look in ModelCatalog.Looks())
+var candidates = new List<ModelCatalog.Look>(ModelCatalog.Looks());
+candidates.AddRange(Scenes.All());
+// Single models: the scenery props by default, every model with --models.
+string[] props = { "Fence Straight", "Fence Corner", "Hay Bale", "Barrel", "Flower Patch", "Rock", "Mailbox", "Loading Bay" };
+foreach (var entry in ModelCatalog.Models())
+    if (allModels || Array.IndexOf(props, entry.Name) >= 0)
+        candidates.Add(new ModelCatalog.Look((allModels ? "Model " : "") + entry.Name, r => r.AddComponent<ModelRenderer>().Model = entry.Model, entry.Budget, Array.Empty<string>()));
+foreach (var look in candidates)
     if ((only is null || Array.Exists(only, o => look.Name.Contains(o, StringComparison.OrdinalIgnoreCase)))
         && !Array.Exists(except, o => look.Name.Contains(o, StringComparison.OrdinalIgnoreCase)))
         looks.Add(look);
@@ -36,7 +47,7 @@ if (looks.Count == 0)
     return 1;
 }
 
-var layout = new Layout(looks, rowWidth, GamePixelsPerUnit * zoom);
+var layout = new Layout(looks, rowWidth, GamePixelsPerUnit * zoom, yaw);
 host.StepFrame();
 using (var renderer = new OwnRenderer(layout.Width, layout.Height))
 {

@@ -44,11 +44,11 @@ public static class PropModels
     /// A low clump of leaves with bright flowers, about 1.2 x 1.0.
     public static readonly Model FlowerPatch = new ModelBuilder("Flower Patch")
         .Sphere(V(0, 0.12f, 0), V(1.2f, 0.34f, 1.0f), Palette.LeavesDark)
-        .Sphere(V(-0.3f, 0.3f, 0.2f), V(0.2f, 0.18f, 0.2f), Palette.Flower1)
-        .Sphere(V(0.25f, 0.3f, 0.25f), V(0.2f, 0.18f, 0.2f), Palette.Flower2)
-        .Sphere(V(0.05f, 0.34f, -0.15f), V(0.2f, 0.18f, 0.2f), Palette.Flower3)
-        .Sphere(V(-0.35f, 0.27f, -0.2f), V(0.2f, 0.18f, 0.2f), Palette.Flower2)
-        .Sphere(V(0.4f, 0.25f, -0.2f), V(0.2f, 0.18f, 0.2f), Palette.Flower1)
+        .Sphere(V(-0.3f, 0.3f, 0.2f), V(0.28f, 0.22f, 0.28f), Palette.Flower1)
+        .Sphere(V(0.25f, 0.3f, 0.25f), V(0.28f, 0.22f, 0.28f), Palette.Flower2)
+        .Sphere(V(0.05f, 0.34f, -0.15f), V(0.28f, 0.22f, 0.28f), Palette.Flower3)
+        .Sphere(V(-0.35f, 0.27f, -0.2f), V(0.28f, 0.22f, 0.28f), Palette.Flower2)
+        .Sphere(V(0.4f, 0.25f, -0.2f), V(0.28f, 0.22f, 0.28f), Palette.Flower1)
         .Build();
 
     public static readonly Model Rock = new ModelBuilder("Rock")
