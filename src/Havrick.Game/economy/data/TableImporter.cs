@@ -40,6 +40,7 @@ public sealed class TableImporter
     {
         var oldText = File.ReadAllText(path);
         var name = Path.GetFileName(path);
+        using var capture = Log.Capture();
         UpgradeableObject model;
         try
         {
@@ -51,7 +52,6 @@ public sealed class TableImporter
             return;
         }
 
-        using var capture = Log.Capture();
         bool loaded;
         try
         {
