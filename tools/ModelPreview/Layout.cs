@@ -34,6 +34,8 @@ public sealed class Layout
             root.Transform.LocalRotation = MathEx.Euler(0, lookYaw, 0);
             look.Build(root);
             var (min, max) = GridBounds(root);
+            // Height shows on screen as depth further up: keep tall looks clear of the row above.
+            min.Z -= MathF.Max(0, max.Y) / MathF.Tan(CameraPitch * MathEx.Deg2Rad) * 0.9f;
             var size = max - min;
             if (x > 0 && x + size.X > rowWidth)
             {

@@ -33,7 +33,8 @@ var looks = new List<ModelCatalog.Look>();
 var candidates = new List<ModelCatalog.Look>(ModelCatalog.Looks());
 candidates.AddRange(Scenes.All());
 // Single models: the scenery props by default, every model with --models.
-string[] props = { "Fence Straight", "Fence Corner", "Hay Bale", "Barrel", "Flower Patch", "Rock", "Mailbox", "Loading Bay" };
+string[] props = { "Fence Straight", "Fence Corner", "Hay Bale", "Barrel", "Flower Patch", "Rock", "Mailbox", "Loading Bay",
+    "Birch Tree", "Tall Tree", "Mud Patch", "Snow Patch", "Crop Field", "Snowman", "Pumpkin Pile" };
 foreach (var entry in ModelCatalog.Models())
     if (allModels || Array.IndexOf(props, entry.Name) >= 0)
         candidates.Add(new ModelCatalog.Look((allModels ? "Model " : "") + entry.Name, r => r.AddComponent<ModelRenderer>().Model = entry.Model, entry.Budget, Array.Empty<string>()));

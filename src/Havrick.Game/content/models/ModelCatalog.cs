@@ -76,6 +76,14 @@ public static class ModelCatalog
         list.Add(new("Mailbox", PropModels.Mailbox, PropBudget));
         list.Add(new("Entrance Gate", PropModels.EntranceGate, PropBudget));
         list.Add(new("Entrance Sign", PropModels.EntranceSign, PropBudget));
+        list.Add(new("Birch Tree", SceneryModels.BirchTree, PropBudget));
+        list.Add(new("Tall Tree", SceneryModels.TallTree, PropBudget));
+        list.Add(new("Mud Patch", SceneryModels.MudPatch, PropBudget));
+        list.Add(new("Snow Patch", SceneryModels.SnowPatch, PropBudget));
+        list.Add(new("Crop Field", SceneryModels.CropField, PropBudget));
+        list.Add(new("Snowman", SceneryModels.Snowman, PropBudget));
+        list.Add(new("Pumpkin Pile", SceneryModels.PumpkinPile, PropBudget));
+        list.Add(new("Rabbit", SceneryModels.Rabbit, AnimalBudget));
         return list;
     }
 
@@ -92,6 +100,7 @@ public static class ModelCatalog
         foreach (var c in Enum.GetValues<ColourType>())
             list.Add(new("Chicken " + c, r => ChickenVisual.Build(r, c), AnimalBudget, new[] { "Body" }));
         list.Add(new("Cow", r => CowVisual.Build(r), BigAnimalBudget, new[] { "Body" }));
+        list.Add(new("Rabbit", r => RabbitVisual.Build(r), AnimalBudget, new[] { "Body" }));
         foreach (var c in new[] { ColourType.White, ColourType.Blue })
             list.Add(new("Sheep " + c, r => SheepVisual.Build(r, c), 14, new[] { "Body", "Wool", "Shorn" }));
         list.Add(new("Sheep Shorn", r => { SheepVisual.Build(r); SheepVisual.SetShorn(r, true); }, 14, new[] { "Body", "Wool", "Shorn" }));

@@ -45,6 +45,14 @@ public static class ModelKit
         return new Model(name, parts);
     }
 
+    /// A copy of the model uniformly scaled about its origin.
+    public static Model Scaled(Model model, float k)
+    {
+        var parts = new ModelPart[model.Parts.Count];
+        for (var i = 0; i < parts.Length; i++) parts[i] = model.Parts[i] with { Position = model.Parts[i].Position * k, Size = model.Parts[i].Size * k };
+        return new Model(model.Name, parts);
+    }
+
     /// One value per colour, indexed by the enum's value.
     internal static T[] PerColour<T>(Func<ColourType, T> make)
     {
