@@ -5,8 +5,10 @@ namespace Havrick.Balance.Estimate;
 /// trucks count both their spawn interval and the bays they can fill.
 public static class Rates
 {
-    // One-way walking distances after the income rate's 3.4 scaling.
-    public const double EggLeg = 8.5, MilkLeg = 62.9, WoolLeg = 71.4;
+    // One-way walks as the income rate counts them (length over the movement's 0.3 step): the
+    // egg workers' paths on the farm are 10.2 and 7.67 long; milk and wool keep the defaults
+    // until their areas are laid out.
+    public const double EggLeg1 = 34.0, EggLeg2 = 25.6, MilkLeg = 62.9, WoolLeg = 71.4;
     public const double CowWalk = 14, SheepWalk = 32, Rest = 5, QueueToBay = 6;
 
     private static double V(IValueProperty p) => p.GetCurrentValue();
@@ -49,8 +51,8 @@ public static class Rates
         if (!farm.Owns(AreaType.EggProcessingHologram) || !farm.Owns(AreaType.DistributionHologram)) return 0;
         return item switch
         {
-            ItemType.Eggs => Min(soft, Pen(m.EggProduction), Worker(m.EggTransporter1, EggLeg), EggProcessing(m.EggProcessing),
-                Worker(m.EggTransporter2, EggLeg), Trucks(m.Distribution, m.Distribution.GetEggCapacity(), kinds)) * V(m.EggProduction.GetValue()),
+            ItemType.Eggs => Min(soft, Pen(m.EggProduction), Worker(m.EggTransporter1, EggLeg1), EggProcessing(m.EggProcessing),
+                Worker(m.EggTransporter2, EggLeg2), Trucks(m.Distribution, m.Distribution.GetEggCapacity(), kinds)) * V(m.EggProduction.GetValue()),
             ItemType.Milk when farm.Owns(AreaType.MilkProcessingHologram) => Min(soft, Herd(m.MilkProduction, m.MilkProcessing, CowWalk),
                 Station(m.MilkProcessing), Worker(m.MilkTransporter, MilkLeg), Trucks(m.Distribution, m.Distribution.GetMilkCapacity(), kinds)) * V(m.MilkProduction.GetValue()),
             ItemType.Wool when farm.Owns(AreaType.WoolProcessingHologram) && kinds >= 3 => Min(soft, Herd(m.WoolProduction, m.WoolProcessing, SheepWalk),

@@ -17,7 +17,7 @@ public static class FarmLayout
 
     public static readonly Placement ChickenPen = new(new Vector3(-6f, 0f, 22f), 0f);
     public static readonly Placement EggProcessing = new(new Vector3(-6f, 0f, 9f), 90f);
-    public static readonly Placement Warehouse = new(new Vector3(6f, 0f, -6f), 90f);
+    public static readonly Placement Warehouse = new(new Vector3(6f, 0f, 2f), 90f);
     public static readonly Placement CowPen = new(new Vector3(-9f, 0f, -12f), 0f);
     public static readonly Placement MilkingStation = new(new Vector3(-14f, 0f, -26f), 0f);
     public static readonly Placement SheepPen = new(new Vector3(-9f, 0f, -40f), 0f);

@@ -11,8 +11,8 @@ public static class TruckRoutes
 {
     public const int QueueSlots = 5;
     public const float SlotSpacing = 5.5f;
-    /// The front slot, just south of the first bay.
-    public const float FrontSlotZ = 1f;
+    /// The front slot, south of where a truck turns to back into the first bay.
+    public static float FrontSlotZ => BayStop(0).Z + 6f;
     public static float QueueStartZ => FrontSlotZ + SlotSpacing * QueueSlots;
 
     public static Vector3 Spawn => new(FarmLayout.QueueLaneX, 0f, FarmLayout.RoadSouthZ);
