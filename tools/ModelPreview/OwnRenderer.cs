@@ -7,8 +7,8 @@ using RColor = Raylib_cs.Color;
 
 namespace Havrick.ModelPreview;
 
-/// A small lit renderer of our own, so models can be looked at before the game's desktop
-/// renderer exists: one mesh per primitive, one draw per part, flat Lambert light plus ambient.
+/// A small lit renderer of our own (one mesh per primitive, one draw per part, Lambert light plus
+/// ambient), kept as a second opinion beside the game's renderer: `--renderer own`.
 public sealed unsafe class OwnRenderer : IDisposable
 {
     private const string Vs = """
@@ -46,11 +46,8 @@ public sealed unsafe class OwnRenderer : IDisposable
     private Raylib_cs.Material _material;
     private readonly int _lightDirLoc, _lightColorLoc, _ambientLoc, _emissionLoc;
 
-    public OwnRenderer(int width, int height)
+    public OwnRenderer()
     {
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.HiddenWindow);
-        InitWindow(Math.Min(width, 640), Math.Min(height, 480), "Model Preview");
         _meshes[(int)Primitive.Box] = GenMeshCube(1, 1, 1);
         _meshes[(int)Primitive.Sphere] = GenMeshSphere(0.5f, 8, 12);
         _meshes[(int)Primitive.Cylinder] = GenMeshCylinder(0.5f, 1f, 12);
@@ -69,13 +66,10 @@ public sealed unsafe class OwnRenderer : IDisposable
         _material.Shader = _shader;
     }
 
-    /// Draws the world's models from the main camera into a picture of the given size, with
-    /// labels, and writes it as PNG. Drawn at twice the size and scaled down for smooth edges.
-    public void Render(World world, int width, int height, IEnumerable<(string Text, Vector3 At)> labels, string path, float labelScale = 1f)
+    /// Draws the world's models from the main camera (inside a texture or drawing pass).
+    public void Draw(World world)
     {
-        const int ss = 2;
         var camera = Camera.Main ?? throw new InvalidOperationException("no main camera");
-        var target = LoadRenderTexture(width * ss, height * ss);
         var rot = camera.Transform.Rotation;
         var pos = camera.Transform.Position;
         var cam3 = new Camera3D(pos, pos + Vector3.Transform(Vector3.UnitZ, rot), Vector3.Transform(Vector3.UnitY, rot),
@@ -92,9 +86,6 @@ public sealed unsafe class OwnRenderer : IDisposable
         SetShaderValue(_shader, _lightColorLoc, lightColor, ShaderUniformDataType.Vec3);
         SetShaderValue(_shader, _ambientLoc, ambient, ShaderUniformDataType.Vec3);
 
-        BeginTextureMode(target);
-        var bg = world.Rendering.BackgroundColor;
-        ClearBackground(ToRl(bg));
         BeginMode3D(cam3);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         // Opaque first, then see-through (holograms) so they blend over what is behind them.
@@ -119,22 +110,6 @@ public sealed unsafe class OwnRenderer : IDisposable
                 }
             }
         EndMode3D();
-        foreach (var (text, at) in labels)
-        {
-            var s = GetWorldToScreenEx(at, cam3, width * ss, height * ss);
-            var size = (int)(13 * ss * labelScale);
-            var w = MeasureText(text, size);
-            DrawRectangle((int)s.X - w / 2 - 4 * ss, (int)s.Y - 2 * ss, w + 8 * ss, size + 4 * ss, new RColor(255, 248, 236, 220));
-            DrawText(text, (int)s.X - w / 2, (int)s.Y, size, new RColor(58, 49, 40, 255));
-        }
-        EndTextureMode();
-
-        var image = LoadImageFromTexture(target.Texture);
-        ImageFlipVertical(ref image);
-        ImageResize(ref image, width, height);
-        ExportImage(image, path);
-        UnloadImage(image);
-        UnloadRenderTexture(target);
     }
 
     private static RColor ToRl(EColor c) => new(
@@ -145,6 +120,5 @@ public sealed unsafe class OwnRenderer : IDisposable
     {
         UnloadShader(_shader);
         foreach (var m in _meshes) UnloadMesh(m);
-        CloseWindow();
     }
 }

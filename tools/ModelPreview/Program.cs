@@ -50,10 +50,11 @@ if (looks.Count == 0)
 
 var layout = new Layout(looks, rowWidth, GamePixelsPerUnit * zoom, yaw);
 host.StepFrame();
-using (var renderer = new OwnRenderer(layout.Width, layout.Height))
+var labels = layout.Placed.ConvertAll(p => (p.Label, p.LabelAt));
+Picture.WithWindow(() =>
 {
-    var labels = layout.Placed.ConvertAll(p => (p.Label, p.LabelAt));
-    renderer.Render(host.World, layout.Width, layout.Height, labels, output, MathF.Max(1f, zoom / 2f));
-}
+    using var own = new OwnRenderer();
+    Picture.Render(host.World, layout.Width, layout.Height, own.Draw, labels, output, MathF.Max(1f, zoom / 2f));
+});
 Console.WriteLine($"{output}: {looks.Count} looks, {layout.Width}x{layout.Height}");
 return 0;
