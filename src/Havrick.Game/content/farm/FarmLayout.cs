@@ -32,7 +32,7 @@ public static class FarmLayout
     public static Vector3 EggProcessingOutput => EggProcessing.ToWorld(EggProcessingModels.OutputPoint);
     public static Vector3 ChickenPenCollection => ChickenPen.ToWorld(ChickenPenCollectionLocal);
 
-    /// Default framing: the egg chain and the warehouse.
-    public static readonly Vector3 HomeView = new(2f, 0f, 8f);
-    public const float HomeZoom = 17f;
+    /// Default framing: the egg chain, the warehouse and the trucks' lane.
+    public static readonly Vector3 HomeView = new(3.5f, 0f, 10f);
+    public const float HomeZoom = 21f;
 }

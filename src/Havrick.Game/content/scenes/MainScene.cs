@@ -34,6 +34,10 @@ public sealed class MainScene
         var funds = new SceneObject("Funds");
         funds.AddComponent<FundManager>();
         funds.AddComponent<SpecialCurrencyManager>().Configure(_content.GameSettings);
+        funds.AddComponent<FundPerMinuteCalculator>().Configure(_content.GameSettings, _content.Areas,
+            WorkerWalk.DistanceOf(Templates.WorkerPaths.EggCollector), WorkerWalk.DistanceOf(Templates.WorkerPaths.EggCarrier));
+        new SceneObject("Welcome Back").AddComponent<WelcomeBackModelManager>().Configure(_content.GameSettings);
+        DevToolsPanel.Build();
 
         // Floating dials and dots must exist before the pool builds the workers and trucks.
         BuildWorldInterface();
@@ -49,6 +53,7 @@ public sealed class MainScene
         BuildLight();
         var farm = new SceneObject("Farm");
         FarmScenery.Build(farm);
+        FarmDecor.Build(farm);
         BuildChickenPen(farm);
         BuildPurchases(farm);
         BuildFarmGate(farm);
