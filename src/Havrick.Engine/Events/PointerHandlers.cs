@@ -2,7 +2,11 @@ using System.Numerics;
 
 namespace Havrick.Engine;
 
-public readonly record struct PointerEventData(Vector2 Position, Vector2 PressPosition, SceneObject? PressedObject);
+public readonly record struct PointerEventData(Vector2 Position, Vector2 PressPosition, SceneObject? PressedObject)
+{
+    /// Pointer movement since the previous frame, in screen pixels (y up).
+    public Vector2 Delta { get; init; }
+}
 
 /// A press began on this object (an interface element or a 3D collider).
 public interface IPointerDownHandler
@@ -22,10 +26,13 @@ public interface IPointerClickHandler
     void OnPointerClick(PointerEventData data);
 }
 
-/// The pointer is being dragged after a press on this object.
+/// The pointer is being dragged after a press on this object, once it moved past the drag threshold.
 public interface IDragHandler
 {
     void OnDrag(PointerEventData data, Vector2 delta);
+
+    /// False for handles that must follow the pointer from the first pixel (slider thumbs).
+    bool UseDragThreshold => true;
 }
 
 /// Wheel scrolling over this object.

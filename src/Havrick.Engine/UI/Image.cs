@@ -7,6 +7,9 @@ public enum FillMethod { Horizontal, Vertical, Radial360 }
 public sealed class Image : Component
 {
     public Color Color { get; set; } = Color.White;
+    /// Multiplies <see cref="Color"/> when drawn; selectables show their state through it, so
+    /// game code keeps <see cref="Color"/> to itself.
+    public Color Tint { get; set; } = Color.White;
     public Sprite? Sprite { get; set; }
     public ImageType Type { get; set; } = ImageType.Simple;
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;

@@ -21,5 +21,31 @@ public sealed class Label : Component
     public float LineSpacing { get; set; } = 1.15f;
     public bool RaycastTarget { get; set; }
 
+    /// Width the text wants on one line per paragraph, in canvas units (layout groups ask).
+    public float PreferredWidth => TextMetrics.WidestLine(Text, FontSize);
+
+    /// Height the text takes when laid out in the width, in canvas units.
+    public float GetPreferredHeight(float width)
+    {
+        if (_heightText is not null && ReferenceEquals(_heightText, Text) && _heightWidth == width && _heightSize == FontSize &&
+            _heightWrap == Wrap && _heightSpacing == LineSpacing && ReferenceEquals(_heightMeasure, Measure))
+            return _height;
+        var lines = TextMetrics.LineCount(Text, FontSize, width, Wrap);
+        _height = lines == 0 ? 0f : FontSize + (lines - 1) * FontSize * LineSpacing;
+        _heightText = Text;
+        _heightWidth = width;
+        _heightSize = FontSize;
+        _heightWrap = Wrap;
+        _heightSpacing = LineSpacing;
+        _heightMeasure = Measure;
+        return _height;
+    }
+
+    // The last height asked for, so a layout each frame does not wrap the same text again.
+    private string? _heightText;
+    private float _heightWidth, _heightSize, _heightSpacing, _height;
+    private bool _heightWrap;
+    private Func<string, float, Vector2>? _heightMeasure;
+
     public string VisibleText => VisibleCharacters < 0 || VisibleCharacters >= Text.Length ? Text : Text[..Math.Max(0, VisibleCharacters)];
 }

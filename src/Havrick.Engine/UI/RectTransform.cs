@@ -53,6 +53,27 @@ public sealed class RectTransform : Component
     /// Size in canvas units of this rectangle (before any scale).
     public Vector2 Size => Layout().Size;
 
+    /// Sets the size on one axis (0 = x, 1 = y), keeping the anchors and the pivot's place.
+    public void SetSizeWithCurrentAnchors(int axis, float size)
+    {
+        var current = Size;
+        var delta = SizeDelta;
+        if (axis == 0) delta.X += size - current.X;
+        else delta.Y += size - current.Y;
+        SizeDelta = delta;
+    }
+
+    /// Pixels per unit of the parent's space, the unit of <see cref="AnchoredPosition"/>.
+    internal Vector2 ParentScreenScale
+    {
+        get
+        {
+            var s = Transform.LocalScale;
+            var own = Layout().Scale;
+            return new Vector2(s.X == 0 ? 0 : own.X / s.X, s.Y == 0 ? 0 : own.Y / s.Y);
+        }
+    }
+
     /// The rectangle in screen pixels (y up from the bottom).
     public ScreenRect ScreenRect
     {

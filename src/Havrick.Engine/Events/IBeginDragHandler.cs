@@ -1,0 +1,7 @@
+namespace Havrick.Engine;
+
+/// A drag on this object started: the pointer moved past the drag threshold after the press.
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEventData data);
+}

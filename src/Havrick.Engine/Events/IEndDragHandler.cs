@@ -1,0 +1,7 @@
+namespace Havrick.Engine;
+
+/// The drag on this object ended (released, or cancelled by a second finger).
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData data);
+}

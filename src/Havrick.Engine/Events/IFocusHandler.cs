@@ -1,0 +1,8 @@
+namespace Havrick.Engine;
+
+/// Keyboard focus given to or taken from this component by the event system.
+public interface IFocusHandler
+{
+    void OnFocus();
+    void OnBlur();
+}

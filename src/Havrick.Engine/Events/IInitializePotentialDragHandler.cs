@@ -1,0 +1,7 @@
+namespace Havrick.Engine;
+
+/// A press landed where this object could be dragged: a chance to stop a glide before the drag.
+public interface IInitializePotentialDragHandler
+{
+    void OnInitializePotentialDrag(PointerEventData data);
+}

@@ -1,0 +1,7 @@
+namespace Havrick.Engine;
+
+/// The pointer came over this object or one of its children.
+public interface IPointerEnterHandler
+{
+    void OnPointerEnter(PointerEventData data);
+}

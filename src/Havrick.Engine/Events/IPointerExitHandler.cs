@@ -1,0 +1,7 @@
+namespace Havrick.Engine;
+
+/// The pointer left this object and all of its children.
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData data);
+}

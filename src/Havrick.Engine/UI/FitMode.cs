@@ -1,0 +1,3 @@
+namespace Havrick.Engine;
+
+public enum FitMode { Unconstrained, MinSize, PreferredSize }

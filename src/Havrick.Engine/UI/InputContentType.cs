@@ -1,0 +1,4 @@
+namespace Havrick.Engine;
+
+/// What a text field accepts: any printable text, or a whole number (digits, a leading minus).
+public enum InputContentType { Standard, IntegerNumber }

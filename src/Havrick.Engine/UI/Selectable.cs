@@ -1,0 +1,105 @@
+namespace Havrick.Engine;
+
+/// An element the player works (button, toggle, slider, field): it shows whether it can be
+/// used, is under the pointer or is held by tinting its target image, and ignores presses when
+/// it is not interactable or a canvas group above it is not.
+public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
+{
+    private Image? _target;
+    private bool _targetSet;
+    private Color _fadeFrom = Color.White;
+    private Color _fadeTo = Color.White;
+    private double _fadeStart;
+    private bool _snap = true;
+
+    public bool Interactable { get; set; } = true;
+
+    /// The image tinted by state; its own image by default.
+    public Image? TargetGraphic
+    {
+        get => _targetSet ? _target : _target ??= GetComponent<Image>();
+        set
+        {
+            _target = value;
+            _targetSet = true;
+            _snap = true;
+        }
+    }
+
+    public ColorBlock Colors { get; set; } = ColorBlock.Default;
+    public SelectionState State { get; private set; }
+    public bool IsPointerInside { get; private set; }
+    /// A press that began while interactable and has not ended yet.
+    public bool IsPointerDown { get; private set; }
+
+    /// Interactable, live, and not switched off by a canvas group above it.
+    public bool IsInteractable()
+    {
+        if (!Interactable || !IsActiveAndEnabled) return false;
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is CanvasGroup { Enabled: true, Interactable: false }) return false;
+        }
+        return true;
+    }
+
+    protected override void OnEnable()
+    {
+        _snap = true;
+        RefreshState();
+    }
+
+    protected override void OnDisable()
+    {
+        IsPointerDown = false;
+        IsPointerInside = false;
+        State = SelectionState.Normal;
+        if (TargetGraphic is { } image) image.Tint = Colors.For(SelectionState.Normal);
+    }
+
+    protected override void Update() => RefreshState();
+
+    /// Works out the state and moves the tint towards its colour (real time, so menus fade while paused).
+    protected void RefreshState()
+    {
+        var state = !IsInteractable() ? SelectionState.Disabled
+            : IsPointerDown && IsPointerInside ? SelectionState.Pressed
+            : IsPointerInside ? SelectionState.Highlighted
+            : SelectionState.Normal;
+        var image = TargetGraphic;
+        var target = Colors.For(state);
+        if (state != State || _snap || target != _fadeTo)
+        {
+            State = state;
+            _fadeFrom = image?.Tint ?? target;
+            _fadeTo = target;
+            _fadeStart = SceneObject.World.RealSeconds;
+            if (_snap || Colors.FadeDuration <= 0f) _fadeFrom = target;
+            _snap = false;
+        }
+        if (image is null) return;
+        var duration = Colors.FadeDuration;
+        var t = duration <= 0f ? 1f : (float)((SceneObject.World.RealSeconds - _fadeStart) / duration);
+        image.Tint = t >= 1f ? _fadeTo : Color.Lerp(_fadeFrom, _fadeTo, t);
+    }
+
+    public virtual void OnPointerDown(PointerEventData data)
+    {
+        if (!IsInteractable()) return;
+        IsPointerDown = true;
+        IsPointerInside = true;
+        RefreshState();
+    }
+
+    public virtual void OnPointerUp(PointerEventData data)
+    {
+        IsPointerDown = false;
+        RefreshState();
+    }
+
+    public virtual void OnPointerEnter(PointerEventData data) => IsPointerInside = true;
+
+    public virtual void OnPointerExit(PointerEventData data) => IsPointerInside = false;
+}

@@ -1,0 +1,3 @@
+namespace Havrick.Engine;
+
+public enum SelectionState { Normal, Highlighted, Pressed, Disabled }

@@ -1,0 +1,4 @@
+namespace Havrick.Engine;
+
+/// Which way a slider or scroll bar grows from its minimum.
+public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }

@@ -1,0 +1,82 @@
+namespace Havrick.Engine;
+
+/// A list of listeners an element calls (a button's click). Listeners added while it runs wait
+/// for the next call; removed ones are skipped at once. A failing listener is logged and the
+/// others still run.
+public sealed class UIEvent
+{
+    private readonly List<Action?> _listeners = new();
+    private int _running;
+    private bool _holes;
+
+    public int ListenerCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var l in _listeners)
+                if (l is not null) n++;
+            return n;
+        }
+    }
+
+    public void AddListener(Action listener) => _listeners.Add(listener);
+
+    public void RemoveListener(Action listener)
+    {
+        var i = _listeners.IndexOf(listener);
+        if (i < 0) return;
+        if (_running > 0)
+        {
+            _listeners[i] = null;
+            _holes = true;
+        }
+        else
+        {
+            _listeners.RemoveAt(i);
+        }
+    }
+
+    public void RemoveAllListeners()
+    {
+        if (_running > 0)
+        {
+            for (var i = 0; i < _listeners.Count; i++) _listeners[i] = null;
+            _holes = true;
+        }
+        else
+        {
+            _listeners.Clear();
+        }
+    }
+
+    public void Invoke()
+    {
+        _running++;
+        var count = _listeners.Count;
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var l = _listeners[i];
+                if (l is null) continue;
+                try
+                {
+                    l();
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"Interface listener failed: {e}");
+                }
+            }
+        }
+        finally
+        {
+            if (--_running == 0 && _holes)
+            {
+                _listeners.RemoveAll(static l => l is null);
+                _holes = false;
+            }
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Havrick.Engine;
+
+/// Children one under another, top to bottom.
+public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
+{
+    protected override void CalculateLayout(int axis) => CalculateAlongAxis(axis, isVertical: true);
+    protected override void SetLayout(int axis) => SetChildrenAlongAxis(axis, isVertical: true);
+}
