@@ -1,0 +1,33 @@
+using System.Diagnostics;
+using Havrick.Engine;
+using Havrick.Hosting;
+
+namespace Havrick.Desktop;
+
+/// The whole game without a window: fixed 1/60 s frames as fast as the CPU allows.
+public static class HeadlessRunner
+{
+    public static int Run(Options o, string dataDir, Stopwatch sinceStart, Func<bool> cancelled)
+    {
+        var options = new WorldOptions
+        {
+            DataDirectory = dataDir,
+            Seed = o.Seed,
+            Clock = Clock.Simulated(DateTime.UtcNow),
+            AudioBackend = new SilentAudioBackend(),
+        };
+        using var host = new HeadlessHost(options, HeadlessHost.DefaultStep, o.Width, o.Height);
+        var world = host.World;
+        GameApp.Install(world);
+        if (o.StressRenderers > 0) Stress.Add(world, o.StressRenderers);
+
+        var end = o.Seconds!.Value - host.Step * 0.5;
+        while (host.SimulatedSeconds < end && !world.QuitRequested && !cancelled()) host.StepFrame();
+        world.Quit();
+        Log.Info($"headless: {host.Frames} frames, {host.SimulatedSeconds:0.###} s simulated in {sinceStart.Elapsed.TotalSeconds:0.###} s");
+
+        if (o.ReportFile is not null && !Reports.Write(o.ReportFile, world, sinceStart.Elapsed.TotalSeconds, new RunReport()))
+            return ExitCodes.Failure;
+        return ExitCodes.Ok;
+    }
+}

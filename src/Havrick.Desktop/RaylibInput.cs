@@ -1,0 +1,60 @@
+using Havrick.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Havrick.Desktop;
+
+/// Reads the window's mouse and keyboard into the engine's per-frame input.
+public sealed class RaylibInput
+{
+    private static readonly (KeyboardKey From, Key To)[] Keys = BuildKeys();
+
+    public InputFrame Frame { get; } = new();
+
+    public InputFrame Read()
+    {
+        var f = Frame;
+        f.MousePosition = GetMousePosition();
+        f.LeftButton = IsMouseButtonDown(MouseButton.Left);
+        f.RightButton = IsMouseButtonDown(MouseButton.Right);
+        f.MiddleButton = IsMouseButtonDown(MouseButton.Middle);
+        f.Wheel = GetMouseWheelMove();
+        f.KeysDown.Clear();
+        foreach (var (from, to) in Keys)
+            if (IsKeyDown(from)) f.KeysDown.Add(to);
+        // '+' is Shift and '=' on most layouts.
+        if (f.KeysDown.Contains(Key.Equals) && (f.KeysDown.Contains(Key.LeftShift) || f.KeysDown.Contains(Key.RightShift)))
+            f.KeysDown.Add(Key.Plus);
+        f.Typed.Clear();
+        for (var c = GetCharPressed(); c != 0; c = GetCharPressed())
+            if (c is > 0 and < 0x10000) f.Typed.Add((char)c);
+        return f;
+    }
+
+    private static (KeyboardKey, Key)[] BuildKeys()
+    {
+        var keys = new List<(KeyboardKey, Key)>();
+        for (var i = 0; i < 26; i++) keys.Add((KeyboardKey.A + i, Key.A + i));
+        for (var i = 0; i < 10; i++)
+        {
+            keys.Add((KeyboardKey.Zero + i, Key.Alpha0 + i));
+            keys.Add((KeyboardKey.Kp0 + i, Key.Alpha0 + i));
+        }
+        for (var i = 0; i < 12; i++) keys.Add((KeyboardKey.F1 + i, Key.F1 + i));
+        keys.AddRange(new[]
+        {
+            (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
+            (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Tab, Key.Tab),
+            (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
+            (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+            (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
+            (KeyboardKey.LeftShift, Key.LeftShift), (KeyboardKey.RightShift, Key.RightShift),
+            (KeyboardKey.LeftControl, Key.LeftControl), (KeyboardKey.RightControl, Key.RightControl),
+            (KeyboardKey.LeftAlt, Key.LeftAlt), (KeyboardKey.RightAlt, Key.RightAlt),
+            (KeyboardKey.Grave, Key.BackQuote), (KeyboardKey.Minus, Key.Minus), (KeyboardKey.KpSubtract, Key.Minus),
+            (KeyboardKey.Equal, Key.Equals), (KeyboardKey.KpAdd, Key.Plus),
+            (KeyboardKey.Comma, Key.Comma), (KeyboardKey.Period, Key.Period), (KeyboardKey.Slash, Key.Slash),
+        });
+        return keys.ToArray();
+    }
+}

@@ -1,0 +1,199 @@
+using System.Numerics;
+using Havrick.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EColor = Havrick.Engine.Color;
+using Image = Havrick.Engine.Image;
+
+namespace Havrick.Desktop.Rendering;
+
+/// Draws the interface: canvases in sorting order, each object's images and labels depth first
+/// in sibling order, faded by every canvas group above them.
+public sealed class CanvasRenderer
+{
+    private readonly FontProvider _fonts;
+    private readonly List<Canvas> _sorted = new();
+    private readonly List<TextLine> _lines = new();
+    private int _screenHeight;
+
+    public CanvasRenderer(FontProvider fonts) => _fonts = fonts;
+
+    public void Draw(World world)
+    {
+        _screenHeight = world.Screen.Height;
+        SortCanvases(world.Rendering.Canvases);
+        // Interface shapes come in either winding once y is flipped; draw both sides.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        for (var i = 0; i < _sorted.Count; i++)
+        {
+            var canvas = _sorted[i];
+            if (canvas.IsActiveAndEnabled) DrawObject(canvas.SceneObject, 1f);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// Stable by sorting order (insertion sort: few canvases, no allocation).
+    private void SortCanvases(List<Canvas> canvases)
+    {
+        _sorted.Clear();
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            var at = _sorted.Count;
+            while (at > 0 && _sorted[at - 1].SortingOrder > c.SortingOrder) at--;
+            _sorted.Insert(at, c);
+        }
+    }
+
+    private void DrawObject(SceneObject obj, float alpha)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is CanvasGroup { Enabled: true } group) alpha *= group.Alpha;
+        if (alpha <= 0.002f) return;
+
+        RectTransform? rect = null;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Enabled) continue;
+            if (c is Image image) DrawImage(image, rect ??= obj.GetComponent<RectTransform>(), alpha);
+            else if (c is Label label) DrawLabel(label, rect ??= obj.GetComponent<RectTransform>(), alpha);
+        }
+
+        var t = obj.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).SceneObject;
+            // A nested canvas draws in its own sorting order.
+            if (child.GetComponent<Canvas>() is { Enabled: true }) continue;
+            DrawObject(child, alpha);
+        }
+    }
+
+    private Rectangle ToScreen(ScreenRect r) => new(r.X, _screenHeight - r.Y - r.Height, r.Width, r.Height);
+
+    private void DrawImage(Image image, RectTransform? rectTransform, float alpha)
+    {
+        if (rectTransform is null) return;
+        var rect = ToScreen(rectTransform.ScreenRect);
+        if (rect.Width <= 0 || rect.Height <= 0) return;
+        var tint = image.Color;
+        if (tint.A * alpha <= 0.002f) return;
+        var radius = image.CornerRadius * MathF.Min(MathF.Abs(rectTransform.ScreenScale.X), MathF.Abs(rectTransform.ScreenScale.Y));
+        var box = image.Sprite is not null && image.PreserveAspect ? Square(rect) : rect;
+
+        if (image.Type == ImageType.Filled)
+        {
+            var amount = Math.Clamp(image.FillAmount, 0f, 1f);
+            if (amount <= 0f) return;
+            if (amount < 1f)
+            {
+                if (image.FillMethod == FillMethod.Radial360) DrawRadial(image, rect, box, amount, tint, alpha);
+                else DrawLinear(image, rect, box, radius, amount, tint, alpha);
+                return;
+            }
+        }
+        DrawWhole(image.Sprite, rect, box, radius, tint, alpha);
+    }
+
+    private static void DrawWhole(Sprite? sprite, Rectangle rect, Rectangle box, float radius, EColor tint, float alpha)
+    {
+        if (sprite is not null) SpriteDrawer.Draw(sprite, box, tint, alpha);
+        else SpriteDrawer.Rounded(rect, radius, Colors.ToRaylib(tint, alpha));
+    }
+
+    /// Horizontal or vertical fill: a part of the rectangle, cut by a scissor when the shape is not a plain box.
+    private static void DrawLinear(Image image, Rectangle rect, Rectangle box, float radius, float amount, EColor tint, float alpha)
+    {
+        var part = rect;
+        var fromEnd = image.FillOrigin == 1;
+        if (image.FillMethod == FillMethod.Horizontal)
+        {
+            part.Width = rect.Width * amount;
+            if (fromEnd) part.X = rect.X + rect.Width - part.Width;
+        }
+        else
+        {
+            // Origin 0 is the bottom; the screen's y grows downwards.
+            part.Height = rect.Height * amount;
+            if (!fromEnd) part.Y = rect.Y + rect.Height - part.Height;
+        }
+        if (image.Sprite is null && radius <= 0.5f)
+        {
+            DrawRectangleRec(part, Colors.ToRaylib(tint, alpha));
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        BeginScissorMode((int)MathF.Floor(part.X), (int)MathF.Floor(part.Y), (int)MathF.Ceiling(part.Width), (int)MathF.Ceiling(part.Height));
+        DrawWhole(image.Sprite, rect, box, radius, tint, alpha);
+        EndScissorMode();
+    }
+
+    private static void DrawRadial(Image image, Rectangle rect, Rectangle box, float amount, EColor tint, float alpha)
+    {
+        // Origins 0..3: top, right, bottom, left.
+        var origin = (image.FillOrigin & 3) switch { 0 => -90f, 1 => 0f, 2 => 90f, _ => 180f };
+        var sweep = 360f * amount;
+        var start = image.FillClockwise ? origin : origin - sweep;
+        var end = start + sweep;
+        if (image.Sprite is not null) SpriteDrawer.Draw(image.Sprite, box, tint, alpha, start, end);
+        else SpriteDrawer.Pie(rect, start, end, Colors.ToRaylib(tint, alpha));
+    }
+
+    private static Rectangle Square(Rectangle r)
+    {
+        var side = MathF.Min(r.Width, r.Height);
+        return new Rectangle(r.X + (r.Width - side) / 2, r.Y + (r.Height - side) / 2, side, side);
+    }
+
+    private void DrawLabel(Label label, RectTransform? rectTransform, float alpha)
+    {
+        if (rectTransform is null) return;
+        var text = label.Text;
+        if (string.IsNullOrEmpty(text) || label.VisibleCharacters == 0) return;
+        var color = Colors.ToRaylib(label.Color, alpha);
+        if (color.A == 0) return;
+        var rect = ToScreen(rectTransform.ScreenRect);
+        var size = label.FontSize * MathF.Abs(rectTransform.ScreenScale.Y);
+        if (size < 1f) return;
+        var font = _fonts.For(label.Bold);
+        TextLayout.Lines(text, size, rect.Width, label.Wrap, font, _lines);
+        if (_lines.Count == 0) return;
+
+        var lineHeight = size * label.LineSpacing;
+        var blockHeight = size + (_lines.Count - 1) * lineHeight;
+        var column = (int)label.Alignment % 3;
+        var row = (int)label.Alignment / 3;
+        var y = row switch
+        {
+            0 => rect.Y,
+            1 => rect.Y + (rect.Height - blockHeight) / 2,
+            _ => rect.Y + rect.Height - blockHeight,
+        };
+        var visible = label.VisibleCharacters < 0 ? int.MaxValue : label.VisibleCharacters;
+        for (var l = 0; l < _lines.Count; l++, y += lineHeight)
+        {
+            var line = _lines[l];
+            if (line.Start >= visible) break;
+            var x = column switch
+            {
+                0 => rect.X,
+                1 => rect.X + (rect.Width - line.Width) / 2,
+                _ => rect.X + rect.Width - line.Width,
+            };
+            // Whole pixels keep the glyphs crisp.
+            var pen = new Vector2(MathF.Round(x), MathF.Round(y));
+            var end = Math.Min(line.Start + line.Length, visible);
+            for (var i = line.Start; i < end; i++)
+            {
+                var c = text[i];
+                font.Draw(c, pen, size, color);
+                pen.X += font.Advance(c) * size;
+            }
+        }
+    }
+}

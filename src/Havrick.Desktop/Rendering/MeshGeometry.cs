@@ -1,0 +1,234 @@
+using System.Numerics;
+using Havrick.Engine;
+using EColor = Havrick.Engine.Color;
+
+namespace Havrick.Desktop.Rendering;
+
+/// A model merged into one flat-shaded indexed mesh: every face (a convex polygon) has vertices
+/// of its own carrying its normal and the part's colour, shared only by that face's triangles.
+public sealed class MeshData
+{
+    /// 16-bit indices address this many vertices.
+    public const int MaxVertices = 65535;
+
+    private readonly List<Vector3> _positions = new();
+    private readonly List<Vector3> _normals = new();
+    private readonly List<uint> _colors = new();
+    private readonly List<ushort> _indices = new();
+
+    public int VertexCount => _positions.Count;
+    public int TriangleCount => _indices.Count / 3;
+    public IReadOnlyList<Vector3> Positions => _positions;
+    public IReadOnlyList<Vector3> Normals => _normals;
+    /// RGBA bytes packed little-endian (R in the low byte), the layout GL reads.
+    public IReadOnlyList<uint> Colors => _colors;
+    /// Three per triangle, counter-clockwise seen from the side the normal points to.
+    public IReadOnlyList<ushort> Indices => _indices;
+    /// Whether any part is see-through, so the model must draw with the transparent ones.
+    public bool HasTranslucency { get; private set; }
+    /// Set when faces were dropped because the model outgrew 16-bit indices.
+    public bool Truncated { get; private set; }
+
+    /// A convex polygon, counter-clockwise around <paramref name="normal"/>.
+    internal void AddFace(ReadOnlySpan<Vector3> ring, Vector3 normal, uint color, bool reversed)
+    {
+        if (_positions.Count + ring.Length > MaxVertices)
+        {
+            Truncated = true;
+            return;
+        }
+        var first = _positions.Count;
+        foreach (var p in ring)
+        {
+            _positions.Add(p);
+            _normals.Add(normal);
+            _colors.Add(color);
+        }
+        for (var i = 1; i + 1 < ring.Length; i++)
+        {
+            _indices.Add((ushort)first);
+            _indices.Add((ushort)(first + (reversed ? i + 1 : i)));
+            _indices.Add((ushort)(first + (reversed ? i : i + 1)));
+        }
+        if ((color >> 24) < 255) HasTranslucency = true;
+    }
+}
+
+/// Low-poly unit primitives (spanning -0.5..0.5, cylinder and cone along Y with the cone's tip
+/// up, the plane flat on Y) placed by each part's size, rotation and position.
+public static class MeshGeometry
+{
+    public const int RoundSegments = 8;
+    public const int SphereSegments = 8;
+    public const int SphereRings = 5;
+
+    public static MeshData Build(Model model)
+    {
+        var mesh = new MeshData();
+        foreach (var part in model.Parts) AddPart(mesh, part);
+        return mesh;
+    }
+
+    public static void AddPart(MeshData mesh, ModelPart part)
+    {
+        var m = Matrix4x4.CreateScale(part.Size) * Matrix4x4.CreateFromQuaternion(part.Rotation) * Matrix4x4.CreateTranslation(part.Position);
+        var sink = new Sink(mesh, m, part.Position, Pack(part.Color));
+        switch (part.Shape)
+        {
+            case Primitive.Box: Box(sink); break;
+            case Primitive.Sphere: Sphere(sink); break;
+            case Primitive.Cylinder: Cylinder(sink); break;
+            case Primitive.Cone: Cone(sink); break;
+            case Primitive.Plane: Plane(sink); break;
+        }
+    }
+
+    public static uint Pack(EColor c) =>
+        Byte(c.R) | (uint)Byte(c.G) << 8 | (uint)Byte(c.B) << 16 | (uint)Byte(c.A) << 24;
+
+    private static uint Byte(float v) => (uint)MathF.Round(Math.Clamp(float.IsNaN(v) ? 0f : v, 0f, 1f) * 255f);
+
+    /// Emits the faces of one part. Solid primitives are convex around their position, so each
+    /// face is turned to look away from it: the winding stays counter-clockwise from outside
+    /// whatever the generator's order, and under mirrored (negative) sizes too.
+    private readonly struct Sink(MeshData mesh, Matrix4x4 m, Vector3 centre, uint color)
+    {
+        public void Solid(ReadOnlySpan<Vector3> unit) => Emit(unit, outward: true);
+
+        /// A flat face kept exactly as wound (planes have no inside to look away from).
+        public void Flat(ReadOnlySpan<Vector3> unit) => Emit(unit, outward: false);
+
+        private void Emit(ReadOnlySpan<Vector3> unit, bool outward)
+        {
+            Span<Vector3> ring = stackalloc Vector3[unit.Length];
+            var n = 0;
+            foreach (var u in unit)
+            {
+                var p = Vector3.Transform(u, m);
+                // Poles and zero sizes fold corners together; keep distinct ones only.
+                if (n > 0 && Vector3.DistanceSquared(p, ring[n - 1]) < 1e-12f) continue;
+                ring[n++] = p;
+            }
+            while (n > 1 && Vector3.DistanceSquared(ring[n - 1], ring[0]) < 1e-12f) n--;
+            if (n < 3) return;
+            var face = ring[..n];
+            var normal = Normal(face);
+            if (normal == Vector3.Zero) return;
+            var reversed = false;
+            if (outward)
+            {
+                var mid = Vector3.Zero;
+                foreach (var p in face) mid += p;
+                reversed = Vector3.Dot(normal, mid / n - centre) < 0;
+            }
+            mesh.AddFace(face, reversed ? -normal : normal, color, reversed);
+        }
+
+        /// Newell's normal of a planar polygon, counter-clockwise convention; zero when it has no area.
+        private static Vector3 Normal(ReadOnlySpan<Vector3> face)
+        {
+            var sum = Vector3.Zero;
+            for (var i = 0; i < face.Length; i++)
+            {
+                var a = face[i];
+                var b = face[(i + 1) % face.Length];
+                sum += Vector3.Cross(a, b);
+            }
+            var len = sum.Length();
+            return len < 1e-9f ? Vector3.Zero : sum / len;
+        }
+    }
+
+    private static void Box(Sink s)
+    {
+        Span<Vector3> axes = stackalloc Vector3[] { Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ };
+        Span<Vector3> quad = stackalloc Vector3[4];
+        for (var i = 0; i < 3; i++)
+        {
+            var n = axes[i] * 0.5f;
+            var u = axes[(i + 1) % 3] * 0.5f;
+            var v = axes[(i + 2) % 3] * 0.5f;
+            for (var side = -1; side <= 1; side += 2)
+            {
+                var c = n * side;
+                quad[0] = c - u - v;
+                quad[1] = c + u - v;
+                quad[2] = c + u + v;
+                quad[3] = c - u + v;
+                s.Solid(quad);
+            }
+        }
+    }
+
+    private static Vector3 Round(int i, int count, float y, float radius)
+    {
+        var a = MathF.Tau * i / count;
+        return new Vector3(MathF.Cos(a) * radius, y, MathF.Sin(a) * radius);
+    }
+
+    private static void Sphere(Sink s)
+    {
+        Span<Vector3> quad = stackalloc Vector3[4];
+        for (var ring = 0; ring < SphereRings; ring++)
+        {
+            var t0 = MathF.PI * ring / SphereRings;
+            var t1 = MathF.PI * (ring + 1) / SphereRings;
+            for (var seg = 0; seg < SphereSegments; seg++)
+            {
+                // At the poles two corners meet and the quad is a triangle.
+                quad[0] = Round(seg, SphereSegments, 0.5f * MathF.Cos(t0), 0.5f * MathF.Sin(t0));
+                quad[1] = Round(seg + 1, SphereSegments, 0.5f * MathF.Cos(t0), 0.5f * MathF.Sin(t0));
+                quad[2] = Round(seg + 1, SphereSegments, 0.5f * MathF.Cos(t1), 0.5f * MathF.Sin(t1));
+                quad[3] = Round(seg, SphereSegments, 0.5f * MathF.Cos(t1), 0.5f * MathF.Sin(t1));
+                s.Solid(quad);
+            }
+        }
+    }
+
+    private static void Cylinder(Sink s)
+    {
+        Span<Vector3> quad = stackalloc Vector3[4];
+        Span<Vector3> top = stackalloc Vector3[RoundSegments];
+        Span<Vector3> bottom = stackalloc Vector3[RoundSegments];
+        for (var i = 0; i < RoundSegments; i++)
+        {
+            quad[0] = Round(i, RoundSegments, -0.5f, 0.5f);
+            quad[1] = Round(i + 1, RoundSegments, -0.5f, 0.5f);
+            quad[2] = Round(i + 1, RoundSegments, 0.5f, 0.5f);
+            quad[3] = Round(i, RoundSegments, 0.5f, 0.5f);
+            s.Solid(quad);
+            top[i] = quad[3];
+            bottom[i] = quad[0];
+        }
+        s.Solid(top);
+        s.Solid(bottom);
+    }
+
+    private static void Cone(Sink s)
+    {
+        Span<Vector3> tri = stackalloc Vector3[3];
+        Span<Vector3> bottom = stackalloc Vector3[RoundSegments];
+        for (var i = 0; i < RoundSegments; i++)
+        {
+            tri[0] = Round(i, RoundSegments, -0.5f, 0.5f);
+            tri[1] = Round(i + 1, RoundSegments, -0.5f, 0.5f);
+            tri[2] = new Vector3(0, 0.5f, 0);
+            s.Solid(tri);
+            bottom[i] = tri[0];
+        }
+        s.Solid(bottom);
+    }
+
+    private static void Plane(Sink s)
+    {
+        Span<Vector3> quad = stackalloc Vector3[]
+        {
+            new(-0.5f, 0, -0.5f), new(-0.5f, 0, 0.5f), new(0.5f, 0, 0.5f), new(0.5f, 0, -0.5f),
+        };
+        // Counter-clockwise seen from above (+Y) ...
+        s.Flat(quad);
+        // ... and the same from below, so a plane stood on its edge shows both sides.
+        quad.Reverse();
+        s.Flat(quad);
+    }
+}

@@ -1,0 +1,76 @@
+namespace Havrick.Desktop.Rendering;
+
+/// Advance widths of characters at a font size of 1.
+public interface IGlyphMetrics
+{
+    float Advance(char c);
+}
+
+/// One laid-out line: a span of the text and its width without trailing spaces.
+public readonly record struct TextLine(int Start, int Length, float Width);
+
+/// Breaks text into lines: at newlines always, and with wrapping on at the last space that
+/// fits (a word longer than the width is cut between characters).
+public static class TextLayout
+{
+    private const float Slack = 0.01f;
+
+    public static void Lines(string text, float size, float maxWidth, bool wrap, IGlyphMetrics metrics, List<TextLine> lines)
+    {
+        lines.Clear();
+        if (text.Length == 0) return;
+        var start = 0;
+        var width = 0f;
+        var lastSpace = -1;
+        var i = 0;
+        while (i < text.Length)
+        {
+            var c = text[i];
+            if (c == '\n')
+            {
+                Emit(text, start, i, size, metrics, lines);
+                start = i + 1;
+                width = 0f;
+                lastSpace = -1;
+                i++;
+                continue;
+            }
+            var w = metrics.Advance(c) * size;
+            if (wrap && c != ' ' && i > start && width + w > maxWidth + Slack)
+            {
+                if (lastSpace >= start)
+                {
+                    Emit(text, start, lastSpace, size, metrics, lines);
+                    start = lastSpace + 1;
+                }
+                else
+                {
+                    Emit(text, start, i, size, metrics, lines);
+                    start = i;
+                }
+                lastSpace = -1;
+                width = Measure(text, start, i, size, metrics);
+                continue;
+            }
+            if (c == ' ') lastSpace = i;
+            width += w;
+            i++;
+        }
+        Emit(text, start, text.Length, size, metrics, lines);
+    }
+
+    /// Width of text[from..to) at the size.
+    public static float Measure(string text, int from, int to, float size, IGlyphMetrics metrics)
+    {
+        var w = 0f;
+        for (var i = from; i < to; i++) w += metrics.Advance(text[i]);
+        return w * size;
+    }
+
+    private static void Emit(string text, int start, int end, float size, IGlyphMetrics metrics, List<TextLine> lines)
+    {
+        var trimmed = end;
+        while (trimmed > start && text[trimmed - 1] == ' ') trimmed--;
+        lines.Add(new TextLine(start, end - start, Measure(text, start, trimmed, size, metrics)));
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Havrick.Desktop.Rendering;
+using Havrick.Engine;
+
+namespace Havrick.Desktop.Tests;
+
+public class MeshGeometryTests
+{
+    private static readonly Color Red = new(1, 0, 0);
+
+    public static TheoryData<Primitive, Vector3, Vector3> Parts()
+    {
+        var data = new TheoryData<Primitive, Vector3, Vector3>();
+        var sizes = new[] { Vector3.One, new Vector3(2f, 0.5f, 3f), new Vector3(-1f, 1f, 1f), new Vector3(0.3f, -2f, -0.7f) };
+        foreach (var shape in new[] { Primitive.Box, Primitive.Sphere, Primitive.Cylinder, Primitive.Cone })
+            foreach (var size in sizes)
+                data.Add(shape, size, new Vector3(1, 2, 3));
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Parts))]
+    public void Solid_parts_are_closed_outward_facing_and_wound_counter_clockwise(Primitive shape, Vector3 size, Vector3 position)
+    {
+        var rotation = MathEx.Euler(30, 45, 10);
+        var mesh = Build(new ModelPart(shape, position, size, Red, rotation));
+
+        Assert.True(mesh.TriangleCount > 0);
+        Assert.Equal(mesh.VertexCount, mesh.Normals.Count);
+        Assert.Equal(mesh.VertexCount, mesh.Colors.Count);
+        Assert.Equal(0, mesh.Indices.Count % 3);
+        Assert.All(mesh.Indices, i => Assert.InRange(i, 0, mesh.VertexCount - 1));
+        Assert.All(mesh.Normals, n => Assert.Equal(1f, n.Length(), 4));
+        Assert.Equal(Build(new ModelPart(shape, Vector3.Zero, Vector3.One, Red)).TriangleCount, mesh.TriangleCount);
+        for (var t = 0; t < mesh.Indices.Count; t += 3)
+        {
+            var (a, b, c) = (mesh.Positions[mesh.Indices[t]], mesh.Positions[mesh.Indices[t + 1]], mesh.Positions[mesh.Indices[t + 2]]);
+            var cross = Vector3.Cross(b - a, c - a);
+            var stored = mesh.Normals[mesh.Indices[t]];
+            // The winding and the stored normal agree, and both face away from the part's centre.
+            Assert.True(Vector3.Dot(Vector3.Normalize(cross), stored) > 0.999f, $"triangle {t / 3} is wound against its normal");
+            Assert.True(Vector3.Dot(stored, (a + b + c) / 3 - position) > 0, $"triangle {t / 3} faces inwards");
+        }
+    }
+
+    [Theory]
+    [InlineData(Primitive.Box, 24, 12)]
+    [InlineData(Primitive.Plane, 8, 4)]
+    [InlineData(Primitive.Cone, MeshGeometry.RoundSegments * 3 + MeshGeometry.RoundSegments, MeshGeometry.RoundSegments + MeshGeometry.RoundSegments - 2)]
+    [InlineData(Primitive.Cylinder, MeshGeometry.RoundSegments * 4 + 2 * MeshGeometry.RoundSegments, MeshGeometry.RoundSegments * 2 + 2 * (MeshGeometry.RoundSegments - 2))]
+    [InlineData(Primitive.Sphere,
+        MeshGeometry.SphereSegments * (MeshGeometry.SphereRings - 2) * 4 + 2 * MeshGeometry.SphereSegments * 3,
+        MeshGeometry.SphereSegments * (MeshGeometry.SphereRings - 2) * 2 + 2 * MeshGeometry.SphereSegments)]
+    public void Each_face_has_its_own_vertices_and_no_more(Primitive shape, int vertices, int triangles)
+    {
+        var mesh = Build(new ModelPart(shape, Vector3.Zero, Vector3.One, Red));
+
+        Assert.Equal(vertices, mesh.VertexCount);
+        Assert.Equal(triangles, mesh.TriangleCount);
+    }
+
+    [Fact]
+    public void A_plane_shows_both_sides_even_when_stood_up()
+    {
+        var standing = MathEx.Euler(90, 0, 0);
+        var mesh = Build(new ModelPart(Primitive.Plane, Vector3.Zero, new Vector3(2, 0, 1), Red, standing));
+        var facing = Vector3.Transform(Vector3.UnitY, standing);
+
+        Assert.Contains(mesh.Normals, n => Vector3.Dot(n, facing) > 0.999f);
+        Assert.Contains(mesh.Normals, n => Vector3.Dot(n, facing) < -0.999f);
+    }
+
+    [Fact]
+    public void Flat_parts_leave_no_zero_area_faces()
+    {
+        // A box with no height is two faces on top of each other, and nothing else.
+        var mesh = Build(new ModelPart(Primitive.Box, Vector3.Zero, new Vector3(1, 0, 1), Red));
+
+        Assert.Equal(4, mesh.TriangleCount);
+        Assert.All(mesh.Normals, n => Assert.Equal(1f, MathF.Abs(n.Y), 4));
+    }
+
+    [Fact]
+    public void A_model_merges_its_parts_with_their_colours_and_notes_see_through_ones()
+    {
+        var solid = new Model("solid", new[]
+        {
+            new ModelPart(Primitive.Box, Vector3.Zero, Vector3.One, new Color(1f, 0.5f, 0f)),
+            new ModelPart(Primitive.Cone, Vector3.UnitY, Vector3.One, Color.White),
+        });
+        var glassy = new Model("glassy", new[] { new ModelPart(Primitive.Sphere, Vector3.Zero, Vector3.One, new Color(1, 1, 1, 0.5f)) });
+
+        var mesh = MeshGeometry.Build(solid);
+
+        Assert.Equal(24 + Build(new ModelPart(Primitive.Cone, Vector3.Zero, Vector3.One, Red)).VertexCount, mesh.VertexCount);
+        Assert.Equal(0xFF0080FFu, mesh.Colors[0]); // R in the low byte: 255, 128, 0, 255
+        Assert.Equal(0xFFFFFFFFu, mesh.Colors[^1]);
+        Assert.False(mesh.HasTranslucency);
+        Assert.True(MeshGeometry.Build(glassy).HasTranslucency);
+    }
+
+    private static MeshData Build(ModelPart part) => MeshGeometry.Build(new Model("test", new[] { part }));
+}
