@@ -108,9 +108,10 @@ public static class AnimalModels
     {
         var face = Palette.SheepFace;
         return new ModelBuilder("Sheep")
-            .Sphere(V(0, 0.86f, 0.52f), V(0.34f, 0.38f, 0.42f), face)
-            .Box(V(0.22f, 0.92f, 0.48f), V(0.2f, 0.08f, 0.12f), face)
-            .Box(V(-0.22f, 0.92f, 0.48f), V(0.2f, 0.08f, 0.12f), face)
+            // The head sits out in front of the fleece so the face shows from the camera.
+            .Sphere(V(0, 0.8f, 0.62f), V(0.34f, 0.38f, 0.42f), face)
+            .Box(V(0.24f, 0.9f, 0.56f), V(0.2f, 0.09f, 0.12f), face)
+            .Box(V(-0.24f, 0.9f, 0.56f), V(0.2f, 0.09f, 0.12f), face)
             .Cylinder(V(0.2f, 0.22f, 0.28f), V(0.12f, 0.44f, 0.12f), face)
             .Cylinder(V(-0.2f, 0.22f, 0.28f), V(0.12f, 0.44f, 0.12f), face)
             .Cylinder(V(0.2f, 0.22f, -0.34f), V(0.12f, 0.44f, 0.12f), face)
@@ -129,7 +130,7 @@ public static class AnimalModels
             .Sphere(V(-0.16f, 0.2f, -0.2f), V(0.5f, 0.42f, 0.52f), shade)
             .Sphere(V(0.14f, 0.16f, -0.3f), V(0.44f, 0.38f, 0.44f), wool)
             .Sphere(V(-0.14f, 0.18f, 0.26f), V(0.44f, 0.38f, 0.44f), shade)
-            .Sphere(V(0, 0.34f, 0.58f), V(0.28f, 0.18f, 0.24f), wool)
+            .Sphere(V(0, 0.3f, 0.6f), V(0.24f, 0.14f, 0.18f), wool)
             .Build();
     }
 }

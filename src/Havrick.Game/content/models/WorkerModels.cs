@@ -23,9 +23,10 @@ public static class WorkerModels
         .Box(V(0, 0.88f, 0), V(0.52f, 0.32f, 0.32f), Palette.Denim)
         .Box(V(0, 1.12f, 0.13f), V(0.32f, 0.3f, 0.07f), Palette.Denim)
         .Sphere(V(0, 1.55f, 0), V(0.36f, 0.38f, 0.36f), Palette.Skin)
-        .Cylinder(V(0, 1.7f, 0), V(0.66f, 0.05f, 0.66f), Palette.Straw)
-        .Cylinder(V(0, 1.8f, 0), V(0.34f, 0.18f, 0.34f), Palette.Straw)
-        .Cylinder(V(0, 1.74f, 0), V(0.35f, 0.06f, 0.35f), Palette.Shirt.Shade(0.8f))
+        // The hat is pushed back so the face shows under the brim from above.
+        .Cylinder(V(0, 1.72f, -0.02f), V(0.6f, 0.05f, 0.6f), Palette.Straw, MathEx.Euler(-14, 0, 0))
+        .Cylinder(V(0, 1.82f, -0.04f), V(0.34f, 0.18f, 0.34f), Palette.Straw, MathEx.Euler(-14, 0, 0))
+        .Cylinder(V(0, 1.76f, -0.03f), V(0.35f, 0.06f, 0.35f), Palette.Shirt.Shade(0.8f), MathEx.Euler(-14, 0, 0))
         .Build();
 
     public static readonly Model ArmsDown = new ModelBuilder("Worker Arms Down")
