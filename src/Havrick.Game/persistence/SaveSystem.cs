@@ -24,6 +24,7 @@ public sealed class SaveSystem : Component, ISaveSystem
     private Action? _gameLoadedCallback;
     private bool _localWritePending;
     private bool _subscribed;
+    private DateTime? _wentIdleAt;
 
     /// Chooses the cloud services of the platform; none where there are no game services.
     public static Func<(ICloudAuthenticator? Authenticator, ICloudSaves? Saves)> CloudServicesFactory { get; set; } = () => (null, null);
@@ -153,6 +154,8 @@ public sealed class SaveSystem : Component, ISaveSystem
 
     private void OnGoIdle(DateTime time)
     {
+        // Saves until the reload (a truck paying in the same frame) must not move the chosen time.
+        _wentIdleAt = time;
         Game.TimeOfLastSave = time;
         _localGameSaver?.SaveGame(_saveData);
         LocalWrites++;
@@ -164,7 +167,7 @@ public sealed class SaveSystem : Component, ISaveSystem
     public void SaveGame()
     {
         Saves++;
-        Game.TimeOfLastSave = SceneObject.World.Clock.Now;
+        Game.TimeOfLastSave = _wentIdleAt ?? SceneObject.World.Clock.Now;
         // A burst of saves in one frame (every truck payment) costs one local write.
         _localWritePending = true;
         if (_cloudAuthenticator is not null && _cloudAuthenticator.IsAuthenticated())

@@ -1,0 +1,132 @@
+using Havrick.Engine;
+using Havrick.Funds;
+using GameEventsBus = Havrick.GameEvents.GameEvents;
+
+/// What the welcome-back window offers the collect buttons: closing it.
+public interface IWelcomeBackModal
+{
+    void CloseUI();
+}
+
+/// Computes what the farm earned while the player was away, shows it and pays it, once, either
+/// as it is or doubled after a rewarded advert. Until the window exists the amount is collected
+/// as soon as it is computed, so start-up always pays.
+public sealed class WelcomeBackModelManager : Component
+{
+    private GameSettings _gameSettings = new();
+    private Label? _collectNowFunds;
+    private Label? _x2Funds;
+    private float _fundsEarned;
+    private IWelcomeBackModal? _welcomeBackModalController;
+    private bool _subscribed;
+    // Set when an amount is shown, cleared by the first collect: no amount is paid twice.
+    private bool _awaitingCollection;
+    private Action<bool>? _pendingAdvert;
+
+    public void Configure(GameSettings gameSettings, Label? collectNowFunds = null, Label? x2Funds = null)
+    {
+        _gameSettings = gameSettings;
+        _collectNowFunds = collectNowFunds;
+        _x2Funds = x2Funds;
+    }
+
+    public float FundsEarned => _fundsEarned;
+    public bool AwaitingCollection => _awaitingCollection;
+    public bool AdvertPending => _pendingAdvert is not null;
+
+    protected override void Start()
+    {
+        _welcomeBackModalController = GetComponent<IWelcomeBackModal>();
+        var bus = GameEventsBus.Instance;
+        if (bus is null || _subscribed) return;
+        bus.ShowWelcomeBack.AddDelegate(OnShowWelcomeBack);
+        _subscribed = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed) GameEventsBus.Instance?.ShowWelcomeBack.RemoveDelegate(OnShowWelcomeBack);
+    }
+
+    private void OnShowWelcomeBack()
+    {
+        _fundsEarned = CalculateFundsEarned();
+        _awaitingCollection = true;
+        if (_collectNowFunds is not null) _collectNowFunds.Text = _fundsEarned.FormatNumber();
+        if (_x2Funds is not null) _x2Funds.Text = (_fundsEarned * 2f).FormatNumber();
+        Log.Info("Welcome back: earned " + _fundsEarned.FormatNumber() + " while away");
+        if (_welcomeBackModalController is null) OnCollectNowPressed();
+    }
+
+    /// The offline earnings: the time since the last save, capped, at the estimated rate, at the
+    /// idle share, plus 1% per point of the idle-income upgrade.
+    public float CalculateFundsEarned()
+    {
+        if (_gameSettings.TimeOfLastSave is not { } lastSave) return 0f;
+        var away = SecondsAway(lastSave);
+        // A clock set back before the last save gives no time away.
+        if (!(away > 0f)) return 0f;
+        var cap = _gameSettings.MaxHoursFarmRunWhileAway * 3600f;
+        var rate = FundPerMinuteCalculator.Instance?.GetFundsPerSecond() ?? 0f;
+        var a = MathF.Min(away, cap) * rate * _gameSettings.PercentageOfFundsWhenIdle;
+        var earned = a + a / 100f * _gameSettings.IdleIncomeBoost;
+        if (float.IsFinite(earned) && earned > 0f) return earned;
+        if (earned != 0f) Log.Warning("Offline earnings are not a positive number and pay nothing: " + earned);
+        return 0f;
+    }
+
+    /// Measured in universal time, so a change of daylight saving while away moves nothing.
+    private float SecondsAway(DateTime lastSave)
+    {
+        var now = SceneObject.World.Clock.UtcNow;
+        var then = lastSave.Kind == DateTimeKind.Utc ? lastSave : lastSave.ToUniversalTime();
+        return (float)(now - then).TotalSeconds;
+    }
+
+    public void OnCollectNowPressed()
+    {
+        if (!_awaitingCollection) return;
+        _awaitingCollection = false;
+        FundManager.Instance?.IncreaseFunds(_fundsEarned);
+        CloseModal();
+    }
+
+    /// Asks for a rewarded advert; with no advert service to answer, it counts as not watched.
+    public void OnX2Pressed()
+    {
+        if (!_awaitingCollection) return;
+        _awaitingCollection = false;
+        var bus = GameEventsBus.Instance;
+        // One callback per request, answered at most once.
+        Action<bool>? callback = null;
+        callback = success =>
+        {
+            if (!ReferenceEquals(_pendingAdvert, callback)) return;
+            _pendingAdvert = null;
+            OnAdWatched(success);
+        };
+        _pendingAdvert = callback;
+        CloseModal();
+        if (bus is null || bus.ShowAdWithCallback.SubscriberCount == 0)
+        {
+            Log.Info("No advert service: paying the plain amount");
+            callback(false);
+            return;
+        }
+        bus.ShowAdWithCallback.Invoke(callback);
+    }
+
+    private void OnAdWatched(bool success)
+    {
+        // An answer after the scene has gone would pay into the next game.
+        if (IsDestroyed) return;
+        FundManager.Instance?.IncreaseFunds(success ? _fundsEarned * 2f : _fundsEarned);
+    }
+
+    private void CloseModal()
+    {
+        _welcomeBackModalController?.CloseUI();
+        var controller = Objects.FindWithTag(Camera.MainCameraTag)?.GetComponent<CameraController>();
+        if (controller is not null) controller.Enabled = true;
+    }
+}

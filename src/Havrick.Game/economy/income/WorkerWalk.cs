@@ -1,0 +1,33 @@
+using Havrick.Engine;
+using Havrick.Funds;
+
+/// The income rate's walking distance for a worker path, so the estimate walks what the worker
+/// walks: the rate scales the distance by 3.4 and divides by the speed, while movement covers
+/// speed × 0.3 world units a second, so a path of length L is L / (3.4 × 0.3).
+public static class WorkerWalk
+{
+    public const float MovementStep = 0.3f;
+
+    private static readonly Dictionary<Template, float> Lengths = new();
+
+    /// A path that cannot be measured keeps the authored default.
+    public static float DistanceOf(Template path)
+    {
+        var length = LengthOf(path);
+        return length > 0f ? DistanceFor(length) : FundPerMinuteCalculator.DefaultEggTransporterDistance;
+    }
+
+    public static float DistanceFor(float pathLength) => pathLength / (FundPerMinuteCalculator.DistanceScale * MovementStep);
+
+    /// The path's length, building the template once per run.
+    public static float LengthOf(Template path)
+    {
+        if (Lengths.TryGetValue(path, out var length)) return length;
+        var copy = Objects.Instantiate(path);
+        length = copy.GetComponent<PathCreator>()?.Bezier?.Length ?? 0f;
+        Objects.DestroyImmediate(copy);
+        if (length <= 0f) Log.Error("Worker path has no length: " + path.Name);
+        Lengths[path] = length;
+        return length;
+    }
+}
