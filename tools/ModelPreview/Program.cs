@@ -3,7 +3,7 @@ using Havrick.Engine;
 using Havrick.ModelPreview;
 
 // Lays every model out in a labelled grid under a camera like the game's and renders a PNG.
-// Usage: ModelPreview OUT.png [--zoom K] [--only Name,Name...] [--except Name,...] [--models] [--yaw DEGREES] [--row-width UNITS]
+// Usage: ModelPreview OUT.png [--zoom K] [--only Name,Name...] [--except Name,...] [--models] [--yaw DEGREES] [--renderer game|own] [--row-width UNITS]
 var output = "/tmp/models.png";
 var zoom = 1f;
 var rowWidth = 60f;
@@ -11,6 +11,7 @@ string[]? only = null;
 string[] except = Array.Empty<string>();
 var allModels = false;
 var yaw = 0f;
+var useOwn = false;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -19,6 +20,7 @@ for (var i = 0; i < args.Length; i++)
         case "--only": only = args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries); break;
         case "--except": except = args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries); break;
         case "--models": allModels = true; break;
+        case "--renderer": useOwn = args[++i] == "own"; break;
         case "--yaw": yaw = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
         case "--row-width": rowWidth = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
         default: output = args[i]; break;
@@ -53,8 +55,17 @@ host.StepFrame();
 var labels = layout.Placed.ConvertAll(p => (p.Label, p.LabelAt));
 Picture.WithWindow(() =>
 {
-    using var own = new OwnRenderer();
-    Picture.Render(host.World, layout.Width, layout.Height, own.Draw, labels, output, MathF.Max(1f, zoom / 2f));
+    var labelScale = MathF.Max(1f, zoom / 2f);
+    if (useOwn)
+    {
+        using var own = new OwnRenderer();
+        Picture.Render(host.World, layout.Width, layout.Height, own.Draw, labels, output, labelScale);
+    }
+    else
+    {
+        using var game = new DesktopDrawer();
+        Picture.Render(host.World, layout.Width, layout.Height, game.Draw, labels, output, labelScale);
+    }
 });
 Console.WriteLine($"{output}: {looks.Count} looks, {layout.Width}x{layout.Height}");
 return 0;
