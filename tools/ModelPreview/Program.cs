@@ -3,7 +3,7 @@ using Havrick.Engine;
 using Havrick.ModelPreview;
 
 // Lays every model out in a labelled grid under a camera like the game's and renders a PNG.
-// Usage: ModelPreview OUT.png [--zoom K] [--only Name,Name...] [--except Name,...] [--models] [--yaw DEGREES] [--renderer game|own] [--row-width UNITS]
+// Usage: ModelPreview OUT.png [--zoom K] [--only Name,Name...] [--except Name,...] [--models] [--yaw DEGREES] [--renderer game|own] | --list [--row-width UNITS]
 var output = "/tmp/models.png";
 var zoom = 1f;
 var rowWidth = 60f;
@@ -25,6 +25,24 @@ for (var i = 0; i < args.Length; i++)
         case "--row-width": rowWidth = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
         default: output = args[i]; break;
     }
+}
+
+if (Array.IndexOf(args, "--list") >= 0)
+{
+    // Part counts and sizes (x by y by z) of every model, for budgets and the farm layout.
+    foreach (var (name, model, budget) in ModelCatalog.Models())
+    {
+        var lo = new System.Numerics.Vector3(float.MaxValue);
+        var hi = new System.Numerics.Vector3(float.MinValue);
+        foreach (var p in model.Parts)
+        {
+            lo = System.Numerics.Vector3.Min(lo, p.Position - p.Size / 2);
+            hi = System.Numerics.Vector3.Max(hi, p.Position + p.Size / 2);
+        }
+        var size = hi - lo;
+        Console.WriteLine(FormattableString.Invariant($"{name,-24} {model.Parts.Count,3} / {budget,-3} {size.X:0.0} x {size.Y:0.0} x {size.Z:0.0}"));
+    }
+    return 0;
 }
 
 // The game shows 32 units over 960 pixels at its default zoom.
