@@ -117,7 +117,8 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     {
         if (Content is null) return;
         UpdateBounds();
-        _pointerStart = data.Position;
+        // From the press, so the content stays under the finger despite the drag threshold.
+        _pointerStart = data.PressPosition;
         _contentStart = Content.AnchoredPosition;
         _dragging = true;
     }

@@ -99,7 +99,15 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         RefreshState();
     }
 
-    public virtual void OnPointerEnter(PointerEventData data) => IsPointerInside = true;
+    public virtual void OnPointerEnter(PointerEventData data)
+    {
+        IsPointerInside = true;
+        RefreshState();
+    }
 
-    public virtual void OnPointerExit(PointerEventData data) => IsPointerInside = false;
+    public virtual void OnPointerExit(PointerEventData data)
+    {
+        IsPointerInside = false;
+        RefreshState();
+    }
 }

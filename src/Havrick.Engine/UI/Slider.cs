@@ -81,7 +81,7 @@ public sealed class Slider : Selectable, IDragHandler
         var lo = MathF.Min(_min, _max);
         var hi = MathF.Max(_min, _max);
         value = Math.Clamp(value, lo, hi);
-        if (_wholeNumbers) value = MathF.Round(value);
+        if (_wholeNumbers) value = MathF.Round(value, MidpointRounding.AwayFromZero);
         _value = value;
         UpdateVisuals();
     }
