@@ -14,6 +14,8 @@ public interface IWelcomeBackModal
 public sealed class WelcomeBackModelManager : Component
 {
     private GameSettings _gameSettings = new();
+    private Button? _collectNowButton;
+    private Button? _x2Button;
     private Label? _collectNowFunds;
     private Label? _x2Funds;
     private float _fundsEarned;
@@ -23,9 +25,12 @@ public sealed class WelcomeBackModelManager : Component
     private bool _awaitingCollection;
     private Action<bool>? _pendingAdvert;
 
-    public void Configure(GameSettings gameSettings, Label? collectNowFunds = null, Label? x2Funds = null)
+    /// The buttons and labels belong to the welcome-back window, where there is one.
+    public void Configure(GameSettings gameSettings, Button? collectNowButton = null, Button? x2Button = null, Label? collectNowFunds = null, Label? x2Funds = null)
     {
         _gameSettings = gameSettings;
+        _collectNowButton = collectNowButton;
+        _x2Button = x2Button;
         _collectNowFunds = collectNowFunds;
         _x2Funds = x2Funds;
     }
@@ -37,6 +42,8 @@ public sealed class WelcomeBackModelManager : Component
     protected override void Start()
     {
         _welcomeBackModalController = GetComponent<IWelcomeBackModal>();
+        _collectNowButton?.OnClick.AddListener(OnCollectNowPressed);
+        _x2Button?.OnClick.AddListener(OnX2Pressed);
         var bus = GameEventsBus.Instance;
         if (bus is null || _subscribed) return;
         bus.ShowWelcomeBack.AddDelegate(OnShowWelcomeBack);
