@@ -41,8 +41,8 @@ public static class Designs
             ("Processing Time", Between(50, 5, 1), Costs(50, 15000, Growth)),
             ("Shearing Stalls", Counting(5, 1), Costs(5, 100000, 4))),
         Warehouse(),
-        Worker(AreaType.EggTransporter1, "EggGatherer", speed: 6.0, capacity: 4, cost: 10, free: 1),
-        Worker(AreaType.EggTransporter2, "EggCarrier", speed: 4.5, capacity: 4, cost: 15, free: 0),
+        Worker(AreaType.EggTransporter1, "EggGatherer", speed: 3.22, capacity: 4, cost: 10, free: 1),
+        Worker(AreaType.EggTransporter2, "EggCarrier", speed: 11.76, capacity: 4, cost: 15, free: 0),
         Worker(AreaType.MilkTransporter, "MilkCarrier", speed: 2, capacity: 10, cost: 800, free: 0),
         Worker(AreaType.WoolTransporter, "WoolCarrier", speed: 2, capacity: 10, cost: 15000, free: 0),
     };

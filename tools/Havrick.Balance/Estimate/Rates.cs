@@ -6,9 +6,9 @@ namespace Havrick.Balance.Estimate;
 public static class Rates
 {
     // One-way walks as the income rate counts them (length over the movement's 0.3 step): the
-    // egg workers' paths on the farm are 10.2 and 7.67 long; milk and wool keep the defaults
+    // egg workers' paths on the farm are 5.47 and 20.0 long; milk and wool keep the defaults
     // until their areas are laid out.
-    public const double EggLeg1 = 34.0, EggLeg2 = 25.6, MilkLeg = 62.9, WoolLeg = 71.4;
+    public const double EggLeg1 = 18.23, EggLeg2 = 66.67, MilkLeg = 62.9, WoolLeg = 71.4;
     public const double CowWalk = 14, SheepWalk = 32, Rest = 5, QueueToBay = 6;
 
     private static double V(IValueProperty p) => p.GetCurrentValue();

@@ -17,7 +17,7 @@ public static class FarmDecor
         var decor = new SceneObject("Decor", farm.Transform);
         Place(decor, "Egg Worker 1 Path", TrodPath("Trodden Path 1", WorkerPaths.EggCollector), Vector3.Zero);
         Place(decor, "Egg Worker 2 Path", TrodPath("Trodden Path 2", WorkerPaths.EggCarrier), Vector3.Zero);
-        Place(decor, "Gate Path", Strip("Gate Path", FarmLayout.FarmGate.Position + new Vector3(0, 0, -0.5f), FarmLayout.ChickenPen.Position + new Vector3(0, 0, 3.6f), 1.6f, PathColour), Vector3.Zero);
+        Place(decor, "Gate Path", Strip("Gate Path", FarmLayout.FarmGate.Position + new Vector3(0, 0, -0.5f), FarmLayout.ChickenPen.Position + new Vector3(0, 0, 3.4f), 1.6f, PathColour), Vector3.Zero);
         Place(decor, "Yard", Yard(), Vector3.Zero);
         Props(decor);
         Fields(decor);
@@ -100,7 +100,7 @@ public static class FarmDecor
     /// Keeps props off the areas, paths and the yard.
     private static bool Busy(float x, float z)
     {
-        if (x > -11f && x < 1f && z > 4f && z < 27f) return true;
+        if (x > -11f && x < 5f && z > 4f && z < 30f) return true;
         if (x > -2f && x < 15f && z > -20f && z < 8f) return true;
         return MathF.Abs(x - FarmLayout.FarmGate.Position.X) < 3f && z > 26f;
     }

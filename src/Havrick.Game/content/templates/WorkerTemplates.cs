@@ -39,16 +39,18 @@ public sealed class WorkerTemplates
 /// The paths the workers walk, from where they collect to where they deliver.
 public static class WorkerPaths
 {
+    // From the pen's north fence across the yard to the barn's door.
     public static readonly Template EggCollector = Path("Egg Worker 1 Path",
         FarmLayout.ChickenPenCollection,
-        FarmLayout.ChickenPenCollection + new Vector3(0.8f, 0f, -3.2f),
-        FarmLayout.EggProcessingDropOff + new Vector3(0.4f, 0f, 3.4f),
+        FarmLayout.EggProcessingDropOff + new Vector3(1.4f, 0f, 1.6f),
         FarmLayout.EggProcessingDropOff);
 
+    // From the conveyor's end round the east side of the barn to the warehouse's side door.
     public static readonly Template EggCarrier = Path("Egg Worker 2 Path",
         FarmLayout.EggProcessingOutput,
-        FarmLayout.EggProcessingOutput + new Vector3(1.6f, 0f, -0.8f),
-        FarmLayout.WarehouseDropOff + new Vector3(-1.2f, 0f, 2.4f),
+        FarmLayout.EggProcessingOutput + new Vector3(3.2f, 0f, 0.9f),
+        FarmLayout.EggProcessing.Position + new Vector3(EggProcessingModels.Width / 2f + 1.6f, 0f, 1.5f),
+        FarmLayout.EggProcessing.Position + new Vector3(EggProcessingModels.Width / 2f + 1.8f, 0f, -EggProcessingModels.Depth / 2f - 0.6f),
         FarmLayout.WarehouseDropOff);
 
     private static Template Path(string name, params Vector3[] points) => new(name, root =>

@@ -11,7 +11,8 @@ public class EggChainTests
     {
         using var log = Log.Capture();
         using var farm = new FarmWorld(g => FarmWorld.EggFarm(g, chickens: 8));
-        farm.Host.StepFrames(3);
+        // Past start-up, so the pay for the time away is already in.
+        farm.Host.StepSeconds(2);
         var paid = 0f;
         GameEventsBus().TruckLeftWarehouse.AddDelegate(truck => paid += truck.Items.GetValueOfItems());
         var start = FundManager.Instance!.GetCurrentFunds();
