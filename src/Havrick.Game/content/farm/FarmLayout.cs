@@ -33,6 +33,6 @@ public static class FarmLayout
     public static Vector3 ChickenPenCollection => ChickenPen.ToWorld(ChickenPenCollectionLocal);
 
     /// Default framing: the egg chain, the warehouse and the trucks' lane.
-    public static readonly Vector3 HomeView = new(3.5f, 0f, 10f);
-    public const float HomeZoom = 21f;
+    public static readonly Vector3 HomeView = new(5.5f, 0f, 9f);
+    public const float HomeZoom = 23f;
 }
