@@ -12,6 +12,8 @@ public sealed class EventSystem : IFrameSystem
     private SceneObject? _pressed;
     private SceneObject? _clickTarget;
     private SceneObject? _dragTarget;
+    private SceneObject? _downTarget;
+    private bool _upSent;
     private SceneObject? _hovered;
     private Component? _focused;
     private bool _dragging;
@@ -152,12 +154,15 @@ public sealed class EventSystem : IFrameSystem
         _dragging = false;
         _clickTarget = null;
         _dragTarget = null;
+        _downTarget = null;
+        _upSent = false;
         if (pressed is null) return;
         _clickTarget = FindUpObject<IPointerClickHandler>(pressed);
         _dragTarget = FindUpObject<IDragHandler>(pressed);
+        _downTarget = FindUpObject<IPointerDownHandler>(pressed);
         _dragThreshold = _dragTarget is null || FindOn<IDragHandler>(_dragTarget)?.UseDragThreshold != false;
         var data = new PointerEventData(position, position, pressed);
-        Send<IPointerDownHandler, PointerEventData>(pressed, data, static (h, d) => h.OnPointerDown(d));
+        if (_downTarget is not null) SendTo<IPointerDownHandler, PointerEventData>(_downTarget, data, static (h, d) => h.OnPointerDown(d));
         if (_dragTarget is not null && !_dragTarget.IsDestroyed)
             SendTo<IInitializePotentialDragHandler, PointerEventData>(_dragTarget, data, static (h, d) => h.OnInitializePotentialDrag(d));
     }
@@ -172,6 +177,15 @@ public sealed class EventSystem : IFrameSystem
         {
             if (_dragThreshold && Vector2.Distance(position, _pressPosition) < DragThreshold) return;
             _dragging = true;
+            // A drag taken by something above (a list scrolling) ends the press on what is under the
+            // finger, so a hold-to-repeat button in the list stops.
+            if (_downTarget is not null && !ReferenceEquals(_downTarget, target))
+            {
+                var down = _downTarget;
+                _downTarget = null;
+                _upSent = true;
+                if (!down.IsDestroyed) SendUp(down, data);
+            }
             SendTo<IBeginDragHandler, PointerEventData>(target, data, static (h, d) => h.OnBeginDrag(d));
         }
         SendTo<IDragHandler, PointerEventData>(target, data, static (h, d) => h.OnDrag(d, d.Delta));
@@ -183,13 +197,16 @@ public sealed class EventSystem : IFrameSystem
         var dragTarget = _dragTarget;
         var wasDragging = _dragging;
         var clickTarget = _clickTarget;
+        var downTarget = _downTarget;
         _pressed = null;
         _dragTarget = null;
         _clickTarget = null;
+        _downTarget = null;
         _dragging = false;
         if (pressed is null || pressed.IsDestroyed) return;
         var data = new PointerEventData(position, _pressPosition, pressed);
-        Send<IPointerUpHandler, PointerEventData>(pressed, data, static (h, d) => h.OnPointerUp(d));
+        if (!_upSent) SendUp(downTarget is { IsDestroyed: false } ? downTarget : pressed, data);
+        _upSent = false;
         if (wasDragging && dragTarget is not null && !dragTarget.IsDestroyed)
             SendTo<IEndDragHandler, PointerEventData>(dragTarget, data, static (h, d) => h.OnEndDrag(d));
         // A press that became a drag is no click; otherwise the release must land on the same click handler.
@@ -198,6 +215,10 @@ public sealed class EventSystem : IFrameSystem
         if (over is not null && ReferenceEquals(FindUpObject<IPointerClickHandler>(over), clickTarget))
             SendTo<IPointerClickHandler, PointerEventData>(clickTarget, data, static (h, d) => h.OnPointerClick(d));
     }
+
+    /// Up goes to the nearest up handler from where down went.
+    private static void SendUp(SceneObject from, PointerEventData data) =>
+        Send<IPointerUpHandler, PointerEventData>(from, data, static (h, d) => h.OnPointerUp(d));
 
     /// Calls the handlers on the nearest object up the hierarchy that has any.
     private static void Send<T, TArg>(SceneObject start, TArg arg, Action<T, TArg> call) where T : class

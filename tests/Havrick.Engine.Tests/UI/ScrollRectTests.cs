@@ -33,7 +33,13 @@ public sealed class ScrollRectTests : UiTest
     public void A_drag_moves_the_content_with_the_finger_and_is_no_click()
     {
         _scroll.Inertia = false;
-        Drag(270, 500, 270, 300);
+        var row = _content.SceneObject.FindChild("Row 3")!.GetComponent<Button>()!;
+        Press(270, 500);
+        Assert.True(row.IsHeld);
+        MoveTo(270, 300, steps: 10);
+        // The list took the drag, so the row's hold ended.
+        Assert.False(row.IsHeld);
+        Release();
         Assert.Equal(200f, Y, 1e-3f);
         Assert.Empty(_clicks);
         Frames(30);
