@@ -104,13 +104,14 @@ public sealed class WelcomeBackModelManager : Component
         if (!_awaitingCollection) return;
         _awaitingCollection = false;
         var bus = GameEventsBus.Instance;
-        // One callback per request, answered at most once.
+        // One callback per request, answered at most once, for the amount it was asked for.
+        var amount = _fundsEarned;
         Action<bool>? callback = null;
         callback = success =>
         {
             if (!ReferenceEquals(_pendingAdvert, callback)) return;
             _pendingAdvert = null;
-            OnAdWatched(success);
+            OnAdWatched(success, amount);
         };
         _pendingAdvert = callback;
         CloseModal();
@@ -123,11 +124,11 @@ public sealed class WelcomeBackModelManager : Component
         bus.ShowAdWithCallback.Invoke(callback);
     }
 
-    private void OnAdWatched(bool success)
+    private void OnAdWatched(bool success, float amount)
     {
         // An answer after the scene has gone would pay into the next game.
         if (IsDestroyed) return;
-        FundManager.Instance?.IncreaseFunds(success ? _fundsEarned * 2f : _fundsEarned);
+        FundManager.Instance?.IncreaseFunds(success ? amount * 2f : amount);
     }
 
     private void CloseModal()
