@@ -18,6 +18,10 @@ public sealed class DesktopHost
     private const float ResumeDelta = 1f / 60f;
     private const float MaxDelta = 0.25f;
     private const int WarmUpFrames = 30;
+    /// Supersampling costs a software rasteriser about 10 ms a frame: a window that cannot keep
+    /// this frame time with it draws without (screenshots always keep it).
+    private const double SupersampleBudgetMs = 22.0;
+    private const int SupersampleTrialFrames = 60;
 
     private readonly Options _options;
     private readonly string _dataDir;
@@ -28,6 +32,7 @@ public sealed class DesktopHost
     private ModelRenderer3D _models = null!;
     private CanvasRenderer _canvases = null!;
     private FontProvider _fonts = null!;
+    private Supersampler? _supersampler;
     private long _drawTicks, _frameTicks, _stepTicks, _presentTicks, _lastDrawTicks;
     private int _timedFrames;
 
@@ -70,6 +75,10 @@ public sealed class DesktopHost
         using var models = new ModelRenderer3D();
         _models = models;
         _canvases = new CanvasRenderer(fonts);
+        var smooth = Supersampler.WindowSmoothsEdges();
+        using var supersampler = smooth ? null : new Supersampler();
+        _supersampler = supersampler;
+        if (!smooth) Log.Info("the window does not smooth edges: the scene is drawn at twice the size and scaled down");
 
         using var world = new World(new WorldOptions
         {
@@ -81,7 +90,7 @@ public sealed class DesktopHost
         _world = world;
         world.Screen.Resize(GetRenderWidth(), GetRenderHeight());
         GameApp.Install(world);
-        if (_options.StressRenderers > 0) Stress.Add(world, _options.StressRenderers);
+        if (_options.StressRenderers > 0) StressField.Add(world, _options.StressRenderers);
 
         var input = new RaylibInput();
         var dev = new DevKeys(world);
@@ -143,6 +152,11 @@ public sealed class DesktopHost
                 _stepTicks += stepTicks;
                 _presentTicks += now - presentStart;
                 _timedFrames++;
+                if (_supersampler is not null && screenshot is null && _timedFrames == SupersampleTrialFrames && Average(_frameTicks) > SupersampleBudgetMs)
+                {
+                    Log.Info($"frames take {Average(_frameTicks):0.0} ms: drawing the scene without supersampling");
+                    _supersampler = null;
+                }
             }
             lastEnd = now;
             if (firstFrameMs is null)
@@ -166,9 +180,12 @@ public sealed class DesktopHost
             report.Add("stepMsAverage", () => Average(_stepTicks));
             report.Add("presentMsAverage", () => Average(_presentTicks));
             report.Add("drawCalls", () => _models.DrawCalls);
+            report.Add("triangles", () => _models.Triangles);
+            report.Add("modelsCulled", () => _models.Culled);
             report.Add("modelsDrawn", () => _models.Drawn);
             report.Add("meshesCached", () => _models.MeshCount);
             report.Add("audioDevice", () => audio.Available);
+            report.Add("supersampled", () => _supersampler is not null);
             report.Add("window", () => new[] { GetRenderWidth(), GetRenderHeight() });
             ok &= Reports.Write(_options.ReportFile, world, _sinceStart.Elapsed.TotalSeconds, report);
         }
@@ -178,8 +195,19 @@ public sealed class DesktopHost
     private void DrawFrame()
     {
         var start = Stopwatch.GetTimestamp();
-        ClearBackground(Colors.ToRaylib(_world.Rendering.BackgroundColor));
-        _models.Draw(_world);
+        var background = Colors.ToRaylib(_world.Rendering.BackgroundColor);
+        if (_supersampler is { } ss)
+        {
+            ss.Begin(_world.Screen.Width, _world.Screen.Height);
+            ClearBackground(background);
+            _models.Draw(_world);
+            ss.End();
+        }
+        else
+        {
+            ClearBackground(background);
+            _models.Draw(_world);
+        }
         _canvases.Draw(_world);
         Rlgl.DrawRenderBatchActive();
         _lastDrawTicks = Stopwatch.GetTimestamp() - start;

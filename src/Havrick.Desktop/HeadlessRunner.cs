@@ -19,7 +19,7 @@ public static class HeadlessRunner
         using var host = new HeadlessHost(options, HeadlessHost.DefaultStep, o.Width, o.Height);
         var world = host.World;
         GameApp.Install(world);
-        if (o.StressRenderers > 0) Stress.Add(world, o.StressRenderers);
+        if (o.StressRenderers > 0) StressField.Add(world, o.StressRenderers);
 
         var end = o.Seconds!.Value - host.Step * 0.5;
         while (host.SimulatedSeconds < end && !world.QuitRequested && !cancelled()) host.StepFrame();

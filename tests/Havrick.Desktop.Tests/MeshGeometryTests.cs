@@ -43,14 +43,23 @@ public class MeshGeometryTests
         }
     }
 
+    public static TheoryData<Primitive, int, int> Counts()
+    {
+        var (n, s, r) = (Detail.Full.RoundSegments, Detail.Full.SphereSegments, Detail.Full.SphereRings);
+        return new TheoryData<Primitive, int, int>
+        {
+            { Primitive.Box, 24, 12 },
+            { Primitive.Plane, 8, 4 },
+            // Sides of three corners each, and the base as one polygon.
+            { Primitive.Cone, n * 3 + n, n + (n - 2) },
+            { Primitive.Cylinder, n * 4 + 2 * n, n * 2 + 2 * (n - 2) },
+            // The rings at the poles are triangles, the others quads.
+            { Primitive.Sphere, s * (r - 2) * 4 + 2 * s * 3, s * (r - 2) * 2 + 2 * s },
+        };
+    }
+
     [Theory]
-    [InlineData(Primitive.Box, 24, 12)]
-    [InlineData(Primitive.Plane, 8, 4)]
-    [InlineData(Primitive.Cone, MeshGeometry.RoundSegments * 3 + MeshGeometry.RoundSegments, MeshGeometry.RoundSegments + MeshGeometry.RoundSegments - 2)]
-    [InlineData(Primitive.Cylinder, MeshGeometry.RoundSegments * 4 + 2 * MeshGeometry.RoundSegments, MeshGeometry.RoundSegments * 2 + 2 * (MeshGeometry.RoundSegments - 2))]
-    [InlineData(Primitive.Sphere,
-        MeshGeometry.SphereSegments * (MeshGeometry.SphereRings - 2) * 4 + 2 * MeshGeometry.SphereSegments * 3,
-        MeshGeometry.SphereSegments * (MeshGeometry.SphereRings - 2) * 2 + 2 * MeshGeometry.SphereSegments)]
+    [MemberData(nameof(Counts))]
     public void Each_face_has_its_own_vertices_and_no_more(Primitive shape, int vertices, int triangles)
     {
         var mesh = Build(new ModelPart(shape, Vector3.Zero, Vector3.One, Red));
@@ -97,6 +106,25 @@ public class MeshGeometryTests
         Assert.Equal(0xFFFFFFFFu, mesh.Colors[^1]);
         Assert.False(mesh.HasTranslucency);
         Assert.True(MeshGeometry.Build(glassy).HasTranslucency);
+    }
+
+    [Fact]
+    public void Coarser_levels_take_fewer_triangles_for_the_same_extent()
+    {
+        var model = new Model("round", new[]
+        {
+            new ModelPart(Primitive.Sphere, Vector3.Zero, new Vector3(2, 1, 1), Red),
+            new ModelPart(Primitive.Cylinder, Vector3.UnitY, Vector3.One, Red),
+            new ModelPart(Primitive.Cone, -Vector3.UnitY, Vector3.One, Red),
+        });
+
+        var meshes = Detail.Levels.Select(d => MeshGeometry.Build(model, d)).ToArray();
+
+        for (var i = 1; i < meshes.Length; i++)
+        {
+            Assert.True(meshes[i].TriangleCount < meshes[i - 1].TriangleCount);
+            Assert.Equal(MeshGeometry.Radius(meshes[0]), MeshGeometry.Radius(meshes[i]), 1);
+        }
     }
 
     private static MeshData Build(ModelPart part) => MeshGeometry.Build(new Model("test", new[] { part }));

@@ -8,12 +8,14 @@ using Image = Havrick.Engine.Image;
 namespace Havrick.Desktop.Rendering;
 
 /// Draws the interface: canvases in sorting order, each object's images and labels depth first
-/// in sibling order, faded by every canvas group above them.
+/// in sibling order, faded by every canvas group above them and clipped by every rect mask.
 public sealed class CanvasRenderer
 {
     private readonly FontProvider _fonts;
     private readonly List<Canvas> _sorted = new();
     private readonly List<TextLine> _lines = new();
+    private readonly ScissorStack _clip = new();
+    private InputField? _caretField;
     private int _screenHeight;
 
     public CanvasRenderer(FontProvider fonts) => _fonts = fonts;
@@ -55,6 +57,20 @@ public sealed class CanvasRenderer
             if (components[i] is CanvasGroup { Enabled: true } group) alpha *= group.Alpha;
         if (alpha <= 0.002f) return;
 
+        var clipped = false;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not RectMask { Enabled: true } mask) continue;
+            _clip.Push(ToScreen(mask.ClipRect));
+            clipped = true;
+            break;
+        }
+        if (!_clip.Empty) DrawContent(obj, components, alpha);
+        if (clipped) _clip.Pop();
+    }
+
+    private void DrawContent(SceneObject obj, IReadOnlyList<Component> components, float alpha)
+    {
         RectTransform? rect = null;
         for (var i = 0; i < components.Count; i++)
         {
@@ -62,6 +78,8 @@ public sealed class CanvasRenderer
             if (!c.Enabled) continue;
             if (c is Image image) DrawImage(image, rect ??= obj.GetComponent<RectTransform>(), alpha);
             else if (c is Label label) DrawLabel(label, rect ??= obj.GetComponent<RectTransform>(), alpha);
+            // The field's own label (usually a child) draws its caret.
+            else if (c is InputField { CaretVisible: true } field) _caretField = field;
         }
 
         var t = obj.Transform;
@@ -81,7 +99,7 @@ public sealed class CanvasRenderer
         if (rectTransform is null) return;
         var rect = ToScreen(rectTransform.ScreenRect);
         if (rect.Width <= 0 || rect.Height <= 0) return;
-        var tint = image.Color;
+        var tint = image.Color * image.Tint;
         if (tint.A * alpha <= 0.002f) return;
         var radius = image.CornerRadius * MathF.Min(MathF.Abs(rectTransform.ScreenScale.X), MathF.Abs(rectTransform.ScreenScale.Y));
         var box = image.Sprite is not null && image.PreserveAspect ? Square(rect) : rect;
@@ -107,7 +125,7 @@ public sealed class CanvasRenderer
     }
 
     /// Horizontal or vertical fill: a part of the rectangle, cut by a scissor when the shape is not a plain box.
-    private static void DrawLinear(Image image, Rectangle rect, Rectangle box, float radius, float amount, EColor tint, float alpha)
+    private void DrawLinear(Image image, Rectangle rect, Rectangle box, float radius, float amount, EColor tint, float alpha)
     {
         var part = rect;
         var fromEnd = image.FillOrigin == 1;
@@ -127,10 +145,9 @@ public sealed class CanvasRenderer
             DrawRectangleRec(part, Colors.ToRaylib(tint, alpha));
             return;
         }
-        Rlgl.DrawRenderBatchActive();
-        BeginScissorMode((int)MathF.Floor(part.X), (int)MathF.Floor(part.Y), (int)MathF.Ceiling(part.Width), (int)MathF.Ceiling(part.Height));
+        _clip.Push(part);
         DrawWhole(image.Sprite, rect, box, radius, tint, alpha);
-        EndScissorMode();
+        _clip.Pop();
     }
 
     private static void DrawRadial(Image image, Rectangle rect, Rectangle box, float amount, EColor tint, float alpha)
@@ -153,16 +170,17 @@ public sealed class CanvasRenderer
     private void DrawLabel(Label label, RectTransform? rectTransform, float alpha)
     {
         if (rectTransform is null) return;
-        var text = label.Text;
-        if (string.IsNullOrEmpty(text) || label.VisibleCharacters == 0) return;
+        var text = label.Text ?? "";
+        var caret = _caretField is { } field && ReferenceEquals(field.TextComponent, label) ? field : null;
+        if (caret is null && (text.Length == 0 || label.VisibleCharacters == 0)) return;
         var color = Colors.ToRaylib(label.Color, alpha);
-        if (color.A == 0) return;
         var rect = ToScreen(rectTransform.ScreenRect);
         var size = label.FontSize * MathF.Abs(rectTransform.ScreenScale.Y);
         if (size < 1f) return;
         var font = _fonts.For(label.Bold);
         TextLayout.Lines(text, size, rect.Width, label.Wrap, font, _lines);
-        if (_lines.Count == 0) return;
+        // An empty field still shows its caret where the text would start.
+        if (_lines.Count == 0) _lines.Add(new TextLine(0, 0, 0f));
 
         var lineHeight = size * label.LineSpacing;
         var blockHeight = size + (_lines.Count - 1) * lineHeight;
@@ -191,9 +209,23 @@ public sealed class CanvasRenderer
             for (var i = line.Start; i < end; i++)
             {
                 var c = text[i];
-                font.Draw(c, pen, size, color);
+                if (color.A > 0) font.Draw(c, pen, size, color);
                 pen.X += font.Advance(c) * size;
             }
+            if (caret is not null && (caret.CaretPosition <= line.Start + line.Length || l == _lines.Count - 1))
+            {
+                DrawCaret(caret, text, line, x, y, size, font, rectTransform, alpha);
+                caret = null;
+            }
         }
+        if (ReferenceEquals(_caretField?.TextComponent, label)) _caretField = null;
+    }
+
+    private static void DrawCaret(InputField field, string text, TextLine line, float lineX, float y, float size, LoadedFont font, RectTransform rect, float alpha)
+    {
+        var upTo = Math.Clamp(field.CaretPosition, line.Start, line.Start + line.Length);
+        var x = lineX + TextLayout.Measure(text, line.Start, upTo, size, font);
+        var width = MathF.Max(1f, field.CaretWidth * MathF.Abs(rect.ScreenScale.X));
+        DrawRectangleRec(new Rectangle(MathF.Round(x), MathF.Round(y), width, size), Colors.ToRaylib(field.CaretColor, alpha));
     }
 }

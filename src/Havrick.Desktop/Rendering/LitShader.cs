@@ -42,9 +42,8 @@ internal static class LitShader
             vec3 light = ambient + vec3(emission);
             for (int i = 0; i < lightCount; i++)
                 light += lightColor[i] * max(dot(n, -lightDir[i]), 0.0);
-            vec3 albedo = pow(fragColor.rgb, vec3(2.2));
-            vec3 lit = min(albedo * light, vec3(1.0));
-            finalColor = vec4(pow(lit, vec3(1.0 / 2.2)), fragColor.a);
+            vec3 albedo = fragColor.rgb * fragColor.rgb;
+            finalColor = vec4(sqrt(min(albedo * light, vec3(1.0))), fragColor.a);
         }
         """;
 }

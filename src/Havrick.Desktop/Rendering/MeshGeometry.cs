@@ -54,33 +54,49 @@ public sealed class MeshData
     }
 }
 
+/// How finely round primitives are cut: sides of cylinders and cones, and a sphere's sides and rings.
+public readonly record struct Detail(int RoundSegments, int SphereSegments, int SphereRings)
+{
+    public static readonly Detail Full = new(12, 10, 6);
+    public static readonly Detail Medium = new(8, 8, 5);
+    public static readonly Detail Low = new(6, 6, 4);
+    /// Finest first; the renderer picks by how large a model shows on screen.
+    public static readonly Detail[] Levels = { Full, Medium, Low };
+}
+
 /// Low-poly unit primitives (spanning -0.5..0.5, cylinder and cone along Y with the cone's tip
 /// up, the plane flat on Y) placed by each part's size, rotation and position.
 public static class MeshGeometry
 {
-    public const int RoundSegments = 8;
-    public const int SphereSegments = 8;
-    public const int SphereRings = 5;
+    public static MeshData Build(Model model) => Build(model, Detail.Full);
 
-    public static MeshData Build(Model model)
+    public static MeshData Build(Model model, Detail detail)
     {
         var mesh = new MeshData();
-        foreach (var part in model.Parts) AddPart(mesh, part);
+        foreach (var part in model.Parts) AddPart(mesh, part, detail);
         return mesh;
     }
 
-    public static void AddPart(MeshData mesh, ModelPart part)
+    public static void AddPart(MeshData mesh, ModelPart part, Detail detail)
     {
         var m = Matrix4x4.CreateScale(part.Size) * Matrix4x4.CreateFromQuaternion(part.Rotation) * Matrix4x4.CreateTranslation(part.Position);
         var sink = new Sink(mesh, m, part.Position, Pack(part.Color));
         switch (part.Shape)
         {
             case Primitive.Box: Box(sink); break;
-            case Primitive.Sphere: Sphere(sink); break;
-            case Primitive.Cylinder: Cylinder(sink); break;
-            case Primitive.Cone: Cone(sink); break;
+            case Primitive.Sphere: Sphere(sink, detail.SphereSegments, detail.SphereRings); break;
+            case Primitive.Cylinder: Cylinder(sink, detail.RoundSegments); break;
+            case Primitive.Cone: Cone(sink, detail.RoundSegments); break;
             case Primitive.Plane: Plane(sink); break;
         }
+    }
+
+    /// Distance from the model's origin to its farthest vertex.
+    public static float Radius(MeshData mesh)
+    {
+        var r = 0f;
+        foreach (var p in mesh.Positions) r = MathF.Max(r, p.LengthSquared());
+        return MathF.Sqrt(r);
     }
 
     public static uint Pack(EColor c) =>
@@ -166,36 +182,36 @@ public static class MeshGeometry
         return new Vector3(MathF.Cos(a) * radius, y, MathF.Sin(a) * radius);
     }
 
-    private static void Sphere(Sink s)
+    private static void Sphere(Sink s, int segments, int rings)
     {
         Span<Vector3> quad = stackalloc Vector3[4];
-        for (var ring = 0; ring < SphereRings; ring++)
+        for (var ring = 0; ring < rings; ring++)
         {
-            var t0 = MathF.PI * ring / SphereRings;
-            var t1 = MathF.PI * (ring + 1) / SphereRings;
-            for (var seg = 0; seg < SphereSegments; seg++)
+            var t0 = MathF.PI * ring / rings;
+            var t1 = MathF.PI * (ring + 1) / rings;
+            for (var seg = 0; seg < segments; seg++)
             {
                 // At the poles two corners meet and the quad is a triangle.
-                quad[0] = Round(seg, SphereSegments, 0.5f * MathF.Cos(t0), 0.5f * MathF.Sin(t0));
-                quad[1] = Round(seg + 1, SphereSegments, 0.5f * MathF.Cos(t0), 0.5f * MathF.Sin(t0));
-                quad[2] = Round(seg + 1, SphereSegments, 0.5f * MathF.Cos(t1), 0.5f * MathF.Sin(t1));
-                quad[3] = Round(seg, SphereSegments, 0.5f * MathF.Cos(t1), 0.5f * MathF.Sin(t1));
+                quad[0] = Round(seg, segments, 0.5f * MathF.Cos(t0), 0.5f * MathF.Sin(t0));
+                quad[1] = Round(seg + 1, segments, 0.5f * MathF.Cos(t0), 0.5f * MathF.Sin(t0));
+                quad[2] = Round(seg + 1, segments, 0.5f * MathF.Cos(t1), 0.5f * MathF.Sin(t1));
+                quad[3] = Round(seg, segments, 0.5f * MathF.Cos(t1), 0.5f * MathF.Sin(t1));
                 s.Solid(quad);
             }
         }
     }
 
-    private static void Cylinder(Sink s)
+    private static void Cylinder(Sink s, int segments)
     {
         Span<Vector3> quad = stackalloc Vector3[4];
-        Span<Vector3> top = stackalloc Vector3[RoundSegments];
-        Span<Vector3> bottom = stackalloc Vector3[RoundSegments];
-        for (var i = 0; i < RoundSegments; i++)
+        Span<Vector3> top = stackalloc Vector3[segments];
+        Span<Vector3> bottom = stackalloc Vector3[segments];
+        for (var i = 0; i < segments; i++)
         {
-            quad[0] = Round(i, RoundSegments, -0.5f, 0.5f);
-            quad[1] = Round(i + 1, RoundSegments, -0.5f, 0.5f);
-            quad[2] = Round(i + 1, RoundSegments, 0.5f, 0.5f);
-            quad[3] = Round(i, RoundSegments, 0.5f, 0.5f);
+            quad[0] = Round(i, segments, -0.5f, 0.5f);
+            quad[1] = Round(i + 1, segments, -0.5f, 0.5f);
+            quad[2] = Round(i + 1, segments, 0.5f, 0.5f);
+            quad[3] = Round(i, segments, 0.5f, 0.5f);
             s.Solid(quad);
             top[i] = quad[3];
             bottom[i] = quad[0];
@@ -204,14 +220,14 @@ public static class MeshGeometry
         s.Solid(bottom);
     }
 
-    private static void Cone(Sink s)
+    private static void Cone(Sink s, int segments)
     {
         Span<Vector3> tri = stackalloc Vector3[3];
-        Span<Vector3> bottom = stackalloc Vector3[RoundSegments];
-        for (var i = 0; i < RoundSegments; i++)
+        Span<Vector3> bottom = stackalloc Vector3[segments];
+        for (var i = 0; i < segments; i++)
         {
-            tri[0] = Round(i, RoundSegments, -0.5f, 0.5f);
-            tri[1] = Round(i + 1, RoundSegments, -0.5f, 0.5f);
+            tri[0] = Round(i, segments, -0.5f, 0.5f);
+            tri[1] = Round(i + 1, segments, -0.5f, 0.5f);
             tri[2] = new Vector3(0, 0.5f, 0);
             s.Solid(tri);
             bottom[i] = tri[0];

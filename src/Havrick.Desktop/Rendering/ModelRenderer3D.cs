@@ -10,13 +10,23 @@ using RMaterial = Raylib_cs.Material;
 namespace Havrick.Desktop.Rendering;
 
 /// Draws every live model renderer through the main camera. Each model is one uploaded mesh
-/// (all its parts merged); opaque renderers sharing a model, tint and emission draw as one
-/// instanced call, see-through ones one by one, back to front, after them.
+/// (all its parts merged) per level of detail; opaque renderers sharing a mesh, tint and
+/// emission draw as one instanced call, see-through ones one by one, back to front, after them.
+/// The software rasteriser pays per triangle, so models small on screen take coarser meshes.
 public sealed unsafe class ModelRenderer3D : IDisposable
 {
-    private readonly record struct BatchKey(int ModelId, uint Tint, float Emission, bool Mirrored);
+    /// Smallest on-screen diameters (pixels) for the finer levels of <see cref="Detail.Levels"/>.
+    private static readonly float[] LevelMinPixels = { 160f, 60f };
 
-    private readonly record struct CachedMesh(Mesh Mesh, bool Translucent);
+    private readonly record struct BatchKey(int ModelId, int Level, uint Tint, float Emission, bool Mirrored);
+
+    private sealed class ModelMeshes(Model model)
+    {
+        public readonly Model Model = model;
+        public readonly Mesh?[] Levels = new Mesh?[Detail.Levels.Length];
+        public float Radius;
+        public bool Translucent;
+    }
 
     private sealed class Batch(Mesh mesh, RColor tint, float emission, bool mirrored)
     {
@@ -34,16 +44,16 @@ public sealed unsafe class ModelRenderer3D : IDisposable
         }
     }
 
-    private sealed class ByDepthDescending : IComparer<(float Depth, ModelRenderer Renderer)>
+    private sealed class ByDepthDescending : IComparer<(float Depth, ModelRenderer Renderer, Mesh Mesh)>
     {
         public static readonly ByDepthDescending Instance = new();
-        public int Compare((float Depth, ModelRenderer Renderer) a, (float Depth, ModelRenderer Renderer) b) => b.Depth.CompareTo(a.Depth);
+        public int Compare((float Depth, ModelRenderer Renderer, Mesh Mesh) a, (float Depth, ModelRenderer Renderer, Mesh Mesh) b) => b.Depth.CompareTo(a.Depth);
     }
 
-    private readonly Dictionary<int, CachedMesh> _meshes = new();
+    private readonly Dictionary<int, ModelMeshes> _meshes = new();
     private readonly Dictionary<BatchKey, Batch> _batches = new();
     private readonly List<Batch> _frameBatches = new();
-    private readonly List<(float Depth, ModelRenderer Renderer)> _transparent = new();
+    private readonly List<(float Depth, ModelRenderer Renderer, Mesh Mesh)> _transparent = new();
     private readonly Matrix4x4[] _single = new Matrix4x4[1];
     private readonly Shader _shader;
     private RMaterial _material;
@@ -65,15 +75,18 @@ public sealed unsafe class ModelRenderer3D : IDisposable
         _lightColorLoc = GetShaderLocation(_shader, "lightColor");
     }
 
-    public int MeshCount => _meshes.Count;
+    /// Meshes uploaded so far (models times the levels of detail they were drawn at).
+    public int MeshCount { get; private set; }
     /// Renderers drawn in the last frame, and the draw calls they took.
     public int Drawn { get; private set; }
     public int DrawCalls { get; private set; }
+    public int Triangles { get; private set; }
 
     public void Draw(World world)
     {
         Drawn = 0;
         DrawCalls = 0;
+        Triangles = 0;
         var camera = Camera.Main;
         if (camera is null) return;
         var rendering = world.Rendering;
@@ -82,7 +95,8 @@ public sealed unsafe class ModelRenderer3D : IDisposable
         var eye = camera.Transform;
         var forward = eye.Forward;
         var eyePos = eye.Position;
-        Collect(rendering.Models, eyePos, forward);
+        var view = new View(eye, camera.OrthographicSize, world.Screen.Width / (float)Math.Max(1, world.Screen.Height), world.Screen.Height);
+        Collect(rendering.Models, view);
 
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         BeginMode3D(new Camera3D
@@ -106,44 +120,104 @@ public sealed unsafe class ModelRenderer3D : IDisposable
             _transparent.Sort(ByDepthDescending.Instance);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            foreach (var (_, r) in _transparent)
+            foreach (var (_, r, mesh) in _transparent)
             {
                 var world4 = r.Transform.LocalToWorld;
                 Tint(r, out var tint, out var emission);
                 // System.Numerics uses row vectors; raylib's matrices are the transpose.
                 _single[0] = Matrix4x4.Transpose(world4);
                 fixed (Matrix4x4* one = _single)
-                    Submit(_meshes[r.Model!.Id].Mesh, tint, emission, world4.GetDeterminant() < 0, one, 1);
+                    Submit(mesh, tint, emission, world4.GetDeterminant() < 0, one, 1);
             }
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
             _transparent.Clear();
         }
+        DrawParticles(rendering.Particles, view);
         EndMode3D();
     }
 
-    /// Sorts this frame's renderers into instanced batches and the see-through list.
-    private void Collect(List<ModelRenderer> models, Vector3 eyePos, Vector3 forward)
+    /// Particles through raylib's own batch: unlit cubes, or squares turned to the camera.
+    private static void DrawParticles(List<ParticleSystem> systems, in View view)
     {
+        if (systems.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var system in systems)
+        {
+            var cubes = system.RenderMode == ParticleRenderMode.Cube;
+            foreach (ref readonly var p in system.Particles)
+            {
+                var color = Colors.ToRaylib(p.Color);
+                if (color.A == 0 || p.Size <= 0f) continue;
+                if (cubes)
+                {
+                    DrawCube(p.Position, p.Size, p.Size, p.Size, color);
+                    continue;
+                }
+                var r = view.Right * (p.Size / 2);
+                var u = view.Up * (p.Size / 2);
+                var a = p.Position - r - u;
+                var c = p.Position + r + u;
+                DrawTriangle3D(a, p.Position + r - u, c, color);
+                DrawTriangle3D(a, c, p.Position - r + u, color);
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// Sorts this frame's renderers into instanced batches and the see-through list.
+    /// What the orthographic camera sees: its axes, half extents and pixels per world unit.
+    private readonly struct View(Havrick.Engine.Transform eye, float halfHeight, float aspect, int screenHeight)
+    {
+        public readonly Vector3 Position = eye.Position;
+        public readonly Vector3 Forward = eye.Forward;
+        public readonly Vector3 Right = Vector3.Transform(-Vector3.UnitX, eye.Rotation);
+        public readonly Vector3 Up = eye.Up;
+        public readonly float HalfHeight = halfHeight;
+        public readonly float HalfWidth = halfHeight * aspect;
+        public readonly float PixelsPerUnit = screenHeight / (2f * MathF.Max(1e-3f, halfHeight));
+
+        /// Whether a sphere around a point can show: off to a side it cannot, whatever its depth.
+        public bool Sees(Vector3 centre, float radius)
+        {
+            var d = centre - Position;
+            return MathF.Abs(Vector3.Dot(d, Right)) <= HalfWidth + radius && MathF.Abs(Vector3.Dot(d, Up)) <= HalfHeight + radius;
+        }
+    }
+
+    public int Culled { get; private set; }
+
+    private void Collect(List<ModelRenderer> models, in View view)
+    {
+        Culled = 0;
         for (var i = 0; i < models.Count; i++)
         {
             var r = models[i];
             var model = r.Model;
             if (model is null || model.Parts.Count == 0) continue;
-            var cached = MeshFor(model);
             Tint(r, out var tint, out var emission);
             if (tint.A == 0) continue;
-            if (cached.Translucent || tint.A < 255)
+            var meshes = MeshesOf(model);
+            var world = r.Transform.LocalToWorld;
+            var radius = meshes.Radius * MaxScale(world);
+            if (!view.Sees(world.Translation, radius))
             {
-                _transparent.Add((Vector3.Dot(r.Transform.Position - eyePos, forward), r));
+                Culled++;
                 continue;
             }
-            var world = r.Transform.LocalToWorld;
+            var mesh = MeshAt(meshes, LevelFor(radius * 2f * view.PixelsPerUnit));
+            if (meshes.Translucent || tint.A < 255)
+            {
+                _transparent.Add((Vector3.Dot(world.Translation - view.Position, view.Forward), r, mesh));
+                continue;
+            }
             var mirrored = world.GetDeterminant() < 0;
-            var key = new BatchKey(model.Id, Pack(tint), emission, mirrored);
+            var key = new BatchKey(model.Id, LevelFor(radius * 2f * view.PixelsPerUnit), Pack(tint), emission, mirrored);
             if (!_batches.TryGetValue(key, out var batch))
             {
-                batch = new Batch(cached.Mesh, tint, emission, mirrored);
+                batch = new Batch(mesh, tint, emission, mirrored);
                 _batches[key] = batch;
             }
             if (batch.Count == 0) _frameBatches.Add(batch);
@@ -180,6 +254,7 @@ public sealed unsafe class ModelRenderer3D : IDisposable
         if (mirrored) Rlgl.SetCullFace(1);
         Drawn += count;
         DrawCalls++;
+        Triangles += mesh.TriangleCount * count;
     }
 
     private void SetLights(RenderRegistry rendering)
@@ -201,20 +276,47 @@ public sealed unsafe class ModelRenderer3D : IDisposable
         SetShaderValueV(_shader, _lightColorLoc, colors, ShaderUniformDataType.Vec3, count);
     }
 
-    private static Vector3 Linear(EColor c) => new(MathF.Pow(c.R, 2.2f), MathF.Pow(c.G, 2.2f), MathF.Pow(c.B, 2.2f));
+    private static Vector3 Linear(EColor c) => new(c.R * c.R, c.G * c.G, c.B * c.B);
 
-    private CachedMesh MeshFor(Model model)
+    private static int LevelFor(float pixels)
     {
-        if (_meshes.TryGetValue(model.Id, out var cached)) return cached;
-        var data = MeshGeometry.Build(model);
-        if (data.Truncated) Log.Warning($"model {model.Name} has more than {MeshData.MaxVertices} vertices; some faces are left out");
-        cached = new CachedMesh(Upload(data), data.HasTranslucency);
-        _meshes[model.Id] = cached;
-        return cached;
+        for (var i = 0; i < LevelMinPixels.Length; i++)
+            if (pixels >= LevelMinPixels[i]) return i;
+        return LevelMinPixels.Length;
     }
 
-    private static Mesh Upload(MeshData data)
+    private static float MaxScale(in Matrix4x4 m)
     {
+        var x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        var y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        var z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    private ModelMeshes MeshesOf(Model model)
+    {
+        if (_meshes.TryGetValue(model.Id, out var meshes)) return meshes;
+        meshes = new ModelMeshes(model);
+        var full = MeshGeometry.Build(model, Detail.Full);
+        meshes.Radius = MeshGeometry.Radius(full);
+        meshes.Translucent = full.HasTranslucency;
+        meshes.Levels[0] = Upload(model, full);
+        _meshes[model.Id] = meshes;
+        return meshes;
+    }
+
+    private Mesh MeshAt(ModelMeshes meshes, int level)
+    {
+        if (meshes.Levels[level] is { } mesh) return mesh;
+        mesh = Upload(meshes.Model, MeshGeometry.Build(meshes.Model, Detail.Levels[level]));
+        meshes.Levels[level] = mesh;
+        return mesh;
+    }
+
+    private Mesh Upload(Model model, MeshData data)
+    {
+        if (data.Truncated) Log.Warning($"model {model.Name} has more than {MeshData.MaxVertices} vertices; some faces are left out");
+        MeshCount++;
         var mesh = new Mesh(data.VertexCount, data.TriangleCount);
         mesh.AllocVertices();
         mesh.AllocNormals();
@@ -236,7 +338,9 @@ public sealed unsafe class ModelRenderer3D : IDisposable
 
     public void Dispose()
     {
-        foreach (var m in _meshes.Values) UnloadMesh(m.Mesh);
+        foreach (var m in _meshes.Values)
+            foreach (var mesh in m.Levels)
+                if (mesh is { } uploaded) UnloadMesh(uploaded);
         _meshes.Clear();
         // The material's shader is ours: unload it here, and free the maps without it.
         UnloadShader(_shader);

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Havrick.Desktop.Rendering;
+
+/// Smooth 3D edges where the window got no multisampling (software GL under Xvfb gives none):
+/// the scene draws into a texture twice the size, which then shrinks onto the screen, each
+/// pixel the average of four.
+public sealed unsafe class Supersampler : IDisposable
+{
+    private const int Factor = 2;
+
+    private RenderTexture2D _target;
+    private int _width, _height;
+
+    /// Whether the window's own drawing smooths edges. GL may report samples it does not
+    /// resolve (llvmpipe under Xvfb does), so this looks: a slanted triangle is drawn once and
+    /// its edge read back for blended pixels.
+    public static bool WindowSmoothsEdges()
+    {
+        var w = GetRenderWidth();
+        var h = GetRenderHeight();
+        var size = Math.Min(64, Math.Min(w, h));
+        BeginDrawing();
+        ClearBackground(Color.Black);
+        DrawTriangle(new Vector2(0, 0), new Vector2(0, size), new Vector2(size, size * 0.37f), Color.White);
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        var blended = 0;
+        var pixels = (byte*)image.Data;
+        // The screen image is RGBA8 rows from the top.
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var v = pixels[(y * image.Width + x) * 4];
+                if (v is > 16 and < 240) blended++;
+            }
+        UnloadImage(image);
+        ClearBackground(Color.Black);
+        EndDrawing();
+        return blended > size / 4;
+    }
+
+    public void Begin(int width, int height)
+    {
+        if (width != _width || height != _height)
+        {
+            if (_width > 0) UnloadRenderTexture(_target);
+            _target = LoadRenderTexture(width * Factor, height * Factor);
+            SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            _width = width;
+            _height = height;
+        }
+        BeginTextureMode(_target);
+    }
+
+    public void End()
+    {
+        EndTextureMode();
+        // Render textures come out upside down: a negative source height turns them back.
+        var source = new Rectangle(0, 0, _width * Factor, -_height * Factor);
+        DrawTexturePro(_target.Texture, source, new Rectangle(0, 0, _width, _height), Vector2.Zero, 0f, Color.White);
+    }
+
+    public void Dispose()
+    {
+        if (_width > 0) UnloadRenderTexture(_target);
+        _width = _height = 0;
+    }
+}
