@@ -23,6 +23,9 @@ public sealed class CanvasRenderer
     public void Draw(World world)
     {
         _screenHeight = world.Screen.Height;
+        _caretField = null;
+        // A window opened after this frame's layout pass is laid out before it is first drawn.
+        world.GetSystem<LayoutSystem>()?.RebuildIfAdded();
         SortCanvases(world.Rendering.Canvases);
         // Interface shapes come in either winding once y is flipped; draw both sides.
         Rlgl.DrawRenderBatchActive();
@@ -98,7 +101,7 @@ public sealed class CanvasRenderer
     {
         if (rectTransform is null) return;
         var rect = ToScreen(rectTransform.ScreenRect);
-        if (rect.Width <= 0 || rect.Height <= 0) return;
+        if (rect.Width <= 0 || rect.Height <= 0 || _clip.Hides(rect)) return;
         var tint = image.Color * image.Tint;
         if (tint.A * alpha <= 0.002f) return;
         var radius = image.CornerRadius * MathF.Min(MathF.Abs(rectTransform.ScreenScale.X), MathF.Abs(rectTransform.ScreenScale.Y));
@@ -192,6 +195,7 @@ public sealed class CanvasRenderer
             1 => rect.Y + (rect.Height - blockHeight) / 2,
             _ => rect.Y + rect.Height - blockHeight,
         };
+        if (caret is null && _clip.Hides(TextBlock(rect, column, y, blockHeight))) return;
         var visible = label.VisibleCharacters < 0 ? int.MaxValue : label.VisibleCharacters;
         for (var l = 0; l < _lines.Count; l++, y += lineHeight)
         {
@@ -219,6 +223,20 @@ public sealed class CanvasRenderer
             }
         }
         if (ReferenceEquals(_caretField?.TextComponent, label)) _caretField = null;
+    }
+
+    /// Where the laid-out lines fall, overflow included, so text scrolled out of a mask is skipped.
+    private Rectangle TextBlock(Rectangle rect, int column, float top, float height)
+    {
+        var widest = 0f;
+        for (var i = 0; i < _lines.Count; i++) widest = MathF.Max(widest, _lines[i].Width);
+        var left = column switch
+        {
+            0 => rect.X,
+            1 => rect.X + (rect.Width - widest) / 2,
+            _ => rect.X + rect.Width - widest,
+        };
+        return new Rectangle(left, top, widest, height);
     }
 
     private static void DrawCaret(InputField field, string text, TextLine line, float lineX, float y, float size, LoadedFont font, RectTransform rect, float alpha)

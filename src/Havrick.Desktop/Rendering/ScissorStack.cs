@@ -41,6 +41,14 @@ public sealed class ScissorStack
         }
     }
 
+    /// Whether a rectangle (screen pixels, y down) falls wholly outside the current clip.
+    public bool Hides(Rectangle r)
+    {
+        if (_stack.Count == 0) return false;
+        var (x, y, w, h) = _stack[^1];
+        return r.X >= x + w || r.Y >= y + h || r.X + r.Width <= x || r.Y + r.Height <= y;
+    }
+
     /// Whether anything at all shows inside the current clip.
     public bool Empty => _stack.Count > 0 && (_stack[^1].W == 0 || _stack[^1].H == 0);
 
