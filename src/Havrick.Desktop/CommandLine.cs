@@ -41,6 +41,10 @@ public static class CommandLine
         Value("--frames", "N", "frames to draw before the screenshot (or before closing the window)", (o, v) => o with { Frames = PositiveInt(v, 1_000_000) }),
         Value("--width", "W", $"window width in pixels (default {Options.DefaultWidth})", (o, v) => o with { Width = PositiveInt(v, 16384) }),
         Value("--height", "H", $"window height in pixels (default {Options.DefaultHeight})", (o, v) => o with { Height = PositiveInt(v, 16384) }),
+        Flag("--new-farm-skip-tutorial", "start a new farm as the tutorial leaves it (the old farm is kept aside in the preferences)", o => o with { NewFarmSkipTutorial = true }),
+        Flag("--autoplay", "let the automatic player buy upgrades and areas", o => o with { Autoplay = true }),
+        Value("--go-idle-minutes", "M", "development: once start-up finishes, go idle M minutes; the next start-up pays them",
+            (o, v) => o with { GoIdleMinutes = PositiveInt(v, 10_000_000) }),
         Value("--stress", "N", "development: add N model renderers to the farm to measure drawing cost",
             (o, v) => o with { StressRenderers = PositiveInt(v, 100_000) }),
     };

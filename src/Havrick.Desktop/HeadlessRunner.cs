@@ -18,7 +18,7 @@ public static class HeadlessRunner
         };
         using var host = new HeadlessHost(options, HeadlessHost.DefaultStep, o.Width, o.Height);
         var world = host.World;
-        GameApp.Install(world);
+        var app = GameApp.Install(world, o.GameOptions);
         if (o.StressRenderers > 0) StressField.Add(world, o.StressRenderers);
 
         var end = o.Seconds!.Value - host.Step * 0.5;
@@ -26,7 +26,7 @@ public static class HeadlessRunner
         world.Quit();
         Log.Info($"headless: {host.Frames} frames, {host.SimulatedSeconds:0.###} s simulated in {sinceStart.Elapsed.TotalSeconds:0.###} s");
 
-        if (o.ReportFile is not null && !Reports.Write(o.ReportFile, world, sinceStart.Elapsed.TotalSeconds, new RunReport()))
+        if (o.ReportFile is not null && !Reports.Write(o.ReportFile, world, sinceStart.Elapsed.TotalSeconds, app.Report))
             return ExitCodes.Failure;
         return ExitCodes.Ok;
     }

@@ -23,6 +23,16 @@ public sealed record Options
     public int Height { get; init; } = DefaultHeight;
     /// Development: extra model renderers placed on the farm to measure drawing cost.
     public int StressRenderers { get; init; }
+    public bool NewFarmSkipTutorial { get; init; }
+    public int? GoIdleMinutes { get; init; }
+    public bool Autoplay { get; init; }
+
+    public Havrick.Hosting.GameAppOptions GameOptions => new()
+    {
+        NewFarmSkipTutorial = NewFarmSkipTutorial,
+        GoIdleMinutes = GoIdleMinutes,
+        Autoplay = Autoplay,
+    };
 
     public RunMode Mode => Help ? RunMode.Help : Headless ? RunMode.Headless : RunMode.Window;
 }
