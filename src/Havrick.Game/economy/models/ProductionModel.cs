@@ -25,11 +25,15 @@ public sealed class ProductionModel : UpgradeableObject
     public IValueProperty GetYield() => GetProperty(1);
     public IValueProperty GetQuantity() => GetProperty(2);
 
+    /// The value of every lot made in this run of the app (for reports and the money balance).
+    public double ValueProduced { get; private set; }
+
     /// One lot of itemAmount items at the current value, doubled under the production boost.
     public void AddItems(int itemAmount)
     {
         var price = GetValue().GetCurrentValue() * (GameSettings.ProductionBoostActive ? 2f : 1f);
         ItemContainer.AddItems(price, itemAmount);
+        ValueProduced += (double)price * itemAmount;
         GameEventsBus.Instance?.AreaItemsChanged.Invoke();
     }
 

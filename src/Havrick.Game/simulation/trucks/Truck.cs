@@ -37,6 +37,8 @@ public abstract class Truck : Component, INavigatable, IOverviewUI, IOnSpawnPool
     }
 
     public ItemContainer Items => _items;
+    /// Between taking its load from the bay and being paid for it.
+    public bool IsLoading { get; private set; }
     public abstract TruckType TruckType { get; }
     public float Speed => _speed;
 
@@ -171,7 +173,9 @@ public abstract class Truck : Component, INavigatable, IOverviewUI, IOnSpawnPool
     private IEnumerator LoadItems()
     {
         RemoveItemsFromWarehouse();
+        IsLoading = true;
         yield return Wait.Seconds(GetLoadSpeed());
+        IsLoading = false;
         var bus = GameEventsBus.Instance;
         bus?.TruckLeftWarehouse.Invoke(this);
         OnLoadedItems();

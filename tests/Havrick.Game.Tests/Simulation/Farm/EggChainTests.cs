@@ -50,3 +50,44 @@ public class EggChainTests
 
     private static Havrick.GameEvents.GameEvents GameEventsBus() => Havrick.GameEvents.GameEvents.Instance!;
 }
+
+public class MoneyBalanceTests
+{
+    [Fact]
+    public void Ten_minutes_of_farming_create_no_money_and_lose_none()
+    {
+        using var farm = new FarmWorld(g =>
+        {
+            FarmWorld.EggFarm(g, chickens: 14);
+            g.LevelData.Add(new LevelData(AreaType.Distribution, new List<int> { 3, 0, 0, 2, 8, 2 }));
+            g.LevelData.Add(new LevelData(AreaType.EggTransporter1, new List<int> { 5, 5, 5 }));
+            g.LevelData.Add(new LevelData(AreaType.EggTransporter2, new List<int> { 5, 5, 5 }));
+        });
+        farm.Host.StepSeconds(2);
+        var areas = farm.Areas;
+        var producedBefore = areas.EggProduction.ValueProduced;
+        var held = InContainers(farm);
+        var paid = 0.0;
+        Havrick.GameEvents.GameEvents.Instance!.TruckLeftWarehouse.AddDelegate(t => paid += t.Items.GetValueOfItems());
+
+        farm.Host.StepSeconds(600);
+
+        var produced = areas.EggProduction.ValueProduced - producedBefore;
+        Assert.True(paid > 0, "nothing was paid");
+        // What was made is what was paid plus what still lies in the pen, the barn, the workers' hands, the bays and the trucks.
+        Assert.Equal(held + produced, paid + InContainers(farm), 2);
+    }
+
+    private static double InContainers(FarmWorld farm)
+    {
+        var a = farm.Areas;
+        double total = a.EggProduction.ItemContainer.GetValueOfItems()
+            + a.EggProcessing.PreProcessedItems.GetValueOfItems() + a.EggProcessing.PostProcessedItems.GetValueOfItems()
+            + a.EggTransporter1.CurrentItems.GetValueOfItems() + a.EggTransporter2.CurrentItems.GetValueOfItems()
+            + a.Distribution.EggItems.GetValueOfItems();
+        foreach (var building in Objects.FindObjectsOfType<EggProcessing>()) total += building.CurrentProcessingItems.GetValueOfItems();
+        // A truck's load is paid when it leaves the bay; loads still being filled are held.
+        foreach (var truck in Objects.FindObjectsOfType<Truck>()) if (truck.IsLoading) total += truck.Items.GetValueOfItems();
+        return total;
+    }
+}
