@@ -65,15 +65,25 @@ public sealed class MainScene
         canvas.AddComponent<WorldInterface>();
     }
 
-    private static void BuildCamera()
+    private void BuildCamera()
     {
         var obj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        // Inactive while the controller is set up: it chooses its input and reads the camera when it wakes.
+        obj.SetActive(false);
         obj.Transform.Rotation = CameraRig.Rotation;
         obj.Transform.Position = CameraRig.Framing(FarmLayout.HomeView);
         var camera = obj.AddComponent<Camera>();
         camera.OrthographicSize = FarmLayout.HomeZoom;
         camera.FarClip = 400f;
-        obj.AddComponent<CameraController>();
+        var controller = obj.AddComponent<CameraController>();
+        controller.PanLimitX = CameraRig.PanLimitX;
+        controller.PanLimitZ = CameraRig.PanLimitZ;
+        controller.ZoomLimit = CameraRig.ZoomLimit;
+        controller.ScrollFactor = CameraRig.ScrollFactor;
+        controller.DefaultY = CameraRig.Height;
+        controller.FollowOffset = CameraFramings.FollowOffset;
+        obj.AddComponent<SnapToPositionController>().CameraSnapPositions = _content.CameraSnapPositions;
+        obj.SetActive(true);
     }
 
     private static void BuildLight()

@@ -1,28 +1,79 @@
 using System.Numerics;
 using Havrick.Content.Farm;
+using Havrick.Content.Models;
 
 namespace Havrick.Content;
 
 /// How the camera frames each area (one framing per expansion level) and the named framings.
+/// A tapped area's sheet covers the lower half of the screen, so an area is framed in the band
+/// above it: the camera looks at a point south of the area, farther south the farther out it is.
 public static class CameraFramings
 {
+    /// Ground units south of the area per unit of zoom, which lifts the area about 0.35 of the
+    /// half-height above the centre of the view.
+    public const float SheetLift = 0.45f;
+
+    public const float PenZoom = 12f;
+    public const float EggProcessingZoom = 18f;
+    public const float WarehouseZoom = 14f;
+    /// Each bay adds one bay's length to the building, so the view widens with it.
+    public const float WarehouseZoomPerBay = 3f;
+    public const int WarehouseBays = 5;
+    public const float WorkerZoom = CameraController.FollowZoom;
+    public const float CowPenZoom = 15f;
+    public const float SheepPenZoom = 14f;
+    public const float StationZoom = 12f;
+
+    /// The followed worker sits in the same band as a tapped area.
+    public static Vector3 FollowOffset => CameraRig.GroundOffset + new Vector3(0f, 0f, SheetLift * WorkerZoom);
+
+    /// The middle of the warehouse and its loading pads for a number of bays, moved north by half
+    /// the walls' height on screen so the roof stays in view.
+    public static Vector3 WarehouseCentre(int bays) =>
+        FarmLayout.Warehouse.ToWorld(WarehouseModels.FootprintCentre(bays) + new Vector3(0f, 0f, 3f)) + new Vector3(0f, 0f, -1.7f);
+
+    /// The barn's footprint moved north by half its roof's height on screen.
+    public static Vector3 EggProcessingCentre => FarmLayout.EggProcessing.Position + new Vector3(0f, 0f, -2.5f);
+
     public static IReadOnlyList<SnapPositionDataContainer> Areas() => new[]
     {
-        Area(AreaType.EggProduction, FarmLayout.ChickenPen.Position, 12f),
-        Area(AreaType.EggProcessing, FarmLayout.EggProcessing.Position + new Vector3(2f, 0, 0), 12f),
-        Area(AreaType.EggProcessingHologram, FarmLayout.EggProcessing.Position + new Vector3(2f, 0, 0), 12f),
-        Area(AreaType.DistributionHologram, FarmLayout.Warehouse.Position + new Vector3(3f, 0, 0), 13f),
-        new SnapPositionDataContainer(AreaType.Distribution, Enumerable.Range(0, 6).Select(level =>
-            new SnapToPositionData(CameraRig.Framing(FarmLayout.Warehouse.Position + new Vector3(3f, 0, -1.7f * level)), 13f + level * 1.2f))),
-        Area(AreaType.EggTransporter1, (FarmLayout.ChickenPenCollection + FarmLayout.EggProcessingDropOff) / 2f, 12f),
-        Area(AreaType.EggTransporter2, (FarmLayout.EggProcessingOutput + FarmLayout.WarehouseDropOff) / 2f, 12f),
+        Area(AreaType.EggProduction, FarmLayout.ChickenPen.Position, PenZoom),
+        Area(AreaType.EggProcessing, EggProcessingCentre, EggProcessingZoom),
+        Area(AreaType.EggProcessingHologram, EggProcessingCentre, EggProcessingZoom),
+        new SnapPositionDataContainer(AreaType.Distribution, Enumerable.Range(1, WarehouseBays).Select(Warehouse)),
+        Area(AreaType.DistributionHologram, WarehouseCentre(1), WarehouseZoom),
+        Area(AreaType.EggTransporter1, (FarmLayout.ChickenPenCollection + FarmLayout.EggProcessingDropOff) / 2f, WorkerZoom),
+        Area(AreaType.EggTransporter2, (FarmLayout.EggProcessingOutput + FarmLayout.WarehouseDropOff) / 2f, WorkerZoom),
+
+        // The milk and wool chains north-west of the egg chain.
+        Area(AreaType.MilkProduction, FarmLayout.CowPen.Position, CowPenZoom),
+        Area(AreaType.MilkProductionHologram, FarmLayout.CowPen.Position, CowPenZoom),
+        Area(AreaType.MilkProcessing, FarmLayout.MilkingStation.Position, StationZoom),
+        Area(AreaType.MilkProcessingHologram, FarmLayout.MilkingStation.Position, StationZoom),
+        Area(AreaType.MilkTransporter, (FarmLayout.MilkingStation.Position + FarmLayout.WarehouseDropOff) / 2f, WorkerZoom),
+        Area(AreaType.WoolProduction, FarmLayout.SheepPen.Position, SheepPenZoom),
+        Area(AreaType.WoolProductionHologram, FarmLayout.SheepPen.Position, SheepPenZoom),
+        Area(AreaType.WoolProcessing, FarmLayout.ShearingStation.Position, StationZoom),
+        Area(AreaType.WoolProcessingHologram, FarmLayout.ShearingStation.Position, StationZoom),
+        Area(AreaType.WoolTransporter, (FarmLayout.ShearingStation.Position + FarmLayout.WarehouseDropOff) / 2f, WorkerZoom),
     };
 
+    /// The tutorial opens on the chicken pen and the yard north of it, with no sheet open.
     public static CameraSnapPositions Named() => new(new[]
     {
-        new CameraSnapPosition("New Game", new SnapToPositionData(CameraRig.Framing(FarmLayout.ChickenPen.Position + new Vector3(0, 0, -4f)), 14f)),
+        new CameraSnapPosition(SnapToPositionController.NewGameFraming,
+            new SnapToPositionData(CameraRig.Framing(FarmLayout.ChickenPen.Position + new Vector3(0, 0, -4f)), 14f)),
     });
 
+    private static SnapToPositionData Warehouse(int bays)
+    {
+        var zoom = WarehouseZoom + WarehouseZoomPerBay * (bays - 1);
+        return AboveSheet(WarehouseCentre(bays), zoom);
+    }
+
+    private static SnapToPositionData AboveSheet(Vector3 groundPoint, float zoom) =>
+        new(CameraRig.Framing(groundPoint + new Vector3(0f, 0f, SheetLift * zoom)), zoom);
+
     private static SnapPositionDataContainer Area(AreaType type, Vector3 centre, float zoom) =>
-        new(type, new[] { new SnapToPositionData(CameraRig.Framing(centre), zoom) });
+        new(type, new[] { AboveSheet(centre, zoom) });
 }

@@ -13,4 +13,7 @@ public struct SnapToPositionData
 #pragma warning disable IDE1006 // the field keeps its authored name
     public float zoom;
 #pragma warning restore IDE1006
+
+    /// The framing a failed lookup returns (no size to zoom to); snapping to it changes nothing.
+    public readonly bool IsEmpty => zoom <= 0f;
 }

@@ -1,0 +1,2 @@
+/// Which worker the camera follows, and at what zoom.
+public readonly record struct FollowEntityData(AreaType AreaType, float Zoom);
