@@ -57,6 +57,8 @@ public static class Program
             Console.WriteLine($"{(run == 1 ? "first run (cold)" : $"run {run}"),-34} {installMs,10:F1} {frames,8} {fps,10:N0} {bytes,12:N0} {steady,12:N0}");
             if (run == 3) Console.WriteLine("  " + state);
         }
+        FullFarmBench.Run();
+        SaveBench.Run();
     }
 
     private static bool IsOptimized() =>

@@ -31,13 +31,24 @@ public sealed class ItemContainer
     }
 
     /// Takes up to amount items out of the other container, newest first.
-    public void TransferItemsToThis(ItemContainer other, float amount) => Items.AddRange(other.RemoveItems(amount));
+    public void TransferItemsToThis(ItemContainer other, float amount)
+    {
+        if (ReferenceEquals(other, this)) return;
+        // Straight into this list: a transfer happens every few seconds per worker and truck.
+        other.RemoveItemsInto(amount, Items);
+    }
 
     /// Takes up to requestedAmount items, newest lots first, splitting the last lot taken if needed.
     public List<ItemInfo> RemoveItems(float requestedAmount)
     {
         var taken = new List<ItemInfo>();
-        if (Items.Count == 0 || !(requestedAmount > 0f)) return taken;
+        RemoveItemsInto(requestedAmount, taken);
+        return taken;
+    }
+
+    private void RemoveItemsInto(float requestedAmount, List<ItemInfo> taken)
+    {
+        if (Items.Count == 0 || !(requestedAmount > 0f)) return;
         var remaining = requestedAmount;
         while (true)
         {
@@ -46,14 +57,14 @@ public sealed class ItemContainer
             {
                 taken.Add(new ItemInfo(remaining, last.Price));
                 Items[^1] = new ItemInfo(last.Quantity - remaining, last.Price);
-                return taken;
+                return;
             }
             taken.Add(last);
             var wasOnlyLot = Items.Count == 1;
             Items.Remove(last);
-            if (wasOnlyLot) return taken;
+            if (wasOnlyLot) return;
             remaining -= last.Quantity;
-            if (remaining <= 0f) return taken;
+            if (remaining <= 0f) return;
         }
     }
 

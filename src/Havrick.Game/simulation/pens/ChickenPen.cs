@@ -6,6 +6,8 @@ using GameEventsBus = Havrick.GameEvents.GameEvents;
 public sealed class ChickenPen : AnimalPen
 {
     private Routine? _production;
+    // Reused for every interval: the laying loop runs for the whole game.
+    private readonly SecondsWait _interval = (SecondsWait)Wait.Seconds(0f);
 
     protected override void OnEnable() => GameEventsBus.Instance?.GameLoaded.AddDelegate(OnGameLoaded);
 
@@ -30,7 +32,8 @@ public sealed class ChickenPen : AnimalPen
         {
             var model = _productionModel!;
             var t = model.GetProductionTime().GetCurrentValue() * (1f - _gameSettings.EggLayingBoost / 100f);
-            yield return Wait.Seconds(t);
+            _interval.Duration = t;
+            yield return _interval;
             ProduceEgg();
         }
     }

@@ -18,6 +18,7 @@ public sealed class EggProcessing : Component, ICollectionPoint, IDepositPoint, 
     private IDecorationUpgrade? _decorationUpgrade;
     private Routine? _processing;
     private bool _subscribed;
+    private readonly SecondsWait _cycle = (SecondsWait)Wait.Seconds(0f);
 
     public ProcessingModel? ProcessingModel { get; set; }
 
@@ -75,7 +76,11 @@ public sealed class EggProcessing : Component, ICollectionPoint, IDepositPoint, 
         {
             ImportEggs();
             if (_gameSettings.ProcessingBoostActive) yield return null;
-            else yield return Wait.Seconds(ProcessingModel!.GetProcessingTime().GetCurrentValue());
+            else
+            {
+                _cycle.Duration = ProcessingModel!.GetProcessingTime().GetCurrentValue();
+                yield return _cycle;
+            }
             ExportEggs();
         }
     }

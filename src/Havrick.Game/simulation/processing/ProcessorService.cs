@@ -10,6 +10,7 @@ public sealed class ProcessorService : Component, IProcessor
     private ItemContainer _currentProcessingItems = new(ItemType.Milk);
     private ItemType _itemType;
     private Routine? _process;
+    private readonly SecondsWait _cycle = (SecondsWait)Wait.Seconds(0f);
 
     public void Init(ProcessingModel processingModel, ItemType itemType, GameSettings gameSettings)
     {
@@ -39,7 +40,11 @@ public sealed class ProcessorService : Component, IProcessor
             var model = _processingModel!;
             _currentProcessingItems.TransferItemsToThis(model.PreProcessedItems, model.GetLoad().GetCurrentValue());
             if (_gameSettings.ProcessingBoostActive) yield return null;
-            else yield return Wait.Seconds(model.GetProcessingTime().GetCurrentValue());
+            else
+            {
+                _cycle.Duration = model.GetProcessingTime().GetCurrentValue();
+                yield return _cycle;
+            }
             model.PostProcessedItems.TransferItemsToThis(_currentProcessingItems);
         }
     }

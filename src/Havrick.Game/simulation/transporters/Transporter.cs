@@ -29,6 +29,7 @@ public sealed class Transporter : Component, IOverviewUI, IOnSpawnPoolObject
     private FarmerAnimatorController? _farmerAnimatorController;
     private SceneObject? _pathObject;
     private Wait? _waitForItems;
+    private readonly SecondsWait _interaction = (SecondsWait)Wait.Seconds(0f);
 
     public TransportModel? TransporterModel { get; set; }
     public bool IsCollecting => _isCollecting;
@@ -149,7 +150,8 @@ public sealed class Transporter : Component, IOverviewUI, IOnSpawnPoolObject
         if (_gameSettings.WorkerCapacityBoostActive) capacity *= 2f;
         model.CurrentItems.TransferItemsToThis(point.CollectItems(), capacity);
         GameEventsBus.Instance?.AreaItemsChanged.Invoke();
-        yield return Wait.Seconds(t);
+        _interaction.Duration = t;
+        yield return _interaction;
         _isCollecting = false;
         Move();
     }
@@ -160,7 +162,8 @@ public sealed class Transporter : Component, IOverviewUI, IOnSpawnPoolObject
         bus?.TransporterDepositingStarted.Invoke(_collectionAreaType);
         var t = TransporterModel!.GetInteractionTime().GetCurrentValue();
         _progressBar?.Activate(t);
-        yield return Wait.Seconds(t);
+        _interaction.Duration = t;
+        yield return _interaction;
         var deposit = _areaAccessorService?.GetArea(_depositAreaType)?.GetComponent<IDepositPoint>();
         deposit?.DepositItems(TransporterModel.CurrentItems);
         bus?.TransporterDepositingFinished.Invoke(_collectionAreaType);

@@ -10,6 +10,7 @@ using GameEventsBus = Havrick.GameEvents.GameEvents;
 public abstract class Truck : Component, INavigatable, IOverviewUI, IOnSpawnPoolObject
 {
     private static readonly Wait CheckInterval = Wait.Seconds(0.5f);
+    private readonly SecondsWait _loading = (SecondsWait)Wait.Seconds(0f);
 
     protected DistributionModel? _distributionModel;
     protected GameSettings _gameSettings = new();
@@ -174,7 +175,8 @@ public abstract class Truck : Component, INavigatable, IOverviewUI, IOnSpawnPool
     {
         RemoveItemsFromWarehouse();
         IsLoading = true;
-        yield return Wait.Seconds(GetLoadSpeed());
+        _loading.Duration = GetLoadSpeed();
+        yield return _loading;
         IsLoading = false;
         var bus = GameEventsBus.Instance;
         bus?.TruckLeftWarehouse.Invoke(this);

@@ -13,6 +13,7 @@ public sealed class TruckSpawner : Component
     private TruckType _nextTruckTypeToSpawn = TruckType.Egg;
     private GameSettings _gameSettings = new();
     private Routine? _spawning;
+    private readonly SecondsWait _interval = (SecondsWait)Wait.Seconds(0f);
 
     public TruckType NextTruckTypeToSpawn => _nextTruckTypeToSpawn;
 
@@ -54,7 +55,8 @@ public sealed class TruckSpawner : Component
     {
         while (true)
         {
-            yield return Wait.Seconds(_distributionModel!.GetTruckSpawnRate().GetCurrentValue());
+            _interval.Duration = _distributionModel!.GetTruckSpawnRate().GetCurrentValue();
+            yield return _interval;
             SpawnTruck();
         }
     }
