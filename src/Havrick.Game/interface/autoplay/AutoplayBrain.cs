@@ -1,0 +1,89 @@
+using Havrick.Funds;
+using Havrick.PurchasableArea;
+
+/// Chooses what a greedy player buys: whatever gives the most income per cost, among what the
+/// farm shows (the bought areas' upgrade rows and the next area on offer).
+public sealed class AutoplayBrain
+{
+    private readonly AreaModels _areas;
+    private readonly AreaPurchaseSettings _purchases;
+    private readonly Func<float> _income;
+    private readonly List<AutoplayChoice> _choices = new();
+
+    public AutoplayBrain(AreaModels areas, AreaPurchaseSettings purchases, Func<float> income)
+    {
+        _areas = areas;
+        _purchases = purchases;
+        _income = income;
+    }
+
+    /// The areas whose sheets the player can open: the chicken pen, the bought areas and their workers.
+    public IEnumerable<AreaType> OpenAreas()
+    {
+        yield return AreaType.EggProduction;
+        foreach (var info in _purchases.PurchaseAreaInfos)
+        {
+            if (!info.IsPurchased) continue;
+            foreach (var area in AreasOf(info.AreaType)) yield return area;
+        }
+    }
+
+    public static IEnumerable<AreaType> AreasOf(AreaType hologram) => hologram switch
+    {
+        AreaType.EggProcessingHologram => new[] { AreaType.EggProcessing, AreaType.EggTransporter1 },
+        AreaType.DistributionHologram => new[] { AreaType.Distribution, AreaType.EggTransporter2 },
+        AreaType.MilkProductionHologram => new[] { AreaType.MilkProduction },
+        AreaType.MilkProcessingHologram => new[] { AreaType.MilkProcessing, AreaType.MilkTransporter },
+        AreaType.WoolProductionHologram => new[] { AreaType.WoolProduction },
+        AreaType.WoolProcessingHologram => new[] { AreaType.WoolProcessing, AreaType.WoolTransporter },
+        _ => Array.Empty<AreaType>(),
+    };
+
+    public PurchaseAreaInfo? NextArea()
+    {
+        foreach (var info in _purchases.PurchaseAreaInfos)
+            if (!info.IsPurchased) return info;
+        return null;
+    }
+
+    /// The best choice, affordable or not; null when nothing is left to buy.
+    public AutoplayChoice? Best()
+    {
+        _choices.Clear();
+        var now = _income();
+        foreach (var type in OpenAreas())
+        {
+            if (_areas.Get(type) is not { } model) continue;
+            for (var i = 0; i < model.GetPropertyCount(); i++)
+            {
+                if (model.IsMaxLevel(i)) continue;
+                var cost = model.GetUpgradeCost(i);
+                if (!float.IsFinite(cost)) continue;
+                _choices.Add(new AutoplayChoice(type, i, cost, GainOf(model, i, now)));
+            }
+        }
+        // A new area opens a chain: the player buys it as soon as it can.
+        if (NextArea() is { } next) _choices.Add(new AutoplayChoice(next.AreaType, AutoplayChoice.BuyArea, next.Cost, float.MaxValue / 2f));
+        if (_choices.Count == 0) return null;
+        var best = _choices[0];
+        foreach (var c in _choices)
+        {
+            if (c.Worth > best.Worth || (c.Worth == best.Worth && c.Cost < best.Cost)) best = c;
+        }
+        return best;
+    }
+
+    /// What one more level would add to the income. The level is raised only for the reckoning
+    /// and put back at once; nothing is raised, bought or saved.
+    private float GainOf(UpgradeableObject model, int index, float now)
+    {
+        var property = model.GetProperty(index);
+        var level = property.GetLevel();
+        property.SetLevel(level + 1);
+        var after = _income();
+        property.SetLevel(level);
+        var gain = after - now;
+        // A step that changes nothing now (a bay before trucks queue) still counts a little.
+        return gain > 0f ? gain : now * 0.001f + 1e-6f;
+    }
+}

@@ -1,0 +1,10 @@
+/// One thing the automatic player could buy: an upgrade row of an area, or the next area.
+public readonly record struct AutoplayChoice(AreaType Area, int UpgradeIndex, float Cost, float IncomeGain)
+{
+    public const int BuyArea = -1;
+
+    public bool IsArea => UpgradeIndex == BuyArea;
+
+    /// Income per second gained for each unit of funds spent; a free step is worth the most.
+    public float Worth => Cost <= 0f ? float.MaxValue : IncomeGain / Cost;
+}
