@@ -9,7 +9,20 @@ public sealed class RaylibInput
 {
     private static readonly (KeyboardKey From, Key To)[] Keys = BuildKeys();
 
+    // Keys pressed since the last frame, from raylib's queue: a tap shorter than a frame is
+    // down and up again before anyone asks, and would be lost to IsKeyDown alone.
+    private readonly HashSet<KeyboardKey> _pressed = new();
+
     public InputFrame Frame { get; } = new();
+
+    /// Takes the frame's key presses; call once every frame, paused or not.
+    public void Poll()
+    {
+        _pressed.Clear();
+        for (var k = GetKeyPressed(); k != 0; k = GetKeyPressed()) _pressed.Add((KeyboardKey)k);
+    }
+
+    public bool WasPressed(KeyboardKey key) => _pressed.Contains(key);
 
     public InputFrame Read()
     {
@@ -21,7 +34,7 @@ public sealed class RaylibInput
         f.Wheel = GetMouseWheelMove();
         f.KeysDown.Clear();
         foreach (var (from, to) in Keys)
-            if (IsKeyDown(from)) f.KeysDown.Add(to);
+            if (IsKeyDown(from) || _pressed.Contains(from)) f.KeysDown.Add(to);
         // '+' is Shift and '=' on most layouts.
         if (f.KeysDown.Contains(Key.Equals) && (f.KeysDown.Contains(Key.LeftShift) || f.KeysDown.Contains(Key.RightShift)))
             f.KeysDown.Add(Key.Plus);

@@ -1,9 +1,10 @@
 namespace Havrick.Desktop.Rendering;
 
-/// Directional lights plus ambient for instanced meshes, worked out per vertex: the normals are
-/// per face already, so the result is the same as per pixel and the software rasteriser does
-/// less work. Colours are authored in sRGB; the light adds up in linear space and is encoded
-/// back, so a face in full sun keeps its colour instead of washing out towards white.
+/// Directional lights plus ambient for instanced meshes. Each face carries one normal and one
+/// colour (flat), lit per pixel: on the software rasteriser that measured faster than per
+/// vertex, whose work runs on one thread. Colours are authored in sRGB; the light adds up in
+/// linear space (gamma 2, squares and square roots being cheap) and is encoded back, so a face
+/// in full sun keeps its colour instead of washing out towards white.
 internal static class LitShader
 {
     public const int MaxLights = 4;

@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using System.Numerics;
+using Havrick.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RColor = Raylib_cs.Color;
+
+namespace Havrick.Desktop.Rendering;
+
+/// One drawn frame of the world: the background, the 3D scene (supersampled where the window
+/// cannot smooth edges) and the interface on top; and the dimmed frame shown while paused.
+public sealed class FrameRenderer : IDisposable
+{
+    private readonly FontProvider _fonts;
+    private readonly ModelRenderer3D _models = new();
+    private readonly CanvasRenderer _canvases;
+    private readonly Supersampler? _supersampler;
+
+    public FrameRenderer(FontProvider fonts)
+    {
+        _fonts = fonts;
+        _canvases = new CanvasRenderer(fonts);
+        if (!Supersampler.WindowSmoothsEdges())
+        {
+            _supersampler = new Supersampler();
+            Log.Info("the window does not smooth edges: the scene is drawn at twice the size and scaled down");
+        }
+    }
+
+    public ModelRenderer3D Models => _models;
+    public bool Supersampled => _supersampler is not null;
+    /// The last frame's drawing: stopwatch ticks, and bytes allocated (zero in steady state).
+    public long LastTicks { get; private set; }
+    public long LastBytes { get; private set; }
+
+    public void Draw(World world)
+    {
+        var start = Stopwatch.GetTimestamp();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var background = Colors.ToRaylib(world.Rendering.BackgroundColor);
+        _supersampler?.Begin(world.Screen.Width, world.Screen.Height);
+        ClearBackground(background);
+        _models.Draw(world);
+        _supersampler?.End();
+        _canvases.Draw(world);
+        Rlgl.DrawRenderBatchActive();
+        LastTicks = Stopwatch.GetTimestamp() - start;
+        LastBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+    }
+
+    /// The world as it stands, dimmed, with "Paused" over it.
+    public void DrawPaused(World world)
+    {
+        Draw(world);
+        var w = GetRenderWidth();
+        var h = GetRenderHeight();
+        DrawRectangle(0, 0, w, h, new RColor(0, 0, 0, 140));
+        const string text = "Paused";
+        var size = MathF.Max(24f, h / 16f);
+        var font = _fonts.Bold;
+        var width = TextLayout.Measure(text, 0, text.Length, size, font);
+        var pen = new Vector2(MathF.Round((w - width) / 2), MathF.Round((h - size) / 2));
+        var pill = new Rectangle(pen.X - size * 0.6f, pen.Y - size * 0.3f, width + size * 1.2f, size * 1.6f);
+        SpriteDrawer.Rounded(pill, pill.Height / 2, new RColor(30, 34, 40, 200));
+        foreach (var c in text)
+        {
+            font.Draw(c, pen, size, RColor.White);
+            pen.X += font.Advance(c) * size;
+        }
+    }
+
+    /// The frame drawn so far (the batch flushed first) as a PNG at a full path; false when it
+    /// could not be written.
+    public static bool SaveScreenshot(string path)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"cannot write the screenshot {path}: {e.Message}");
+            return false;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        var ok = ExportImage(image, full) && File.Exists(full);
+        UnloadImage(image);
+        if (ok) Log.Info($"screenshot written to {full}");
+        else Log.Error($"cannot write the screenshot {full}");
+        return ok;
+    }
+
+    public void Dispose()
+    {
+        _supersampler?.Dispose();
+        _models.Dispose();
+    }
+}
