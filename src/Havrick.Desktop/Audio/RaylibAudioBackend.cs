@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Havrick.Engine;
 using Raylib_cs;
@@ -35,7 +36,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     /// The device's backend, or the silent one (with one warning) when there is no device.
     public static IAudioBackend Create()
     {
-        // raylib reports the failure itself at warning level; our own line is the one that counts.
+        // raylib and ALSA report a missing device themselves, ALSA in two dozen lines on stderr;
+        // our own warning below is the one that counts.
+        QuietAlsa();
         SetTraceLogLevel(TraceLogLevel.Error);
         InitAudioDevice();
         SetTraceLogLevel(TraceLogLevel.Warning);
@@ -47,6 +50,19 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         Log.Warning("no audio device: the game runs silently");
         return new SilentAudioBackend();
     }
+
+    /// Gives ALSA's error printer a handler that prints nothing (Linux only; harmless elsewhere).
+    private static void QuietAlsa()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        if (!NativeLibrary.TryLoad("libasound.so.2", out var lib)) return;
+        if (!NativeLibrary.TryGetExport(lib, "snd_lib_error_set_handler", out var set)) return;
+        ((delegate* unmanaged<delegate* unmanaged[Cdecl]<nint, int, nint, int, nint, void>, int>)set)(&IgnoreAlsaError);
+    }
+
+    // The C handler is variadic; one that reads none of its arguments may take the fixed ones only.
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void IgnoreAlsaError(nint file, int line, nint function, int error, nint format) { }
 
     public int Play(AudioClip clip, float gain, float pitch, bool loop)
     {
