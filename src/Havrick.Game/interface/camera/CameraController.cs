@@ -232,8 +232,10 @@ public sealed class CameraController : Component
             }
         }
         if (!moved) return;
-        // The player has taken the camera: a follow would pull it back every frame.
+        // The player has taken the camera: a follow or a running snap would pull it back.
         _followEntity = false;
+        _snapX.Kill();
+        _snapZ.Kill();
         Transform.Position = Clamp(Transform.Position + move);
     }
 

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Havrick.Content;
+using Havrick.Content.Farm;
+using Havrick.Engine;
+using Havrick.Game.Tests.Income;
+using Havrick.Game.Tests.Simulation.Farm;
+using Havrick.PurchasableArea;
+
+namespace Havrick.Game.Tests.CameraAndInput;
+
+public class FramingTests
+{
+    public static TheoryData<AreaType> FramedAreas()
+    {
+        var data = new TheoryData<AreaType>();
+        foreach (var type in Enum.GetValues<AreaType>())
+            if (AreaTags.For(type) is not null) data.Add(type);
+        return data;
+    }
+
+    /// Every area the game can tap or offer has its framings, inside the pan rectangle, within the
+    /// zoom limits and at the camera's height, so no lookup logs an error and no snap is clamped.
+    [Theory]
+    [MemberData(nameof(FramedAreas))]
+    public void Every_area_is_framed_inside_the_pan_rectangle(AreaType type)
+    {
+        var container = Assert.Single(CameraFramings.Areas(), c => c.AreaType == type);
+        Assert.NotEmpty(container.SnapToPositionDatas);
+        foreach (var framing in container.SnapToPositionDatas) AssertInside(framing);
+    }
+
+    [Fact]
+    public void The_warehouse_has_a_framing_per_bay_count_widening_with_each_bay()
+    {
+        var framings = CameraFramings.Areas().Single(c => c.AreaType == AreaType.Distribution).SnapToPositionDatas;
+        Assert.Equal(5, framings.Count);
+        for (var i = 1; i < framings.Count; i++)
+        {
+            Assert.True(framings[i].zoom > framings[i - 1].zoom);
+            // The bays are added northwards, and the framed middle goes with them.
+            Assert.True(CameraFramings.WarehouseCentre(i + 1).Z < CameraFramings.WarehouseCentre(i).Z);
+        }
+    }
+
+    [Fact]
+    public void The_named_framings_and_the_start_view_lie_inside_the_pan_rectangle()
+    {
+        foreach (var named in CameraFramings.Named().PositionsData) AssertInside(named.SnapToPositionData);
+        AssertInside(new SnapToPositionData(CameraRig.Framing(FarmLayout.HomeView), FarmLayout.HomeZoom));
+        Assert.Contains(CameraFramings.Named().PositionsData, p => p.Name == "New Game");
+    }
+
+    /// The scene's camera: the pan rectangle and limits from the rig, and in the running game a tap
+    /// frames the chicken pen and a truck bought reframes the grown warehouse.
+    [Fact]
+    public void In_the_running_game_taps_and_truck_purchases_frame_the_areas()
+    {
+        using var farm = new FarmWorld(g => FarmWorld.EggFarm(g, chickens: 3));
+        farm.StepUntilStarted();
+        var camera = Objects.FindWithTag(Engine.Camera.MainCameraTag)!;
+        var controller = camera.GetComponent<CameraController>()!;
+        Assert.Equal(CameraRig.PanLimitX, controller.PanLimitX);
+        Assert.Equal(CameraRig.PanLimitZ, controller.PanLimitZ);
+        Assert.Equal(CameraRig.ZoomLimit, controller.ZoomLimit);
+        Assert.NotNull(camera.GetComponent<SnapToPositionController>());
+
+        FarmSteps.Bus().AreaPressed.Invoke(AreaType.EggProduction);
+        farm.Host.StepSeconds(1);
+        AssertAt(camera, Framing(AreaType.EggProduction, 0));
+
+        FarmSteps.Bus().AreaPressed.Invoke(AreaType.Distribution);
+        farm.Host.StepSeconds(1);
+        AssertAt(camera, Framing(AreaType.Distribution, 0));
+
+        farm.Areas.Distribution.OnUpgradePressed(5);
+        farm.Host.StepSeconds(1);
+        AssertAt(camera, Framing(AreaType.Distribution, 1));
+    }
+
+    private static SnapToPositionData Framing(AreaType type, int level) =>
+        CameraFramings.Areas().Single(c => c.AreaType == type).SnapToPositionDatas[level];
+
+    private static void AssertAt(SceneObject camera, SnapToPositionData framing)
+    {
+        var p = camera.Transform.Position;
+        Assert.Equal(framing.SnapPos.X, p.X, 3);
+        Assert.Equal(CameraRig.Height, p.Y);
+        Assert.Equal(framing.SnapPos.Z, p.Z, 3);
+        Assert.Equal(framing.zoom, camera.GetComponent<Engine.Camera>()!.OrthographicSize, 3);
+    }
+
+    private static void AssertInside(SnapToPositionData framing)
+    {
+        Assert.InRange(framing.SnapPos.X, CameraRig.PanLimitX.X, CameraRig.PanLimitX.Y);
+        Assert.InRange(framing.SnapPos.Z, CameraRig.PanLimitZ.X, CameraRig.PanLimitZ.Y);
+        Assert.Equal(CameraRig.Height, framing.SnapPos.Y);
+        Assert.InRange(framing.zoom, CameraRig.ZoomLimit.X, CameraRig.ZoomLimit.Y);
+    }
+}
