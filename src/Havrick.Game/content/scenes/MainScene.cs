@@ -41,6 +41,7 @@ public sealed class MainScene
 
         // Floating dials and dots must exist before the pool builds the workers and trucks.
         BuildWorldInterface();
+        Havrick.Content.Interface.GameInterface.Build(_content);
 
         var game = new SceneObject("Game Manager");
         game.AddComponent<SaveSystem>().Configure(_content.GameSettings, _content.Areas, _content.AreaPurchaseSettings,

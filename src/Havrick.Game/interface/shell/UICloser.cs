@@ -1,6 +1,84 @@
+using System.Numerics;
 using Havrick.Engine;
+using Havrick.PurchasableArea;
+using GameEventsBus = Havrick.GameEvents.GameEvents;
 
-/// The panel that closes open interface when tapped (declared for the event bus; behaviour comes with the shell).
-public sealed class UICloser : Component
+/// The invisible full-screen panel under an open sheet or purchase panel: a tap beside them
+/// closes them. It sits on the close panel's parent, so hiding the panel leaves it listening.
+/// A drag that starts on the panel (a camera pan) is no tap; Escape counts as one.
+public sealed class UICloser : Component, IPointerClickHandler, IDragHandler
 {
+    private SceneObject? _closePanel;
+    private bool _subscribed;
+
+    public SceneObject? ClosePanel { get => _closePanel; set => _closePanel = value; }
+    public bool IsOpen => _closePanel is { ActiveSelf: true };
+
+    protected override void Awake()
+    {
+        var bus = GameEventsBus.Instance;
+        if (bus is null) return;
+        // Subscribed for the component's lifetime.
+        bus.UIUpgradePanelsOpened.AddDelegate(Open);
+        bus.PurchasableAreaPressed.AddDelegate(OnPurchasableAreaPressed);
+        bus.AreaPurchased.AddDelegate(OnAreaPurchased);
+        bus.PuchaseModeChanged.AddDelegate(OnPurchaseModeChanged);
+        bus.UIClosedAfterCameraMovedByPlayer.AddDelegate(Hide);
+        _subscribed = true;
+    }
+
+    protected override void OnEnable() => Close();
+
+    protected override void OnDestroy()
+    {
+        var bus = GameEventsBus.Instance;
+        if (bus is null || !_subscribed) return;
+        bus.UIUpgradePanelsOpened.RemoveDelegate(Open);
+        bus.PurchasableAreaPressed.RemoveDelegate(OnPurchasableAreaPressed);
+        bus.AreaPurchased.RemoveDelegate(OnAreaPurchased);
+        bus.PuchaseModeChanged.RemoveDelegate(OnPurchaseModeChanged);
+        bus.UIClosedAfterCameraMovedByPlayer.RemoveDelegate(Hide);
+    }
+
+    protected override void Update()
+    {
+        if (!IsOpen || !Input.GetKeyDown(Key.Escape) || EventSystem.Current.HasKeyboardFocus) return;
+        OnPanelTapped();
+    }
+
+    public void Open() => _closePanel?.SetActive(true);
+
+    /// Hides the panel and tells the shell the interface is closed.
+    public void Close()
+    {
+        Hide();
+        GameEventsBus.Instance?.UIClosed.Invoke();
+    }
+
+    private void Hide() => _closePanel?.SetActive(false);
+
+    public void OnPanelTapped()
+    {
+        GameEventsBus.Instance?.UIClosePanelPressed.Invoke(this);
+        Close();
+    }
+
+    private void OnPurchasableAreaPressed(PurchaseAreaInfo _) => Open();
+
+    private void OnAreaPurchased(PurchaseAreaInfo _) => Close();
+
+    private void OnPurchaseModeChanged(bool on)
+    {
+        if (!on) Close();
+    }
+
+    public void OnPointerClick(PointerEventData data)
+    {
+        if (IsOpen) OnPanelTapped();
+    }
+
+    // Only here so that a press which becomes a drag is not taken for a tap on release.
+    public void OnDrag(PointerEventData data, Vector2 delta)
+    {
+    }
 }

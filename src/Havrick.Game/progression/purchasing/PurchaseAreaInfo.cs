@@ -3,8 +3,9 @@ using Havrick.Engine;
 namespace Havrick.PurchasableArea;
 
 /// One buyable area as authored: its hologram and real area in the pool, where they stand,
-/// its price and texts, and the workers that come with it.
-public sealed class PurchaseAreaInfo
+/// its price and texts, and the workers that come with it. The header of the purchase panel
+/// shows it as a product: its display name and no rows.
+public sealed class PurchaseAreaInfo : IProductInfo
 {
     private string _templateName = "";
     private string _areaTemplateName = "";
@@ -37,6 +38,12 @@ public sealed class PurchaseAreaInfo
     public string AreaDescription => _areaDescription;
     public AreaType AreaType => _areaType;
     public List<TransporterSpawnInfo> TransporterSpawnInfos => _transporterSpawnInfo;
+
+    public string GetProductName() => _displayName;
+
+    public string GetValueDisplayText(int upgradeNum) => "";
+
+    public List<HeaderInfoData>? HeaderInfos() => new();
 }
 
 /// A worker that comes with a bought area: its pool key and where it is placed.

@@ -1,0 +1,34 @@
+using System.Numerics;
+using Havrick.Engine;
+using static Havrick.Content.Interface.InterfaceKit;
+
+namespace Havrick.Content.Interface;
+
+/// The information bar at the top: funds with the coin and the income per second on the left,
+/// the special currency on the right.
+internal static class InfoBarCanvas
+{
+    public const int SortingOrder = 30;
+
+    public static void Build(Icons icons, GameSettings gameSettings)
+    {
+        var canvas = Canvas("Info Canvas", SortingOrder);
+        var funds = Rect(canvas, "Funds Pill", TopLeft, new Vector2(InterfaceStyle.Margin + 4, -16), new Vector2(560, 80));
+        var fundsFace = Body(funds.SceneObject, "Funds Face", InterfaceStyle.Dark, 40f, drop: 5f).SceneObject;
+        Icon(fundsFace, "Coin", icons["coin"], Left, new Vector2(10, 0), 64f);
+        var amount = Text(fundsFace, "Funds", "0", Left, new Vector2(86, 0), new Vector2(250, 72), 46f, InterfaceStyle.Light, TextAlign.Left, bold: true);
+        amount.Wrap = false;
+        var income = Text(fundsFace, "Income", "0" + InfoMenuController.PerSecond, Right, new Vector2(-24, 0), new Vector2(210, 60), 34f, InterfaceStyle.LightSoft, TextAlign.Right, bold: true);
+        income.Wrap = false;
+        var info = funds.SceneObject.AddComponent<InfoMenuController>();
+        info.Funds = amount;
+        info.FundsPerMin = income;
+
+        var special = Rect(canvas, "Special Currency Pill", TopRight, new Vector2(-(InterfaceStyle.Margin + 4), -16), new Vector2(240, 80));
+        var specialFace = Body(special.SceneObject, "Special Face", InterfaceStyle.Dark, 40f, drop: 5f).SceneObject;
+        Icon(specialFace, "Currency", icons["currency2"], Left, new Vector2(10, 0), 64f);
+        var count = Text(specialFace, "Count", "0", Left, new Vector2(86, 0), new Vector2(136, 72), 44f, InterfaceStyle.Light, TextAlign.Left, bold: true);
+        count.Wrap = false;
+        special.SceneObject.AddComponent<SpecialCurrencyLabel>().Configure(gameSettings, count);
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Havrick.Engine;
+using Havrick.PurchasableArea;
+using static Havrick.Content.Interface.InterfaceKit;
+
+namespace Havrick.Content.Interface;
+
+/// A pill over each building of the egg chain, listing what its area reports.
+internal static class OverviewPills
+{
+    public const int SortingOrder = 6;
+    public const int Lines = 3;
+
+    private static readonly (string Tag, string Name, Vector3 Offset)[] Buildings =
+    {
+        (AreaTags.EGG_PRODUCTION, "Chicken Pen Pill", new Vector3(0, 3.5f, 0)),
+        (AreaTags.EGG_PROCESSING, "Egg Processing Pill", new Vector3(0, 9f, 0)),
+        (AreaTags.DISTRIBUTION, "Warehouse Pill", new Vector3(0, 7f, 0)),
+    };
+
+    public static void Build(GameSettings gameSettings)
+    {
+        var canvas = Canvas("Overview Canvas", SortingOrder);
+        foreach (var (tag, name, offset) in Buildings) Pill(canvas, gameSettings, tag, name, offset);
+    }
+
+    private static void Pill(SceneObject canvas, GameSettings gameSettings, string tag, string name, Vector3 offset)
+    {
+        var root = Rect(canvas, name, BottomLeft, Vector2.Zero, new Vector2(10, 10));
+        root.Pivot = Centre;
+        var anchor = root.SceneObject.AddComponent<WorldAnchor>();
+        anchor.Offset = offset;
+        var content = Rect(root.SceneObject, "Pill", Centre, Vector2.Zero, new Vector2(300, 64));
+        anchor.Content = content.SceneObject;
+        var background = Fill(content, InterfaceStyle.Dark, 32f, raycast: false);
+        var row = content.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        row.Padding = new RectOffset(18, 22, 8, 8);
+        row.Spacing = 18f;
+        row.ChildAlignment = LayoutAlignment.MiddleCenter;
+        row.ChildControlWidth = true;
+        row.ChildForceExpandWidth = false;
+        row.ChildControlHeight = true;
+        row.ChildForceExpandHeight = true;
+        content.SceneObject.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
+
+        var manager = root.SceneObject.AddComponent<OverviewUIManager>();
+        var fade = root.SceneObject.AddComponent<FadeUi>();
+        fade.Images.Add(background);
+        for (var i = 0; i < Lines; i++)
+        {
+            var entry = Rect(content.SceneObject, "Line " + i, Centre, Vector2.Zero, new Vector2(100, 48));
+            var line = entry.SceneObject.AddComponent<HorizontalLayoutGroup>();
+            line.Spacing = 6f;
+            line.ChildAlignment = LayoutAlignment.MiddleLeft;
+            line.ChildControlWidth = true;
+            line.ChildForceExpandWidth = false;
+            line.ChildControlHeight = false;
+            line.ChildForceExpandHeight = false;
+            var icon = Icon(entry.SceneObject, "Icon", null, Centre, Vector2.Zero, 40f);
+            Sized(icon.SceneObject, 40f, 40f);
+            var text = Text(entry.SceneObject, "Text", "", Centre, Vector2.Zero, new Vector2(60, 44), 30f, InterfaceStyle.Light, TextAlign.Left, bold: true);
+            text.Wrap = false;
+            manager.PillIcons.Add(icon);
+            manager.PillTexts.Add(text);
+            manager.PillEntries.Add(entry.SceneObject);
+            fade.Images.Add(icon);
+            fade.Texts.Add(text);
+        }
+        manager.Configure(gameSettings, tag, anchor);
+    }
+}

@@ -1,0 +1,19 @@
+using Havrick.Engine;
+
+/// One row of the upgrade sheet.
+public interface IUpgradePanel
+{
+    void SetName(string name);
+    void SetLevel(string level);
+    void SetCost(string cost);
+    void SetIcon(Sprite? icon);
+    void SetButtonCallback(Action<int> callback, int panelIndex);
+    void SetValue(string value);
+    void SetGain(string gain);
+    void SetGainVisible(bool visible);
+    void SetGainPulse(bool pulse);
+    Button? GetUpgradeButton();
+    Label? GetLevel();
+    /// The row's object, shown and hidden with the model's property count.
+    SceneObject PanelObject { get; }
+}

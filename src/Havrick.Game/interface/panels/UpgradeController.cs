@@ -1,0 +1,200 @@
+using System.Globalization;
+using Havrick.Engine;
+using Havrick.Funds;
+using GameEventsBus = Havrick.GameEvents.GameEvents;
+
+/// The upgrade sheet: six rows, each with a milestone bar under it, showing the properties of
+/// the area model last tapped, and the purchase behind each row's button.
+public sealed class UpgradeController : Component
+{
+    public const int RowCount = 6;
+
+    private SceneObject? _upgradeUiCanvas;
+    private readonly List<IUpgradePanel> _upgradePanels = new(RowCount);
+    private readonly List<ProgressBarHorizontal> _progressBars = new(RowCount);
+    private Template? _upgradePanelTemplate;
+    private Transform? _upgradePanelParent;
+    private Template? _progressBarTemplate;
+    private IUpgrade? _upgradeModel;
+    private UIAnimator? _uiAnimator;
+    private AudioManager? _audioManager;
+    private int _activeUpgradePanelCount;
+    private ScrollRect? _scrollRect;
+    private bool _subscribed;
+    private readonly Action<int> _onUpgradePressed;
+
+    public UpgradeController() => _onUpgradePressed = OnUpgradePressed;
+
+    public IReadOnlyList<IUpgradePanel> UpgradePanels => _upgradePanels;
+    public IReadOnlyList<ProgressBarHorizontal> ProgressBars => _progressBars;
+    public IUpgrade? Model => _upgradeModel;
+    public int ActiveUpgradePanelCount => _activeUpgradePanelCount;
+
+    public void Configure(SceneObject upgradeUiCanvas, Template rowTemplate, Transform rowParent, Template progressBarTemplate, ScrollRect? scrollRect = null)
+    {
+        _upgradeUiCanvas = upgradeUiCanvas;
+        _upgradePanelTemplate = rowTemplate;
+        _upgradePanelParent = rowParent;
+        _progressBarTemplate = progressBarTemplate;
+        _scrollRect = scrollRect;
+    }
+
+    protected override void Awake()
+    {
+        _audioManager = AudioManager.Instance;
+        var bus = GameEventsBus.Instance;
+        if (bus is null) return;
+        // Subscribed for the component's lifetime: the buttons follow the funds while the sheet is away.
+        bus.FundsChanged.AddDelegate(OnFundsChanged);
+        bus.TutorialBuyChickenStageStarted.AddDelegate(RerenderUpgradeCanvas);
+        bus.OnFarmer1TappedInTutorial.AddDelegate(RerenderUpgradeCanvas);
+        _subscribed = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        var bus = GameEventsBus.Instance;
+        if (bus is null || !_subscribed) return;
+        bus.FundsChanged.RemoveDelegate(OnFundsChanged);
+        bus.TutorialBuyChickenStageStarted.RemoveDelegate(RerenderUpgradeCanvas);
+        bus.OnFarmer1TappedInTutorial.RemoveDelegate(RerenderUpgradeCanvas);
+    }
+
+    protected override void Start()
+    {
+        _uiAnimator = Objects.FindWithTag(UIAnimator.Tag)?.GetComponent<UIAnimator>();
+        CreateRows();
+    }
+
+    /// Row 0, bar 0, row 1, bar 1 ... under one parent, made once.
+    private void CreateRows()
+    {
+        if (_upgradePanels.Count > 0 || _upgradePanelTemplate is null || _progressBarTemplate is null) return;
+        var parent = _upgradePanelParent ?? Transform;
+        for (var i = 0; i < RowCount; i++)
+        {
+            var row = Objects.Instantiate(_upgradePanelTemplate, parent);
+            var panel = row.GetComponent<IUpgradePanel>();
+            if (panel is null)
+            {
+                Log.Error("Upgrade row template has no upgrade panel");
+                return;
+            }
+            panel.SetButtonCallback(_onUpgradePressed, i);
+            _upgradePanels.Add(panel);
+            var bar = Objects.Instantiate(_progressBarTemplate, parent).GetComponent<ProgressBarHorizontal>();
+            if (bar is not null) _progressBars.Add(bar);
+        }
+    }
+
+    public void SetModel(IUpgrade model)
+    {
+        // A sheet first opened before the scene has started still gets its rows.
+        CreateRows();
+        _upgradeModel = model;
+        var count = Math.Min(model.GetPropertyCount(), _upgradePanels.Count);
+        foreach (var panel in _upgradePanels) panel.PanelObject.SetActive(false);
+        for (var i = 0; i < count; i++) _upgradePanels[i].PanelObject.SetActive(true);
+
+        var active = 0;
+        foreach (var panel in _upgradePanels)
+            if (panel.PanelObject.ActiveSelf) active++;
+        foreach (var bar in _progressBars) bar.SceneObject.SetActive(false);
+        for (var i = 0; i < active && i < _progressBars.Count; i++)
+            if (model.IsMilestoneProperty(i)) _progressBars[i].SceneObject.SetActive(true);
+        _activeUpgradePanelCount = active;
+
+        FillRows();
+        SetButtonStates();
+        RefreshProgressBars();
+        if (_scrollRect is not null)
+        {
+            _scrollRect.StopMovement();
+            _scrollRect.VerticalNormalizedPosition = 1f;
+        }
+    }
+
+    public void OnUpgradePressed(int upgradeIndex)
+    {
+        var model = _upgradeModel;
+        if (model is null || upgradeIndex < 0 || upgradeIndex >= _activeUpgradePanelCount) return;
+        if (model.IsMaxLevel(upgradeIndex)) return;
+        var funds = FundManager.Instance;
+        if (funds is null || !funds.SubtractFunds(model.GetUpgradeCost(upgradeIndex))) return;
+        model.OnUpgradePressed(upgradeIndex);
+        _uiAnimator ??= Objects.FindWithTag(UIAnimator.Tag)?.GetComponent<UIAnimator>();
+        _uiAnimator?.OnUpgrade(GetUpgradeLevelRect(upgradeIndex), GetUpgradeButtonRect(upgradeIndex));
+        SetButtonStates();
+        FillRows();
+        RefreshProgressBars();
+        (_audioManager ??= AudioManager.Instance)?.Play("Purchase");
+    }
+
+    /// Deactivates and at once reactivates the sheet's canvas, so its layout is built again.
+    public void RerenderUpgradeCanvas()
+    {
+        if (_upgradeUiCanvas is null) return;
+        _upgradeUiCanvas.SetActive(false);
+        _upgradeUiCanvas.SetActive(true);
+    }
+
+    public RectTransform? GetUpgradeLevelRect(int index) =>
+        index >= 0 && index < _upgradePanels.Count ? _upgradePanels[index].GetLevel()?.GetComponent<RectTransform>() : null;
+
+    public RectTransform? GetUpgradeButtonRect(int index) =>
+        index >= 0 && index < _upgradePanels.Count ? _upgradePanels[index].GetUpgradeButton()?.GetComponent<RectTransform>() : null;
+
+    private void OnFundsChanged(float _) => SetButtonStates();
+
+    public void SetButtonStates()
+    {
+        var model = _upgradeModel;
+        if (model is null) return;
+        var funds = FundManager.Instance?.GetCurrentFunds() ?? 0f;
+        for (var i = 0; i < _activeUpgradePanelCount; i++)
+        {
+            var button = _upgradePanels[i].GetUpgradeButton();
+            if (button is null) continue;
+            button.Interactable = model.GetUpgradeCost(i) <= funds && !model.IsMaxLevel(i);
+        }
+    }
+
+    private void FillRows()
+    {
+        var model = _upgradeModel;
+        if (model is null) return;
+        for (var i = 0; i < _activeUpgradePanelCount; i++) Fill(_upgradePanels[i], model, i);
+    }
+
+    public static void Fill(IUpgradePanel panel, IUpgrade model, int i)
+    {
+        panel.SetName(model.GetPropertyName(i));
+        panel.SetLevel(LevelText(model.GetUpgradeLevel(i)));
+        panel.SetCost(CostText(model.GetUpgradeCost(i), model.IsMaxLevel(i)));
+        panel.SetIcon(model.GetUpgradeIcon(i));
+        panel.SetValue(model.GetValueDisplayText(i));
+        panel.SetGain(GainText(model.GetUpgradeGain(i), model.GetUpgradeGainPostFix(i)));
+        panel.SetGainPulse(model.GetNextLevelIsMilestone(i));
+        panel.SetGainVisible(!model.IsMaxLevel(i));
+    }
+
+    /// The first level shows "1".
+    public static string LevelText(int level) => (level + 1).ToString(CultureInfo.InvariantCulture);
+
+    /// A cost of exactly 0 is "Free", even at the last level.
+    public static string CostText(float cost, bool maxLevel)
+    {
+        if (cost == 0f) return UpgradePanel.FreeText;
+        return maxLevel ? UpgradePanel.MaxText : cost.FormatNumber();
+    }
+
+    /// A gain below 0 carries its own sign.
+    public static string GainText(float gain, string postfix) => (gain < 0f ? "" : "+") + gain.FormatNumber() + postfix;
+
+    private void RefreshProgressBars()
+    {
+        var model = _upgradeModel;
+        if (model is null) return;
+        for (var i = 0; i < _activeUpgradePanelCount && i < _progressBars.Count; i++) _progressBars[i].RefreshProgress(model, i);
+    }
+}

@@ -1,0 +1,93 @@
+using Havrick.Engine;
+
+/// One upgrade row: name, icon, level, value, the next level's gain, the cost and the buy button.
+public sealed class UpgradePanel : Component, IUpgradePanel
+{
+    public const string FreeText = "Free";
+    public const string MaxText = "MAX";
+    public const int GainShownCharacters = 100;
+
+    private Label? _upgradeName;
+    private Label? _upgradeLevel;
+    private Label? _upgradeValue;
+    private Label? _upgradeGain;
+    private Label? _upgradeCost;
+    private Image? _upgradeIcon;
+    private RectTransform? _upgradeButtonTransform;
+    private UITextPulser? _gainPulser;
+    private Button? _upgradeButton;
+    private Action<int>? _OnUpgradePressed;
+    private int _panelIndex;
+    private SceneObject? _costIcon;
+
+    public Button? UpgradeButton => _upgradeButton;
+    public RectTransform? UpgradeButtonTransform => _upgradeButtonTransform;
+    public int PanelIndex => _panelIndex;
+    public SceneObject PanelObject => SceneObject;
+    public string PropertyName => _upgradeName?.Text ?? "";
+    public string Level => _upgradeLevel?.Text ?? "";
+    public string Value => _upgradeValue?.Text ?? "";
+    public string Gain => _upgradeGain?.Text ?? "";
+    public string Cost => _upgradeCost?.Text ?? "";
+    public bool GainVisible => _upgradeGain is { VisibleCharacters: not 0 };
+    public Sprite? Icon => _upgradeIcon?.Sprite;
+
+    public void Configure(Label name, Label level, Label value, Label gain, Label cost, Image icon, Button button, UITextPulser gainPulser, SceneObject? costIcon)
+    {
+        _upgradeName = name;
+        _upgradeLevel = level;
+        _upgradeValue = value;
+        _upgradeGain = gain;
+        _upgradeCost = cost;
+        _upgradeIcon = icon;
+        _upgradeButton = button;
+        _upgradeButtonTransform = button.GetComponent<RectTransform>();
+        _gainPulser = gainPulser;
+        _costIcon = costIcon;
+    }
+
+    public void SetName(string name) => SetText(_upgradeName, name);
+    public void SetLevel(string level) => SetText(_upgradeLevel, level);
+    public void SetValue(string value) => SetText(_upgradeValue, value);
+    public void SetGain(string gain) => SetText(_upgradeGain, gain);
+
+    /// The coin beside the cost goes when the cost is a word.
+    public void SetCost(string cost)
+    {
+        SetText(_upgradeCost, cost);
+        _costIcon?.SetActive(cost != FreeText && cost != MaxText);
+    }
+
+    public void SetIcon(Sprite? icon)
+    {
+        if (_upgradeIcon is not null && !ReferenceEquals(_upgradeIcon.Sprite, icon)) _upgradeIcon.Sprite = icon;
+    }
+
+    public void SetButtonCallback(Action<int> callback, int panelIndex)
+    {
+        _OnUpgradePressed = callback;
+        _panelIndex = panelIndex;
+    }
+
+    /// Hidden without leaving the layout: the label shows no characters.
+    public void SetGainVisible(bool visible)
+    {
+        if (_upgradeGain is not null) _upgradeGain.VisibleCharacters = visible ? GainShownCharacters : 0;
+    }
+
+    public void SetGainPulse(bool pulse) => _gainPulser?.Activate(pulse);
+
+    public Button? GetUpgradeButton() => _upgradeButton;
+
+    public Label? GetLevel() => _upgradeLevel;
+
+    /// What the row's buy button does on a press.
+    public void Press() => _OnUpgradePressed?.Invoke(_panelIndex);
+
+    protected override void OnDestroy() => _upgradeButton?.OnClick.RemoveAllListeners();
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label is not null && label.Text != text) label.Text = text;
+    }
+}

@@ -1,0 +1,83 @@
+using System.Collections;
+using Havrick.Engine;
+using Havrick.PurchasableArea;
+using GameEventsBus = Havrick.GameEvents.GameEvents;
+
+/// The badge on the area-purchase button: shown while the milking or the shearing station is
+/// not bought and can be afforded. Checked at the end of the frame of each funds change.
+public sealed class MapIconNotificationManager : Component
+{
+    private GameSettings _gameSettings = new();
+    private AreaPurchaseSettings _purchaseAreaSettings = new(Array.Empty<PurchaseAreaInfo>());
+    private SceneObject? _notificationIcon;
+    private PurchaseAreaInfo? _milkProcessingAreaInfo;
+    private PurchaseAreaInfo? _woolProcessingAreaInfo;
+    private bool _subscribed;
+    private float _funds;
+    private Routine? _pending;
+
+    public void Configure(GameSettings gameSettings, AreaPurchaseSettings purchaseAreaSettings, SceneObject notificationIcon)
+    {
+        _gameSettings = gameSettings;
+        _purchaseAreaSettings = purchaseAreaSettings;
+        _notificationIcon = notificationIcon;
+    }
+
+    public GameSettings GameSettings => _gameSettings;
+    public bool BadgeShown => _notificationIcon is { ActiveSelf: true };
+
+    protected override void Awake()
+    {
+        _notificationIcon?.SetActive(false);
+        foreach (var info in _purchaseAreaSettings.PurchaseAreaInfos)
+        {
+            if (info.AreaType == AreaType.MilkProcessingHologram) _milkProcessingAreaInfo ??= info;
+            if (info.AreaType == AreaType.WoolProcessingHologram) _woolProcessingAreaInfo ??= info;
+        }
+        var bus = GameEventsBus.Instance;
+        if (bus is null) return;
+        bus.FundsChanged.AddDelegate(OnFundsChanged);
+        _subscribed = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed) GameEventsBus.Instance?.FundsChanged.RemoveDelegate(OnFundsChanged);
+    }
+
+    /// Several changes in one frame are checked once, against the last balance.
+    private void OnFundsChanged(float funds)
+    {
+        _funds = funds;
+        if (_pending is { IsDone: false }) return;
+        _pending = StartRoutine(CheckAtEndOfFrame());
+    }
+
+    private IEnumerator CheckAtEndOfFrame()
+    {
+        yield return Wait.EndOfFrame;
+        Check(_funds);
+    }
+
+    public void Check(float funds)
+    {
+        var bus = GameEventsBus.Instance;
+        if (_milkProcessingAreaInfo is { } milk)
+        {
+            if (!milk.IsPurchased && milk.Cost <= funds) SetBadge(true, bus);
+            else if (BadgeShown) SetBadge(false, bus);
+        }
+        if (_woolProcessingAreaInfo is { } wool)
+        {
+            if (!wool.IsPurchased && wool.Cost <= funds) SetBadge(true, bus);
+            // Without a milking entry there is nothing the wool check could be hiding for.
+            else if (BadgeShown && _milkProcessingAreaInfo is null or { IsPurchased: true }) SetBadge(false, bus);
+        }
+    }
+
+    private void SetBadge(bool shown, GameEventsBus? bus)
+    {
+        _notificationIcon?.SetActive(shown);
+        bus?.PurchasableAreaNotificationStateChanged.Invoke(shown);
+    }
+}

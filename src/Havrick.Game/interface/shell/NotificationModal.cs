@@ -1,0 +1,69 @@
+using System.Collections;
+using Havrick.Engine;
+using GameEventsBus = Havrick.GameEvents.GameEvents;
+
+namespace Havrick.Notifications;
+
+/// The message banner: shows a notification's text for its display time (6 seconds unless it
+/// says otherwise); a new message replaces the text and starts the time again.
+public sealed class NotificationModal : Component
+{
+    private int _defaulyDisplayTime = 6;
+    private Label? _message;
+    private SceneObject? _notificationUi;
+    private Routine? _hide;
+    private bool _subscribed;
+
+    public int DefaultDisplayTime { get => _defaulyDisplayTime; set => _defaulyDisplayTime = value; }
+    public bool Showing => _notificationUi is { ActiveSelf: true };
+    public string Message => _message?.Text ?? "";
+
+    public void Configure(Label message, SceneObject notificationUi)
+    {
+        _message = message;
+        _notificationUi = notificationUi;
+    }
+
+    protected override void Start()
+    {
+        var bus = GameEventsBus.Instance;
+        if (bus is not null && !_subscribed)
+        {
+            bus.ShowNotification.AddDelegate(ShowNotification);
+            bus.HideNotification.AddDelegate(HideNow);
+            _subscribed = true;
+        }
+        _notificationUi?.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        var bus = GameEventsBus.Instance;
+        if (bus is null || !_subscribed) return;
+        bus.ShowNotification.RemoveDelegate(ShowNotification);
+        bus.HideNotification.RemoveDelegate(HideNow);
+    }
+
+    public void ShowNotification(NotificationInfo info)
+    {
+        StopRoutine(_hide);
+        var seconds = info.DisplayTime ?? _defaulyDisplayTime;
+        if (_message is not null) _message.Text = info.Message;
+        _notificationUi?.SetActive(true);
+        _hide = StartRoutine(Hide(seconds));
+    }
+
+    private IEnumerator Hide(float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        _hide = null;
+        _notificationUi?.SetActive(false);
+    }
+
+    private void HideNow()
+    {
+        StopRoutine(_hide);
+        _hide = null;
+        _notificationUi?.SetActive(false);
+    }
+}

@@ -1,0 +1,186 @@
+using System.Collections;
+using System.Numerics;
+using Havrick.Engine;
+
+/// The slides of the upgrade sheet, the header bar, the purchase panel and the menu bar: each
+/// goes to its target plus a small overshoot, waits the duration in real time and settles.
+public sealed class UIAnimator : Component
+{
+    public const string Tag = "UIAnimator";
+    public const float SheetOpenY = 0f;
+    public const float SheetClosedY = -530f;
+    public const float HeaderOpenY = -100f;
+    public const float HeaderClosedY = 158f;
+    public const float PurchaseOvershootY = 70f;
+    public const float PurchaseOpenY = 62f;
+    public const float MenuShownY = 20f;
+    public const float MenuHiddenY = -120f;
+    public const float PunchDuration = 0.125f;
+    public const float PressScale = 0.85f;
+
+    private static readonly Vector2 PunchAmount = new(0f, -5f);
+
+    private RectTransform? _upgradePanels;
+    private RectTransform? _headerBar;
+    private UIManager? _uiManager;
+    private readonly float _duration = 0.25f;
+    private readonly float _offset = 5f;
+    private bool _canPunch = true;
+
+    // The slide routines are the ones a new slide stops; the punch re-arm and the button
+    // presses run apart, so a slide never leaves a button shrunk or the punch switched off.
+    private Routine? _sheetRoutine;
+    private Routine? _headerRoutine;
+    private Routine? _panelRoutine;
+    private Routine? _closeRoutine;
+    private readonly Wait _realDuration;
+    private readonly Wait _gameDuration;
+    private readonly Wait _punchWait = Wait.RealSeconds(PunchDuration);
+    private readonly Wait _pressWait = Wait.RealSeconds(0.05f);
+    private readonly Action<float> _applyPunch;
+    private readonly Action _endPunch;
+    private RectTransform? _punchRect;
+    private Vector2 _punchBase;
+
+    public UIAnimator()
+    {
+        _realDuration = Wait.RealSeconds(_duration);
+        _gameDuration = Wait.Seconds(_duration);
+        _applyPunch = ApplyPunch;
+        _endPunch = EndPunch;
+    }
+
+    public RectTransform? UpgradePanels { get => _upgradePanels; set => _upgradePanels = value; }
+    public RectTransform? HeaderBar { get => _headerBar; set => _headerBar = value; }
+    public UIManager? UIManager { get => _uiManager; set => _uiManager = value; }
+    public float Duration => _duration;
+    public float Offset => _offset;
+    public bool CanPunch => _canPunch;
+
+    private UIManager? Manager => _uiManager ??= Objects.FindWithTag(UIManager.Tag)?.GetComponent<UIManager>();
+
+    public void OpenUpradePanels(Action? callback)
+    {
+        StopSlides();
+        if (_upgradePanels is not null) _sheetRoutine = StartRoutine(SheetIn(_upgradePanels, callback));
+        if (_headerBar is not null) _headerRoutine = StartRoutine(HeaderIn(_headerBar));
+    }
+
+    /// Only for an open sheet. A sheet still sliding in is stopped first, or its settle would
+    /// bring it back after it has gone.
+    public void CloseUIPanels(Action? callback)
+    {
+        if (Manager is not { UIOpen: true }) return;
+        StopSlides();
+        if (_upgradePanels is not null) Slide(_upgradePanels, SheetClosedY, _duration);
+        if (_headerBar is not null) Slide(_headerBar, HeaderClosedY, _duration);
+        _closeRoutine = StartRoutine(AfterClose(callback));
+    }
+
+    public void OpenPurchaseAreaUI(RectTransform panel)
+    {
+        StopSlides();
+        if (_headerBar is not null) _headerRoutine = StartRoutine(HeaderIn(_headerBar));
+        _panelRoutine = StartRoutine(PanelIn(panel));
+    }
+
+    public void ClosePurchaseAreaUI(RectTransform panel)
+    {
+        StopSlides();
+        Slide(panel, SheetClosedY, _duration);
+        if (_headerBar is not null) Slide(_headerBar, HeaderClosedY, _duration);
+    }
+
+    public void OnUpgrade(RectTransform? level, RectTransform? button)
+    {
+        if (level is not null) LevelJiggle(level);
+        if (button is not null) StartRoutine(Press(button.Transform));
+    }
+
+    /// A short downward punch of the level label, at most one at a time.
+    public void LevelJiggle(RectTransform level)
+    {
+        if (!_canPunch) return;
+        _canPunch = false;
+        _punchRect = level;
+        _punchBase = level.AnchoredPosition;
+        Tween.Value(0f, 1f, PunchDuration, _applyPunch).SetEase(Ease.Linear).SetRealTime().SetLink(level.SceneObject).OnComplete(_endPunch);
+        StartRoutine(RearmPunch());
+    }
+
+    public void ShowMenuButtons(RectTransform bar) => Slide(bar, MenuShownY, _duration);
+
+    public void HideMenuButtons(RectTransform bar) => Slide(bar, MenuHiddenY, _duration);
+
+    private void StopSlides()
+    {
+        StopRoutine(_sheetRoutine);
+        StopRoutine(_headerRoutine);
+        StopRoutine(_panelRoutine);
+        StopRoutine(_closeRoutine);
+        _sheetRoutine = _headerRoutine = _panelRoutine = _closeRoutine = null;
+    }
+
+    /// One tween at a time on a rectangle, so an earlier slide cannot land after a later one.
+    private static void Slide(RectTransform rect, float y, float duration)
+    {
+        Tween.Kill(rect);
+        Tween.AnchorPosY(rect, y, duration).SetRealTime();
+    }
+
+    private IEnumerator SheetIn(RectTransform sheet, Action? callback)
+    {
+        Slide(sheet, SheetOpenY + _offset, _duration);
+        yield return _realDuration;
+        Slide(sheet, SheetOpenY, _duration * 0.25f);
+        callback?.Invoke();
+    }
+
+    private IEnumerator HeaderIn(RectTransform header)
+    {
+        Slide(header, HeaderOpenY - _offset, _duration);
+        yield return _realDuration;
+        Slide(header, HeaderOpenY, _duration * 0.25f);
+    }
+
+    private IEnumerator PanelIn(RectTransform panel)
+    {
+        Slide(panel, _offset + PurchaseOvershootY, _duration);
+        yield return _realDuration;
+        Slide(panel, _offset + PurchaseOpenY, _duration * 0.25f);
+    }
+
+    private IEnumerator AfterClose(Action? callback)
+    {
+        yield return _gameDuration;
+        _closeRoutine = null;
+        callback?.Invoke();
+    }
+
+    private IEnumerator RearmPunch()
+    {
+        yield return _punchWait;
+        _canPunch = true;
+    }
+
+    private IEnumerator Press(Transform button)
+    {
+        Tween.Kill(button);
+        Tween.Scale(button, PressScale, 0.025f).SetRealTime();
+        yield return _pressWait;
+        Tween.Kill(button);
+        Tween.Scale(button, 1f, 0.05f).SetRealTime();
+    }
+
+    private void ApplyPunch(float t)
+    {
+        if (_punchRect is null || _punchRect.IsDestroyed) return;
+        _punchRect.AnchoredPosition = _punchBase + PunchAmount * Easing.Punch(t, 5, 1f);
+    }
+
+    private void EndPunch()
+    {
+        if (_punchRect is not null && !_punchRect.IsDestroyed) _punchRect.AnchoredPosition = _punchBase;
+        _punchRect = null;
+    }
+}

@@ -1,0 +1,90 @@
+using System.Collections;
+using System.Numerics;
+using Havrick.Engine;
+
+/// The slide of every modal window: in from below the screen with a small bounce, and out.
+public sealed class VerticalModalAnimator : Component
+{
+    public const float BelowScreen = 380f;
+
+    private RectTransform? _modal;
+    private float _duration = 0.25f;
+    private float _bounce = 5f;
+    private float _yOffset;
+    private float _modelOffScreenPos;
+    private float _modelOnScreePos;
+    private Routine? _routine;
+
+    public RectTransform? Modal { get => _modal; set => _modal = value; }
+    public float Duration { get => _duration; set => _duration = value; }
+    public float Bounce { get => _bounce; set => _bounce = value; }
+    public float OnScreenPosition => _modelOnScreePos;
+    public float OffScreenPosition => _modelOffScreenPos;
+
+    protected override void OnEnable() => SetStartingPosition();
+
+    public void SetYOffset(float yOffset)
+    {
+        _yOffset = yOffset;
+        _modelOnScreePos = yOffset;
+    }
+
+    /// Below the screen by the canvas height (twice it for a window not anchored at the middle),
+    /// measured in canvas units so a window of any size starts out of sight.
+    public void SetStartingPosition()
+    {
+        var modal = _modal ??= GetComponent<RectTransform>();
+        _modelOnScreePos = _yOffset;
+        var height = CanvasHeight(modal);
+        var anchoredMiddle = modal is null || MathF.Abs(modal.AnchorMax.Y - 0.5f) < 1e-4f;
+        _modelOffScreenPos = -BelowScreen - (anchoredMiddle ? height : height * 2f);
+        SetModalToStartPos();
+    }
+
+    public void SetModalToStartPos()
+    {
+        if (_modal is null) return;
+        Tween.Kill(_modal);
+        _modal.AnchoredPosition = new Vector2(0f, _modelOffScreenPos);
+    }
+
+    public void AnimateModalIn()
+    {
+        StopRoutine(_routine);
+        _routine = StartRoutine(In());
+    }
+
+    public void AnimateModalOut(Action? callback)
+    {
+        StopRoutine(_routine);
+        _routine = StartRoutine(Out(callback));
+    }
+
+    private IEnumerator In()
+    {
+        if (_modal is null) yield break;
+        Slide(_modal, _modelOnScreePos + _bounce, _duration);
+        yield return Wait.RealSeconds(_duration);
+        Slide(_modal, _modelOnScreePos, _duration * 0.25f);
+    }
+
+    private IEnumerator Out(Action? callback)
+    {
+        if (_modal is not null) Slide(_modal, _modelOffScreenPos, _duration);
+        yield return Wait.RealSeconds(_duration);
+        callback?.Invoke();
+    }
+
+    private static void Slide(RectTransform rect, float y, float duration)
+    {
+        Tween.Kill(rect);
+        Tween.AnchorPosY(rect, y, duration).SetRealTime();
+    }
+
+    private static float CanvasHeight(RectTransform? rect)
+    {
+        var canvas = rect?.Canvas;
+        if (canvas is not null) return canvas.Size.Y;
+        return World.Current.Screen.Height;
+    }
+}
