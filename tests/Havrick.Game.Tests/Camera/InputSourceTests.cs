@@ -126,7 +126,18 @@ public class InputSourceTests
         Assert.Equal(CameraWorld.StartZoom, w.Size);
         Assert.Equal(0, w.CameraMovedCount);
 
+        // A glide under way when the modal opens is dropped, not resumed on closing.
         Toggle(false);
+        w.Press(300, 500);
+        w.MoveBy(-30, 0);
+        w.Release();
+        Toggle(true);
+        w.Frames(3);
+        Toggle(false);
+        var dropped = w.Position;
+        w.Frames(30);
+        Assert.Equal(dropped, w.Position);
+
         w.Hold(Key.D, 10);
         w.Wheel(2);
         Assert.NotEqual(start, w.Position);

@@ -193,7 +193,13 @@ public sealed class CameraController : Component
 
     protected override void Update()
     {
-        if (_settingsModelOpen || _challengeModelOpen || _superUpgradesModelOpen) return;
+        if (_settingsModelOpen || _challengeModelOpen || _superUpgradesModelOpen)
+        {
+            // A glide cut off by a modal does not resume when it closes.
+            _lastUserInput = Vector2.Zero;
+            _dragLastUserInput = Vector2.Zero;
+            return;
+        }
         Pan();
         Zoom();
     }
