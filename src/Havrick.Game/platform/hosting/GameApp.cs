@@ -30,10 +30,27 @@ public sealed class GameApp
         world.Scenes.LoadNow(ApplicationManager.LoadingSceneName);
         if (options.GoIdleMinutes is { } minutes) DevGoIdle.Request(world, minutes);
         var app = new GameApp(world, content) { Options = options };
+        if (options.Autoplay) app.StartAutoplay();
         // The report counts from the start, so it is made with the game.
         app.Report = new RunReport();
         FarmReport.AddTo(app.Report, app);
+        if (app.Timeline is { } timeline) app.Report.Add("timeline", () => timeline.Entries.Select(e => new { seconds = Math.Round(e.Seconds, 1), @event = e.Event, funds = e.Funds }).ToList());
         return app;
+    }
+
+    public AutoplayTimeline? Timeline { get; private set; }
+
+    /// The automatic player joins every game scene of the run; its timeline spans them all.
+    private void StartAutoplay()
+    {
+        Timeline = new AutoplayTimeline();
+        World.Scenes.SceneLoaded += scene =>
+        {
+            if (scene.Name != ApplicationManager.MainSceneName) return;
+            var brain = new AutoplayBrain(Content.Areas, Content.AreaPurchaseSettings,
+                () => Havrick.Funds.FundPerMinuteCalculator.Instance?.GetFundsPerSecond() ?? 0f);
+            new SceneObject("Autoplayer").AddComponent<Autoplayer>().Configure(brain, Timeline, Content.Areas);
+        };
     }
 
     /// The run report with the farm's figures, written by the host at exit.

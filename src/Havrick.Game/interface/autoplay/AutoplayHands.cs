@@ -1,0 +1,45 @@
+using System.Numerics;
+using Havrick.Engine;
+using Havrick.PurchasableArea;
+
+/// Presses what a player would press: the handlers a tap reaches on an area, a button or a
+/// hologram, never the models.
+public static class AutoplayHands
+{
+    private static PointerEventData Tap(SceneObject target) => new(Vector2.Zero, Vector2.Zero, target);
+
+    /// A short tap on an area (or a worker), as the area's touch detection sees it.
+    public static bool TapArea(AreaType area)
+    {
+        var obj = new AreaAccessorService().GetArea(area);
+        var touch = obj?.GetComponent<AreaTouchDetection>();
+        if (touch is null) return false;
+        var data = Tap(obj!);
+        touch.OnPointerDown(data);
+        touch.OnPointerUp(data);
+        return true;
+    }
+
+    /// Press and release of a button that buys on press (an upgrade row's buy button).
+    public static bool Press(Button? button)
+    {
+        if (button is null || !button.IsActiveAndEnabled || !button.IsInteractable()) return false;
+        var data = Tap(button.SceneObject);
+        button.OnPointerDown(data);
+        button.OnPointerUp(data);
+        return true;
+    }
+
+    /// A click: press and release on the button.
+    public static bool Click(Button? button) => button is not null && button.IsActiveAndEnabled && button.Click();
+
+    /// A tap on the hologram on offer.
+    public static bool TapHologram(AreaType hologram)
+    {
+        var obj = new AreaAccessorService().GetArea(hologram);
+        var area = obj?.GetComponent<Havrick.PurchasableArea.PurchasableArea>();
+        if (area is null) return false;
+        area.OnPointerClick(Tap(obj!));
+        return true;
+    }
+}

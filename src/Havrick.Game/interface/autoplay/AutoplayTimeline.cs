@@ -1,0 +1,30 @@
+using Havrick.PurchasableArea;
+using GameEventsBus = Havrick.GameEvents.GameEvents;
+
+/// When the automatic player bought what: every area and every tenth upgrade, in simulated
+/// seconds since the run began. It outlives scene reloads (a prestige), as the run does.
+public sealed class AutoplayTimeline
+{
+    private readonly List<TimelineEntry> _entries = new();
+    private int _upgrades;
+    private GameEventsBus? _subscribedTo;
+
+    public IReadOnlyList<TimelineEntry> Entries => _entries;
+    public int Upgrades => _upgrades;
+
+    public readonly record struct TimelineEntry(double Seconds, string Event, float Funds);
+
+    /// Follows the bus of the current game scene.
+    public void Watch(GameEventsBus bus, Func<double> seconds, Func<float> funds)
+    {
+        if (ReferenceEquals(_subscribedTo, bus)) return;
+        _subscribedTo = bus;
+        bus.AreaPurchased.AddDelegate(info => _entries.Add(new TimelineEntry(seconds(), info.DisplayName + " bought", funds())));
+        bus.UpgradePurchased.AddDelegate(levels =>
+        {
+            _upgrades++;
+            if (_upgrades % 10 == 0) _entries.Add(new TimelineEntry(seconds(), $"upgrade {_upgrades} ({levels.AreaType})", funds()));
+        });
+        bus.PrestigePurchased.AddDelegate(() => _entries.Add(new TimelineEntry(seconds(), "prestige", funds())));
+    }
+}

@@ -1,0 +1,68 @@
+using System.Collections;
+using Havrick.Engine;
+using Havrick.Funds;
+using GameEventsBus = Havrick.GameEvents.GameEvents;
+
+/// The automatic player: once the farm is up it looks at what it can buy, and buys the upgrade
+/// or area that adds the most income per cost as soon as it can afford it, through the same
+/// taps and presses a person would use.
+public sealed class Autoplayer : Component
+{
+    private static readonly Wait Think = Wait.Seconds(0.5f);
+    private static readonly Wait Settle = Wait.Seconds(0.45f);
+
+    private AutoplayBrain? _brain;
+    private AutoplayTimeline? _timeline;
+    private AreaModels? _areas;
+
+    public void Configure(AutoplayBrain brain, AutoplayTimeline timeline, AreaModels areas)
+    {
+        _brain = brain;
+        _timeline = timeline;
+        _areas = areas;
+    }
+
+    protected override void Start() => StartRoutine(Play());
+
+    private IEnumerator Play()
+    {
+        // Start-up first: the loading screen hides once the bought areas stand.
+        while (GameEventsBus.Instance is null || FundManager.Instance is null || Objects.Find("Loading Screen") is not null) yield return Think;
+        var world = SceneObject.World;
+        _timeline?.Watch(GameEventsBus.Instance, () => world.RealSeconds, () => FundManager.Instance?.GetCurrentFunds() ?? 0f);
+        while (true)
+        {
+            yield return Think;
+            if (_brain?.Best() is not { } choice) continue;
+            if (FundManager.Instance!.GetCurrentFunds() < choice.Cost) continue;
+            if (choice.IsArea) yield return BuyArea(choice.Area);
+            else yield return BuyUpgrade(choice.Area, choice.UpgradeIndex);
+        }
+    }
+
+    private IEnumerator BuyUpgrade(AreaType area, int index)
+    {
+        var controller = Objects.FindObjectOfType<UpgradeController>();
+        var model = _areas?.Get(area);
+        if (controller is null || model is null || !ReferenceEquals(controller.Model, model))
+        {
+            if (!AutoplayHands.TapArea(area)) yield break;
+            yield return Settle;
+            controller = Objects.FindObjectOfType<UpgradeController>();
+        }
+        if (controller is null || index >= controller.UpgradePanels.Count) yield break;
+        AutoplayHands.Press(controller.UpgradePanels[index].GetUpgradeButton());
+        yield return null;
+    }
+
+    private static IEnumerator BuyArea(AreaType hologram)
+    {
+        var menu = Objects.FindObjectOfType<MenuButtonController>();
+        if (!AutoplayHands.Click(menu?.Buttons.Purchase)) yield break;
+        yield return Settle;
+        if (!AutoplayHands.TapHologram(hologram)) yield break;
+        yield return Settle;
+        AutoplayHands.Click(Objects.FindObjectOfType<PurchaseUIController>()?.PurchaseButton);
+        yield return Settle;
+    }
+}
