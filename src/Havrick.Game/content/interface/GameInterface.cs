@@ -1,4 +1,5 @@
 using Havrick.Engine;
+using Havrick.PurchasableArea;
 
 namespace Havrick.Content.Interface;
 
@@ -7,31 +8,34 @@ namespace Havrick.Content.Interface;
 /// notification banner and, in a development build, the item read-out.
 public static class GameInterface
 {
-    public static void Build(GameContent content)
+    public static void Build(GameContent content) =>
+        Build(content.Sprites, content.GameSettings, content.Areas, content.AreaPurchaseSettings);
+
+    public static void Build(IReadOnlyList<Sprite> sprites, GameSettings gameSettings, AreaModels areas, AreaPurchaseSettings purchaseSettings)
     {
-        var icons = new Icons(content.Sprites);
+        var icons = new Icons(sprites);
         var animator = new SceneObject("UI Animator") { Tag = UIAnimator.Tag }.AddComponent<UIAnimator>();
 
-        OverviewPills.Build(content.GameSettings);
+        OverviewPills.Build(gameSettings);
         ClosePanelCanvas.Build();
         var sheet = SheetCanvas.Build(icons);
         var purchase = PurchaseCanvas.Build(icons);
         var menu = MenuBarCanvas.Build(icons);
-        InfoBarCanvas.Build(icons, content.GameSettings);
+        InfoBarCanvas.Build(icons, gameSettings);
         NotificationCanvas.Build(icons);
 
         var manager = new SceneObject("UI Manager") { Tag = UIManager.Tag }.AddComponent<UIManager>();
-        manager.Configure(sheet.Sheet, sheet.Header, animator, content.Areas);
+        manager.Configure(sheet.Sheet, sheet.Header, animator, areas);
         animator.UIManager = manager;
         animator.UpgradePanels = sheet.Sheet.GetComponent<RectTransform>();
         animator.HeaderBar = sheet.Header.GetComponent<RectTransform>();
 
         var purchases = new SceneObject("Purchase Panel Controller").AddComponent<PurchaseUIController>();
         purchases.Configure(purchase.Panel, purchase.Buy, purchase.Cost, purchase.Description, sheet.Header);
-        menu.Controller.AddComponent<MapIconNotificationManager>().Configure(content.GameSettings, content.AreaPurchaseSettings, menu.PurchaseBadge);
+        menu.Controller.AddComponent<MapIconNotificationManager>().Configure(gameSettings, purchaseSettings, menu.PurchaseBadge);
 
         if (!Application.IsDevelopmentBuild) return;
-        ItemDebugCanvas.Build(content.Areas);
+        ItemDebugCanvas.Build(areas);
         InterfaceShowcase.AddIfAsked();
     }
 }

@@ -32,6 +32,7 @@ public sealed class MenuButtonController : Component
     /// The bar's buttons, so their usable state can be shown.
     public readonly record struct MenuButtons(Button? Primary, Button? Purchase, Button? Challenges, Button? Settings, Button? SuperUpgrades, Button? SuperResources, Image? PrimaryIcon, Sprite? ExpandIcon, Sprite? CollapseIcon);
 
+    public MenuButtons Buttons => _buttons;
     public bool Expanded => _expanded;
     public bool TutorialFinished => _tutorialFinished;
     public bool PurchaseButtonDisabled => _purchaseButtonDisabled;

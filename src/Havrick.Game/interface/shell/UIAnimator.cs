@@ -27,13 +27,13 @@ public sealed class UIAnimator : Component
     private readonly float _offset = 5f;
     private bool _canPunch = true;
 
-    // The slide routines are the ones a new slide stops; the punch re-arm and the button
+    // A slide's settle (and the sheet's callback) runs when its overshoot ends, a duration later in
+    // real time; stopping the slides drops what is still to come. The punch re-arm and the button
     // presses run apart, so a slide never leaves a button shrunk or the punch switched off.
-    private Routine? _sheetRoutine;
-    private Routine? _headerRoutine;
-    private Routine? _panelRoutine;
+    private TweenHandle _sheetSlide;
+    private TweenHandle _headerSlide;
+    private TweenHandle _panelSlide;
     private Routine? _closeRoutine;
-    private readonly Wait _realDuration;
     private readonly Wait _gameDuration;
     private readonly Wait _punchWait = Wait.RealSeconds(PunchDuration);
     private readonly Wait _pressWait = Wait.RealSeconds(0.05f);
@@ -44,7 +44,6 @@ public sealed class UIAnimator : Component
 
     public UIAnimator()
     {
-        _realDuration = Wait.RealSeconds(_duration);
         _gameDuration = Wait.Seconds(_duration);
         _applyPunch = ApplyPunch;
         _endPunch = EndPunch;
@@ -62,8 +61,8 @@ public sealed class UIAnimator : Component
     public void OpenUpradePanels(Action? callback)
     {
         StopSlides();
-        if (_upgradePanels is not null) _sheetRoutine = StartRoutine(SheetIn(_upgradePanels, callback));
-        if (_headerBar is not null) _headerRoutine = StartRoutine(HeaderIn(_headerBar));
+        if (_upgradePanels is not null) _sheetSlide = SlideIn(_upgradePanels, SheetOpenY + _offset, SheetOpenY, callback);
+        if (_headerBar is not null) _headerSlide = SlideIn(_headerBar, HeaderOpenY - _offset, HeaderOpenY, null);
     }
 
     /// Only for an open sheet. A sheet still sliding in is stopped first, or its settle would
@@ -80,8 +79,8 @@ public sealed class UIAnimator : Component
     public void OpenPurchaseAreaUI(RectTransform panel)
     {
         StopSlides();
-        if (_headerBar is not null) _headerRoutine = StartRoutine(HeaderIn(_headerBar));
-        _panelRoutine = StartRoutine(PanelIn(panel));
+        if (_headerBar is not null) _headerSlide = SlideIn(_headerBar, HeaderOpenY - _offset, HeaderOpenY, null);
+        _panelSlide = SlideIn(panel, _offset + PurchaseOvershootY, _offset + PurchaseOpenY, null);
     }
 
     public void ClosePurchaseAreaUI(RectTransform panel)
@@ -114,40 +113,29 @@ public sealed class UIAnimator : Component
 
     private void StopSlides()
     {
-        StopRoutine(_sheetRoutine);
-        StopRoutine(_headerRoutine);
-        StopRoutine(_panelRoutine);
+        _sheetSlide.OnComplete(null);
+        _headerSlide.OnComplete(null);
+        _panelSlide.OnComplete(null);
         StopRoutine(_closeRoutine);
-        _sheetRoutine = _headerRoutine = _panelRoutine = _closeRoutine = null;
+        _closeRoutine = null;
     }
 
     /// One tween at a time on a rectangle, so an earlier slide cannot land after a later one.
-    private static void Slide(RectTransform rect, float y, float duration)
+    private static TweenHandle Slide(RectTransform rect, float y, float duration)
     {
         Tween.Kill(rect);
-        Tween.AnchorPosY(rect, y, duration).SetRealTime();
+        return Tween.AnchorPosY(rect, y, duration).SetRealTime();
     }
 
-    private IEnumerator SheetIn(RectTransform sheet, Action? callback)
+    /// To the overshoot over the duration, then to the target in a quarter of it.
+    private TweenHandle SlideIn(RectTransform rect, float overshoot, float target, Action? callback)
     {
-        Slide(sheet, SheetOpenY + _offset, _duration);
-        yield return _realDuration;
-        Slide(sheet, SheetOpenY, _duration * 0.25f);
-        callback?.Invoke();
-    }
-
-    private IEnumerator HeaderIn(RectTransform header)
-    {
-        Slide(header, HeaderOpenY - _offset, _duration);
-        yield return _realDuration;
-        Slide(header, HeaderOpenY, _duration * 0.25f);
-    }
-
-    private IEnumerator PanelIn(RectTransform panel)
-    {
-        Slide(panel, _offset + PurchaseOvershootY, _duration);
-        yield return _realDuration;
-        Slide(panel, _offset + PurchaseOpenY, _duration * 0.25f);
+        var settle = _duration * 0.25f;
+        return Slide(rect, overshoot, _duration).OnComplete(() =>
+        {
+            Tween.AnchorPosY(rect, target, settle).SetRealTime();
+            callback?.Invoke();
+        });
     }
 
     private IEnumerator AfterClose(Action? callback)

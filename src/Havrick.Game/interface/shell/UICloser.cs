@@ -16,6 +16,8 @@ public sealed class UICloser : Component, IPointerClickHandler, IDragHandler
 
     protected override void Awake()
     {
+        // Taps reach the panel through the event system, so it must be running.
+        _ = EventSystem.Current;
         var bus = GameEventsBus.Instance;
         if (bus is null) return;
         // Subscribed for the component's lifetime.

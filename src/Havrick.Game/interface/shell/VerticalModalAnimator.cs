@@ -48,24 +48,21 @@ public sealed class VerticalModalAnimator : Component
         _modal.AnchoredPosition = new Vector2(0f, _modelOffScreenPos);
     }
 
+    /// Up to the bounce over the duration, then down to the place in a quarter of it.
     public void AnimateModalIn()
     {
         StopRoutine(_routine);
-        _routine = StartRoutine(In());
+        var modal = _modal;
+        if (modal is null) return;
+        var target = _modelOnScreePos;
+        var settle = _duration * 0.25f;
+        Slide(modal, target + _bounce, _duration).OnComplete(() => Tween.AnchorPosY(modal, target, settle).SetRealTime());
     }
 
     public void AnimateModalOut(Action? callback)
     {
         StopRoutine(_routine);
         _routine = StartRoutine(Out(callback));
-    }
-
-    private IEnumerator In()
-    {
-        if (_modal is null) yield break;
-        Slide(_modal, _modelOnScreePos + _bounce, _duration);
-        yield return Wait.RealSeconds(_duration);
-        Slide(_modal, _modelOnScreePos, _duration * 0.25f);
     }
 
     private IEnumerator Out(Action? callback)
@@ -75,10 +72,10 @@ public sealed class VerticalModalAnimator : Component
         callback?.Invoke();
     }
 
-    private static void Slide(RectTransform rect, float y, float duration)
+    private static TweenHandle Slide(RectTransform rect, float y, float duration)
     {
         Tween.Kill(rect);
-        Tween.AnchorPosY(rect, y, duration).SetRealTime();
+        return Tween.AnchorPosY(rect, y, duration).SetRealTime();
     }
 
     private static float CanvasHeight(RectTransform? rect)
