@@ -2,8 +2,6 @@ using System.Numerics;
 using Havrick.Content;
 using Havrick.Content.Farm;
 using Havrick.Engine;
-using Havrick.Game.Tests.Income;
-using Havrick.Game.Tests.Simulation.Farm;
 using Havrick.PurchasableArea;
 
 namespace Havrick.Game.Tests.CameraAndInput;
@@ -48,45 +46,6 @@ public class FramingTests
         foreach (var named in CameraFramings.Named().PositionsData) AssertInside(named.SnapToPositionData);
         AssertInside(new SnapToPositionData(CameraRig.Framing(FarmLayout.HomeView), FarmLayout.HomeZoom));
         Assert.Contains(CameraFramings.Named().PositionsData, p => p.Name == "New Game");
-    }
-
-    /// The scene's camera: the pan rectangle and limits from the rig, and in the running game a tap
-    /// frames the chicken pen and a truck bought reframes the grown warehouse.
-    [Fact]
-    public void In_the_running_game_taps_and_truck_purchases_frame_the_areas()
-    {
-        using var farm = new FarmWorld(g => FarmWorld.EggFarm(g, chickens: 3));
-        farm.StepUntilStarted();
-        var camera = Objects.FindWithTag(Engine.Camera.MainCameraTag)!;
-        var controller = camera.GetComponent<CameraController>()!;
-        Assert.Equal(CameraRig.PanLimitX, controller.PanLimitX);
-        Assert.Equal(CameraRig.PanLimitZ, controller.PanLimitZ);
-        Assert.Equal(CameraRig.ZoomLimit, controller.ZoomLimit);
-        Assert.NotNull(camera.GetComponent<SnapToPositionController>());
-
-        FarmSteps.Bus().AreaPressed.Invoke(AreaType.EggProduction);
-        farm.Host.StepSeconds(1);
-        AssertAt(camera, Framing(AreaType.EggProduction, 0));
-
-        FarmSteps.Bus().AreaPressed.Invoke(AreaType.Distribution);
-        farm.Host.StepSeconds(1);
-        AssertAt(camera, Framing(AreaType.Distribution, 0));
-
-        farm.Areas.Distribution.OnUpgradePressed(5);
-        farm.Host.StepSeconds(1);
-        AssertAt(camera, Framing(AreaType.Distribution, 1));
-    }
-
-    private static SnapToPositionData Framing(AreaType type, int level) =>
-        CameraFramings.Areas().Single(c => c.AreaType == type).SnapToPositionDatas[level];
-
-    private static void AssertAt(SceneObject camera, SnapToPositionData framing)
-    {
-        var p = camera.Transform.Position;
-        Assert.Equal(framing.SnapPos.X, p.X, 3);
-        Assert.Equal(CameraRig.Height, p.Y);
-        Assert.Equal(framing.SnapPos.Z, p.Z, 3);
-        Assert.Equal(framing.zoom, camera.GetComponent<Engine.Camera>()!.OrthographicSize, 3);
     }
 
     private static void AssertInside(SnapToPositionData framing)

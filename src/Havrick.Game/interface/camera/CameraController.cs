@@ -9,7 +9,7 @@ using GameEventsBus = Havrick.GameEvents.GameEvents;
 /// tapped workers. The camera looks down at a fixed angle from a fixed height.
 public sealed class CameraController : Component
 {
-    public const string UIManagerTag = "UIManager";
+    public const string UIManagerTag = UIManager.Tag;
 
     /// Pixel movements and wheel notches arrive once per frame, so they are scaled by the frame time
     /// of 60 frames a second rather than by the real one: the same drag moves the farm as far at
@@ -187,8 +187,20 @@ public sealed class CameraController : Component
 
     private void FindUIManager()
     {
-        if (_uiManager is Component { IsDestroyed: false }) return;
-        _uiManager = Objects.FindWithTag(UIManagerTag)?.GetComponent<IUpgradeSheetState>();
+        var alive = _uiManager switch
+        {
+            ShellSheetState state => !state.Shell.IsDestroyed,
+            Component component => !component.IsDestroyed,
+            _ => false,
+        };
+        if (alive) return;
+        var shell = Objects.FindWithTag(UIManagerTag);
+        if (shell is null)
+        {
+            _uiManager = null;
+            return;
+        }
+        _uiManager = shell.GetComponent<IUpgradeSheetState>() ?? (shell.GetComponent<UIManager>() is { } manager ? new ShellSheetState(manager) : null);
     }
 
     protected override void Update()

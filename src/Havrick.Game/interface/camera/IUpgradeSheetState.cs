@@ -1,5 +1,5 @@
 /// What the camera needs to know of the upgrade sheet; the interface shell (the object tagged
-/// "UIManager") carries it.
+/// "UIManager") tells it.
 public interface IUpgradeSheetState
 {
     /// A sheet is open or opening.
@@ -10,4 +10,15 @@ public interface IUpgradeSheetState
 
     /// The open sheet is the warehouse's, whose list scrolls.
     bool ScrollableUpgradesShowing { get; }
+}
+
+/// The shell's flags as the camera reads them.
+public sealed class ShellSheetState : IUpgradeSheetState
+{
+    public ShellSheetState(UIManager shell) => Shell = shell;
+
+    public UIManager Shell { get; }
+    public bool UIOpen => Shell.UIOpen;
+    public bool UiPanelsShowing => Shell.UiPanelsShowing;
+    public bool ScrollableUpgradesShowing => Shell.ScrollableUpgradesShowing;
 }

@@ -16,7 +16,7 @@ public sealed class KeyboardInput : Component, IInputInfo
         var zoom = 0f;
         var wheel = Input.GetAxis("Mouse ScrollWheel");
         // The wheel over a panel scrolls the panel, not the farm.
-        if (wheel != 0f && !EventSystem.Current.IsPointerOverInterface(Input.MousePosition)) zoom += wheel;
+        if (wheel != 0f && !InterfaceGate.TakesPoint(Input.MousePosition)) zoom += wheel;
         if (!TypingIntoAField())
         {
             var keys = 0f;

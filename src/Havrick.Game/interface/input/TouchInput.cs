@@ -60,7 +60,7 @@ public sealed class TouchInput : Component, IInputInfo
         IsTouching = count >= 2 || (count == 1 && Input.GetTouch(0).Phase is not (TouchPhase.Ended or TouchPhase.Canceled));
         // A pinch belongs to whatever lies between the fingers when the second one lands.
         if (count >= 2 && _lastCount < 2)
-            _pinchOverInterface = EventSystem.Current.IsPointerOverInterface((Input.GetTouch(0).Position + Input.GetTouch(1).Position) * 0.5f);
+            _pinchOverInterface = InterfaceGate.TakesPoint((Input.GetTouch(0).Position + Input.GetTouch(1).Position) * 0.5f);
         _lastCount = count;
         if (count != 1)
         {
@@ -92,7 +92,7 @@ public sealed class TouchInput : Component, IInputInfo
                 _yInput = 0f;
                 break;
         }
-        if (EventSystem.Current.PressIsOverInterface)
+        if (InterfaceGate.TakesPress())
         {
             _xInput = 0f;
             _yInput = 0f;
