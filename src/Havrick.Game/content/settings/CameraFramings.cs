@@ -5,23 +5,25 @@ using Havrick.Content.Models;
 namespace Havrick.Content;
 
 /// How the camera frames each area (one framing per expansion level) and the named framings.
-/// A tapped area's sheet covers the lower half of the screen, so an area is framed in the band
-/// above it: the camera looks at a point south of the area, farther south the farther out it is.
+/// A tapped area's sheet covers the bottom of the screen and its header the top, so an area is
+/// framed in the band between them: the camera looks at a point a little south of the area,
+/// farther south the farther out it is.
 public static class CameraFramings
 {
-    /// Ground units south of the area per unit of zoom, which lifts the area about 0.35 of the
-    /// half-height above the centre of the view.
-    public const float SheetLift = 0.45f;
+    /// Ground units south of the area per unit of zoom: lifts the area by 0.15 of the view's
+    /// half-height, to the middle of the band between the header and the sheet.
+    public const float SheetLift = 0.19f;
 
-    public const float PenZoom = 12f;
-    public const float EggProcessingZoom = 18f;
-    public const float WarehouseZoom = 14f;
+    public const float PenZoom = 10f;
+    public const float EggProcessingZoom = 12f;
+    /// The building and its loading pads side by side fill the width at this zoom.
+    public const float WarehouseZoom = 13f;
     /// Each bay adds one bay's length to the building, so the view widens with it.
-    public const float WarehouseZoomPerBay = 3f;
+    public const float WarehouseZoomPerBay = 1f;
     public const int WarehouseBays = 5;
     public const float WorkerZoom = CameraController.FollowZoom;
-    public const float CowPenZoom = 15f;
-    public const float SheepPenZoom = 14f;
+    public const float CowPenZoom = 14f;
+    public const float SheepPenZoom = 12.5f;
     public const float StationZoom = 12f;
 
     /// The followed worker sits in the same band as a tapped area.
