@@ -43,6 +43,8 @@ public static class CommandLine
         Value("--height", "H", $"window height in pixels (default {Options.DefaultHeight})", (o, v) => o with { Height = PositiveInt(v, 16384) }),
         Flag("--new-farm-skip-tutorial", "start a new farm as the tutorial leaves it (the old farm is kept aside in the preferences)", o => o with { NewFarmSkipTutorial = true }),
         Flag("--autoplay", "let the automatic player buy upgrades and areas", o => o with { Autoplay = true }),
+        Value("--click", "TARGET", "window: click a target once the game is up, through the window's input (area:EggProduction, row:2); repeatable",
+            (o, v) => o with { Clicks = o.Clicks.Append(ClickTarget(v)).ToArray() }),
         Value("--go-idle-minutes", "M", "development: once start-up finishes, go idle M minutes; the next start-up pays them",
             (o, v) => o with { GoIdleMinutes = PositiveInt(v, 10_000_000) }),
         Value("--stress", "N", "development: add N model renderers to the farm to measure drawing cost",
@@ -67,7 +69,7 @@ public static class CommandLine
             }
             var spec = Find(arg);
             if (spec is null) return Fail(arg.StartsWith('-') ? $"unknown option {arg}" : $"unexpected argument '{arg}'");
-            if (!seen.Add(spec.Name)) return Fail($"{spec.Name} given twice");
+            if (!seen.Add(spec.Name) && spec.Name != "--click") return Fail($"{spec.Name} given twice");
             string value;
             if (spec.Value is null)
             {
@@ -132,6 +134,9 @@ public static class CommandLine
     private static Spec Flag(string name, string help, Func<Options, Options> apply) => new(name, null, help, (o, _) => apply(o));
 
     private static Spec Value(string name, string valueName, string help, Func<Options, string, Options> apply) => new(name, valueName, help, apply);
+
+    private static string ClickTarget(string v) =>
+        Havrick.Hosting.ClickTargets.IsKnown(v) ? v : throw new BadValue($"'{v}' is not a click target (area:<AreaType> or row:<index>)");
 
     private static string NonEmpty(string v) => v.Length > 0 ? v : throw new BadValue("the value is empty");
 

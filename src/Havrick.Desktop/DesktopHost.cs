@@ -72,6 +72,7 @@ public sealed class DesktopHost
 
         Action draw = () => renderer.Draw(world);
         var input = new RaylibInput();
+        var clicks = new ScriptedClicks(_options.Clicks);
         var dev = new DevKeys(world);
         var screenshot = _options.ScreenshotFile;
         var frameLimit = _options.Frames ?? (screenshot is not null ? Options.DefaultScreenshotFrames : int.MaxValue);
@@ -114,7 +115,9 @@ public sealed class DesktopHost
                 // Never hand the world the time spent away, nor one long stall.
                 var delta = Math.Min(GetFrameTime(), resumed ? ResumeDelta : MaxDelta);
                 resumed = false;
-                world.Step(delta, input.Read(), draw);
+                var frame = input.Read();
+                clicks.Apply(world, frame);
+                world.Step(delta, frame, draw);
             }
             var stepTicks = Stopwatch.GetTimestamp() - stepStart - renderer.LastTicks;
             frames++;

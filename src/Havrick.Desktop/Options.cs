@@ -26,6 +26,8 @@ public sealed record Options
     public bool NewFarmSkipTutorial { get; init; }
     public int? GoIdleMinutes { get; init; }
     public bool Autoplay { get; init; }
+    /// Targets to click through the window's input once the game is up ("area:EggProduction", "row:2").
+    public IReadOnlyList<string> Clicks { get; init; } = Array.Empty<string>();
 
     public Havrick.Hosting.GameAppOptions GameOptions => new()
     {

@@ -14,6 +14,8 @@ public class CommandLineTests
         { "--screenshot shot.png --frames 90", new Options { ScreenshotFile = "shot.png", Frames = 90 } },
         { "--width 720 --height 1280", new Options { Width = 720, Height = 1280 } },
         { "--seconds 5 --stress 1000", new Options { Seconds = 5, StressRenderers = 1000 } },
+        { "--headless --seconds 60 --new-farm-skip-tutorial --autoplay --go-idle-minutes 120",
+            new Options { Headless = true, Seconds = 60, NewFarmSkipTutorial = true, Autoplay = true, GoIdleMinutes = 120 } },
         // Help wins over anything that would not make sense together.
         { "--headless --help", new Options { Headless = true, Help = true } },
     };
@@ -43,6 +45,8 @@ public class CommandLineTests
     [InlineData("--data-dir=", "--data-dir: the value is empty")]
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--seed 1 --seed 2", "--seed given twice")]
+    [InlineData("--click nowhere", "--click: 'nowhere' is not a click target (area:<AreaType> or row:<index>)")]
+    [InlineData("--click area:Moon", "--click: 'area:Moon' is not a click target (area:<AreaType> or row:<index>)")]
     [InlineData("--headless", "--headless needs --seconds S")]
     [InlineData("--headless --seconds 3 --screenshot a.png", "--screenshot needs a window; leave out --headless")]
     [InlineData("--headless --seconds 3 --frames 10", "--frames counts drawn frames; use --seconds with --headless")]
@@ -53,6 +57,13 @@ public class CommandLineTests
         Assert.Null(result.Options);
         Assert.Equal(message, result.Error);
         Assert.Equal(ExitCodes.Usage, result.ExitCode);
+    }
+
+    [Fact]
+    public void Clicks_are_kept_in_order_and_may_repeat()
+    {
+        var result = CommandLine.Parse(Split("--click area:EggProduction --click row:2 --click row:2"));
+        Assert.Equal(new[] { "area:EggProduction", "row:2", "row:2" }, result.Options!.Clicks);
     }
 
     [Fact]

@@ -9,7 +9,20 @@ public sealed class AutoplayTimeline
     private int _upgrades;
     private GameEventsBus? _subscribedTo;
 
+    private static readonly double[] IncomeChecks = { 300, 600, 900, 1800, 3600, 5400, 7200, 10800 };
+    private int _nextCheck;
+
     public IReadOnlyList<TimelineEntry> Entries => _entries;
+
+    /// Notes the income rate at fixed times of the run, to set beside the pacing estimate.
+    public void CheckIncome(double seconds, float income, float funds)
+    {
+        while (_nextCheck < IncomeChecks.Length && seconds >= IncomeChecks[_nextCheck])
+        {
+            _entries.Add(new TimelineEntry(seconds, $"income {income:0.##}/s", funds));
+            _nextCheck++;
+        }
+    }
     public int Upgrades => _upgrades;
 
     public readonly record struct TimelineEntry(double Seconds, string Event, float Funds);

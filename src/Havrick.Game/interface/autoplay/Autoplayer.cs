@@ -33,6 +33,7 @@ public sealed class Autoplayer : Component
         while (true)
         {
             yield return Think;
+            _timeline?.CheckIncome(world.RealSeconds, FundPerMinuteCalculator.Instance?.GetFundsPerSecond() ?? 0f, FundManager.Instance?.GetCurrentFunds() ?? 0f);
             if (_brain?.Best() is not { } choice) continue;
             if (FundManager.Instance!.GetCurrentFunds() < choice.Cost) continue;
             if (choice.IsArea) yield return BuyArea(choice.Area);

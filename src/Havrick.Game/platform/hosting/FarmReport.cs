@@ -17,6 +17,10 @@ public static class FarmReport
         report.Add("fundsPerSecond", () => Finite(FundPerMinuteCalculator.Instance?.GetFundsPerSecond()));
         report.Add("offlineEarnings", () => Finite(Objects.FindObjectOfType<WelcomeBackModelManager>()?.FundsEarned));
         report.Add("funds", () => Finite(FundManager.Instance?.GetCurrentFunds()));
+        report.Add("levels", () => app.Content.Areas.All.ToDictionary(m => m.AreaType.ToString(), m => m.GetLevels()));
+        report.Add("sheet", () => Objects.FindObjectOfType<UpgradeController>()?.UpgradePanels
+            .Where(p => p.PanelObject.ActiveInHierarchy)
+            .OfType<UpgradePanel>().Select(p => new { name = p.PropertyName, level = p.Level, cost = p.Cost }).ToList());
     }
 
     // JSON has no NaN or infinities; such a figure is written as null rather than failing the report.

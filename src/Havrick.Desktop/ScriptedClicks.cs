@@ -1,0 +1,49 @@
+using System.Numerics;
+using Havrick.Engine;
+using Havrick.Hosting;
+
+namespace Havrick.Desktop;
+
+/// Clicks named targets through the window's own input, one after another once the game is up:
+/// the pointer moves there, goes down for two frames and comes up, as a quick tap would.
+internal sealed class ScriptedClicks
+{
+    private const int FramesBetween = 60;
+    private const int FramesDown = 2;
+
+    private readonly Queue<string> _targets;
+    private int _wait = FramesBetween;
+    private int _down;
+    private Vector2 _at;
+
+    public ScriptedClicks(IEnumerable<string> targets) => _targets = new Queue<string>(targets);
+
+    public bool Done => _targets.Count == 0 && _down == 0;
+
+    /// Overrides the pointer in this frame's input while a click is under way.
+    public void Apply(World world, InputFrame frame)
+    {
+        if (Done || Objects.Find("Loading Screen") is not null) return;
+        if (_down > 0)
+        {
+            frame.MousePosition = _at;
+            frame.LeftButton = --_down > 0;
+            return;
+        }
+        if (--_wait > 0) return;
+        var target = _targets.Peek();
+        if (ClickTargets.WindowPoint(world, target) is not { } point)
+        {
+            // Not on screen yet (a sheet still sliding in): try again a little later.
+            _wait = 10;
+            return;
+        }
+        _targets.Dequeue();
+        Log.Info($"scripted click on {target} at {point.X:0},{point.Y:0}");
+        _at = point;
+        _down = FramesDown + 1;
+        frame.MousePosition = _at;
+        frame.LeftButton = true;
+        _wait = FramesBetween;
+    }
+}
