@@ -1,5 +1,6 @@
 using System.Collections;
 using Havrick.Engine;
+using Havrick.PurchasableArea;
 using GameEventsBus = Havrick.GameEvents.GameEvents;
 
 /// The pill over a farm building: an icon and a short text for each line its area lists
@@ -21,6 +22,7 @@ public sealed class OverviewUIManager : Component
     private WorldAnchor? _anchor;
     private bool _subscribed;
     private bool _dirty = true;
+    private bool _lookUp = true;
     private Routine? _refresher;
     private readonly Wait _interval = Wait.Seconds(RefreshInterval);
     private readonly Action _markDirty;
@@ -50,6 +52,8 @@ public sealed class OverviewUIManager : Component
         bus.AreaItemsChanged.AddDelegate(_markDirty);
         bus.UpgradePurchased.AddDelegate(OnUpgradePurchased);
         bus.PuchaseModeChanged.AddDelegate(OnPurchaseModeChanged);
+        bus.AreaPurchaseTransactionComplete.AddDelegate(OnAreaPlaced);
+        bus.AreaSpawnedOnLoad.AddDelegate(OnAreaPlaced);
         _subscribed = true;
     }
 
@@ -60,6 +64,15 @@ public sealed class OverviewUIManager : Component
         bus.AreaItemsChanged.RemoveDelegate(_markDirty);
         bus.UpgradePurchased.RemoveDelegate(OnUpgradePurchased);
         bus.PuchaseModeChanged.RemoveDelegate(OnPurchaseModeChanged);
+        bus.AreaPurchaseTransactionComplete.RemoveDelegate(OnAreaPlaced);
+        bus.AreaSpawnedOnLoad.RemoveDelegate(OnAreaPlaced);
+    }
+
+    /// A building that has just been placed is looked for again at the next refresh.
+    private void OnAreaPlaced(PurchaseAreaInfo _)
+    {
+        _lookUp = true;
+        _dirty = true;
     }
 
     /// Out of the way while the farm is darkened around an area on offer.
@@ -78,7 +91,7 @@ public sealed class OverviewUIManager : Component
     {
         while (true)
         {
-            if (_dirty || !HasLiveProvider()) Refresh();
+            if (_dirty) Refresh();
             yield return _interval;
         }
     }
@@ -87,12 +100,13 @@ public sealed class OverviewUIManager : Component
 
     public void Refresh()
     {
-        if (!HasLiveProvider() && _providerTag.Length > 0)
+        // Looked for only when a building was placed, not every refresh: finding by tag walks the scene.
+        if (_lookUp && !HasLiveProvider() && _providerTag.Length > 0)
         {
             _overviewDataProvider = Objects.FindWithTag(_providerTag);
             if (_anchor is not null) _anchor.Target = _overviewDataProvider?.Transform;
-            _dirty = true;
         }
+        _lookUp = false;
         var provider = _overviewDataProvider?.GetComponent<IOverviewUI>();
         if (provider is null || !HasLiveProvider() || !_dirty) return;
         _dirty = false;
