@@ -6,7 +6,7 @@ using GameEventsBus = Havrick.GameEvents.GameEvents;
 /// The pill over a farm building: an icon and a short text for each line its area lists
 /// (the value of the goods it holds, its work time, its count). The area is found by its tag,
 /// so a building bought later gets its pill once it stands; the lines follow its goods. The
-/// pills fade out in purchase mode.
+/// pills fade out in purchase mode and while a sheet is open.
 public sealed class OverviewUIManager : Component
 {
     public const float RefreshInterval = 0.5f;
@@ -23,6 +23,9 @@ public sealed class OverviewUIManager : Component
     private bool _subscribed;
     private bool _dirty = true;
     private bool _lookUp = true;
+    private bool _inPurchaseMode;
+    private bool _sheetOpen;
+    private bool _pillShown = true;
     private Routine? _refresher;
     private readonly Wait _interval = Wait.Seconds(RefreshInterval);
     private readonly Action _markDirty;
@@ -52,6 +55,8 @@ public sealed class OverviewUIManager : Component
         bus.AreaItemsChanged.AddDelegate(_markDirty);
         bus.UpgradePurchased.AddDelegate(OnUpgradePurchased);
         bus.PuchaseModeChanged.AddDelegate(OnPurchaseModeChanged);
+        bus.UIUpgradePanelsOpened.AddDelegate(OnSheetOpened);
+        bus.UIClosed.AddDelegate(OnInterfaceClosed);
         bus.AreaPurchaseTransactionComplete.AddDelegate(OnAreaPlaced);
         bus.AreaSpawnedOnLoad.AddDelegate(OnAreaPlaced);
         _subscribed = true;
@@ -64,6 +69,8 @@ public sealed class OverviewUIManager : Component
         bus.AreaItemsChanged.RemoveDelegate(_markDirty);
         bus.UpgradePurchased.RemoveDelegate(OnUpgradePurchased);
         bus.PuchaseModeChanged.RemoveDelegate(OnPurchaseModeChanged);
+        bus.UIUpgradePanelsOpened.RemoveDelegate(OnSheetOpened);
+        bus.UIClosed.RemoveDelegate(OnInterfaceClosed);
         bus.AreaPurchaseTransactionComplete.RemoveDelegate(OnAreaPlaced);
         bus.AreaSpawnedOnLoad.RemoveDelegate(OnAreaPlaced);
     }
@@ -75,12 +82,36 @@ public sealed class OverviewUIManager : Component
         _dirty = true;
     }
 
-    /// Out of the way while the farm is darkened around an area on offer.
+    /// Out of the way while the farm is darkened around an area on offer, and while a sheet,
+    /// whose header tells the same, is open.
     private void OnPurchaseModeChanged(bool on)
     {
-        if (on) _fadeUi?.FadeOut();
-        else _fadeUi?.FadeIn();
+        _inPurchaseMode = on;
+        ShowPill();
     }
+
+    private void OnSheetOpened()
+    {
+        _sheetOpen = true;
+        ShowPill();
+    }
+
+    private void OnInterfaceClosed()
+    {
+        _sheetOpen = false;
+        ShowPill();
+    }
+
+    private void ShowPill()
+    {
+        var show = !_inPurchaseMode && !_sheetOpen;
+        if (show == _pillShown) return;
+        _pillShown = show;
+        if (show) _fadeUi?.FadeIn();
+        else _fadeUi?.FadeOut();
+    }
+
+    public bool PillShown => _pillShown;
 
     protected override void Start() => _refresher = StartRoutine(Refresher());
 
