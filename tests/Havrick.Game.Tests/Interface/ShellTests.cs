@@ -35,23 +35,47 @@ public class ShellTests
     }
 
     [Theory]
-    [InlineData(AreaType.EggProduction, 0.1, false)]
-    [InlineData(AreaType.EggProduction, 0.2, false)]
-    [InlineData(AreaType.EggProduction, 0.3, true)]
-    [InlineData(AreaType.EggTransporter1, 0.5, true)]
-    [InlineData(AreaType.Distribution, 0.5, false)]
-    public void A_pan_closes_only_a_sheet_that_has_finished_sliding_in_and_is_not_the_warehouse(AreaType area, double panAfter, bool closes)
+    [InlineData("camera", AreaType.EggProduction, 0.1, false)]
+    [InlineData("camera", AreaType.EggProduction, 0.2, false)]
+    [InlineData("camera", AreaType.EggProduction, 0.3, true)]
+    [InlineData("camera", AreaType.EggTransporter1, 0.5, true)]
+    [InlineData("camera", AreaType.Distribution, 0.5, false)]
+    [InlineData("boost", AreaType.EggProduction, 0.2, false)]
+    [InlineData("boost", AreaType.Distribution, 0.5, true)]
+    public void A_pan_or_a_boost_closes_only_a_sheet_that_has_finished_sliding_in_and_a_pan_never_the_warehouse(string what, AreaType area, double after, bool closes)
     {
         using var ui = new InterfaceRig();
         ui.Bus.AreaPressed.Invoke(area);
-        ui.Step(panAfter);
-        ui.Bus.CameraMoved.Invoke();
+        ui.Step(after);
+        if (what == "camera") ui.Bus.CameraMoved.Invoke();
+        else ui.Bus.BoostPromoterClicked.Invoke(BoostType.ProductionValueBoost);
         ui.Step(1.0);
         Assert.Equal(!closes, ui.Manager.UIOpen);
         Assert.Equal(closes, ui.Raised.Contains("UIClosedAfterCameraMovedByPlayer"));
         Assert.Equal(closes ? UIAnimator.SheetClosedY : 0f, ui.SheetRect.AnchoredPosition.Y);
-        // A sheet the camera closed also takes the close panel away, without closing it twice.
+        // A sheet closed this way also takes the close panel away, without closing it twice.
         Assert.Equal(!closes, ui.Closer.IsOpen);
+        Assert.Equal(closes ? 1 : 0, ui.Raised.Count(r => r == "UIClosed"));
+    }
+
+    [Theory]
+    [InlineData(true, 0.0, false)]
+    [InlineData(true, 0.3, true)]
+    [InlineData(false, 0.0, true)]
+    public void The_tutorial_hears_the_sheet_closed_after_the_chicken_stage_even_when_none_was_open(bool open, double after, bool heard)
+    {
+        using var ui = new InterfaceRig();
+        var closed = false;
+        ui.Bus.UpgradeUiClosedAfterChickenStageCompleted.AddDelegate(() => closed = true);
+        if (open)
+        {
+            ui.Bus.AreaPressed.Invoke(AreaType.EggProduction);
+            ui.Step(0.5);
+        }
+        ui.Bus.TutorialBuyChickenStageCompleted.Invoke();
+        ui.Step(after);
+        Assert.Equal(heard, closed);
+        Assert.Contains("UIClosed", ui.Raised);
     }
 
     [Fact]

@@ -1,0 +1,65 @@
+using Havrick.Engine;
+using Havrick.PurchasableArea;
+
+namespace Havrick.Game.Tests.Interface;
+
+public class OverviewTests
+{
+    private sealed class Building : Component, IOverviewUI
+    {
+        public List<OverviewData> Lines { get; set; } = new();
+        public List<OverviewData> GetOverviewData() => new(Lines);
+    }
+
+    private static OverviewUIManager PillFor(string tag) =>
+        Objects.FindObjectsOfType<OverviewUIManager>().Single(p => p.Name == tag switch
+        {
+            AreaTags.EGG_PROCESSING => "Egg Processing Pill",
+            AreaTags.DISTRIBUTION => "Warehouse Pill",
+            _ => "Chicken Pen Pill",
+        });
+
+    [Fact]
+    public void A_building_placed_later_gets_its_pill_whose_lines_follow_what_it_holds()
+    {
+        using var ui = new InterfaceRig();
+        var pill = PillFor(AreaTags.EGG_PROCESSING);
+        ui.Step(1);
+        Assert.Null(pill.Provider);
+
+        var building = new SceneObject("Egg Processing") { Tag = AreaTags.EGG_PROCESSING }.AddComponent<Building>();
+        building.Lines = new() { new(null, "0"), new(null, "4s") };
+        ui.Bus.AreaPurchaseTransactionComplete.Invoke(new PurchaseAreaInfo("h", "a", 0f, "Egg Processing", "", AreaType.EggProcessingHologram));
+        ui.Step(0.6);
+        Assert.Same(building.SceneObject, pill.Provider);
+        Assert.Equal(new[] { "0", "4s" }, pill.PillTexts.Take(2).Select(t => t.Text));
+        Assert.Equal(new[] { true, true, false }, pill.PillEntries.Select(e => e.ActiveSelf));
+
+        building.Lines = new() { new(null, "12"), new(null, "4s"), new(null, "1") };
+        ui.Bus.AreaItemsChanged.Invoke();
+        ui.Step(0.6);
+        Assert.Equal(new[] { "12", "4s", "1" }, pill.PillTexts.Select(t => t.Text));
+        Assert.All(pill.PillEntries, e => Assert.True(e.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData("sheet")]
+    [InlineData("purchase mode")]
+    public void The_pills_fade_out_while_a_sheet_is_open_or_purchase_mode_is_on_and_come_back_after(string what)
+    {
+        using var ui = new InterfaceRig();
+        var pill = PillFor(AreaTags.EGG_PRODUCTION);
+        var background = pill.GetComponent<FadeUi>()!.Images[0];
+        if (what == "sheet") ui.Bus.AreaPressed.Invoke(AreaType.EggProduction);
+        else ui.Bus.PuchaseModeChanged.Invoke(true);
+        ui.Step(0.6);
+        Assert.False(pill.PillShown);
+        Assert.Equal(0f, background.Color.A);
+
+        if (what == "sheet") ui.Tap(InterfaceRig.FarmSpot);
+        else ui.Bus.PuchaseModeChanged.Invoke(false);
+        ui.Step(0.6);
+        Assert.True(pill.PillShown);
+        Assert.Equal(1f, background.Color.A);
+    }
+}
