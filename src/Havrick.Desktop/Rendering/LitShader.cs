@@ -40,7 +40,8 @@ internal static class LitShader
         out vec4 finalColor;
         void main() {
             vec3 n = normalize(fragNormal);
-            vec3 light = ambient + vec3(emission);
+            // Purchase mode darkens the ambient below zero: that is no light at all, not negative light.
+            vec3 light = max(ambient, vec3(0.0)) + vec3(emission);
             for (int i = 0; i < lightCount; i++)
                 light += lightColor[i] * max(dot(n, -lightDir[i]), 0.0);
             vec3 albedo = fragColor.rgb * fragColor.rgb;

@@ -225,6 +225,8 @@ public sealed unsafe class ModelRenderer3D : IDisposable
         }
     }
 
+    private const string FadeParameter = "_FadeInTime";
+
     private static void Tint(ModelRenderer r, out RColor tint, out float emission)
     {
         if (!r.HasMaterial)
@@ -234,7 +236,10 @@ public sealed unsafe class ModelRenderer3D : IDisposable
             return;
         }
         var m = r.Material;
-        tint = Colors.ToRaylib(m.Color);
+        var colour = m.Color;
+        // Holograms fade in and out through this value (0 unseen, 1 fully shown).
+        if (m.HasFloat(FadeParameter)) colour = colour.WithAlpha(colour.A * Math.Clamp(m.GetFloat(FadeParameter), 0f, 1f));
+        tint = Colors.ToRaylib(colour);
         emission = m.Emission;
     }
 

@@ -9,7 +9,7 @@ namespace Havrick.Content.Models;
 public static class HologramModels
 {
     public const string FadeInTime = "_FadeInTime";
-    public const float Emission = 0.35f;
+    public const float Emission = 0.9f;
 
     private static readonly ConditionalWeakTable<Model, Model> Cache = new();
 
