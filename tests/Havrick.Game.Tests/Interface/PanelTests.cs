@@ -208,6 +208,21 @@ public class PanelTests
     }
 
     [Fact]
+    public void Rebuilding_the_sheet_for_the_tutorial_keeps_the_rows_the_header_and_the_sheet_in_place()
+    {
+        using var ui = new InterfaceRig();
+        ui.Bus.AreaPressed.Invoke(AreaType.EggProcessing);
+        ui.Step(0.5);
+        ui.Bus.TutorialBuyChickenStageStarted.Invoke();
+        ui.Bus.OnFarmer1TappedInTutorial.Invoke();
+        ui.Host.StepFrame();
+        Assert.Equal(2, ui.Header.Rows.Count);
+        Assert.Equal(ui.Areas.EggProcessing.GetPropertyCount(), ui.Sheet.ActiveUpgradePanelCount);
+        Assert.True(ui.Manager.UIOpen);
+        Assert.Equal(0f, ui.SheetRect.AnchoredPosition.Y);
+    }
+
+    [Fact]
     public void Closing_the_sheet_removes_the_header_rows()
     {
         using var ui = new InterfaceRig();

@@ -5,10 +5,12 @@ using static Havrick.Content.Interface.InterfaceKit;
 namespace Havrick.Content.Interface;
 
 /// The upgrade sheet at the bottom with its rows and milestone bars, and the header bar at the
-/// top; both start out of sight.
+/// top, each on its own canvas; both start out of sight.
 internal static class SheetCanvas
 {
     public const int SortingOrder = 20;
+    /// Above the purchase panel too, which it titles.
+    public const int HeaderSortingOrder = 22;
     public const float NameLeft = 136f;
     public const float ButtonWidth = 290f;
     public const float LevelWidth = 120f;
@@ -19,7 +21,8 @@ internal static class SheetCanvas
     {
         var canvas = Canvas("Upgrade Canvas", SortingOrder);
         var (sheet, controller) = BuildSheet(canvas, icons);
-        var header = BuildHeader(canvas);
+        // A canvas of its own, so rebuilding the sheet's layout leaves the header's rows alone.
+        var header = BuildHeader(Canvas("Header Canvas", HeaderSortingOrder));
         return new Parts(canvas, sheet, controller, header);
     }
 
