@@ -24,9 +24,9 @@ public static class CommandLine
 {
     private sealed class BadValue(string message) : Exception(message);
 
-    private sealed record Spec(string Name, string? Value, string Help, Func<Options, string, Options> Apply);
+    private sealed record OptionRule(string Name, string? Value, string Help, Func<Options, string, Options> Apply, bool Repeatable = false);
 
-    private static readonly Spec[] Specs =
+    private static readonly OptionRule[] Rules =
     {
         Flag("--help", "print this help and exit", o => o with { Help = true }),
         Flag("--headless", "run without a window, as fast as the CPU allows (needs --seconds)", o => o with { Headless = true }),
@@ -44,7 +44,7 @@ public static class CommandLine
         Flag("--new-farm-skip-tutorial", "start a new farm as the tutorial leaves it (the old farm is kept aside in the preferences)", o => o with { NewFarmSkipTutorial = true }),
         Flag("--autoplay", "let the automatic player buy upgrades and areas", o => o with { Autoplay = true }),
         Value("--click", "TARGET", "window: click a target once the game is up, through the window's input (area:EggProduction, row:2); repeatable",
-            (o, v) => o with { Clicks = o.Clicks.Append(ClickTarget(v)).ToArray() }),
+            (o, v) => o with { Clicks = o.Clicks.Append(ClickTarget(v)).ToArray() }, repeatable: true),
         Value("--go-idle-minutes", "M", "development: once start-up finishes, go idle M minutes; the next start-up pays them",
             (o, v) => o with { GoIdleMinutes = PositiveInt(v, 10_000_000) }),
         Value("--stress", "N", "development: add N model renderers to the farm to measure drawing cost",
@@ -67,25 +67,25 @@ public static class CommandLine
                 inline = arg[(eq + 1)..];
                 arg = arg[..eq];
             }
-            var spec = Find(arg);
-            if (spec is null) return Fail(arg.StartsWith('-') ? $"unknown option {arg}" : $"unexpected argument '{arg}'");
-            if (!seen.Add(spec.Name) && spec.Name != "--click") return Fail($"{spec.Name} given twice");
+            var rule = Find(arg);
+            if (rule is null) return Fail(arg.StartsWith('-') ? $"unknown option {arg}" : $"unexpected argument '{arg}'");
+            if (!seen.Add(rule.Name) && !rule.Repeatable) return Fail($"{rule.Name} given twice");
             string value;
-            if (spec.Value is null)
+            if (rule.Value is null)
             {
-                if (inline is not null) return Fail($"{spec.Name} takes no value");
+                if (inline is not null) return Fail($"{rule.Name} takes no value");
                 value = "";
             }
             else if (inline is not null) value = inline;
             else if (i + 1 < args.Count && !IsOption(args[i + 1])) value = args[++i];
-            else return Fail($"{spec.Name} needs a value ({spec.Value})");
+            else return Fail($"{rule.Name} needs a value ({rule.Value})");
             try
             {
-                options = spec.Apply(options, value);
+                options = rule.Apply(options, value);
             }
             catch (BadValue e)
             {
-                return Fail($"{spec.Name}: {e.Message}");
+                return Fail($"{rule.Name}: {e.Message}");
             }
         }
         return Check(options);
@@ -110,18 +110,18 @@ public static class CommandLine
         text.AppendLine("  with no options the game window opens.");
         text.AppendLine();
         var width = 0;
-        foreach (var s in Specs) width = Math.Max(width, Head(s).Length);
-        foreach (var s in Specs) text.Append("  ").Append(Head(s).PadRight(width + 2)).AppendLine(s.Help);
+        foreach (var s in Rules) width = Math.Max(width, Head(s).Length);
+        foreach (var s in Rules) text.Append("  ").Append(Head(s).PadRight(width + 2)).AppendLine(s.Help);
         text.AppendLine();
         text.AppendLine("exit codes: 0 done, 1 failed, 2 bad command line, 3 data directory unusable, 4 no display");
         return text.ToString();
     }
 
-    private static string Head(Spec s) => s.Value is null ? s.Name : s.Name + " " + s.Value;
+    private static string Head(OptionRule s) => s.Value is null ? s.Name : s.Name + " " + s.Value;
 
-    private static Spec? Find(string name)
+    private static OptionRule? Find(string name)
     {
-        foreach (var s in Specs)
+        foreach (var s in Rules)
             if (s.Name == name) return s;
         return null;
     }
@@ -131,9 +131,10 @@ public static class CommandLine
 
     private static ParseResult Fail(string message) => new(null, message);
 
-    private static Spec Flag(string name, string help, Func<Options, Options> apply) => new(name, null, help, (o, _) => apply(o));
+    private static OptionRule Flag(string name, string help, Func<Options, Options> apply) => new(name, null, help, (o, _) => apply(o));
 
-    private static Spec Value(string name, string valueName, string help, Func<Options, string, Options> apply) => new(name, valueName, help, apply);
+    private static OptionRule Value(string name, string valueName, string help, Func<Options, string, Options> apply, bool repeatable = false) =>
+        new(name, valueName, help, apply, repeatable);
 
     private static string ClickTarget(string v) =>
         Havrick.Hosting.ClickTargets.IsKnown(v) ? v : throw new BadValue($"'{v}' is not a click target (area:<AreaType> or row:<index>)");
