@@ -14,10 +14,11 @@ switch (command)
         DesignWriter.Write(root);
         return 0;
     case "estimate":
+        Farm.EggsOnly = args.Skip(1).FirstOrDefault() == "eggs";
         var report = Estimator.Run(root);
         Console.Write(report);
         return 0;
     default:
-        Console.Error.WriteLine("usage: Havrick.Balance design|estimate");
+        Console.Error.WriteLine("usage: Havrick.Balance design|estimate [eggs]");
         return 2;
 }

@@ -4,11 +4,17 @@ namespace Havrick.Balance.Estimate;
 /// owned, the truck kinds and the funds.
 public sealed class Farm
 {
-    public static readonly AreaType[] PurchaseOrder =
+    /// With `estimate eggs`, only the egg chain's areas exist, as in the game until its cows and
+    /// sheep come; the player then keeps upgrading instead of saving for a prestige.
+    public static bool EggsOnly { get; set; }
+
+    private static readonly AreaType[] AllAreas =
     {
         AreaType.EggProcessingHologram, AreaType.DistributionHologram, AreaType.MilkProductionHologram,
         AreaType.MilkProcessingHologram, AreaType.WoolProductionHologram, AreaType.WoolProcessingHologram,
     };
+
+    public static AreaType[] PurchaseOrder => EggsOnly ? AllAreas[..2] : AllAreas;
 
     public Farm(AreaModels models, GameSettings settings, EconomyPrices prices)
     {
