@@ -48,7 +48,7 @@ public sealed class GameApp
         {
             if (scene.Name != ApplicationManager.MainSceneName) return;
             var brain = new AutoplayBrain(Content.Areas, Content.AreaPurchaseSettings,
-                () => Havrick.Funds.FundPerMinuteCalculator.Instance?.GetFundsPerSecond() ?? 0f);
+                () => Havrick.Funds.FundPerMinuteCalculator.Instance is { } c ? AutoplayWorth.Of(c, Content.Areas, Content.GameSettings) : 0f);
             new SceneObject("Autoplayer").AddComponent<Autoplayer>().Configure(brain, Timeline, Content.Areas);
         };
     }
