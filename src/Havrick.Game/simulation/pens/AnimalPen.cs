@@ -84,7 +84,7 @@ public abstract class AnimalPen : Component, ICollectionPoint, ITransporterPoint
         var value = model.ItemContainer.GetValueOfItems();
         return new List<OverviewData>
         {
-            new(_currencyIcon, value > 0 ? value.FormatNumber() : "0"),
+            new(_currencyIcon, OverviewText.Value(value)),
             new(model.GetProductionTime().GetIcon(), $"{model.GetProductionTime().GetCurrentValue()}s"),
             new(model.GetQuantity().GetIcon(), $"{model.GetQuantity().GetCurrentValue()}"),
         };

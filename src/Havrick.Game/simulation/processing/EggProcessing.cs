@@ -122,7 +122,7 @@ public static class ProcessingOverview
         var value = model.PreProcessedItems.GetValueOfItems() + model.PostProcessedItems.GetValueOfItems() + batch.GetValueOfItems();
         return new List<OverviewData>
         {
-            new(currencyIcon, value > 0 ? value.FormatNumber() : "0"),
+            new(currencyIcon, OverviewText.Value(value)),
             new(model.GetProcessingTime().GetIcon(), $"{model.GetProcessingTime().GetCurrentValue()}s"),
             new(model.GetWorkerAmount().GetIcon(), $"{model.GetWorkerAmount().GetCurrentValue()}"),
         };

@@ -175,6 +175,6 @@ public sealed class Transporter : Component, IOverviewUI, IOnSpawnPoolObject
     public List<OverviewData> GetOverviewData()
     {
         var value = TransporterModel?.CurrentItems.GetValueOfItems() ?? 0f;
-        return new List<OverviewData> { new(_currencyIcon, value > 0 ? value.FormatNumber() : "0") };
+        return new List<OverviewData> { new(_currencyIcon, OverviewText.Value(value)) };
     }
 }

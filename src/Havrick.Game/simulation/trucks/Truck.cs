@@ -195,6 +195,6 @@ public abstract class Truck : Component, INavigatable, IOverviewUI, IOnSpawnPool
     public List<OverviewData> GetOverviewData()
     {
         var value = _items.GetValueOfItems();
-        return new List<OverviewData> { new(_currencyIcon, value > 0 ? value.FormatNumber() : "0") };
+        return new List<OverviewData> { new(_currencyIcon, OverviewText.Value(value)) };
     }
 }

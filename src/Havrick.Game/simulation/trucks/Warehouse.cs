@@ -99,7 +99,7 @@ public sealed class Warehouse : Component, IDepositPoint, ITransporterPointServi
         var value = GetWarehouseItemsValue();
         return new List<OverviewData>
         {
-            new(_currencyIcon, value > 0 ? value.FormatNumber() : "0"),
+            new(_currencyIcon, OverviewText.Value(value)),
             new(model.GetLoadTime().GetIcon(), $"{model.GetLoadTime().GetCurrentValue()}s"),
             new(model.GetLoadingBays().GetIcon(), $"{model.GetLoadingBays().GetCurrentValue()}"),
         };
