@@ -27,39 +27,39 @@ public static unsafe class SpriteDrawer
             switch (s.Kind)
             {
                 case SpriteShapeKind.Circle:
-                {
-                    var c = Map(box, s.Points[0]);
-                    var r = s.Size.X * scale;
-                    if (radial) DrawCircleSector(c, r, startAngle, endAngle, CircleSegments, color);
-                    else DrawCircleV(c, r, color);
-                    break;
-                }
+                    {
+                        var c = Map(box, s.Points[0]);
+                        var r = s.Size.X * scale;
+                        if (radial) DrawCircleSector(c, r, startAngle, endAngle, CircleSegments, color);
+                        else DrawCircleV(c, r, color);
+                        break;
+                    }
                 case SpriteShapeKind.Ring:
-                {
-                    var c = Map(box, s.Points[0]);
-                    var outer = s.Size.X * scale;
-                    var inner = MathF.Max(0f, outer - s.Size.Y * scale);
-                    DrawRing(c, inner, outer, startAngle, endAngle, CircleSegments, color);
-                    break;
-                }
+                    {
+                        var c = Map(box, s.Points[0]);
+                        var outer = s.Size.X * scale;
+                        var inner = MathF.Max(0f, outer - s.Size.Y * scale);
+                        DrawRing(c, inner, outer, startAngle, endAngle, CircleSegments, color);
+                        break;
+                    }
                 case SpriteShapeKind.Rect:
                 case SpriteShapeKind.RoundedRect:
-                {
-                    var min = s.Points[0];
-                    var r = new Rectangle(box.X + min.X * box.Width, box.Y + (1f - min.Y - s.Size.Y) * box.Height, s.Size.X * box.Width, s.Size.Y * box.Height);
-                    if (radial) Pie(r, startAngle, endAngle, color);
-                    else Rounded(r, s.Radius * scale, color);
-                    break;
-                }
+                    {
+                        var min = s.Points[0];
+                        var r = new Rectangle(box.X + min.X * box.Width, box.Y + (1f - min.Y - s.Size.Y) * box.Height, s.Size.X * box.Width, s.Size.Y * box.Height);
+                        if (radial) Pie(r, startAngle, endAngle, color);
+                        else Rounded(r, s.Radius * scale, color);
+                        break;
+                    }
                 case SpriteShapeKind.Polygon:
-                {
-                    var n = s.Points.Length;
-                    if (n < 3 || n > 256) break;
-                    var pts = stackalloc Vector2[n];
-                    for (var k = 0; k < n; k++) pts[k] = Map(box, s.Points[k]);
-                    DrawTriangleFan(pts, n, color);
-                    break;
-                }
+                    {
+                        var n = s.Points.Length;
+                        if (n < 3 || n > 256) break;
+                        var pts = stackalloc Vector2[n];
+                        for (var k = 0; k < n; k++) pts[k] = Map(box, s.Points[k]);
+                        DrawTriangleFan(pts, n, color);
+                        break;
+                    }
                 case SpriteShapeKind.Line:
                     if (s.Points.Length >= 2) DrawLineEx(Map(box, s.Points[0]), Map(box, s.Points[1]), MathF.Max(1f, s.Size.X * scale), color);
                     break;

@@ -17,7 +17,7 @@ public sealed class Material
     public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v : 0f;
     public bool HasFloat(string name) => _floats.ContainsKey(name);
 
-    public Material Clone() 
+    public Material Clone()
     {
         var copy = new Material(Name) { Color = Color, Emission = Emission };
         foreach (var (k, v) in _floats) copy._floats[k] = v;

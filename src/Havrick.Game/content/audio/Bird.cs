@@ -14,32 +14,32 @@ internal static class Bird
         switch (rng.Range(0, 3))
         {
             case 0: // a few rising chirps
-            {
-                int count = rng.Range(2, 5);
-                int at = start;
-                for (int i = 0; i < count; i++)
                 {
-                    float len = rng.Range(0.05f, 0.08f);
-                    Chirp(bus, at, len, 2800 * pitch, 4300 * pitch, gain, sampleRate);
-                    at += (int)((len + rng.Range(0.06f, 0.1f)) * sampleRate);
+                    int count = rng.Range(2, 5);
+                    int at = start;
+                    for (int i = 0; i < count; i++)
+                    {
+                        float len = rng.Range(0.05f, 0.08f);
+                        Chirp(bus, at, len, 2800 * pitch, 4300 * pitch, gain, sampleRate);
+                        at += (int)((len + rng.Range(0.06f, 0.1f)) * sampleRate);
+                    }
+                    break;
                 }
-                break;
-            }
             case 1: // a falling whistle, sometimes answered a little lower
                 Chirp(bus, start, 0.16f, 4600 * pitch, 2700 * pitch, gain, sampleRate);
                 if (rng.NextUnit() < 0.5f)
                     Chirp(bus, start + (int)(0.24f * sampleRate), 0.14f, 4100 * pitch, 2500 * pitch, gain * 0.8f, sampleRate);
                 break;
             default: // a short trill
-            {
-                int count = rng.Range(6, 10);
-                for (int i = 0; i < count; i++)
                 {
-                    float f = 3500 * pitch * (1 + 0.04f * (i % 2));
-                    Chirp(bus, start + (int)(i * 0.045f * sampleRate), 0.03f, f * 0.9f, f * 1.1f, gain * 0.7f, sampleRate);
+                    int count = rng.Range(6, 10);
+                    for (int i = 0; i < count; i++)
+                    {
+                        float f = 3500 * pitch * (1 + 0.04f * (i % 2));
+                        Chirp(bus, start + (int)(i * 0.045f * sampleRate), 0.03f, f * 0.9f, f * 1.1f, gain * 0.7f, sampleRate);
+                    }
+                    break;
                 }
-                break;
-            }
         }
     }
 

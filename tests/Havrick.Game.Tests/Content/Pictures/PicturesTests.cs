@@ -49,11 +49,11 @@ public class PicturesTests
             case SpriteShapeKind.RoundedRect:
                 return (s.Points[0], s.Points[0] + s.Size);
             case SpriteShapeKind.Line:
-            {
-                // The ends are square caps at most half the thickness beyond the points.
-                var half = new Vector2(s.Size.X / 2);
-                return (Vector2.Min(s.Points[0], s.Points[1]) - half, Vector2.Max(s.Points[0], s.Points[1]) + half);
-            }
+                {
+                    // The ends are square caps at most half the thickness beyond the points.
+                    var half = new Vector2(s.Size.X / 2);
+                    return (Vector2.Min(s.Points[0], s.Points[1]) - half, Vector2.Max(s.Points[0], s.Points[1]) + half);
+                }
             default:
                 return (s.Points.Aggregate(Vector2.Min), s.Points.Aggregate(Vector2.Max));
         }
