@@ -28,3 +28,34 @@ public class NewFarmTests
         Assert.Equal(oldText, host.World.Prefs.GetString(asideKey));
     }
 }
+
+public class FirstStartTests
+{
+    [Fact]
+    public void A_first_start_without_a_tutorial_begins_where_the_tutorial_ends_and_survives_a_restart()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "havrick-first-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var host = new HeadlessHost(new WorldOptions { DataDirectory = dir, Clock = Clock.Simulated(new DateTime(2026, 5, 1, 8, 0, 0, DateTimeKind.Utc)) }))
+            {
+                GameApp.Install(host.World);
+                host.StepSeconds(2);
+                Assert.Single(Objects.FindObjectsOfType<Chicken>());
+                Havrick.Game.Tests.Simulation.Farm.FarmWorld.BuyChicken();
+                host.StepFrames(2);
+                host.World.Quit();
+            }
+            using (var host = new HeadlessHost(new WorldOptions { DataDirectory = dir, Clock = Clock.Simulated(new DateTime(2026, 5, 1, 8, 5, 0, DateTimeKind.Utc)) }))
+            {
+                GameApp.Install(host.World);
+                host.StepSeconds(2);
+                Assert.Equal(2, Objects.FindObjectsOfType<Chicken>().Count);
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+}

@@ -31,6 +31,15 @@ public sealed class FarmWorld : IDisposable
         game.PurchasedAreas = new List<AreaType> { AreaType.EggProcessingHologram, AreaType.DistributionHologram };
     }
 
+    /// Buys one chicken as the upgrade sheet does: takes the cost, then raises the level.
+    public static void BuyChicken()
+    {
+        var pen = Havrick.PurchasableArea.AreaTags.EGG_PRODUCTION;
+        var model = Objects.FindWithTag(pen)!.GetComponent<ChickenPen>()!.ProductionModel!;
+        Assert.True(Havrick.Funds.FundManager.Instance!.SubtractFunds(model.GetUpgradeCost(2)));
+        model.OnUpgradePressed(2);
+    }
+
     public void Dispose()
     {
         Host.Dispose();
