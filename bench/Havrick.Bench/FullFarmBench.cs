@@ -1,6 +1,12 @@
 using System.Diagnostics;
-using Havrick.Engine;
-using Havrick.Hosting;
+using Havrick.Engine.Hosting;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Persistence.Records;
+using Havrick.Game.Platform.Hosting;
+using Havrick.Game.Platform.Json;
+using Havrick.Game.Simulation.Trucks;
 
 namespace Havrick.Bench;
 

@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Diagnostics;
 using System.Numerics;
-using Havrick.Engine;
-using Havrick.Hosting;
+using Havrick.Engine.Hosting;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+using Havrick.Game.Core.Flow;
+using Havrick.Game.Platform.Hosting;
 
 namespace Havrick.Bench;
 

@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Persistence.Records;
+using Havrick.Game.Platform.Json;
 
 namespace Havrick.Bench;
 
@@ -55,7 +58,7 @@ public static class SaveBench
         g.TruckVariations = 3;
         g.TimeOfLastSave = new DateTime(2026, 6, 1, 9, 30, 15, DateTimeKind.Local).AddTicks(1234567);
         for (var line = 0; line < 10; line++)
-            g.ChallenegeSaveDatas.Add(new ChallenegeCompletedInfo
+            g.ChallengeSaveDatas.Add(new ChallengeCompletedInfo
             {
                 ChallengeId = $"challenge-line-{line}", Name = $"Upgrade the milking station {line} times",
                 RewardAmount = 25, ChallengeIdx = 7, ChallengeType = (ChallengeType)(line % 3),

@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using Havrick.Desktop.Audio;
 using Havrick.Desktop.Rendering;
-using Havrick.Engine;
-using Havrick.Hosting;
+using Havrick.Engine.Core;
+using Havrick.Engine.Services;
+using Havrick.Engine.UI;
+using Havrick.Game.Platform.Hosting;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Havrick.Hosting;
+using Havrick.Game.Platform.Hosting;
 
 namespace Havrick.Desktop;
 

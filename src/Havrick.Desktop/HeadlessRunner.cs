@@ -1,6 +1,9 @@
 using System.Diagnostics;
-using Havrick.Engine;
-using Havrick.Hosting;
+using Havrick.Engine.Audio;
+using Havrick.Engine.Core;
+using Havrick.Engine.Hosting;
+using Havrick.Engine.Services;
+using Havrick.Game.Platform.Hosting;
 
 namespace Havrick.Desktop;
 

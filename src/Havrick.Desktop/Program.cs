@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Havrick.Engine;
-using Havrick.GameEvents;
+using Havrick.Engine.Services;
+using Havrick.Game.Core.Events;
 
 namespace Havrick.Desktop;
 

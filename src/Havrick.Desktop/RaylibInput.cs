@@ -1,4 +1,4 @@
-using Havrick.Engine;
+using Havrick.Engine.Services;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 

@@ -1,5 +1,6 @@
-using Havrick.Engine;
-using Havrick.Hosting;
+using Havrick.Engine.Core;
+using Havrick.Engine.Services;
+using Havrick.Game.Platform.Hosting;
 
 namespace Havrick.Desktop;
 

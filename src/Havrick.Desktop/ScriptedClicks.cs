@@ -1,6 +1,8 @@
 using System.Numerics;
-using Havrick.Engine;
-using Havrick.Hosting;
+using Havrick.Engine.Core;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+using Havrick.Game.Platform.Hosting;
 
 namespace Havrick.Desktop;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
-using Havrick.Content.Models;
-using Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Rendering;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+using Havrick.Game.Content.Models;
 
 namespace Havrick.Desktop;
 

@@ -1,5 +1,5 @@
-using Havrick.Desktop;
-using Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Scenes;
 
 namespace Havrick.Desktop.Tests;
 

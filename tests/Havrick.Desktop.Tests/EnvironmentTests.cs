@@ -1,5 +1,3 @@
-using Havrick.Desktop;
-
 namespace Havrick.Desktop.Tests;
 
 public class EnvironmentTests

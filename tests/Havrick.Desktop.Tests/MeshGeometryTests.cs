@@ -1,6 +1,7 @@
 using System.Numerics;
 using Havrick.Desktop.Rendering;
-using Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Rendering;
 
 namespace Havrick.Desktop.Tests;
 

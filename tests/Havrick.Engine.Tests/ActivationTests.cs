@@ -1,4 +1,4 @@
-using Havrick.Engine;
+using Havrick.Engine.Scenes;
 
 namespace Havrick.Engine.Tests;
 

@@ -1,4 +1,5 @@
-using Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Scenes;
 
 namespace Havrick.Engine.Tests;
 

@@ -1,4 +1,6 @@
-using Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Hosting;
+using Havrick.Engine.Services;
 
 namespace Havrick.Engine.Tests;
 

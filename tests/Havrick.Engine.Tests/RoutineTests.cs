@@ -1,5 +1,8 @@
 using System.Collections;
-using Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Routines;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
 
 namespace Havrick.Engine.Tests;
 

@@ -1,5 +1,8 @@
 using System.Collections;
-using Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Routines;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
 
 namespace Havrick.Engine.Tests;
 
@@ -131,29 +134,29 @@ public sealed class SceneTests : WorldTest
     }
 
     /// A plain settings object made once, outside any scene.
-    private sealed class Settings
+    private sealed class SharedSettings
     {
         public int Volume = 3;
     }
 
     private sealed class SettingsUser : Component
     {
-        public Settings? Settings;
+        public SharedSettings? SharedSettings;
     }
 
     [Fact]
     public void A_kept_singleton_and_a_settings_object_outlive_two_reloads()
     {
         Keeper.Instance = null;
-        var settings = new Settings();
+        var settings = new SharedSettings();
         Scenes.Register(new SceneDefinition("Main", _ =>
         {
             new SceneObject("keeper").AddComponent<Keeper>();
-            new SceneObject("user").AddComponent<SettingsUser>().Settings = settings;
+            new SceneObject("user").AddComponent<SettingsUser>().SharedSettings = settings;
         }));
         Scenes.LoadNow("Main");
         var first = Keeper.Instance!;
-        Objects.FindObjectOfType<SettingsUser>()!.Settings!.Volume = 7;
+        Objects.FindObjectOfType<SettingsUser>()!.SharedSettings!.Volume = 7;
 
         for (var i = 0; i < 2; i++)
         {
@@ -164,7 +167,7 @@ public sealed class SceneTests : WorldTest
         Assert.Same(first, Keeper.Instance);
         Assert.False(first.IsDestroyed);
         Assert.Single(Objects.FindObjectsOfType<Keeper>());
-        Assert.Same(settings, Objects.FindObjectOfType<SettingsUser>()!.Settings);
+        Assert.Same(settings, Objects.FindObjectOfType<SettingsUser>()!.SharedSettings);
         Assert.Equal(7, settings.Volume);
         Assert.Equal(3, Scenes.LoadsCompleted);
     }

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Hosting;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
 
 namespace Havrick.Engine.Tests;
 

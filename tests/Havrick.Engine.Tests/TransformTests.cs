@@ -1,5 +1,6 @@
 using System.Numerics;
-using Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Scenes;
 
 namespace Havrick.Engine.Tests;
 

@@ -1,12 +1,12 @@
+// design:   drafts data/DataCSVs/*.csv from Designs and sets the authored milestone lists.
+// estimate: plays the stored tables with a greedy player and prints the pacing figures.
 using Havrick.Balance;
 using Havrick.Balance.Design;
 using Havrick.Balance.Estimate;
-using Havrick.Engine;
+using Havrick.Engine.Services;
 
-// design:   drafts data/DataCSVs/*.csv from Designs and sets the authored milestone lists.
-// estimate: plays the stored tables with a greedy player and prints the pacing figures.
 var command = args.FirstOrDefault() ?? "estimate";
-var root = Paths.FindRoot(Directory.GetCurrentDirectory());
+var root = BalancePaths.FindRoot(Directory.GetCurrentDirectory());
 Log.WriteToStderr = false;
 switch (command)
 {

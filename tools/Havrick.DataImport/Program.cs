@@ -1,8 +1,9 @@
-using Havrick.DataImport;
-using Havrick.Engine;
-
 // Imports data/DataCSVs/*.csv into the stored area tables under src/Havrick.Game/data/areas.
 // Writes only when every table imported cleanly; --check writes nothing and fails on a difference.
+using Havrick.DataImport;
+using Havrick.Engine.Services;
+using Havrick.Game.Economy.Data;
+
 var check = args.Contains("--check");
 var rootArg = Array.IndexOf(args, "--root");
 var root = rootArg >= 0 && rootArg + 1 < args.Length ? Path.GetFullPath(args[rootArg + 1]) : RepositoryRoot.Find(Directory.GetCurrentDirectory());

@@ -1,5 +1,5 @@
 using Havrick.Desktop.Rendering;
-using Havrick.Engine;
+using Havrick.Engine.Core;
 
 namespace Havrick.ModelPreview;
 

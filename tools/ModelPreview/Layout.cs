@@ -1,8 +1,10 @@
 using System.Numerics;
-using Havrick.Content;
-using Havrick.Content.Farm;
-using Havrick.Content.Models;
-using Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Rendering;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Content;
+using Havrick.Game.Content.Farm;
+using Havrick.Game.Content.Models;
 
 namespace Havrick.ModelPreview;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using RColor = Raylib_cs.Color;
@@ -53,7 +54,7 @@ public static class Picture
         UnloadRenderTexture(target);
     }
 
-    public static RColor ToRl(Havrick.Engine.Color c) => new(
+    public static RColor ToRl(Havrick.Engine.Core.Color c) => new(
         (byte)Math.Clamp(c.R * 255f, 0, 255), (byte)Math.Clamp(c.G * 255f, 0, 255),
         (byte)Math.Clamp(c.B * 255f, 0, 255), (byte)Math.Clamp(c.A * 255f, 0, 255));
 }

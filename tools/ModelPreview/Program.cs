@@ -1,9 +1,10 @@
-using Havrick.Content.Models;
-using Havrick.Engine;
-using Havrick.ModelPreview;
-
 // Lays every model out in a labelled grid under a camera like the game's and renders a PNG.
 // Usage: ModelPreview OUT.png [--zoom K] [--only Name,Name...] [--except Name,...] [--models] [--yaw DEGREES] [--renderer game|own] | --list [--row-width UNITS]
+using Havrick.Engine.Hosting;
+using Havrick.Engine.Rendering;
+using Havrick.Game.Content.Models;
+using Havrick.ModelPreview;
+
 var output = "/tmp/models.png";
 var zoom = 1f;
 var rowWidth = 60f;
@@ -51,7 +52,7 @@ const float GamePixelsPerUnit = 960f / 32f;
 using var host = new HeadlessHost();
 var looks = new List<ModelCatalog.Look>();
 var candidates = new List<ModelCatalog.Look>(ModelCatalog.Looks());
-candidates.AddRange(Scenes.All());
+candidates.AddRange(PreviewScenes.All());
 // Single models: the scenery props by default, every model with --models.
 string[] props = { "Fence Straight", "Fence Corner", "Hay Bale", "Barrel", "Flower Patch", "Rock", "Mailbox", "Loading Bay",
     "Birch Tree", "Tall Tree", "Mud Patch", "Snow Patch", "Crop Field", "Snowman", "Pumpkin Pile" };

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Havrick.Engine;
+using Havrick.Engine.Audio;
+using Havrick.Engine.Services;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using RSound = Raylib_cs.Sound;

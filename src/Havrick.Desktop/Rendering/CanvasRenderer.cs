@@ -1,9 +1,12 @@
 using System.Numerics;
-using Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+using Havrick.Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using EColor = Havrick.Engine.Color;
-using Image = Havrick.Engine.Image;
+using EColor = Havrick.Engine.Core.Color;
+using Image = Havrick.Engine.UI.Image;
 
 namespace Havrick.Desktop.Rendering;
 

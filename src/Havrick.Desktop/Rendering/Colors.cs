@@ -1,4 +1,4 @@
-using EColor = Havrick.Engine.Color;
+using EColor = Havrick.Engine.Core.Color;
 using RColor = Raylib_cs.Color;
 
 namespace Havrick.Desktop.Rendering;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
-using Havrick.Engine;
+using Havrick.Engine.Services;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using RColor = Raylib_cs.Color;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Havrick.Engine;
-using EColor = Havrick.Engine.Color;
+using Havrick.Engine.Rendering;
+using EColor = Havrick.Engine.Core.Color;
 
 namespace Havrick.Desktop.Rendering;
 

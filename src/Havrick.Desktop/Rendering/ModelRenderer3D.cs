@@ -1,9 +1,12 @@
 using System.Numerics;
-using Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Effects;
+using Havrick.Engine.Rendering;
+using Havrick.Engine.Services;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using EColor = Havrick.Engine.Color;
-using Model = Havrick.Engine.Model;
+using EColor = Havrick.Engine.Core.Color;
+using Model = Havrick.Engine.Rendering.Model;
 using RColor = Raylib_cs.Color;
 using RMaterial = Raylib_cs.Material;
 
@@ -169,7 +172,7 @@ public sealed unsafe class ModelRenderer3D : IDisposable
 
     /// Sorts this frame's renderers into instanced batches and the see-through list.
     /// What the orthographic camera sees: its axes, half extents and pixels per world unit.
-    private readonly struct View(Havrick.Engine.Transform eye, float halfHeight, float aspect, int screenHeight)
+    private readonly struct View(Havrick.Engine.Scenes.Transform eye, float halfHeight, float aspect, int screenHeight)
     {
         public readonly Vector3 Position = eye.Position;
         public readonly Vector3 Forward = eye.Forward;

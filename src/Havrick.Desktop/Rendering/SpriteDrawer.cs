@@ -1,8 +1,9 @@
 using System.Numerics;
-using Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using EColor = Havrick.Engine.Color;
+using EColor = Havrick.Engine.Core.Color;
 using RColor = Raylib_cs.Color;
 
 namespace Havrick.Desktop.Rendering;

@@ -1,4 +1,6 @@
-namespace Havrick.Engine;
+using Havrick.Engine.Scenes;
+
+namespace Havrick.Engine.Animation;
 
 /// Named flags, triggers and numbers that procedural animations on the object and its
 /// children read. A trigger stays set until something consumes or resets it.

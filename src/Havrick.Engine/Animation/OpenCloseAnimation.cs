@@ -1,4 +1,7 @@
-namespace Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Tweens;
+
+namespace Havrick.Engine.Animation;
 
 /// Moves the target between a closed and an open pose while the animator's bool is true,
 /// easing in and out over <see cref="Duration"/>.

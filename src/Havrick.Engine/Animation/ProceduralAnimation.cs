@@ -1,4 +1,7 @@
-namespace Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Scenes;
+
+namespace Havrick.Engine.Animation;
 
 /// An animation made in code that reads the <see cref="Animator"/> on its object or a parent.
 /// It moves <see cref="Target"/> (the first child by default, so the object itself stays free

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Havrick.Engine.Core;
 
-namespace Havrick.Engine;
+namespace Havrick.Engine.Animation;
 
 /// While the animator's bool is true, bobs the target up and down and rocks it from side to
 /// side, one bob a step; when it turns false the motion fades back to rest.

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Havrick.Engine;
+namespace Havrick.Engine.Audio;
 
 /// A mono clip of 32-bit float samples in [-1, 1].
 public sealed class AudioClip

@@ -1,4 +1,4 @@
-namespace Havrick.Engine;
+namespace Havrick.Engine.Audio;
 
 /// A group sounds play through; its volume follows one exposed mixer parameter.
 public sealed class AudioMixerGroup

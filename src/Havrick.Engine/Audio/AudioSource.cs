@@ -1,4 +1,6 @@
-namespace Havrick.Engine;
+using Havrick.Engine.Scenes;
+
+namespace Havrick.Engine.Audio;
 
 /// Plays one clip on its object, through an optional mixer group.
 public sealed class AudioSource : Component

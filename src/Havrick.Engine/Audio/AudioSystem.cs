@@ -1,4 +1,6 @@
-namespace Havrick.Engine;
+using Havrick.Engine.Core;
+
+namespace Havrick.Engine.Audio;
 
 /// The world's sound output: the backend and the sources currently playing.
 public sealed class AudioSystem : IDisposable

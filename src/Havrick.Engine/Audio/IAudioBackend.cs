@@ -1,4 +1,4 @@
-namespace Havrick.Engine;
+namespace Havrick.Engine.Audio;
 
 /// A device that plays clips. Handles are the backend's own; gains are linear.
 public interface IAudioBackend : IDisposable

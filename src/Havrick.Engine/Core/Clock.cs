@@ -1,4 +1,4 @@
-namespace Havrick.Engine;
+namespace Havrick.Engine.Core;
 
 /// The calendar clock the game reads. Tests and development tools can move it;
 /// the headless host advances it with simulated time.

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Havrick.Engine;
+namespace Havrick.Engine.Core;
 
 /// Linear RGBA colour with components in [0, 1].
 public readonly record struct Color(float R, float G, float B, float A = 1f)

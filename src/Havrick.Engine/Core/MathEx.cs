@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Havrick.Engine;
+namespace Havrick.Engine.Core;
 
 public static class MathEx
 {

@@ -1,4 +1,4 @@
-namespace Havrick.Engine;
+namespace Havrick.Engine.Core;
 
 /// Game time (scaled) and real time of the running world.
 public static class Time

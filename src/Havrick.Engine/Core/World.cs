@@ -1,4 +1,10 @@
-namespace Havrick.Engine;
+using Havrick.Engine.Audio;
+using Havrick.Engine.Rendering;
+using Havrick.Engine.Routines;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+
+namespace Havrick.Engine.Core;
 
 /// Settings a host passes when it creates the world.
 public sealed class WorldOptions

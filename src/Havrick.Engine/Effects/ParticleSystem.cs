@@ -1,6 +1,9 @@
 using System.Numerics;
+using Havrick.Engine.Core;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
 
-namespace Havrick.Engine;
+namespace Havrick.Engine.Effects;
 
 /// A range of values; each particle draws its own from it.
 public readonly record struct FloatRange(float Min, float Max)

@@ -1,7 +1,13 @@
 using System.Buffers;
 using System.Numerics;
+using Havrick.Engine.Collisions;
+using Havrick.Engine.Core;
+using Havrick.Engine.Rendering;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+using Havrick.Engine.UI;
 
-namespace Havrick.Engine;
+namespace Havrick.Engine.Events;
 
 /// Sends pointer presses to the topmost interface element under the finger, and to 3D colliders
 /// (by a ray from the main camera) only when no interface element took them. It also tracks the

@@ -1,4 +1,4 @@
-namespace Havrick.Engine;
+namespace Havrick.Engine.Events;
 
 /// Keyboard focus given to or taken from this component by the event system.
 public interface IFocusHandler

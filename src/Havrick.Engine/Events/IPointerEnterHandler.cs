@@ -1,4 +1,4 @@
-namespace Havrick.Engine;
+namespace Havrick.Engine.Events;
 
 /// The pointer came over this object or one of its children.
 public interface IPointerEnterHandler

@@ -1,4 +1,4 @@
-namespace Havrick.Engine;
+namespace Havrick.Engine.Events;
 
 /// The pointer left this object and all of its children.
 public interface IPointerExitHandler

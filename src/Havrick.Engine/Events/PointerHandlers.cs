@@ -1,6 +1,7 @@
 using System.Numerics;
+using Havrick.Engine.Scenes;
 
-namespace Havrick.Engine;
+namespace Havrick.Engine.Events;
 
 public readonly record struct PointerEventData(Vector2 Position, Vector2 PressPosition, SceneObject? PressedObject)
 {

@@ -1,4 +1,7 @@
-namespace Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Services;
+
+namespace Havrick.Engine.Hosting;
 
 /// Runs the same frame as the window, with a fixed step and no drawing, as fast as the CPU allows.
 public sealed class HeadlessHost : IDisposable

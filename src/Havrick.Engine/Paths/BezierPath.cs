@@ -1,6 +1,7 @@
 using System.Numerics;
+using Havrick.Engine.Core;
 
-namespace Havrick.Engine;
+namespace Havrick.Engine.Paths;
 
 public enum EndOfPathInstruction { Loop, Reverse, Stop }
 

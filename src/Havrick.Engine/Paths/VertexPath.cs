@@ -1,6 +1,8 @@
 using System.Numerics;
+using Havrick.Engine.Core;
+using Havrick.Engine.Scenes;
 
-namespace Havrick.Engine;
+namespace Havrick.Engine.Paths;
 
 /// A path placed in the world: a local Bezier path moved with its object's transform (so a
 /// pooled area's paths follow it wherever it is spawned). Distances are in world units,

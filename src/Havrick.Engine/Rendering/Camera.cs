@@ -1,6 +1,8 @@
 using System.Numerics;
+using Havrick.Engine.Core;
+using Havrick.Engine.Scenes;
 
-namespace Havrick.Engine;
+namespace Havrick.Engine.Rendering;
 
 public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
 {

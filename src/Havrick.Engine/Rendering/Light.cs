@@ -1,4 +1,7 @@
-namespace Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Scenes;
+
+namespace Havrick.Engine.Rendering;
 
 /// A directional light shining along its object's forward direction.
 public sealed class Light : Component

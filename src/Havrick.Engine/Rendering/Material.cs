@@ -1,4 +1,6 @@
-namespace Havrick.Engine;
+using Havrick.Engine.Core;
+
+namespace Havrick.Engine.Rendering;
 
 /// How a model is tinted when drawn: a colour multiplied with the parts' colours, and named
 /// values the effects read (for example "_FadeInTime").

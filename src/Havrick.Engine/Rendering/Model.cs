@@ -1,6 +1,7 @@
 using System.Numerics;
+using Havrick.Engine.Core;
 
-namespace Havrick.Engine;
+namespace Havrick.Engine.Rendering;
 
 public enum Primitive { Box, Sphere, Cylinder, Cone, Plane }
 

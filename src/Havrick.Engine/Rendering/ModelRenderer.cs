@@ -1,4 +1,6 @@
-namespace Havrick.Engine;
+using Havrick.Engine.Scenes;
+
+namespace Havrick.Engine.Rendering;
 
 /// Draws a model at its object's transform while active and enabled.
 public sealed class ModelRenderer : Component

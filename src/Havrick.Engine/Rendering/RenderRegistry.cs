@@ -1,4 +1,9 @@
-namespace Havrick.Engine;
+using Havrick.Engine.Collisions;
+using Havrick.Engine.Core;
+using Havrick.Engine.Effects;
+using Havrick.Engine.UI;
+
+namespace Havrick.Engine.Rendering;
 
 /// The scene's world lighting (ambient) and what is there to draw; renderers register
 /// themselves while they are live.

@@ -1,6 +1,9 @@
 using System.Collections;
+using Havrick.Engine.Core;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
 
-namespace Havrick.Engine;
+namespace Havrick.Engine.Routines;
 
 /// A running routine: a stack of enumerators and the wait it is parked on.
 public sealed class Routine

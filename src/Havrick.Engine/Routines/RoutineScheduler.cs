@@ -1,6 +1,8 @@
 using System.Collections;
+using Havrick.Engine.Core;
+using Havrick.Engine.Scenes;
 
-namespace Havrick.Engine;
+namespace Havrick.Engine.Routines;
 
 /// Resumes parked routines once a frame (and at the end of the frame for end-of-frame waits).
 internal sealed class RoutineScheduler

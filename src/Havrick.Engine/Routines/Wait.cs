@@ -1,4 +1,4 @@
-namespace Havrick.Engine;
+namespace Havrick.Engine.Routines;
 
 /// What a routine can yield. Yielding null waits for the next frame; yielding an
 /// IEnumerator runs it as a nested routine; yielding a <see cref="Routine"/> waits for it to end.

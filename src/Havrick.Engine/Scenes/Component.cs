@@ -1,6 +1,8 @@
 using System.Collections;
+using Havrick.Engine.Routines;
+using Havrick.Engine.Services;
 
-namespace Havrick.Engine;
+namespace Havrick.Engine.Scenes;
 
 /// Behaviour attached to a scene object. The world calls the lifecycle methods:
 /// <see cref="Awake"/> once when the object is first active, <see cref="OnEnable"/> and

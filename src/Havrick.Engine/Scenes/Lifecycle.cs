@@ -1,7 +1,8 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Havrick.Engine.Services;
 
-namespace Havrick.Engine;
+namespace Havrick.Engine.Scenes;
 
 /// Drives every component through Awake, OnEnable, Start, the per-frame calls, OnDisable
 /// and OnDestroy, and keeps the per-frame lists (with holes filled in place, no allocation).

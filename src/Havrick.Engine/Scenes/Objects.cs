@@ -1,6 +1,8 @@
 using System.Numerics;
+using Havrick.Engine.Core;
+using Havrick.Engine.Services;
 
-namespace Havrick.Engine;
+namespace Havrick.Engine.Scenes;
 
 /// Creating, destroying and finding scene objects.
 public static class Objects

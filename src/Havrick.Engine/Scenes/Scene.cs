@@ -1,4 +1,4 @@
-namespace Havrick.Engine;
+namespace Havrick.Engine.Scenes;
 
 /// A loaded scene: a named set of root objects.
 public sealed class Scene

@@ -1,4 +1,7 @@
-namespace Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Services;
+
+namespace Havrick.Engine.Scenes;
 
 /// Scenes by name: single loads replace everything not kept across scenes; additive loads
 /// are asynchronous and finish on a later frame.

@@ -1,4 +1,6 @@
-namespace Havrick.Engine;
+using Havrick.Engine.Core;
+
+namespace Havrick.Engine.Scenes;
 
 /// An object in a scene: a transform, a tag, an active flag and a list of components.
 public sealed class SceneObject

@@ -1,4 +1,4 @@
-namespace Havrick.Engine;
+namespace Havrick.Engine.Scenes;
 
 /// A named builder of a scene-object tree; copies are made with <see cref="Objects.Instantiate(Template, Transform?)"/>.
 public sealed class Template

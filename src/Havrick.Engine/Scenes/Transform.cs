@@ -1,6 +1,7 @@
 using System.Numerics;
+using Havrick.Engine.Core;
 
-namespace Havrick.Engine;
+namespace Havrick.Engine.Scenes;
 
 /// Position, rotation and scale of a scene object relative to its parent.
 public sealed class Transform

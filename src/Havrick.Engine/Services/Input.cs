@@ -1,6 +1,7 @@
 using System.Numerics;
+using Havrick.Engine.Core;
 
-namespace Havrick.Engine;
+namespace Havrick.Engine.Services;
 
 public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 

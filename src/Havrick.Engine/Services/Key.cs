@@ -1,4 +1,4 @@
-namespace Havrick.Engine;
+namespace Havrick.Engine.Services;
 
 /// Keyboard keys the game reads; hosts map their own key codes onto these.
 public enum Key

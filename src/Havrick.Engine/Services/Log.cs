@@ -1,4 +1,4 @@
-namespace Havrick.Engine;
+namespace Havrick.Engine.Services;
 
 public enum LogLevel { Info, Warning, Error }
 

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Havrick.Engine.Core;
 
-namespace Havrick.Engine;
+namespace Havrick.Engine.Services;
 
 /// The key-value preference store: held in memory, written to one file atomically when it
 /// has changed (at the end of a frame and on exit). The previous copy is kept beside it.

@@ -1,4 +1,4 @@
-namespace Havrick.Engine;
+namespace Havrick.Engine.Services;
 
 /// The one random source of the game; seeded so a run can be replayed.
 public static class Rng

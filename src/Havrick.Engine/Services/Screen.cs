@@ -1,4 +1,6 @@
-namespace Havrick.Engine;
+using Havrick.Engine.Core;
+
+namespace Havrick.Engine.Services;
 
 public enum ScreenOrientation { Portrait, PortraitUpsideDown, LandscapeLeft, LandscapeRight, AutoRotation }
 

@@ -1,4 +1,4 @@
-namespace Havrick.Engine;
+namespace Havrick.Engine.Tweens;
 
 /// How a tween's progress maps to its value; the default is <see cref="OutQuad"/>.
 public enum Ease

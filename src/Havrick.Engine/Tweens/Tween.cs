@@ -1,6 +1,10 @@
 using System.Numerics;
+using Havrick.Engine.Core;
+using Havrick.Engine.Rendering;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.UI;
 
-namespace Havrick.Engine;
+namespace Havrick.Engine.Tweens;
 
 public enum RotateMode
 {

@@ -1,4 +1,6 @@
-namespace Havrick.Engine;
+using Havrick.Engine.Scenes;
+
+namespace Havrick.Engine.Tweens;
 
 /// A started tween. Setters return the handle so calls chain; once the tween has finished
 /// or been killed the handle is stale and every call on it does nothing.

@@ -1,4 +1,7 @@
-namespace Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Services;
+
+namespace Havrick.Engine.Tweens;
 
 /// Advances every running tween once a frame, after the routines and before LateUpdate.
 /// Finished tweens go back to a free list and are reused by the next tween started.

@@ -1,4 +1,6 @@
-namespace Havrick.Engine;
+using Havrick.Engine.Events;
+
+namespace Havrick.Engine.UI;
 
 /// A pressable element: <see cref="OnClick"/> when a press begins and ends on it, and
 /// <see cref="PointerDown"/> / <see cref="PointerUp"/> for buttons that repeat while held.

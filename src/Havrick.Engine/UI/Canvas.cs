@@ -1,6 +1,7 @@
 using System.Numerics;
+using Havrick.Engine.Scenes;
 
-namespace Havrick.Engine;
+namespace Havrick.Engine.UI;
 
 /// A screen-space interface layer; canvases draw in sorting order, over the 3D scene.
 public sealed class Canvas : Component

@@ -1,4 +1,6 @@
-namespace Havrick.Engine;
+using Havrick.Engine.Core;
+
+namespace Havrick.Engine.UI;
 
 /// The tints a selectable gives its target image in each state, and how fast it changes.
 public readonly record struct ColorBlock(Color Normal, Color Highlighted, Color Pressed, Color Disabled, float ColorMultiplier = 1f, float FadeDuration = 0.1f)

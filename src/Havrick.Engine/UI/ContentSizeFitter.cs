@@ -1,4 +1,6 @@
-namespace Havrick.Engine;
+using Havrick.Engine.Scenes;
+
+namespace Havrick.Engine.UI;
 
 /// Sizes its own rectangle to what its layout group or text wants (a scroll view's content
 /// grows with its rows), keeping its anchors and pivot.

@@ -1,3 +1,3 @@
-namespace Havrick.Engine;
+namespace Havrick.Engine.UI;
 
 public enum FitMode { Unconstrained, MinSize, PreferredSize }

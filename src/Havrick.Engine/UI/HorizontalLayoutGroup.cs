@@ -1,4 +1,4 @@
-namespace Havrick.Engine;
+namespace Havrick.Engine.UI;
 
 /// Children side by side, left to right.
 public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup

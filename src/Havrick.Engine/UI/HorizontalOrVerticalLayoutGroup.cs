@@ -1,4 +1,4 @@
-namespace Havrick.Engine;
+namespace Havrick.Engine.UI;
 
 /// Children in a row or a column with <see cref="Spacing"/> between them. With "control child
 /// size" on an axis the group sets the children's sizes there from their layout sizes (minimum,

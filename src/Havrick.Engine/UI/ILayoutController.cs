@@ -1,4 +1,6 @@
-namespace Havrick.Engine;
+using Havrick.Engine.Scenes;
+
+namespace Havrick.Engine.UI;
 
 /// Something the layout pass runs: sizes worked out from the children up, then rectangles set
 /// from the parents down, one axis at a time (widths first, since wrapped text needs them).

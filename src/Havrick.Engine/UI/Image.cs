@@ -1,4 +1,7 @@
-namespace Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Scenes;
+
+namespace Havrick.Engine.UI;
 
 public enum ImageType { Simple, Filled }
 public enum FillMethod { Horizontal, Vertical, Radial360 }

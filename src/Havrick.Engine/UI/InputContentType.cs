@@ -1,4 +1,4 @@
-namespace Havrick.Engine;
+namespace Havrick.Engine.UI;
 
 /// What a text field accepts: any printable text, or a whole number (digits, a leading minus).
 public enum InputContentType { Standard, IntegerNumber }

@@ -1,4 +1,9 @@
-namespace Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Events;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+
+namespace Havrick.Engine.UI;
 
 /// A one-line text box. A click gives it the keyboard; it then takes typed characters,
 /// Backspace/Delete (repeating while held), Left/Right/Home/End; Enter submits and ends the

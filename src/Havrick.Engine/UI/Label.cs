@@ -1,6 +1,8 @@
 using System.Numerics;
+using Havrick.Engine.Core;
+using Havrick.Engine.Scenes;
 
-namespace Havrick.Engine;
+namespace Havrick.Engine.UI;
 
 public enum TextAlign { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft, Bottom, BottomRight }
 

@@ -1,4 +1,6 @@
-namespace Havrick.Engine;
+using Havrick.Engine.Scenes;
+
+namespace Havrick.Engine.UI;
 
 /// Sizes a child tells its layout group, overriding what its text or group would say.
 /// A negative value means "not set".

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Havrick.Engine.Scenes;
 
-namespace Havrick.Engine;
+namespace Havrick.Engine.UI;
 
 /// Places its active children (those without <see cref="LayoutElement.IgnoreLayout"/>) inside
 /// its rectangle less <see cref="Padding"/>. The layout pass runs every frame after Update; call

@@ -1,4 +1,7 @@
-namespace Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Services;
+
+namespace Havrick.Engine.UI;
 
 /// Runs the layout of every live layout group and size fitter once a frame, after Update and
 /// before drawing: sizes up from the deepest, rectangles down from the shallowest, widths before

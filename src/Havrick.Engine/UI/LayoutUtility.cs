@@ -1,4 +1,4 @@
-namespace Havrick.Engine;
+namespace Havrick.Engine.UI;
 
 /// The minimum, preferred and flexible sizes of an interface rectangle on an axis (0 = width,
 /// 1 = height): from its layout group or its text, overridden by a <see cref="LayoutElement"/>.

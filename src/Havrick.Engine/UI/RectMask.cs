@@ -1,6 +1,8 @@
 using System.Numerics;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
 
-namespace Havrick.Engine;
+namespace Havrick.Engine.UI;
 
 /// Clips its children to its rectangle: the renderer draws them through a scissor (nested masks
 /// intersect) and the event system ignores presses on the parts clipped away.

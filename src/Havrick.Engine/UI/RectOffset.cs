@@ -1,4 +1,4 @@
-namespace Havrick.Engine;
+namespace Havrick.Engine.UI;
 
 /// Padding inside a layout group, in canvas units.
 public sealed class RectOffset

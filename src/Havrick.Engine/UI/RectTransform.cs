@@ -1,6 +1,9 @@
 using System.Numerics;
+using Havrick.Engine.Core;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
 
-namespace Havrick.Engine;
+namespace Havrick.Engine.UI;
 
 /// An interface rectangle placed by anchors in its parent rectangle, in canvas units with y up.
 /// Its object's local scale scales it (and its children) around the pivot.

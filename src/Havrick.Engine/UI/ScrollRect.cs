@@ -1,6 +1,9 @@
 using System.Numerics;
+using Havrick.Engine.Events;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
 
-namespace Havrick.Engine;
+namespace Havrick.Engine.UI;
 
 /// A scroll view: drag (with glide and springy ends) or turn the wheel over it to move
 /// <see cref="Content"/> inside <see cref="Viewport"/>. Put a <see cref="RectMask"/> on the

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Havrick.Engine.Events;
 
-namespace Havrick.Engine;
+namespace Havrick.Engine.UI;
 
 /// A bar whose handle shows and sets a position from 0 to 1 (a scroll view's); the handle's
 /// length is <see cref="Size"/> of its track. Press the track to jump there, drag to move.

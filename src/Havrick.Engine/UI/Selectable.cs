@@ -1,4 +1,8 @@
-namespace Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Events;
+using Havrick.Engine.Scenes;
+
+namespace Havrick.Engine.UI;
 
 /// An element the player works (button, toggle, slider, field): it shows whether it can be
 /// used, is under the pointer or is held by tinting its target image, and ignores presses when

@@ -1,3 +1,3 @@
-namespace Havrick.Engine;
+namespace Havrick.Engine.UI;
 
 public enum SelectionState { Normal, Highlighted, Pressed, Disabled }

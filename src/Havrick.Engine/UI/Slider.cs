@@ -1,6 +1,7 @@
 using System.Numerics;
+using Havrick.Engine.Events;
 
-namespace Havrick.Engine;
+namespace Havrick.Engine.UI;
 
 /// A value between <see cref="MinValue"/> and <see cref="MaxValue"/> set by pressing or dragging
 /// along its track. The fill rectangle spans from the start to the value and the handle sits at

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Havrick.Engine.Services;
 
-namespace Havrick.Engine;
+namespace Havrick.Engine.UI;
 
 /// Shared sums of sliders and scroll bars: where along the track a point lies, and placing a
 /// rectangle's anchors along it.

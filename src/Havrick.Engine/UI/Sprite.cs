@@ -1,6 +1,7 @@
 using System.Numerics;
+using Havrick.Engine.Core;
 
-namespace Havrick.Engine;
+namespace Havrick.Engine.UI;
 
 public enum SpriteShapeKind { Circle, Ring, Rect, RoundedRect, Polygon, Line }
 

@@ -1,4 +1,4 @@
-namespace Havrick.Engine;
+namespace Havrick.Engine.UI;
 
 /// Character advances from <see cref="Label.Measure"/>, cached per character so wrapping and
 /// caret placement measure text without making strings.

@@ -1,4 +1,6 @@
-namespace Havrick.Engine;
+using Havrick.Engine.Events;
+
+namespace Havrick.Engine.UI;
 
 /// An on/off switch: a click flips it, <see cref="Graphic"/> shows while on.
 public sealed class Toggle : Selectable, IPointerClickHandler

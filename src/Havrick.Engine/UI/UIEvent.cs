@@ -1,4 +1,6 @@
-namespace Havrick.Engine;
+using Havrick.Engine.Services;
+
+namespace Havrick.Engine.UI;
 
 /// A list of listeners an element calls (a button's click). Listeners added while it runs wait
 /// for the next call; removed ones are skipped at once. A failing listener is logged and the

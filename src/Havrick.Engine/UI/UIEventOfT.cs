@@ -1,4 +1,6 @@
-namespace Havrick.Engine;
+using Havrick.Engine.Services;
+
+namespace Havrick.Engine.UI;
 
 /// A list of listeners called with a value (a slider's new value, a field's text); the same
 /// rules as <see cref="UIEvent"/>.

@@ -1,4 +1,4 @@
-namespace Havrick.Engine;
+namespace Havrick.Engine.UI;
 
 /// Children one under another, top to bottom.
 public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup

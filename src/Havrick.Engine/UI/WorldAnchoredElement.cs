@@ -1,6 +1,8 @@
 using System.Numerics;
+using Havrick.Engine.Rendering;
+using Havrick.Engine.Scenes;
 
-namespace Havrick.Engine;
+namespace Havrick.Engine.UI;
 
 /// Keeps an interface element over a point in the world (a dial above a worker, dots above a
 /// truck): each LateUpdate it moves its rectangle's pivot to where <see cref="Target"/>'s position

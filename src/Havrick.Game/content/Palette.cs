@@ -1,6 +1,6 @@
-using Havrick.Engine;
+using Havrick.Engine.Core;
 
-namespace Havrick.Content;
+namespace Havrick.Game.Content;
 
 /// The farm's colours, in one place so the look stays consistent.
 public static class Palette

@@ -1,11 +1,22 @@
 using System.Collections;
-using Havrick.Authentication;
-using Havrick.CloudSaves;
-using Havrick.Engine;
-using Havrick.Funds;
-using Havrick.Notifications;
-using Havrick.PurchasableArea;
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+using Havrick.Engine.Routines;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Flow;
+using Havrick.Game.Core.Notifications;
+using Havrick.Game.Economy.Funds;
+using Havrick.Game.Economy.Models;
+using Havrick.Game.Economy.Settings;
+using Havrick.Game.Persistence.Records;
+using Havrick.Game.Persistence.Savers;
+using Havrick.Game.Platform.Authentication;
+using Havrick.Game.Platform.Cloud;
+using Havrick.Game.Progression.Challenges;
+using Havrick.Game.Progression.Purchasing;
+
+namespace Havrick.Game.Persistence;
 
 /// Keeps the save record in step with the game: every change that must survive is written into
 /// the record and the record saved; at start-up the record is loaded and applied.
@@ -54,7 +65,7 @@ public sealed class SaveSystem : Component, ISaveSystem
     protected override void OnEnable()
     {
         if (_subscribed) return;
-        var bus = GameEventsBus.Instance;
+        var bus = GameEvents.Instance;
         if (bus is null) return;
         _subscribed = true;
         bus.UpgradePurchased.AddDelegate(OnUpgradePurchased);
@@ -115,9 +126,9 @@ public sealed class SaveSystem : Component, ISaveSystem
         SaveGame();
     }
 
-    private void OnChallengeCompleted(ChallenegeCompletedInfo info)
+    private void OnChallengeCompleted(ChallengeCompletedInfo info)
     {
-        var list = Game.ChallenegeSaveDatas;
+        var list = Game.ChallengeSaveDatas;
         var index = list.FindIndex(c => c.ChallengeId == info.ChallengeId);
         if (index >= 0) list[index] = info;
         else list.Add(info);
@@ -229,7 +240,7 @@ public sealed class SaveSystem : Component, ISaveSystem
     private static IEnumerator ShowFailedToLoadCloudSaveError()
     {
         yield return Wait.Seconds(5f);
-        GameEventsBus.Instance?.ShowNotification.Invoke(new NotificationInfo(ErrorNotificationMessages.FailedToLoadCloudSave));
+        GameEvents.Instance?.ShowNotification.Invoke(new NotificationInfo(ErrorNotificationMessages.FailedToLoadCloudSave));
     }
 
     /// A game left during the tutorial starts again from the beginning; the audio levels stay.
@@ -249,7 +260,7 @@ public sealed class SaveSystem : Component, ISaveSystem
         _tutorialSettings.CompletedTutorial = Game.TutorialComplete;
         SetGameSettings();
         SetChallengeData();
-        GameEventsBus.Instance?.LoadSuperUpgrades.Invoke(Game.SuperUpgradeSaveDatas);
+        GameEvents.Instance?.LoadSuperUpgrades.Invoke(Game.SuperUpgradeSaveDatas);
         _gameSettings.AudioData = _saveData.PlayerData.AudioData;
         FundManager.Instance?.SetFundsToAmountSilent(Game.Funds);
     }
@@ -297,7 +308,7 @@ public sealed class SaveSystem : Component, ISaveSystem
 
     private void SetChallengeData()
     {
-        var saved = Game.ChallenegeSaveDatas;
+        var saved = Game.ChallengeSaveDatas;
         foreach (var line in _challengeSettings.UpgradeChallenges)
         {
             var index = saved.FindLastIndex(c => c.ChallengeId == line.Id);

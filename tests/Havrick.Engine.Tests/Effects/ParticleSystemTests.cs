@@ -1,4 +1,9 @@
 using System.Numerics;
+using Havrick.Engine.Core;
+using Havrick.Engine.Effects;
+using Havrick.Engine.Hosting;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Tests.Tweens;
 
 namespace Havrick.Engine.Tests.Effects;
 

@@ -1,5 +1,11 @@
 using System.Numerics;
-using Havrick.Engine;
+using Havrick.Engine.Collisions;
+using Havrick.Engine.Core;
+using Havrick.Engine.Events;
+using Havrick.Engine.Hosting;
+using Havrick.Engine.Rendering;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.UI;
 
 namespace Havrick.Engine.Tests.Events;
 

@@ -1,4 +1,4 @@
-namespace Havrick.Engine.Tests;
+namespace Havrick.Engine.Tests.Tweens;
 
 /// The running world and the random source are process-wide, so these tests run alone.
 [CollectionDefinition(Name, DisableParallelization = true)]

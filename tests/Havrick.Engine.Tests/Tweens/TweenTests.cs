@@ -1,4 +1,11 @@
 using System.Numerics;
+using Havrick.Engine.Core;
+using Havrick.Engine.Hosting;
+using Havrick.Engine.Rendering;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+using Havrick.Engine.Tweens;
+using Havrick.Engine.UI;
 
 namespace Havrick.Engine.Tests.Tweens;
 

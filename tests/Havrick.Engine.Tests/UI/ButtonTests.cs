@@ -1,4 +1,7 @@
-using Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Events;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.UI;
 
 namespace Havrick.Engine.Tests.UI;
 

@@ -1,4 +1,4 @@
-using Havrick.Engine;
+using Havrick.Engine.UI;
 
 namespace Havrick.Engine.Tests.UI;
 
@@ -63,12 +63,12 @@ public sealed class InputFieldTests : UiTest
     {
         Tap(200, 130);
         Type("abcdefghijklmnop");
-        Key(Engine.Key.Left);
-        Key(Engine.Key.Backspace);
+        Key(Services.Key.Left);
+        Key(Services.Key.Backspace);
         Assert.Equal(("abcdefghijklmnp", 14), (_field.Text, _field.CaretPosition));
 
         // Held: one at once, none for half a second, then one every 0.05 s.
-        Host.Input.KeysDown.Add(Engine.Key.Backspace);
+        Host.Input.KeysDown.Add(Services.Key.Backspace);
         Frames();
         Assert.Equal(14, _field.Text.Length);
         Host.StepSeconds(0.45);
@@ -94,10 +94,10 @@ public sealed class InputFieldTests : UiTest
         switch (how)
         {
             case "enter":
-                Key(Engine.Key.Enter);
+                Key(Services.Key.Enter);
                 break;
             case "escape":
-                Key(Engine.Key.Escape);
+                Key(Services.Key.Escape);
                 break;
             case "press elsewhere":
                 Tap(300, 600);

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Havrick.Engine;
+using Havrick.Engine.Services;
+using Havrick.Engine.UI;
 
 namespace Havrick.Engine.Tests.UI;
 

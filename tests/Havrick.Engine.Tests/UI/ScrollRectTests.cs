@@ -1,5 +1,7 @@
 using System.Numerics;
-using Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Services;
+using Havrick.Engine.UI;
 
 namespace Havrick.Engine.Tests.UI;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Havrick.Engine;
+using Havrick.Engine.UI;
 
 namespace Havrick.Engine.Tests.UI;
 

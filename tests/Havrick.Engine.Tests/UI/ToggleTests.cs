@@ -1,4 +1,4 @@
-using Havrick.Engine;
+using Havrick.Engine.UI;
 
 namespace Havrick.Engine.Tests.UI;
 

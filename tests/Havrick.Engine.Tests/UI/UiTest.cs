@@ -1,5 +1,9 @@
 using System.Numerics;
-using Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Events;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+using Havrick.Engine.UI;
 
 namespace Havrick.Engine.Tests.UI;
 

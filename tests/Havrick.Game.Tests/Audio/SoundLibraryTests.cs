@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
-using Havrick.Content.Audio;
-using Havrick.Engine;
+using Havrick.Engine.Audio;
+using Havrick.Game.Content.Audio;
 
 namespace Havrick.Game.Tests.Audio;
 

@@ -1,4 +1,9 @@
-using Havrick.Engine;
+using Havrick.Engine.Audio;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+using Havrick.Game.Core.Audio;
+using Havrick.Game.Core.Pictures;
+using Havrick.Game.Economy.Settings;
 
 namespace Havrick.Game.Tests.Core;
 
@@ -71,7 +76,7 @@ public class AudioManagerTests
         using var w = new BusWorld();
         using var log = Log.Capture();
         var provider = new SceneObject("Pictures").AddComponent<SpriteProvider>();
-        provider.SetSprites(Havrick.Content.Pictures.Pictures.CreateAll());
+        provider.SetSprites(Havrick.Game.Content.Artwork.Pictures.CreateAll());
         Assert.Equal("currency2", provider.GetSprite("currency2")!.Name);
         Assert.Null(provider.GetSprite("unicorn"));
         Assert.True(log.Contains(LogLevel.Error, "Not able to find sprite with name: unicorn"));

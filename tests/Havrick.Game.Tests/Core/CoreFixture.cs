@@ -1,6 +1,8 @@
-using Havrick.Engine;
-using Havrick.Pooling;
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+using Havrick.Engine.Core;
+using Havrick.Engine.Hosting;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Pooling;
 
 namespace Havrick.Game.Tests.Core;
 
@@ -10,12 +12,12 @@ public sealed class BusWorld : IDisposable
     public BusWorld()
     {
         Host = new HeadlessHost(new WorldOptions { Clock = Clock.Simulated(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc)) });
-        Bus = new SceneObject("Game Events").AddComponent<GameEventsBus>();
+        Bus = new SceneObject("Game Events").AddComponent<GameEvents>();
     }
 
     public HeadlessHost Host { get; }
     public World World => Host.World;
-    public GameEventsBus Bus { get; }
+    public GameEvents Bus { get; }
 
     public void Dispose() => Host.Dispose();
 }

@@ -1,6 +1,8 @@
 using System.Reflection;
-using Havrick.GameEvents;
-using Havrick.Notifications;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Notifications;
+using Havrick.Game.Persistence.Records;
 
 namespace Havrick.Game.Tests.Core;
 
@@ -89,22 +91,23 @@ public class GameEventTests
     [Fact]
     public void A_failing_handler_is_logged_and_the_rest_still_run()
     {
-        using var log = Engine.Log.Capture();
+        using var log = Engine.Services.Log.Capture();
         var ran = false;
         var slot = new GameEvent(0);
         slot.AddDelegate(() => throw new InvalidOperationException("boom"));
         slot.AddDelegate(() => ran = true);
         slot.Invoke();
         Assert.True(ran);
-        Assert.Single(log.Messages(Engine.LogLevel.Error));
+        Assert.Single(log.Messages(Engine.Services.LogLevel.Error));
     }
 
     [Fact]
     public void The_bus_has_all_slots_in_order_with_their_payloads()
     {
-        var fields = typeof(GameEvents.GameEvents).GetFields(BindingFlags.Public | BindingFlags.Instance);
+        var fields = typeof(GameEvents).GetFields(BindingFlags.Public | BindingFlags.Instance);
         Assert.Equal(118, fields.Length);
-        Assert.Equal(fields.Select(f => f.Name), GameEvents.GameEvents.SlotNames);
+        // The table keeps the names reports and logs were written with, misspelling included.
+        Assert.Equal(fields.Select(f => f.Name == "PurchaseModeChanged" ? "PuchaseModeChanged" : f.Name), GameEvents.SlotNames);
         Assert.Equal("FundsChanged", fields[0].Name);
         Assert.Equal("FarmNameSet", fields[6].Name);
         Assert.Equal("FarmGateClicked", fields[117].Name);
@@ -143,7 +146,7 @@ public class GameEventTests
     [InlineData(typeof(TutorialStage), "ClickTheRabbits", 19)]
     [InlineData(typeof(TutorialStage), "ExplianProcessing", 3)]
     [InlineData(typeof(SeasonDecorationType), "AutumnDecoration", 15)]
-    [InlineData(typeof(Havrick.GooglePlayServices.PlayServiceError), "CloudSaveNameNotSet", 8)]
+    [InlineData(typeof(Havrick.Game.Core.Enums.PlayServiceError), "CloudSaveNameNotSet", 8)]
     public void Enumeration_numbers_are_fixed(Type type, string name, int number)
     {
         Assert.Equal(number, Convert.ToInt32(Enum.Parse(type, name)));

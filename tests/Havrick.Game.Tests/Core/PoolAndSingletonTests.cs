@@ -1,7 +1,8 @@
 using System.Numerics;
-using Havrick.Engine;
-using Havrick.Pooling;
-using Havrick.Singletons;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+using Havrick.Game.Core.Pooling;
+using Havrick.Game.Core.Singletons;
 
 namespace Havrick.Game.Tests.Core;
 
@@ -165,7 +166,7 @@ public class PoolAndSingletonTests
         using var w = new BusWorld();
         var effect = new SceneObject("Effect");
         effect.SetActive(false);
-        effect.AddComponent<ParticleSeftDestruct>().TimeToLive = 1f;
+        effect.AddComponent<ParticleSelfDestruct>().TimeToLive = 1f;
         effect.SetActive(true);
         w.Host.StepSeconds(0.9);
         Assert.True(effect.ActiveSelf);

@@ -1,7 +1,12 @@
-using Havrick.Authentication;
-using Havrick.Engine;
-using Havrick.Pooling;
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+using Havrick.Engine.Hosting;
+using Havrick.Engine.Rendering;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Flow;
+using Havrick.Game.Core.Pooling;
+using Havrick.Game.Economy.Settings;
+using Havrick.Game.Interface.Cameracontrol;
+using Havrick.Game.Platform.Authentication;
 
 namespace Havrick.Game.Tests.Core;
 
@@ -67,7 +72,7 @@ public sealed class FlowWorld : IDisposable
         }));
         scenes.Register(new SceneDefinition("Main", _ =>
         {
-            var bus = new SceneObject("Bus").AddComponent<GameEventsBus>();
+            var bus = new SceneObject("Bus").AddComponent<GameEvents>();
             Subscribe(bus);
             var game = new SceneObject("Game");
             game.AddComponent<FakeSaveSystem>().AnswerAtOnce = AnswerLoadAtOnce;
@@ -80,11 +85,11 @@ public sealed class FlowWorld : IDisposable
     }
 
     public HeadlessHost Host { get; }
-    public GameEventsBus Bus => GameEventsBus.Instance!;
+    public GameEvents Bus => GameEvents.Instance!;
     public CameraController CameraController => Objects.FindWithTag(Camera.MainCameraTag)!.GetComponent<CameraController>()!;
     public bool LoadingScreenShown => Objects.Find("Loading Screen") is not null;
 
-    private void Subscribe(GameEventsBus bus)
+    private void Subscribe(GameEvents bus)
     {
         bus.NewGame.AddDelegate(() => Raised.Add("NewGame"));
         bus.ShowCloudSaveDisclaimer.AddDelegate(() => Raised.Add("ShowCloudSaveDisclaimer"));

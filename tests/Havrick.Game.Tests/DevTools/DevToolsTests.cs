@@ -1,11 +1,19 @@
 using System.Numerics;
 using System.Text.Json;
-using Havrick.Engine;
-using Havrick.Funds;
+using Havrick.Engine.Core;
+using Havrick.Engine.Events;
+using Havrick.Engine.Hosting;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+using Havrick.Engine.UI;
+using Havrick.Game.Core.Events;
+using Havrick.Game.Economy.Funds;
+using Havrick.Game.Economy.Income;
+using Havrick.Game.Interface.Devtools;
+using Havrick.Game.Platform.Hosting;
+using Havrick.Game.Tests.Income;
 using Havrick.Game.Tests.Simulation.Farm;
-using Havrick.Hosting;
 using static Havrick.Game.Tests.Income.FarmSteps;
-using GameEventsBus = Havrick.GameEvents.GameEvents;
 
 namespace Havrick.Game.Tests.DevTools;
 
@@ -15,7 +23,7 @@ internal sealed class DevWorld : IDisposable
     public DevWorld(bool developmentBuild = true)
     {
         Host = new HeadlessHost(new WorldOptions { DevelopmentBuild = developmentBuild, Clock = Clock.Simulated(new DateTime(2026, 4, 1, 12, 0, 0, DateTimeKind.Utc)) });
-        Bus = new SceneObject("Game Events").AddComponent<GameEventsBus>();
+        Bus = new SceneObject("Game Events").AddComponent<GameEvents>();
         Funds = new SceneObject("Funds").AddComponent<FundManager>();
         Tools = DevToolsPanel.Build();
         Host.StepFrame();
@@ -23,7 +31,7 @@ internal sealed class DevWorld : IDisposable
     }
 
     public HeadlessHost Host { get; }
-    public GameEventsBus Bus { get; }
+    public GameEvents Bus { get; }
     public FundManager Funds { get; }
     public DevToolsController Tools { get; }
     public int Increases { get; private set; }

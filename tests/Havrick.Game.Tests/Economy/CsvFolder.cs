@@ -1,3 +1,5 @@
+using Havrick.Game.Economy.Data;
+
 namespace Havrick.Game.Tests.Economy;
 
 /// A throw-away data folder with a DataCSVs folder, set as the CSV service's data folder.

@@ -1,4 +1,4 @@
-using System.Globalization;
+using Havrick.Game.Economy.Funds;
 
 namespace Havrick.Game.Tests.Economy;
 

@@ -1,4 +1,6 @@
-using Havrick.Engine;
+using Havrick.Engine.Services;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Simulation.Items;
 
 namespace Havrick.Game.Tests.Economy;
 

@@ -1,3 +1,5 @@
+using Havrick.Game.Economy.Models;
+
 namespace Havrick.Game.Tests.Economy;
 
 public class MilestoneServiceTests
@@ -15,8 +17,8 @@ public class MilestoneServiceTests
     [Fact]
     public void A_multiplier_that_is_not_a_number_gives_no_milestones()
     {
-        using var log = Havrick.Engine.Log.Capture();
+        using var log = Havrick.Engine.Services.Log.Capture();
         Assert.Empty(new MilestoneService().GetMilestonesFromCsvColumn(new[] { 1f, float.NaN }));
-        Assert.Single(log.Messages(Havrick.Engine.LogLevel.Error));
+        Assert.Single(log.Messages(Havrick.Engine.Services.LogLevel.Error));
     }
 }

@@ -1,3 +1,5 @@
+using Havrick.Game.Economy.Data;
+
 namespace Havrick.Game.Tests.Economy;
 
 /// The checkout the tests run from: the nearest folder upwards that holds Havrick.sln.

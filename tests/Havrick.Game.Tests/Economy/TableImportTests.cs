@@ -1,3 +1,8 @@
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Economy.Data;
+using Havrick.Game.Economy.Models;
+using Havrick.Game.Economy.Settings;
+
 namespace Havrick.Game.Tests.Economy;
 
 public class TableImportTests

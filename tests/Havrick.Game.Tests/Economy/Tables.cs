@@ -1,3 +1,6 @@
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Economy.Data;
+
 namespace Havrick.Game.Tests.Economy;
 
 /// Small area tables for model tests: property i is named by the caller, worth 10 × (i + 1)

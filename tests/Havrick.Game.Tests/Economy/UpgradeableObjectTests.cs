@@ -1,4 +1,12 @@
-using Havrick.Engine;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+using Havrick.Engine.UI;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Pictures;
+using Havrick.Game.Economy.Data;
+using Havrick.Game.Economy.Models;
+using Havrick.Game.Economy.Settings;
+using Havrick.Game.Simulation.Items;
 using Havrick.Game.Tests.Core;
 
 namespace Havrick.Game.Tests.Economy;

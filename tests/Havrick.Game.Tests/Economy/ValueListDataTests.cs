@@ -1,3 +1,6 @@
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Economy.Values;
+
 namespace Havrick.Game.Tests.Economy;
 
 public class ValueListDataTests

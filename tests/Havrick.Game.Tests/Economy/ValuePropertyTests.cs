@@ -1,4 +1,5 @@
-using Havrick.Engine;
+using Havrick.Engine.Services;
+using Havrick.Game.Economy.Values;
 
 namespace Havrick.Game.Tests.Economy;
 

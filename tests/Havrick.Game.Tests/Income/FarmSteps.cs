@@ -1,4 +1,11 @@
-using Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Flow;
+using Havrick.Game.Economy.Income;
+using Havrick.Game.Persistence;
+using Havrick.Game.Persistence.Records;
+using Havrick.Game.Platform.Json;
 using Havrick.Game.Tests.Simulation.Farm;
 
 namespace Havrick.Game.Tests.Income;
@@ -7,7 +14,7 @@ namespace Havrick.Game.Tests.Income;
 public static class FarmSteps
 {
     public static bool StartupFinished() =>
-        Havrick.GameEvents.GameEvents.Instance is not null && LoadingScreenManager.Instance?.LoadingScreen is { ActiveSelf: false };
+        Havrick.Game.Core.Events.GameEvents.Instance is not null && LoadingScreenManager.Instance?.LoadingScreen is { ActiveSelf: false };
 
     /// Runs until the start-up has hidden its loading screen.
     public static void StepUntilStarted(this FarmWorld farm) =>
@@ -25,7 +32,7 @@ public static class FarmSteps
 
     public static SaveSystem SaveSystem() => GameManager.Instance!.GetComponent<SaveSystem>()!;
 
-    public static Havrick.GameEvents.GameEvents Bus() => Havrick.GameEvents.GameEvents.Instance!;
+    public static Havrick.Game.Core.Events.GameEvents Bus() => Havrick.Game.Core.Events.GameEvents.Instance!;
 
     /// The record as it was last written to the preference store.
     public static SaveData StoredRecord(World world) => SaveJson.Read(world.Prefs.GetString("SaveData")).Data;

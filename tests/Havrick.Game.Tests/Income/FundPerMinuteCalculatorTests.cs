@@ -1,3 +1,6 @@
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Economy.Settings;
+
 namespace Havrick.Game.Tests.Income;
 
 public class FundPerMinuteCalculatorTests

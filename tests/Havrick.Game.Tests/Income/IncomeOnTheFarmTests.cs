@@ -1,5 +1,12 @@
-using Havrick.Engine;
-using Havrick.Funds;
+using Havrick.Engine.Core;
+using Havrick.Engine.Rendering;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Economy.Funds;
+using Havrick.Game.Economy.Income;
+using Havrick.Game.Interface.Cameracontrol;
+using Havrick.Game.Persistence.Records;
 using Havrick.Game.Tests.Simulation.Farm;
 using static Havrick.Game.Tests.Income.FarmSteps;
 
@@ -60,8 +67,8 @@ public class IncomeOnTheFarmTests
         using var farm = new FarmWorld(g => FarmWorld.EggFarm(g, chickens: 1));
         farm.StepUntilStarted();
         var c = FundPerMinuteCalculator.Instance!;
-        var collector = WorkerWalk.LengthOf(Havrick.Content.Templates.WorkerPaths.EggCollector);
-        var carrier = WorkerWalk.LengthOf(Havrick.Content.Templates.WorkerPaths.EggCarrier);
+        var collector = WorkerWalk.LengthOf(Havrick.Game.Content.Templates.WorkerPaths.EggCollector);
+        var carrier = WorkerWalk.LengthOf(Havrick.Game.Content.Templates.WorkerPaths.EggCarrier);
         Assert.True(collector > 1f && carrier > 1f);
         // The estimate's walk, 3.4 d / speed, is the path's length over 0.3 × speed.
         Assert.Equal(collector / 0.3f, c.EggTransporter1Distance, 3);

@@ -1,5 +1,12 @@
-using Havrick.Engine;
-using Havrick.Funds;
+using Havrick.Engine.Core;
+using Havrick.Engine.Hosting;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Economy.Data;
+using Havrick.Game.Economy.Funds;
+using Havrick.Game.Economy.Income;
+using Havrick.Game.Economy.Models;
+using Havrick.Game.Economy.Settings;
 using Havrick.Game.Tests.Core;
 
 namespace Havrick.Game.Tests.Income;
@@ -85,7 +92,7 @@ public sealed class IncomeRig : IDisposable
     public FundPerMinuteCalculator Calculator { get; }
     public HeadlessHost Host => _world.Host;
     public World World => _world.World;
-    public Havrick.GameEvents.GameEvents Bus => _world.Bus;
+    public Havrick.Game.Core.Events.GameEvents Bus => _world.Bus;
 
     public void Dispose() => _world.Dispose();
 }

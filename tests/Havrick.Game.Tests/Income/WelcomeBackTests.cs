@@ -1,5 +1,9 @@
-using Havrick.Engine;
-using Havrick.Funds;
+using Havrick.Engine.Rendering;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.UI;
+using Havrick.Game.Economy.Funds;
+using Havrick.Game.Economy.Income;
+using Havrick.Game.Interface.Cameracontrol;
 
 namespace Havrick.Game.Tests.Income;
 

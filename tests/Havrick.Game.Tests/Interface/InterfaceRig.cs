@@ -1,9 +1,16 @@
 using System.Numerics;
-using Havrick.Content.Interface;
-using Havrick.Engine;
-using Havrick.Funds;
-using Havrick.PurchasableArea;
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+using Havrick.Engine.Core;
+using Havrick.Engine.Hosting;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.UI;
+using Havrick.Game.Content.Interface;
+using Havrick.Game.Core.Events;
+using Havrick.Game.Economy.Funds;
+using Havrick.Game.Economy.Models;
+using Havrick.Game.Economy.Settings;
+using Havrick.Game.Interface.Panels;
+using Havrick.Game.Interface.Shell;
+using Havrick.Game.Progression.Purchasing;
 
 namespace Havrick.Game.Tests.Interface;
 
@@ -19,10 +26,10 @@ internal sealed class InterfaceRig : IDisposable
         Settings = new GameSettings();
         Areas = AreaModels.LoadAll(Settings);
         Purchases = purchases ?? new AreaPurchaseSettings(Array.Empty<PurchaseAreaInfo>());
-        _sprites ??= Havrick.Content.Pictures.Pictures.CreateAll();
+        _sprites ??= Havrick.Game.Content.Artwork.Pictures.CreateAll();
         Host.World.Scenes.Register(new SceneDefinition("Interface", _ =>
         {
-            new SceneObject("Game Events").AddComponent<GameEventsBus>();
+            new SceneObject("Game Events").AddComponent<GameEvents>();
             new SceneObject("Funds").AddComponent<FundManager>();
             GameInterface.Build(_sprites, Settings, Areas, Purchases);
         }));
@@ -48,7 +55,7 @@ internal sealed class InterfaceRig : IDisposable
     public AreaPurchaseSettings Purchases { get; }
     public List<string> Raised { get; } = new();
 
-    public GameEventsBus Bus => GameEventsBus.Instance!;
+    public GameEvents Bus => GameEvents.Instance!;
     public FundManager Funds => FundManager.Instance!;
     public UIManager Manager => Objects.FindWithTag(UIManager.Tag)!.GetComponent<UIManager>()!;
     public UIAnimator Animator => Objects.FindWithTag(UIAnimator.Tag)!.GetComponent<UIAnimator>()!;

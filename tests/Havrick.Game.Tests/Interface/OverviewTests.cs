@@ -1,5 +1,9 @@
-using Havrick.Engine;
-using Havrick.PurchasableArea;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Economy.Models;
+using Havrick.Game.Interface.Overview;
+using Havrick.Game.Interface.Shell;
+using Havrick.Game.Progression.Purchasing;
 
 namespace Havrick.Game.Tests.Interface;
 
@@ -51,13 +55,13 @@ public class OverviewTests
         var pill = PillFor(AreaTags.EGG_PRODUCTION);
         var background = pill.GetComponent<FadeUi>()!.Images[0];
         if (what == "sheet") ui.Bus.AreaPressed.Invoke(AreaType.EggProduction);
-        else ui.Bus.PuchaseModeChanged.Invoke(true);
+        else ui.Bus.PurchaseModeChanged.Invoke(true);
         ui.Step(0.6);
         Assert.False(pill.PillShown);
         Assert.Equal(0f, background.Color.A);
 
         if (what == "sheet") ui.Tap(InterfaceRig.FarmSpot);
-        else ui.Bus.PuchaseModeChanged.Invoke(false);
+        else ui.Bus.PurchaseModeChanged.Invoke(false);
         ui.Step(0.6);
         Assert.True(pill.PillShown);
         Assert.Equal(1f, background.Color.A);

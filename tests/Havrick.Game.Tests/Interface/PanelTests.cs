@@ -1,6 +1,11 @@
 using System.Numerics;
-using Havrick.Engine;
-using Havrick.PurchasableArea;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+using Havrick.Engine.UI;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Interface.Panels;
+using Havrick.Game.Interface.Shell;
+using Havrick.Game.Progression.Purchasing;
 using P = Havrick.Game.Tests.Interface.TableModel.Property;
 
 namespace Havrick.Game.Tests.Interface;
@@ -286,7 +291,7 @@ public class PanelTests
         ui.Bus.PurchasableAreaPressed.Invoke(Warehouse);
         ui.Step(0.5);
         if (how == "close panel") ui.Tap(InterfaceRig.FarmSpot);
-        else ui.Bus.PuchaseModeChanged.Invoke(false);
+        else ui.Bus.PurchaseModeChanged.Invoke(false);
         ui.Step(0.5);
         Assert.False(ui.Purchase.IsShowing);
         Assert.Equal(0, ui.Purchase.PurchaseButton!.OnClick.ListenerCount);

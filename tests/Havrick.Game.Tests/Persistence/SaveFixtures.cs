@@ -1,5 +1,9 @@
 using System.Globalization;
-using Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Hosting;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Persistence.Records;
+using Havrick.Game.Platform.Json;
 
 namespace Havrick.Game.Tests.Persistence;
 
@@ -50,7 +54,7 @@ internal static class SaveFixtures
         g.Funds = 1.2345678e12f;
         g.TruckVariations = 3;
         g.TimeOfLastSave = DateTime.SpecifyKind(ExampleTime.AddDays(200).AddTicks(-4), kind);
-        g.ChallenegeSaveDatas.Add(new ChallenegeCompletedInfo
+        g.ChallengeSaveDatas.Add(new ChallengeCompletedInfo
         {
             ChallengeId = "eggs-1", Name = "Buy \"eggs\"\n", RewardAmount = 5, ChallengeIdx = 2, ChallengeType = ChallengeType.Upgrade,
         });
@@ -84,7 +88,7 @@ internal static class SaveFixtures
         Assert.Equal(e.PurchasedAreas, a.PurchasedAreas);
         Assert.Equal(e.TruckVariations, a.TruckVariations);
         Assert.Equal(e.TimeOfLastSave?.Ticks, a.TimeOfLastSave?.Ticks);
-        Assert.Equal(e.ChallenegeSaveDatas, a.ChallenegeSaveDatas);
+        Assert.Equal(e.ChallengeSaveDatas, a.ChallengeSaveDatas);
         Assert.Equal(e.SpecialCurrency, a.SpecialCurrency);
         Assert.Equal(e.SuperUpgradeSaveDatas, a.SuperUpgradeSaveDatas);
         Assert.Equal(e.Prestige, a.Prestige);

@@ -1,4 +1,7 @@
 using System.Text;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Persistence.Records;
+using Havrick.Game.Platform.Json;
 using static Havrick.Game.Tests.Persistence.SaveFixtures;
 
 namespace Havrick.Game.Tests.Persistence;
@@ -17,7 +20,7 @@ public sealed class SaveJsonReaderTests
         Assert.False(g.TutorialComplete);
         Assert.Empty(g.LevelData);
         Assert.Empty(g.PurchasedAreas);
-        Assert.Empty(g.ChallenegeSaveDatas);
+        Assert.Empty(g.ChallengeSaveDatas);
         Assert.Empty(g.SuperUpgradeSaveDatas);
         Assert.Equal(0, g.SpecialCurrency);
         Assert.Equal(0, g.Prestige);
@@ -42,7 +45,7 @@ public sealed class SaveJsonReaderTests
         Assert.Equal(AreaType.MilkProduction, Assert.Single(g.LevelData).AreaType);
         Assert.Empty(g.LevelData[0].Levels);
         Assert.Empty(g.PurchasedAreas);
-        Assert.Empty(g.ChallenegeSaveDatas);
+        Assert.Empty(g.ChallengeSaveDatas);
         Assert.Null(Assert.Single(g.SuperUpgradeSaveDatas).Title);
         Assert.Equal(0.5f, data.PlayerData.AudioData.MusicVolumeLevel);
 
@@ -257,10 +260,10 @@ public sealed class SaveJsonReaderTests
         Assert.Equal(
             new[]
             {
-                new ChallenegeCompletedInfo { ChallengeId = "a", Name = "A", RewardAmount = 5, ChallengeIdx = 2, ChallengeType = ChallengeType.Upgrade },
-                new ChallenegeCompletedInfo { ChallengeId = "b", ChallengeType = ChallengeType.ItemCount },
+                new ChallengeCompletedInfo { ChallengeId = "a", Name = "A", RewardAmount = 5, ChallengeIdx = 2, ChallengeType = ChallengeType.Upgrade },
+                new ChallengeCompletedInfo { ChallengeId = "b", ChallengeType = ChallengeType.ItemCount },
             },
-            data.GameData.ChallenegeSaveDatas);
+            data.GameData.ChallengeSaveDatas);
         // Other lists are replaced.
         Assert.Equal(new[] { AreaType.DistributionHologram, AreaType.MilkProductionHologram }, data.GameData.PurchasedAreas);
     }

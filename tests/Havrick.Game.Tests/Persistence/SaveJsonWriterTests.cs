@@ -1,4 +1,7 @@
 using System.Text;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Persistence.Records;
+using Havrick.Game.Platform.Json;
 using static Havrick.Game.Tests.Persistence.SaveFixtures;
 
 namespace Havrick.Game.Tests.Persistence;
@@ -160,7 +163,7 @@ public sealed class SaveJsonWriterTests
     public void A_challenge_entry_is_written_in_member_order()
     {
         var record = new SaveData();
-        record.GameData.ChallenegeSaveDatas.Add(new ChallenegeCompletedInfo
+        record.GameData.ChallengeSaveDatas.Add(new ChallengeCompletedInfo
         {
             ChallengeId = "line-1", Name = "Upgrade the pen", RewardAmount = 5, ChallengeIdx = 2, ChallengeType = ChallengeType.Upgrade,
         });

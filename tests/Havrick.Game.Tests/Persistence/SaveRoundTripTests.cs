@@ -1,3 +1,6 @@
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Persistence.Records;
+using Havrick.Game.Platform.Json;
 using static Havrick.Game.Tests.Persistence.SaveFixtures;
 
 namespace Havrick.Game.Tests.Persistence;
@@ -57,7 +60,7 @@ public sealed class SaveRoundTripTests
         g.TruckVariations = RandomInt(random);
         g.TimeOfLastSave = random.Next(10) == 0 ? null : RandomTime(random, zone);
         for (var i = random.Next(3); i > 0; i--)
-            g.ChallenegeSaveDatas.Add(new ChallenegeCompletedInfo
+            g.ChallengeSaveDatas.Add(new ChallengeCompletedInfo
             {
                 ChallengeId = RandomText(random)!, Name = RandomText(random)!, RewardAmount = RandomInt(random),
                 ChallengeIdx = RandomInt(random), ChallengeType = (ChallengeType)random.Next(3),

@@ -1,5 +1,6 @@
 using System.Text;
-using Havrick.Engine;
+using Havrick.Engine.Services;
+using Havrick.Game.Persistence.Savers;
 
 namespace Havrick.Game.Tests.Persistence;
 

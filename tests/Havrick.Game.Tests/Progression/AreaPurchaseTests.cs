@@ -1,14 +1,20 @@
 using System.Numerics;
-using Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Events;
+using Havrick.Engine.Rendering;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Pooling;
+using Havrick.Game.Interface.Cameracontrol;
+using Havrick.Game.Progression.Purchasing;
 using Havrick.Game.Tests.Core;
-using Havrick.Pooling;
-using Havrick.PurchasableArea;
 
 namespace Havrick.Game.Tests.Progression;
 
 public class AreaPurchaseTests
 {
-    private sealed class Farm : IDisposable
+    private sealed class PurchaseFarm : IDisposable
     {
         public readonly BusWorld W = new();
         public readonly AreaPurchaseManager Manager;
@@ -16,7 +22,7 @@ public class AreaPurchaseTests
         public readonly List<PurchaseAreaInfo> Infos = new();
         public readonly List<string> Raised = new();
 
-        public Farm(params bool[] purchased)
+        public PurchaseFarm(params bool[] purchased)
         {
             var templates = new List<PoolObject>();
             var names = new[] { ("Egg Processing", AreaType.EggProcessingHologram), ("Warehouse", AreaType.DistributionHologram), ("Cow Pen", AreaType.MilkProductionHologram) };
@@ -58,7 +64,7 @@ public class AreaPurchaseTests
             var bus = W.Bus;
             bus.AreaSpawnedOnLoad.AddDelegate(i => Raised.Add("AreaSpawnedOnLoad " + i.DisplayName));
             bus.SpawnedAllPurchasedAreas.AddDelegate(() => Raised.Add("SpawnedAllPurchasedAreas"));
-            bus.PuchaseModeChanged.AddDelegate(on => Raised.Add("PuchaseModeChanged " + on));
+            bus.PurchaseModeChanged.AddDelegate(on => Raised.Add("PuchaseModeChanged " + on));
             bus.PurchasableAreaShown.AddDelegate(d => Raised.Add("PurchasableAreaShown " + d.SnapPos.X));
             bus.AreaPurchaseTransactionComplete.AddDelegate(i => Raised.Add("AreaPurchaseTransactionComplete " + i.DisplayName));
         }
@@ -71,7 +77,7 @@ public class AreaPurchaseTests
 
     private static Template HologramTemplate(string name, AreaType type) => new(name, root =>
     {
-        var area = root.AddComponent<PurchasableArea.PurchasableArea>();
+        var area = root.AddComponent<PurchasableArea>();
         area.AreaType = type;
         var holo = new SceneObject("Holo", root.Transform);
         holo.AddComponent<ModelRenderer>().Model = new ModelBuilder("h").Box(Vector3.Zero, Vector3.One, Color.White).Build();
@@ -82,7 +88,7 @@ public class AreaPurchaseTests
     [Fact]
     public void Bought_areas_are_placed_in_list_order_and_the_all_done_signal_follows_a_second_later()
     {
-        using var f = new Farm(true, false, true);
+        using var f = new PurchaseFarm(true, false, true);
         f.W.Bus.GameLoaded.Invoke();
         Assert.Equal(new[] { "AreaSpawnedOnLoad Egg Processing", "AreaSpawnedOnLoad Cow Pen" }, f.Raised);
         var area = f.Copy("Egg Processing");
@@ -100,7 +106,7 @@ public class AreaPurchaseTests
     [Fact]
     public void Nothing_bought_still_signals_all_done()
     {
-        using var f = new Farm(false, false);
+        using var f = new PurchaseFarm(false, false);
         f.W.Bus.GameLoaded.Invoke();
         f.W.Host.StepSeconds(1.05);
         Assert.Equal(new[] { "SpawnedAllPurchasedAreas" }, f.Raised);
@@ -109,7 +115,7 @@ public class AreaPurchaseTests
     [Fact]
     public void Purchase_mode_offers_only_the_next_area_on_a_darkened_farm_and_a_camera_move_ends_it()
     {
-        using var f = new Farm(true, false, false);
+        using var f = new PurchaseFarm(true, false, false);
         f.W.Bus.AreaPurchaseMenuButtonPressed.Invoke();
         Assert.Equal(new[] { "PuchaseModeChanged True", "PurchasableAreaShown 20" }, f.Raised);
         Assert.Single(f.Manager.ShownHolograms);
@@ -140,7 +146,7 @@ public class AreaPurchaseTests
     [Fact]
     public void With_everything_owned_purchase_mode_turns_on_but_shows_nothing()
     {
-        using var f = new Farm(true, true);
+        using var f = new PurchaseFarm(true, true);
         f.W.Bus.AreaPurchaseMenuButtonPressed.Invoke();
         Assert.Equal(new[] { "PuchaseModeChanged True" }, f.Raised);
         Assert.Empty(f.Manager.ShownHolograms);
@@ -150,7 +156,7 @@ public class AreaPurchaseTests
     [Fact]
     public void Buying_places_the_area_and_its_workers_then_ends_purchase_mode()
     {
-        using var f = new Farm(false, false);
+        using var f = new PurchaseFarm(false, false);
         f.W.Bus.AreaPurchaseMenuButtonPressed.Invoke();
         f.Raised.Clear();
         var info = f.Infos[0];
@@ -165,12 +171,12 @@ public class AreaPurchaseTests
     [Fact]
     public void A_hologram_fades_in_over_eleven_steps()
     {
-        using var f = new Farm(false);
+        using var f = new PurchaseFarm(false);
         f.W.Bus.AreaPurchaseMenuButtonPressed.Invoke();
         var material = f.Manager.ShownHolograms[0].FindChild("Holo")!.GetComponent<ModelRenderer>()!.Material;
-        Assert.Equal(0f, material.GetFloat(PurchasableArea.PurchasableArea.FadeParameter));
+        Assert.Equal(0f, material.GetFloat(PurchasableArea.FadeParameter));
         f.W.Host.StepFrames(12);
-        Assert.True(material.GetFloat(PurchasableArea.PurchasableArea.FadeParameter) > 1f);
+        Assert.True(material.GetFloat(PurchasableArea.FadeParameter) > 1f);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Havrick.Game.Core.Enums;
 
 namespace Havrick.Balance.Design;
 

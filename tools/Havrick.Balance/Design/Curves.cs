@@ -1,3 +1,6 @@
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Economy.Values;
+
 namespace Havrick.Balance.Design;
 
 /// The shapes the tables are drawn from, rounded so that labels read well.

@@ -1,3 +1,5 @@
+using Havrick.Game.Economy.Data;
+
 namespace Havrick.Balance.Design;
 
 /// Writes the drafted CSVs and gives every property with milestones the area's milestone
@@ -6,11 +8,11 @@ public static class DesignWriter
 {
     public static void Write(string root)
     {
-        Directory.CreateDirectory(Paths.Csvs(root));
+        Directory.CreateDirectory(BalancePaths.Csvs(root));
         foreach (var design in Designs.All())
         {
-            File.WriteAllText(Path.Combine(Paths.Csvs(root), design.CsvName + ".csv"), design.ToCsv());
-            var path = Path.Combine(Paths.Tables(root), design.AreaType + ".json");
+            File.WriteAllText(Path.Combine(BalancePaths.Csvs(root), design.CsvName + ".csv"), design.ToCsv());
+            var path = Path.Combine(BalancePaths.Tables(root), design.AreaType + ".json");
             var table = AreaTableJson.Read(File.ReadAllText(path));
             if (table.DataCsvName != design.CsvName) throw new InvalidDataException($"{path} names the CSV {table.DataCsvName}, the draft {design.CsvName}");
             for (var i = 0; i < table.Properties.Count; i++)

@@ -1,3 +1,4 @@
+using Havrick.Game.Core.Enums;
 using static Havrick.Balance.Design.Curves;
 
 namespace Havrick.Balance.Design;

@@ -1,5 +1,10 @@
 using System.Globalization;
 using System.Text;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Economy.Data;
+using Havrick.Game.Economy.Funds;
+using Havrick.Game.Economy.Models;
+using Havrick.Game.Economy.Settings;
 
 namespace Havrick.Balance.Estimate;
 
@@ -8,9 +13,9 @@ public static class Estimator
 {
     public static string Run(string root)
     {
-        var prices = EconomyPrices.Parse(File.ReadAllText(Paths.Prices(root)));
+        var prices = EconomyPrices.Parse(File.ReadAllText(BalancePaths.Prices(root)));
         var settings = new GameSettings(startingFunds: prices.StartingFunds, prestigeCosts: prices.PrestigeCosts);
-        var tables = Directory.GetFiles(Paths.Tables(root), "*.json").Select(p => AreaTableJson.Read(File.ReadAllText(p)));
+        var tables = Directory.GetFiles(BalancePaths.Tables(root), "*.json").Select(p => AreaTableJson.Read(File.ReadAllText(p)));
         var farm = new Farm(new AreaModels(tables, settings), settings, prices);
         var player = new GreedyPlayer(farm);
         player.PlayAllSeasons();

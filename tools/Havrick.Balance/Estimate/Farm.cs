@@ -1,3 +1,8 @@
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Economy.Data;
+using Havrick.Game.Economy.Models;
+using Havrick.Game.Economy.Settings;
+
 namespace Havrick.Balance.Estimate;
 
 /// A farm as the estimator sees it: the real area models on the stored tables, which areas are

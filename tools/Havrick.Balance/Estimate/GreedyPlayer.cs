@@ -1,3 +1,5 @@
+using Havrick.Game.Core.Enums;
+
 namespace Havrick.Balance.Estimate;
 
 /// Plays the tables without the farm: always buys the option that pays for itself soonest,

@@ -1,3 +1,7 @@
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Economy.Models;
+using Havrick.Game.Economy.Values;
+
 namespace Havrick.Balance.Estimate;
 
 /// Items per second of every stage, from the models' current values, and the income they

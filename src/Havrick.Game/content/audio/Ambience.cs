@@ -1,4 +1,4 @@
-namespace Havrick.Content.Audio;
+namespace Havrick.Game.Content.Audio;
 
 /// 16 s of wind with occasional birds, as a seamless loop.
 internal static class Ambience

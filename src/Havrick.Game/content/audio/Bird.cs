@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Havrick.Content.Audio;
+namespace Havrick.Game.Content.Audio;
 
 /// Bird calls: chirps are fast frequency sweeps with a touch of second harmonic.
 internal static class Bird

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Havrick.Content.Audio;
+namespace Havrick.Game.Content.Audio;
 
 /// A brass-like voice: a harmonic series whose upper partials swell in with loudness (the brass
 /// "blare"), a little ensemble detune, and a delayed vibrato.

@@ -1,4 +1,4 @@
-namespace Havrick.Content.Audio;
+namespace Havrick.Game.Content.Audio;
 
 /// A chord as the music plays it: a bass root and a close voicing around middle C, chosen so
 /// that moving between neighbouring chords shifts each voice by a step or two at most.

@@ -1,4 +1,4 @@
-namespace Havrick.Content.Audio;
+namespace Havrick.Game.Content.Audio;
 
 /// Amplitude shapes over time (seconds). All start at zero so notes never click on.
 internal static class Envelope

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Havrick.Content.Audio;
+namespace Havrick.Game.Content.Audio;
 
 /// Raised-cosine fades at the edges of one-shots, so they start and stop without a click.
 internal static class Fade

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Havrick.Content.Audio;
+namespace Havrick.Game.Content.Audio;
 
 /// Truck horn: two detuned square-ish tones whose beating gives the honk its body, through a low-pass.
 internal static class Horn

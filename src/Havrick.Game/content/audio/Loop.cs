@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Havrick.Content.Audio;
+namespace Havrick.Game.Content.Audio;
 
 /// Makes a loop from a render that ran past the loop point, by cross-fading the overrun into the head.
 internal static class Loop

@@ -1,4 +1,4 @@
-namespace Havrick.Content.Audio;
+namespace Havrick.Game.Content.Audio;
 
 /// The background loop: 20 bars in C major at 96 BPM (50 s), in five four-bar sections that
 /// share one progression family but vary the melody and accompaniment, so the loop point is

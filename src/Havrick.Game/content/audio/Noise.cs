@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Havrick.Content.Audio;
+namespace Havrick.Game.Content.Audio;
 
 /// Seedable white-noise and random-choice source (xorshift32), so every render is bit-identical.
 internal sealed class Noise

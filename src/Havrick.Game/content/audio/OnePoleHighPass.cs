@@ -1,4 +1,4 @@
-namespace Havrick.Content.Audio;
+namespace Havrick.Game.Content.Audio;
 
 /// 6 dB/octave high-pass: the input minus its low-passed self. Removes rumble and DC.
 internal struct OnePoleHighPass

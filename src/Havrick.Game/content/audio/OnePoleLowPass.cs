@@ -1,4 +1,4 @@
-namespace Havrick.Content.Audio;
+namespace Havrick.Game.Content.Audio;
 
 /// 6 dB/octave low-pass; cascade two for a softer top end.
 internal struct OnePoleLowPass

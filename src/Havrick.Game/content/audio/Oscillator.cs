@@ -1,4 +1,4 @@
-namespace Havrick.Content.Audio;
+namespace Havrick.Game.Content.Audio;
 
 /// Waveforms as functions of phase in cycles, so callers own their phase (and can bend pitch freely).
 internal static class Oscillator

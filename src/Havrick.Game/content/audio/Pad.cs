@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Havrick.Content.Audio;
+namespace Havrick.Game.Content.Audio;
 
 /// Soft sustained chord: each tone is a slowly beating pair of sines, swelling in and out so
 /// consecutive chords overlap and blend rather than switch.

@@ -1,4 +1,4 @@
-namespace Havrick.Content.Audio;
+namespace Havrick.Game.Content.Audio;
 
 /// Equal-tempered pitch, A4 = 440 Hz.
 internal static class Pitch

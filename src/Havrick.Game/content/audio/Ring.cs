@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Havrick.Content.Audio;
+namespace Havrick.Game.Content.Audio;
 
 /// Struck tones: each partial is a sine with a short attack and an exponential ring-out.
 /// Bells, chimes, marimba and plucked bass are all this with different partial sets.

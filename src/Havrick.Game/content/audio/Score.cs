@@ -1,4 +1,4 @@
-namespace Havrick.Content.Audio;
+namespace Havrick.Game.Content.Audio;
 
 /// Reads a melody written as "E5:1 G5:0.5 r:1": note name and octave (or r for a rest), then length
 /// in beats. Writing the tune as text keeps it readable and easy to rework.

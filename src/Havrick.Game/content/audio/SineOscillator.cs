@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace Havrick.Content.Audio;
+namespace Havrick.Game.Content.Audio;
 
 /// Fixed-pitch sines, optionally decaying, added into a buffer. Used for the many long partials
 /// in the music and bells, where a Math.Sin per sample would be most of the start-up budget.

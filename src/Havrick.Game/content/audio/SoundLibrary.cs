@@ -1,6 +1,6 @@
-using Havrick.Engine;
+using Havrick.Engine.Audio;
 
-namespace Havrick.Content.Audio;
+namespace Havrick.Game.Content.Audio;
 
 /// Every sound in the game, synthesized at start-up. Nothing is loaded from disk, and the same
 /// sample rate always gives the same samples.
@@ -15,15 +15,15 @@ public static class SoundLibrary
         return
         [
             new AudioClip("Ambience", sampleRate, Ambience.Render(sampleRate)),
-            new AudioClip("OpenUI", sampleRate, Effects.OpenUi(sampleRate)),
-            new AudioClip("CloseUI", sampleRate, Effects.CloseUi(sampleRate)),
-            new AudioClip("Kaching", sampleRate, Effects.Kaching(sampleRate)),
-            new AudioClip("Beep", sampleRate, Effects.Beep(sampleRate)),
-            new AudioClip("Challenge Notification", sampleRate, Effects.ChallengeNotification(sampleRate)),
-            new AudioClip("Milestone", sampleRate, Effects.Milestone(sampleRate)),
-            new AudioClip("Purchase", sampleRate, Effects.Purchase(sampleRate)),
-            new AudioClip("IAP Purchase", sampleRate, Effects.IapPurchase(sampleRate)),
-            new AudioClip("Angry Horn", sampleRate, Effects.AngryHorn(sampleRate)),
+            new AudioClip("OpenUI", sampleRate, SoundEffects.OpenUi(sampleRate)),
+            new AudioClip("CloseUI", sampleRate, SoundEffects.CloseUi(sampleRate)),
+            new AudioClip("Kaching", sampleRate, SoundEffects.Kaching(sampleRate)),
+            new AudioClip("Beep", sampleRate, SoundEffects.Beep(sampleRate)),
+            new AudioClip("Challenge Notification", sampleRate, SoundEffects.ChallengeNotification(sampleRate)),
+            new AudioClip("Milestone", sampleRate, SoundEffects.Milestone(sampleRate)),
+            new AudioClip("Purchase", sampleRate, SoundEffects.Purchase(sampleRate)),
+            new AudioClip("IAP Purchase", sampleRate, SoundEffects.IapPurchase(sampleRate)),
+            new AudioClip("Angry Horn", sampleRate, SoundEffects.AngryHorn(sampleRate)),
         ];
     }
 

@@ -1,4 +1,4 @@
-namespace Havrick.Content.Audio;
+namespace Havrick.Game.Content.Audio;
 
 /// Partial sets for the struck sounds. Slightly stretched upper ratios read as "bell"; exact
 /// integer ratios read as "pluck".

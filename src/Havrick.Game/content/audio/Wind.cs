@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Havrick.Content.Audio;
+namespace Havrick.Game.Content.Audio;
 
 /// Soft wind over fields: low-passed noise whose loudness and brightness follow slow swells,
 /// with a thin airy layer on top for grass rustle.

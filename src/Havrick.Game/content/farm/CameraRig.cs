@@ -1,7 +1,7 @@
 using System.Numerics;
-using Havrick.Engine;
+using Havrick.Engine.Core;
 
-namespace Havrick.Content.Farm;
+namespace Havrick.Game.Content.Farm;
 
 /// The camera's fixed height and angle, how far it may pan and zoom. Framings are camera
 /// positions, so a ground point is framed by putting the camera at that point plus <see cref="GroundOffset"/>.

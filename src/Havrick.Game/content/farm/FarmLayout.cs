@@ -1,7 +1,7 @@
 using System.Numerics;
-using Havrick.Content.Models;
+using Havrick.Game.Content.Models;
 
-namespace Havrick.Content.Farm;
+namespace Havrick.Game.Content.Farm;
 
 /// The farm as laid out: the chain reads from the bottom of the screen upwards, with the road and
 /// the warehouse's loading bays on the right. The camera looks north (towards -z), so +x is right

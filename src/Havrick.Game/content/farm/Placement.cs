@@ -1,7 +1,8 @@
 using System.Numerics;
-using Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Scenes;
 
-namespace Havrick.Content.Farm;
+namespace Havrick.Game.Content.Farm;
 
 /// Where an area stands on the farm: a ground position and a turn about the vertical axis.
 public readonly record struct Placement(Vector3 Position, float Yaw)

@@ -1,9 +1,11 @@
 using System.Numerics;
-using Havrick.Content.Models;
-using Havrick.Engine;
-using Havrick.Navigation;
+using Havrick.Engine.Paths;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Content.Models;
+using Havrick.Game.Simulation.Expansions;
+using Havrick.Game.Simulation.Navigation;
 
-namespace Havrick.Content.Farm;
+namespace Havrick.Game.Content.Farm;
 
 /// The trucks' roads around the warehouse, built as path objects under the warehouse (so they
 /// follow it wherever it is placed), in the farm's world coordinates.

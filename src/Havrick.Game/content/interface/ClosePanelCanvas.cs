@@ -1,7 +1,8 @@
-using Havrick.Engine;
-using static Havrick.Content.Interface.InterfaceKit;
+using Havrick.Engine.Core;
+using Havrick.Game.Interface.Shell;
+using static Havrick.Game.Content.Interface.InterfaceKit;
 
-namespace Havrick.Content.Interface;
+namespace Havrick.Game.Content.Interface;
 
 /// The invisible panel over the farm and under the sheet and purchase panel.
 internal static class ClosePanelCanvas

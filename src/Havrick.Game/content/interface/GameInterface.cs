@@ -1,7 +1,14 @@
-using Havrick.Engine;
-using Havrick.PurchasableArea;
+using Havrick.Engine.Core;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.UI;
+using Havrick.Game.Content.Settings;
+using Havrick.Game.Economy.Models;
+using Havrick.Game.Economy.Settings;
+using Havrick.Game.Interface.Panels;
+using Havrick.Game.Interface.Shell;
+using Havrick.Game.Progression.Purchasing;
 
-namespace Havrick.Content.Interface;
+namespace Havrick.Game.Content.Interface;
 
 /// Builds the interface of the game scene: the pills over the buildings, the close panel, the
 /// upgrade sheet and header, the purchase panel, the menu bar, the information bar, the

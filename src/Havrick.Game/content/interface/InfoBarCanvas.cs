@@ -1,8 +1,10 @@
 using System.Numerics;
-using Havrick.Engine;
-using static Havrick.Content.Interface.InterfaceKit;
+using Havrick.Engine.UI;
+using Havrick.Game.Economy.Settings;
+using Havrick.Game.Interface.Panels;
+using static Havrick.Game.Content.Interface.InterfaceKit;
 
-namespace Havrick.Content.Interface;
+namespace Havrick.Game.Content.Interface;
 
 /// The information bar at the top: funds with the coin and the income per second on the left,
 /// the special currency on the right.

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+using Havrick.Engine.UI;
 
-namespace Havrick.Content.Interface;
+namespace Havrick.Game.Content.Interface;
 
 /// Small builders for the interface trees: rectangles by anchors, panels with a soft shadow,
 /// labels and icons.

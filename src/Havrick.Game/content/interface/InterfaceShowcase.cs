@@ -1,10 +1,14 @@
 using System.Collections;
-using Havrick.Engine;
-using Havrick.Notifications;
-using Havrick.PurchasableArea;
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+using Havrick.Engine.Routines;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Notifications;
+using Havrick.Game.Interface.Shell;
+using Havrick.Game.Progression.Purchasing;
 
-namespace Havrick.Content.Interface;
+namespace Havrick.Game.Content.Interface;
 
 /// Development only: brings the interface into a state for a screenshot, raising the events the
 /// taps would raise once the farm has started. HAVRICK_SHOW holds steps separated by ';':
@@ -27,7 +31,7 @@ public sealed class InterfaceShowcase : Component
 
     protected override void Start()
     {
-        GameEventsBus.Instance?.SpawnedAllPurchasedAreas.AddDelegate(() => _spawned = true);
+        GameEvents.Instance?.SpawnedAllPurchasedAreas.AddDelegate(() => _spawned = true);
         StartRoutine(Run());
     }
 
@@ -39,7 +43,7 @@ public sealed class InterfaceShowcase : Component
         {
             Log.Info("Showcase step: " + step);
             var (name, argument) = Split(step);
-            var bus = GameEventsBus.Instance;
+            var bus = GameEvents.Instance;
             switch (name)
             {
                 case "sheet" when Enum.TryParse<AreaType>(argument, out var area):
@@ -51,7 +55,7 @@ public sealed class InterfaceShowcase : Component
                 case "panel":
                     Objects.FindObjectOfType<MenuButtonController>()?.OnPurchaseAreaPressed();
                     yield return Wait.Seconds(0.6f);
-                    Objects.FindObjectOfType<PurchasableArea.PurchasableArea>()?.OnPointerClick(default);
+                    Objects.FindObjectOfType<PurchasableArea>()?.OnPointerClick(default);
                     break;
                 case "menu":
                     Objects.FindObjectOfType<MenuButtonController>()?.OnPrimaryMenuButtonClikced();

@@ -1,6 +1,6 @@
-using Havrick.Engine;
+using Havrick.Engine.Core;
 
-namespace Havrick.Content.Interface;
+namespace Havrick.Game.Content.Interface;
 
 /// The interface's colours, sizes and fixed texts, in canvas units of the 1080 x 1920 layout
 /// (half as many window pixels at 540 x 960).

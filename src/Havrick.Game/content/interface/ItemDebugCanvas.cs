@@ -1,8 +1,13 @@
 using System.Numerics;
-using Havrick.Engine;
-using static Havrick.Content.Interface.InterfaceKit;
+using Havrick.Engine.Events;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+using Havrick.Engine.UI;
+using Havrick.Game.Economy.Models;
+using Havrick.Game.Interface.Panels;
+using static Havrick.Game.Content.Interface.InterfaceKit;
 
-namespace Havrick.Content.Interface;
+namespace Havrick.Game.Content.Interface;
 
 /// Development read-out of the egg workers' loads; F8 shows and hides it.
 internal static class ItemDebugCanvas

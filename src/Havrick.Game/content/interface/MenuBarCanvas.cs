@@ -1,8 +1,11 @@
 using System.Numerics;
-using Havrick.Engine;
-using static Havrick.Content.Interface.InterfaceKit;
+using Havrick.Engine.Core;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.UI;
+using Havrick.Game.Interface.Shell;
+using static Havrick.Game.Content.Interface.InterfaceKit;
 
-namespace Havrick.Content.Interface;
+namespace Havrick.Game.Content.Interface;
 
 /// The menu bar at the bottom right: the main button, and the row it fans out to the left
 /// (area purchase nearest, then challenges, super upgrades, currency packs and settings).

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Havrick.Engine;
-using Havrick.Notifications;
-using static Havrick.Content.Interface.InterfaceKit;
+using Havrick.Engine.UI;
+using Havrick.Game.Interface.Shell;
+using static Havrick.Game.Content.Interface.InterfaceKit;
 
-namespace Havrick.Content.Interface;
+namespace Havrick.Game.Content.Interface;
 
 /// The message banner under the information bar.
 internal static class NotificationCanvas

@@ -1,9 +1,13 @@
 using System.Numerics;
-using Havrick.Engine;
-using Havrick.PurchasableArea;
-using static Havrick.Content.Interface.InterfaceKit;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.UI;
+using Havrick.Game.Economy.Settings;
+using Havrick.Game.Interface.Overview;
+using Havrick.Game.Interface.Shell;
+using Havrick.Game.Progression.Purchasing;
+using static Havrick.Game.Content.Interface.InterfaceKit;
 
-namespace Havrick.Content.Interface;
+namespace Havrick.Game.Content.Interface;
 
 /// A pill over each building of the egg chain, listing what its area reports.
 internal static class OverviewPills

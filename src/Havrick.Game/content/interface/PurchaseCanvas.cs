@@ -1,8 +1,10 @@
 using System.Numerics;
-using Havrick.Engine;
-using static Havrick.Content.Interface.InterfaceKit;
+using Havrick.Engine.UI;
+using Havrick.Game.Interface.Panels;
+using Havrick.Game.Interface.Shell;
+using static Havrick.Game.Content.Interface.InterfaceKit;
 
-namespace Havrick.Content.Interface;
+namespace Havrick.Game.Content.Interface;
 
 /// The panel of an area on offer: what it does, what it costs and the buy button. Its name is
 /// in the header bar above.

@@ -1,8 +1,12 @@
 using System.Numerics;
-using Havrick.Engine;
-using static Havrick.Content.Interface.InterfaceKit;
+using Havrick.Engine.Core;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.UI;
+using Havrick.Game.Interface.Panels;
+using Havrick.Game.Interface.Shell;
+using static Havrick.Game.Content.Interface.InterfaceKit;
 
-namespace Havrick.Content.Interface;
+namespace Havrick.Game.Content.Interface;
 
 /// The upgrade sheet at the bottom with its rows and milestone bars, and the header bar at the
 /// top, each on its own canvas; both start out of sight.

@@ -1,8 +1,11 @@
 using System.Numerics;
-using Havrick.Engine;
-using static Havrick.Content.Models.ModelKit;
+using Havrick.Engine.Core;
+using Havrick.Engine.Rendering;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Core.Enums;
+using static Havrick.Game.Content.Models.ModelKit;
 
-namespace Havrick.Content.Models;
+namespace Havrick.Game.Content.Models;
 
 /// Chickens, cows and sheep. Every animal stands on y = 0, faces +Z and is centred on its
 /// footprint; colour variants are separate models so each can be drawn as one shared mesh.

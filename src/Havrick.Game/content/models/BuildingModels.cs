@@ -1,8 +1,10 @@
 using System.Numerics;
-using Havrick.Engine;
-using static Havrick.Content.Models.ModelKit;
+using Havrick.Engine.Core;
+using Havrick.Engine.Rendering;
+using Havrick.Engine.Scenes;
+using static Havrick.Game.Content.Models.ModelKit;
 
-namespace Havrick.Content.Models;
+namespace Havrick.Game.Content.Models;
 
 /// The egg-processing barn: 6.4 wide (x), 7 deep (z), ridge 6.0 high, its big door and conveyor on
 /// the front (+Z). Origin at the centre of the footprint on the ground.

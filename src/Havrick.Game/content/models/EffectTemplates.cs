@@ -1,7 +1,10 @@
 using System.Numerics;
-using Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Rendering;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Core.Pooling;
 
-namespace Havrick.Content.Models;
+namespace Havrick.Game.Content.Models;
 
 /// Short-lived effects shown where something pays out.
 public static class EffectTemplates
@@ -16,6 +19,6 @@ public static class EffectTemplates
     {
         var renderer = root.AddComponent<ModelRenderer>();
         renderer.Model = Sparkle;
-        root.AddComponent<ParticleSeftDestruct>().TimeToLive = 1.5f;
+        root.AddComponent<ParticleSelfDestruct>().TimeToLive = 1.5f;
     });
 }

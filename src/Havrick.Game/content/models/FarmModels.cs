@@ -1,7 +1,7 @@
 using System.Numerics;
-using Havrick.Engine;
+using Havrick.Engine.Rendering;
 
-namespace Havrick.Content.Models;
+namespace Havrick.Game.Content.Models;
 
 /// The ground, road and scenery of the farm.
 public static class FarmModels

@@ -1,7 +1,9 @@
 using System.Runtime.CompilerServices;
-using Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Rendering;
+using Havrick.Engine.Scenes;
 
-namespace Havrick.Content.Models;
+namespace Havrick.Game.Content.Models;
 
 /// The hologram look of what can be bought next: the same parts in light cyan-blue, lighter
 /// parts lighter, with the palette's alpha. The renderer multiplies each part's alpha by the

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Rendering;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Core.Enums;
 
-namespace Havrick.Content.Models;
+namespace Havrick.Game.Content.Models;
 
 /// Every model and look in one list, with its part budget (kept low because hundreds of animals
 /// are drawn each frame) and the named children the game relies on; the preview tool and the

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Rendering;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Core.Enums;
 
-namespace Havrick.Content.Models;
+namespace Havrick.Game.Content.Models;
 
 /// Small helpers shared by the model files: shading, child objects, merging models.
 public static class ModelKit

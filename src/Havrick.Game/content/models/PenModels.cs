@@ -1,9 +1,12 @@
 using System.Collections.Concurrent;
 using System.Numerics;
-using Havrick.Engine;
-using static Havrick.Content.Models.ModelKit;
+using Havrick.Engine.Core;
+using Havrick.Engine.Rendering;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Core.Enums;
+using static Havrick.Game.Content.Models.ModelKit;
 
-namespace Havrick.Content.Models;
+namespace Havrick.Game.Content.Models;
 
 /// Fenced pens. A pen of size (w, d) spans x = -w/2..w/2 and z = -d/2..d/2 around its origin on
 /// the ground; the gate is in the middle of the front (+Z) side.

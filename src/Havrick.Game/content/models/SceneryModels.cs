@@ -1,8 +1,10 @@
 using System.Numerics;
-using Havrick.Engine;
-using static Havrick.Content.Models.ModelKit;
+using Havrick.Engine.Core;
+using Havrick.Engine.Rendering;
+using Havrick.Engine.Scenes;
+using static Havrick.Game.Content.Models.ModelKit;
 
-namespace Havrick.Content.Models;
+namespace Havrick.Game.Content.Models;
 
 /// More scenery for around the farm and for the seasons' decorations, plus the rabbit that hops
 /// about. All stand on y = 0, centred.

@@ -1,8 +1,11 @@
 using System.Numerics;
-using Havrick.Engine;
-using static Havrick.Content.Models.ModelKit;
+using Havrick.Engine.Core;
+using Havrick.Engine.Rendering;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Core.Enums;
+using static Havrick.Game.Content.Models.ModelKit;
 
-namespace Havrick.Content.Models;
+namespace Havrick.Game.Content.Models;
 
 /// A station is a small open barn of stalls in a row along +X, open to the front (+Z). Its origin
 /// is the centre of stall 0 on the ground; stall i is centred at (i * spacing, 0, 0), so stalls

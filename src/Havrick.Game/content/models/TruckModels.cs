@@ -1,8 +1,11 @@
 using System.Numerics;
-using Havrick.Engine;
-using static Havrick.Content.Models.ModelKit;
+using Havrick.Engine.Core;
+using Havrick.Engine.Rendering;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Core.Enums;
+using static Havrick.Game.Content.Models.ModelKit;
 
-namespace Havrick.Content.Models;
+namespace Havrick.Game.Content.Models;
 
 /// Delivery trucks: 2.0 wide, 4.6 long, about 2.5 tall, facing +Z, origin at the centre of the
 /// footprint on the ground. The cab is at the front (+Z), the cargo behind it.

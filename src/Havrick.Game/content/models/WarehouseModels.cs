@@ -1,8 +1,9 @@
 using System.Numerics;
-using Havrick.Engine;
-using static Havrick.Content.Models.ModelKit;
+using Havrick.Engine.Rendering;
+using Havrick.Engine.Scenes;
+using static Havrick.Game.Content.Models.ModelKit;
 
-namespace Havrick.Content.Models;
+namespace Havrick.Game.Content.Models;
 
 /// The warehouse grows by bays along +X. Its origin is fixed at the centre of bay 0's door on
 /// the ground, with the front wall's face at z = 0 and the building behind it (z = -7..0), so a

@@ -1,8 +1,11 @@
 using System.Numerics;
-using Havrick.Engine;
-using static Havrick.Content.Models.ModelKit;
+using Havrick.Engine.Core;
+using Havrick.Engine.Rendering;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Core.Enums;
+using static Havrick.Game.Content.Models.ModelKit;
 
-namespace Havrick.Content.Models;
+namespace Havrick.Game.Content.Models;
 
 /// The farm worker (about 1.75 tall, feet on y = 0, facing +Z) and the crates they carry.
 public static class WorkerModels

@@ -1,10 +1,13 @@
 using System.Numerics;
-using Havrick.Content.Farm;
-using Havrick.Content.Models;
-using Havrick.Content.Templates;
-using Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Paths;
+using Havrick.Engine.Rendering;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Content.Farm;
+using Havrick.Game.Content.Models;
+using Havrick.Game.Content.Templates;
 
-namespace Havrick.Content.Scenes;
+namespace Havrick.Game.Content.Scenes;
 
 /// What makes the farm look lived in: worn paths where the workers walk, the yard in front of
 /// the loading bays, fields, hay, barrels and flowers.

@@ -1,9 +1,11 @@
 using System.Numerics;
-using Havrick.Content.Farm;
-using Havrick.Content.Models;
-using Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Rendering;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Content.Farm;
+using Havrick.Game.Content.Models;
 
-namespace Havrick.Content.Scenes;
+namespace Havrick.Game.Content.Scenes;
 
 /// The ground, the road and the trees around the farm.
 public static class FarmScenery

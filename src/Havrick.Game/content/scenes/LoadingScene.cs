@@ -1,7 +1,9 @@
 using System.Numerics;
-using Havrick.Engine;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Core.Flow;
+using Havrick.Game.Interface.Loading;
 
-namespace Havrick.Content.Scenes;
+namespace Havrick.Game.Content.Scenes;
 
 /// The start-up scene: the application manager and the loading screen.
 public static class LoadingScene

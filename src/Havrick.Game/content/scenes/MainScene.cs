@@ -1,13 +1,29 @@
 using System.Numerics;
-using Havrick.Content.Farm;
-using Havrick.Content.Models;
-using Havrick.Engine;
-using Havrick.Funds;
-using Havrick.Pooling;
-using Havrick.PurchasableArea;
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+using Havrick.Engine.Animation;
+using Havrick.Engine.Collisions;
+using Havrick.Engine.Core;
+using Havrick.Engine.Rendering;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Content.Farm;
+using Havrick.Game.Content.Models;
+using Havrick.Game.Content.Settings;
+using Havrick.Game.Core.Audio;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Flow;
+using Havrick.Game.Core.Pictures;
+using Havrick.Game.Core.Pooling;
+using Havrick.Game.Economy.Funds;
+using Havrick.Game.Economy.Income;
+using Havrick.Game.Interface.Cameracontrol;
+using Havrick.Game.Interface.Devtools;
+using Havrick.Game.Interface.Worldui;
+using Havrick.Game.Persistence;
+using Havrick.Game.Progression.Purchasing;
+using Havrick.Game.Simulation.Pens;
+using Havrick.Game.Simulation.Transporters;
 
-namespace Havrick.Content.Scenes;
+namespace Havrick.Game.Content.Scenes;
 
 /// The game scene: the bus, the managers, the pool, the camera, the light and the farm.
 public sealed class MainScene
@@ -23,7 +39,7 @@ public sealed class MainScene
     private void Build(Scene scene)
     {
         // The bus first: every other component may subscribe as it wakes.
-        new SceneObject("Game Events").AddComponent<GameEventsBus>();
+        new SceneObject("Game Events").AddComponent<GameEvents>();
 
         var audio = new SceneObject("Audio Manager").AddComponent<AudioManager>();
         audio.Configure(_content.GameSettings, _content.Mixer, _content.SfxGroup, _content.MusicGroup, _content.Sounds, _content.Music);
@@ -41,7 +57,7 @@ public sealed class MainScene
 
         // Floating dials and dots must exist before the pool builds the workers and trucks.
         BuildWorldInterface();
-        Havrick.Content.Interface.GameInterface.Build(_content);
+        Havrick.Game.Content.Interface.GameInterface.Build(_content);
 
         var game = new SceneObject("Game Manager");
         game.AddComponent<SaveSystem>().Configure(_content.GameSettings, _content.Areas, _content.AreaPurchaseSettings,

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.UI;
 
-namespace Havrick.Content.Scenes;
+namespace Havrick.Game.Content.Scenes;
 
 /// Small helpers for building interface trees in scene code.
 public static class UiFactory

@@ -1,7 +1,9 @@
-using Havrick.Content.Templates;
-using Havrick.PurchasableArea;
+using Havrick.Game.Content.Templates;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Economy.Data;
+using Havrick.Game.Progression.Purchasing;
 
-namespace Havrick.Content;
+namespace Havrick.Game.Content.Settings;
 
 /// The buyable areas in purchase order, with their texts and the workers that come with them.
 /// The cow, milking, sheep and shearing areas join this list when their animals are in the game.

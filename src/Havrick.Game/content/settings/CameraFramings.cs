@@ -1,8 +1,10 @@
 using System.Numerics;
-using Havrick.Content.Farm;
-using Havrick.Content.Models;
+using Havrick.Game.Content.Farm;
+using Havrick.Game.Content.Models;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Interface.Cameracontrol;
 
-namespace Havrick.Content;
+namespace Havrick.Game.Content.Settings;
 
 /// How the camera frames each area (one framing per expansion level) and the named framings.
 /// A tapped area's sheet covers the bottom of the screen and its header the top, so an area is

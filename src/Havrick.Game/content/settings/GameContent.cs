@@ -1,11 +1,17 @@
-using Havrick.Content.Audio;
-using Havrick.Content.Farm;
-using Havrick.Content.Templates;
-using Havrick.Engine;
-using Havrick.Pooling;
-using Havrick.PurchasableArea;
+using Havrick.Engine.Audio;
+using Havrick.Engine.UI;
+using Havrick.Game.Content.Artwork;
+using Havrick.Game.Content.Audio;
+using Havrick.Game.Core.Audio;
+using Havrick.Game.Core.Pooling;
+using Havrick.Game.Economy.Data;
+using Havrick.Game.Economy.Models;
+using Havrick.Game.Economy.Settings;
+using Havrick.Game.Interface.Cameracontrol;
+using Havrick.Game.Progression.Challenges;
+using Havrick.Game.Progression.Purchasing;
 
-namespace Havrick.Content;
+namespace Havrick.Game.Content.Settings;
 
 /// The settings assets: made once per run of the app and shared by every scene load,
 /// exactly as authored records outlive scene reloads.
@@ -25,7 +31,7 @@ public sealed class GameContent
         var clips = SoundLibrary.CreateAll();
         Sounds = clips.Select(c => new Sound(c.Name, c, SoundVolumes.VolumeOf(c.Name), 1f, SoundVolumes.Loops(c.Name))).ToList();
         Music = new Sound("Music", SoundLibrary.CreateMusic(), 0.8f, 1f, loop: true);
-        Sprites = Pictures.Pictures.CreateAll();
+        Sprites = Pictures.CreateAll();
         AreaPurchaseSettings = AreaPurchaseContent.Create(Prices);
         SnapPositions = CameraFramings.Areas();
         CameraSnapPositions = CameraFramings.Named();

@@ -1,8 +1,9 @@
-using Havrick.Content.Models;
-using Havrick.Content.Templates;
-using Havrick.Pooling;
+using Havrick.Game.Content.Models;
+using Havrick.Game.Content.Templates;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Pooling;
 
-namespace Havrick.Content;
+namespace Havrick.Game.Content.Settings;
 
 /// What the pool makes at start-up: enough copies of every key for the largest farm.
 public static class PoolContent

@@ -1,7 +1,11 @@
-using Havrick.Content.Models;
-using Havrick.Engine;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Content.Models;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Economy.Models;
+using Havrick.Game.Simulation.Movement;
+using Havrick.Game.Simulation.Pens;
 
-namespace Havrick.Content.Templates;
+namespace Havrick.Game.Content.Templates;
 
 /// The pooled animals.
 public static class AnimalTemplates

@@ -1,10 +1,19 @@
 using System.Numerics;
-using Havrick.Content.Farm;
-using Havrick.Content.Models;
-using Havrick.Engine;
-using Havrick.PurchasableArea;
+using Havrick.Engine.Collisions;
+using Havrick.Engine.Rendering;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Content.Farm;
+using Havrick.Game.Content.Models;
+using Havrick.Game.Content.Settings;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Interface.Cameracontrol;
+using Havrick.Game.Progression.Purchasing;
+using Havrick.Game.Simulation.Expansions;
+using Havrick.Game.Simulation.Processing;
+using Havrick.Game.Simulation.Transporters;
+using Havrick.Game.Simulation.Trucks;
 
-namespace Havrick.Content.Templates;
+namespace Havrick.Game.Content.Templates;
 
 /// The pooled areas that are bought (the real area and its hologram on offer).
 public sealed class AreaTemplates
@@ -76,7 +85,7 @@ public sealed class AreaTemplates
         var holo = new SceneObject("Hologram", root.Transform);
         look(holo);
         HologramVisual.Apply(holo, fadeInTime: 0f);
-        var area = root.AddComponent<PurchasableArea.PurchasableArea>();
+        var area = root.AddComponent<PurchasableArea>();
         area.AreaType = type;
         area.HoloModels.Add(holo);
         var box = root.AddComponent<BoxCollider>();

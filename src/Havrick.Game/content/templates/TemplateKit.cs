@@ -1,8 +1,12 @@
 using System.Numerics;
-using Havrick.Engine;
-using Havrick.PurchasableArea;
+using Havrick.Engine.Animation;
+using Havrick.Engine.Collisions;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Progression.Purchasing;
+using Havrick.Game.Simulation.Processing;
 
-namespace Havrick.Content.Templates;
+namespace Havrick.Game.Content.Templates;
 
 /// Small building blocks shared by the farm's templates.
 public static class TemplateKit

@@ -1,7 +1,13 @@
-using Havrick.Content.Models;
-using Havrick.Engine;
+using Havrick.Engine.Animation;
+using Havrick.Engine.Core;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Content.Models;
+using Havrick.Game.Content.Settings;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Simulation.Movement;
+using Havrick.Game.Simulation.Trucks;
 
-namespace Havrick.Content.Templates;
+namespace Havrick.Game.Content.Templates;
 
 /// The pooled trucks, one template per kind, under the keys "Egg Truck", "Milk Truck", "Wool Truck".
 public sealed class TruckTemplates

@@ -1,10 +1,16 @@
 using System.Numerics;
-using Havrick.Content.Farm;
-using Havrick.Content.Models;
-using Havrick.Engine;
-using Havrick.PurchasableArea;
+using Havrick.Engine.Paths;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Content.Farm;
+using Havrick.Game.Content.Models;
+using Havrick.Game.Content.Settings;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Economy.Models;
+using Havrick.Game.Progression.Purchasing;
+using Havrick.Game.Simulation.Movement;
+using Havrick.Game.Simulation.Transporters;
 
-namespace Havrick.Content.Templates;
+namespace Havrick.Game.Content.Templates;
 
 /// The pooled farm workers, one per leg of a chain, each walking its own path.
 public sealed class WorkerTemplates

@@ -1,6 +1,10 @@
-using Havrick.Engine;
-using Havrick.Singletons;
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+using Havrick.Engine.Audio;
+using Havrick.Engine.Services;
+using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Singletons;
+using Havrick.Game.Economy.Settings;
+
+namespace Havrick.Game.Core.Audio;
 
 /// Plays the game's sounds by name and turns the volume levels into the mixer's decibels.
 public sealed class AudioManager : SingletonComponent<AudioManager, Persisted>
@@ -33,7 +37,7 @@ public sealed class AudioManager : SingletonComponent<AudioManager, Persisted>
         base.Awake();
         foreach (var sound in Sounds) sound.Source = CreateSource(sound, _sfxMixerGroup);
         if (Music is not null) Music.Source = CreateSource(Music, _musicMixerGroup);
-        GameEventsBus.Instance?.AudioChanged.AddDelegate(OnVolumeChanged);
+        GameEvents.Instance?.AudioChanged.AddDelegate(OnVolumeChanged);
     }
 
     private AudioSource CreateSource(Sound sound, AudioMixerGroup? group)

@@ -1,4 +1,6 @@
-using Havrick.Engine;
+using Havrick.Engine.Audio;
+
+namespace Havrick.Game.Core.Audio;
 
 /// One sound of the sound player's list, played by its name.
 public sealed class Sound

@@ -1,4 +1,6 @@
 // Values are part of the save format wherever a record stores them: never renumber.
+namespace Havrick.Game.Core.Enums;
+
 public enum ColourType
 {
     White = 0,

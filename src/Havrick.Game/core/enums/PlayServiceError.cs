@@ -1,5 +1,5 @@
 // Values are part of the save format wherever a record stores them: never renumber.
-namespace Havrick.GooglePlayServices;
+namespace Havrick.Game.Core.Enums;
 
 [Flags]
 public enum PlayServiceError : byte

@@ -1,6 +1,6 @@
-using Havrick.Engine;
+using Havrick.Engine.Services;
 
-namespace Havrick.GameEvents;
+namespace Havrick.Game.Core.Events;
 
 /// An event slot without payload. The subscriber list is an immutable array swapped in with a
 /// compare-and-swap, so a dispatch keeps the list it started with.

@@ -1,11 +1,18 @@
 // The game-wide event bus. Slots are fields so that subscribers and raisers use them in place.
-using Havrick.Engine;
-using Havrick.IAP;
-using Havrick.Notifications;
-using Havrick.PurchasableArea;
-using Havrick.Singletons;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Notifications;
+using Havrick.Game.Core.Singletons;
+using Havrick.Game.Economy.Models;
+using Havrick.Game.Interface.Cameracontrol;
+using Havrick.Game.Interface.Shell;
+using Havrick.Game.Persistence.Records;
+using Havrick.Game.Platform.Store;
+using Havrick.Game.Progression.Challenges;
+using Havrick.Game.Progression.Purchasing;
+using Havrick.Game.Simulation.Pens;
+using Havrick.Game.Simulation.Trucks;
 
-namespace Havrick.GameEvents;
+namespace Havrick.Game.Core.Events;
 
 public sealed class GameEvents : SingletonComponent<GameEvents, None>
 {
@@ -199,7 +206,7 @@ public sealed class GameEvents : SingletonComponent<GameEvents, None>
     /// 33. Payload: PurchaseAreaInfo. Raised by AreaPurchaseManager.
     public GameEvent<PurchaseAreaInfo> AreaSpawnedOnLoad = new(32);
     /// 34. Payload: bool. Raised by AreaPurchaseManager.
-    public GameEvent<bool> PuchaseModeChanged = new(33);
+    public GameEvent<bool> PurchaseModeChanged = new(33);
     /// 35. Payload: none. Raised by AreaPurchaseManager.
     public GameEvent SpawnedAllPurchasedAreas = new(34);
     /// 36. Payload: SnapToPositionData. Raised by AreaPurchaseManager.
@@ -314,8 +321,8 @@ public sealed class GameEvents : SingletonComponent<GameEvents, None>
     public GameEvent ShowChallengesModalClosePanelPressed = new(89);
     /// 91. Payload: bool. Raised by ChallengesModalController.
     public GameEvent<bool> ChallengeModalToggled = new(90);
-    /// 92. Payload: ChallenegeCompletedInfo. Raised by PurchaseChallengeData, UpgradeChallengeData.
-    public GameEvent<ChallenegeCompletedInfo> ChallengeCompleted = new(91);
+    /// 92. Payload: ChallengeCompletedInfo. Raised by PurchaseChallengeData, UpgradeChallengeData.
+    public GameEvent<ChallengeCompletedInfo> ChallengeCompleted = new(91);
     /// 93. Payload: ChallengeInfo. Raised by PurchaseChallengeData, UpgradeChallengeData.
     public GameEvent<ChallengeInfo> NewChallengeStarted = new(92);
     /// 94. Payload: none. Raised by ChallengeNotification.

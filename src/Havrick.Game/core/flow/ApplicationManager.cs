@@ -1,7 +1,10 @@
 using System.Collections;
-using Havrick.Authentication;
-using Havrick.Engine;
-using Havrick.Pooling;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+using Havrick.Game.Core.Pooling;
+using Havrick.Game.Platform.Authentication;
+
+namespace Havrick.Game.Core.Flow;
 
 /// The entry of the game in the start-up scene: brings up the game scene, waits for the pool
 /// and for sign-in, then hands over to the game manager step by step.

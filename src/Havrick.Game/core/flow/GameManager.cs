@@ -1,7 +1,16 @@
 using System.Collections;
-using Havrick.Engine;
-using Havrick.Singletons;
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+using Havrick.Engine.Core;
+using Havrick.Engine.Rendering;
+using Havrick.Engine.Routines;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+using Havrick.Game.Core.Audio;
+using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Singletons;
+using Havrick.Game.Economy.Settings;
+using Havrick.Game.Interface.Cameracontrol;
+
+namespace Havrick.Game.Core.Flow;
 
 /// Runs the game's flow: applying the save at start-up, pause and resume, reset and prestige.
 public sealed class GameManager : SingletonComponent<GameManager, None>
@@ -40,7 +49,7 @@ public sealed class GameManager : SingletonComponent<GameManager, None>
 
     protected override void Start()
     {
-        var bus = GameEventsBus.Instance;
+        var bus = GameEvents.Instance;
         if (bus is not null)
         {
             bus.ResetGameConfirmed.AddDelegate(OnResetGameConfirmed);
@@ -56,7 +65,7 @@ public sealed class GameManager : SingletonComponent<GameManager, None>
 
     protected override void OnDestroy()
     {
-        var bus = GameEventsBus.Instance;
+        var bus = GameEvents.Instance;
         if (!_subscribed || bus is null) return;
         bus.ResetGameConfirmed.RemoveDelegate(OnResetGameConfirmed);
         bus.SpawnedAllPurchasedAreas.RemoveDelegate(OnSpawnedAllPurchasedAreas);
@@ -84,7 +93,7 @@ public sealed class GameManager : SingletonComponent<GameManager, None>
         _gameReadyCallback = callback;
         _saveSystem?.SetGameData(null, null);
         AudioManager.Instance?.Activate();
-        var bus = GameEventsBus.Instance!;
+        var bus = GameEvents.Instance!;
         if (_tutorialSettings.CompletedTutorial)
         {
             bus.GameLoaded.Invoke();
@@ -105,7 +114,7 @@ public sealed class GameManager : SingletonComponent<GameManager, None>
 
     private void OnSpawnedAllPurchasedAreas()
     {
-        var bus = GameEventsBus.Instance!;
+        var bus = GameEvents.Instance!;
         bus.ActivatePrestigeSystems.Invoke();
         if (_tutorialSettings.CompletedTutorial)
         {
@@ -124,7 +133,7 @@ public sealed class GameManager : SingletonComponent<GameManager, None>
 
     private void ActivateGameSystems()
     {
-        var bus = GameEventsBus.Instance!;
+        var bus = GameEvents.Instance!;
         bus.ActivateBoostSystem.Invoke();
         bus.ActivateResourceBonusSystem.Invoke();
     }
@@ -198,7 +207,7 @@ public sealed class GameManager : SingletonComponent<GameManager, None>
         SceneObject.World.Scenes.Load(ApplicationManager.LoadingSceneName);
     }
 
-    private void OnCloudSaveDisclaimerAccepted() => GameEventsBus.Instance?.NewGame.Invoke();
+    private void OnCloudSaveDisclaimerAccepted() => GameEvents.Instance?.NewGame.Invoke();
 
     private void SetCameraControl(bool enabled)
     {

@@ -1,3 +1,5 @@
+namespace Havrick.Game.Core.Flow;
+
 /// What the game flow asks of the save system.
 public interface ISaveSystem
 {

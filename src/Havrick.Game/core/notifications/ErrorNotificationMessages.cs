@@ -1,4 +1,4 @@
-namespace Havrick.Notifications;
+namespace Havrick.Game.Core.Notifications;
 
 /// The only error texts a player ever sees.
 public static class ErrorNotificationMessages

@@ -1,5 +1,8 @@
-using Havrick.Engine;
-using Havrick.Singletons;
+using Havrick.Engine.Services;
+using Havrick.Engine.UI;
+using Havrick.Game.Core.Singletons;
+
+namespace Havrick.Game.Core.Pictures;
 
 /// Pictures by name ("currency2" is the coin of the special currency).
 public sealed class SpriteProvider : SingletonComponent<SpriteProvider, Persisted>

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Havrick.Engine;
-using Havrick.Singletons;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+using Havrick.Game.Core.Singletons;
 
-namespace Havrick.Pooling;
+namespace Havrick.Game.Core.Pooling;
 
 /// Makes every often-spawned object once, at start-up, and hands out inactive copies by key.
 public sealed class PoolManager : SingletonComponent<PoolManager, None>

@@ -1,6 +1,6 @@
-using Havrick.Engine;
+using Havrick.Engine.Scenes;
 
-namespace Havrick.Pooling;
+namespace Havrick.Game.Core.Pooling;
 
 /// One kind of pooled copy: the template, the key it is handed out under, and how many.
 public sealed class PoolObject

@@ -1,6 +1,6 @@
-using Havrick.Engine;
+using Havrick.Engine.Scenes;
 
-namespace Havrick.Singletons;
+namespace Havrick.Game.Core.Singletons;
 
 /// Marker: the singleton lives and dies with its scene.
 public sealed class None

@@ -1,3 +1,7 @@
+using Havrick.Game.Core.Enums;
+
+namespace Havrick.Game.Economy.Data;
+
 /// The stored form of one area's settings: what an editor would author plus the numbers the
 /// CSV import fills in. The kind of model follows from the area type.
 public sealed class AreaTable

@@ -4,6 +4,8 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
+namespace Havrick.Game.Economy.Data;
+
 /// The text of a stored area table. Writing is canonical (fixed order, shortest round-trip
 /// numbers, one property per block, arrays on one line), so an import that changes nothing
 /// writes the same bytes.

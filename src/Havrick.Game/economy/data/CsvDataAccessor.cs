@@ -1,3 +1,5 @@
+namespace Havrick.Game.Economy.Data;
+
 /// The value table of one area, read from its CSV file.
 public sealed class CsvDataAccessor : IDataModelValueAccessor
 {

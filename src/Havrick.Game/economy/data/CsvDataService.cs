@@ -1,5 +1,7 @@
 using System.Globalization;
-using Havrick.Engine;
+using Havrick.Engine.Services;
+
+namespace Havrick.Game.Economy.Data;
 
 /// Reads the authored CSV tables while developing. The shipped game has no data folder set,
 /// so it reads nothing and gets empty tables.

@@ -1,3 +1,5 @@
+namespace Havrick.Game.Economy.Data;
+
 /// A CSV table that could not be read; the message is the text the import reports.
 public sealed class CsvReadException : Exception
 {

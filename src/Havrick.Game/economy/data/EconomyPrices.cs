@@ -1,5 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Havrick.Game.Core.Enums;
+
+namespace Havrick.Game.Economy.Data;
 
 /// The prices that live outside the area tables: the six purchasable areas, the prestige steps
 /// and the starting funds, as authored in data/Prices.json.

@@ -1,3 +1,5 @@
+namespace Havrick.Game.Economy.Data;
+
 /// Loads named columns of an area's value table.
 public interface IDataModelValueAccessor
 {

@@ -1,3 +1,7 @@
+using Havrick.Game.Economy.Values;
+
+namespace Havrick.Game.Economy.Data;
+
 /// One property of an area's stored table.
 public sealed class PropertyTable
 {

@@ -1,5 +1,7 @@
 using System.Reflection;
 
+namespace Havrick.Game.Economy.Data;
+
 /// The stored area tables and prices, built into the game from src/Havrick.Game/data.
 public static class StoredTables
 {

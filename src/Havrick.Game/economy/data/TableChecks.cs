@@ -1,3 +1,7 @@
+using Havrick.Game.Economy.Models;
+
+namespace Havrick.Game.Economy.Data;
+
 /// What a stored table must satisfy for the running game, which never reloads it.
 public static class TableChecks
 {

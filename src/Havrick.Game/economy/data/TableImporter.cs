@@ -1,5 +1,9 @@
 using System.Globalization;
-using Havrick.Engine;
+using Havrick.Engine.Services;
+using Havrick.Game.Economy.Models;
+using Havrick.Game.Economy.Settings;
+
+namespace Havrick.Game.Economy.Data;
 
 /// The development-time import: reads every stored area table, fills its values and costs
 /// from the area's CSV and gives back the new texts. Nothing is written here; the tool writes

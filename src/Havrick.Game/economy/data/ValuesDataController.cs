@@ -1,4 +1,8 @@
-using Havrick.Engine;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+using Havrick.Game.Economy.Models;
+
+namespace Havrick.Game.Economy.Data;
 
 /// Development helper over every area record: import all tables, or put every level back to 0.
 public sealed class ValuesDataController : Component

@@ -1,3 +1,5 @@
+namespace Havrick.Game.Economy.Funds;
+
 /// The short form of a number that every label of the game shows.
 public static class Extensions
 {

@@ -1,8 +1,7 @@
-using Havrick.Singletons;
+using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Singletons;
 
-namespace Havrick.Funds;
-
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+namespace Havrick.Game.Economy.Funds;
 
 /// The one way into the funds for every other part of the game.
 public sealed class FundManager : SingletonComponent<FundManager, None>
@@ -15,7 +14,7 @@ public sealed class FundManager : SingletonComponent<FundManager, None>
     public void IncreaseFunds(float amount)
     {
         _fundsModel.IncreaseFunds(amount);
-        GameEventsBus.Instance?.FundsIncreased.Invoke();
+        GameEvents.Instance?.FundsIncreased.Invoke();
     }
 
     public bool SubtractFunds(float amount) => _fundsModel.SubtractFunds(amount);

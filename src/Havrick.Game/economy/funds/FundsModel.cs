@@ -1,6 +1,6 @@
-namespace Havrick.Funds;
+using Havrick.Game.Core.Events;
 
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+namespace Havrick.Game.Economy.Funds;
 
 /// The funds balance. Every change but the silent one tells the bus at once, so handlers
 /// see the new balance before the call returns.
@@ -8,7 +8,7 @@ public sealed class FundsModel
 {
     public float Funds;
 
-    public void OnFundsChanged() => GameEventsBus.Instance?.FundsChanged.Invoke(Funds);
+    public void OnFundsChanged() => GameEvents.Instance?.FundsChanged.Invoke(Funds);
 
     public void IncreaseFunds(float addedFunds)
     {

@@ -1,8 +1,8 @@
-using Havrick.Engine;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Core.Events;
+using Havrick.Game.Economy.Settings;
 
-namespace Havrick.Funds;
-
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+namespace Havrick.Game.Economy.Funds;
 
 /// Keeps the running special-currency balance in the settings record; each event carries a
 /// signed change. Spenders check the balance themselves.
@@ -15,7 +15,7 @@ public sealed class SpecialCurrencyManager : Component
 
     protected override void OnEnable()
     {
-        var bus = GameEventsBus.Instance;
+        var bus = GameEvents.Instance;
         if (bus is null || _subscribed) return;
         bus.SpecialFundsChanged.AddDelegate(OnSpecialFundsChanged);
         _subscribed = true;
@@ -24,7 +24,7 @@ public sealed class SpecialCurrencyManager : Component
     protected override void OnDisable()
     {
         if (!_subscribed) return;
-        GameEventsBus.Instance?.SpecialFundsChanged.RemoveDelegate(OnSpecialFundsChanged);
+        GameEvents.Instance?.SpecialFundsChanged.RemoveDelegate(OnSpecialFundsChanged);
         _subscribed = false;
     }
 

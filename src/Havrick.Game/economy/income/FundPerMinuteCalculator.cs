@@ -1,6 +1,10 @@
-using Havrick.Singletons;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Singletons;
+using Havrick.Game.Economy.Models;
+using Havrick.Game.Economy.Settings;
+using Havrick.Game.Economy.Values;
 
-namespace Havrick.Funds;
+namespace Havrick.Game.Economy.Income;
 
 /// Estimates the farm's income in funds per second (despite the name) from the current upgrade
 /// values: each chain earns at its slowest stage. Nothing is cached; every call reads the models.

@@ -1,6 +1,13 @@
-using Havrick.Engine;
-using Havrick.Funds;
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+using Havrick.Engine.Rendering;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+using Havrick.Engine.UI;
+using Havrick.Game.Core.Events;
+using Havrick.Game.Economy.Funds;
+using Havrick.Game.Economy.Settings;
+using Havrick.Game.Interface.Cameracontrol;
+
+namespace Havrick.Game.Economy.Income;
 
 /// What the welcome-back window offers the collect buttons: closing it.
 public interface IWelcomeBackModal
@@ -44,7 +51,7 @@ public sealed class WelcomeBackModelManager : Component
         _welcomeBackModalController = GetComponent<IWelcomeBackModal>();
         _collectNowButton?.OnClick.AddListener(OnCollectNowPressed);
         _x2Button?.OnClick.AddListener(OnX2Pressed);
-        var bus = GameEventsBus.Instance;
+        var bus = GameEvents.Instance;
         if (bus is null || _subscribed) return;
         bus.ShowWelcomeBack.AddDelegate(OnShowWelcomeBack);
         _subscribed = true;
@@ -52,7 +59,7 @@ public sealed class WelcomeBackModelManager : Component
 
     protected override void OnDestroy()
     {
-        if (_subscribed) GameEventsBus.Instance?.ShowWelcomeBack.RemoveDelegate(OnShowWelcomeBack);
+        if (_subscribed) GameEvents.Instance?.ShowWelcomeBack.RemoveDelegate(OnShowWelcomeBack);
     }
 
     private void OnShowWelcomeBack()
@@ -103,7 +110,7 @@ public sealed class WelcomeBackModelManager : Component
     {
         if (!_awaitingCollection) return;
         _awaitingCollection = false;
-        var bus = GameEventsBus.Instance;
+        var bus = GameEvents.Instance;
         // One callback per request, answered at most once, for the amount it was asked for.
         var amount = _fundsEarned;
         Action<bool>? callback = null;

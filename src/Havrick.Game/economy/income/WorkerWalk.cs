@@ -1,5 +1,8 @@
-using Havrick.Engine;
-using Havrick.Funds;
+using Havrick.Engine.Paths;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+
+namespace Havrick.Game.Economy.Income;
 
 /// The income rate's walking distance for a worker path, so the estimate walks what the worker
 /// walks: the rate scales the distance by 3.4 and divides by the speed, while movement covers

@@ -1,3 +1,9 @@
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Economy.Data;
+using Havrick.Game.Economy.Settings;
+
+namespace Havrick.Game.Economy.Models;
+
 /// Makes the right kind of model for an area's stored table.
 public static class AreaModelFactory
 {

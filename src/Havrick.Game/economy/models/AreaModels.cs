@@ -1,3 +1,9 @@
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Economy.Data;
+using Havrick.Game.Economy.Settings;
+
+namespace Havrick.Game.Economy.Models;
+
 /// The eleven area models of a run, made once from the stored tables.
 public sealed class AreaModels
 {

@@ -1,3 +1,11 @@
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Economy.Data;
+using Havrick.Game.Economy.Settings;
+using Havrick.Game.Economy.Values;
+using Havrick.Game.Simulation.Items;
+
+namespace Havrick.Game.Economy.Models;
+
 /// The warehouse and its trucks: 0 to 2 egg, milk and wool capacity per truck, 3 load time,
 /// 4 seconds between trucks, 5 loading bays.
 public sealed class DistributionModel : UpgradeableObject

@@ -1,3 +1,5 @@
+namespace Havrick.Game.Economy.Models;
+
 /// What the header panel shows of an area or a purchasable area.
 public interface IProductInfo
 {

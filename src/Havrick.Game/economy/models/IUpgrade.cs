@@ -1,4 +1,6 @@
-using Havrick.Engine;
+using Havrick.Engine.UI;
+
+namespace Havrick.Game.Economy.Models;
 
 /// What the upgrade sheet reads and calls on an area; every index is a property row.
 public interface IUpgrade

@@ -1,4 +1,6 @@
-using Havrick.Engine;
+using Havrick.Engine.Services;
+
+namespace Havrick.Game.Economy.Models;
 
 /// Reads milestone levels off a "Bonus Mult" column: a level is a milestone where the whole
 /// multiplier changes.

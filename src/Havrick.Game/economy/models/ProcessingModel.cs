@@ -1,3 +1,11 @@
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Economy.Data;
+using Havrick.Game.Economy.Settings;
+using Havrick.Game.Economy.Values;
+using Havrick.Game.Simulation.Items;
+
+namespace Havrick.Game.Economy.Models;
+
 /// A processing station: 0 batch size, 1 stall time, then processing time and workers (stalls).
 /// With three properties (egg processing has no stalls) 1 is the processing time and 2 the workers.
 public sealed class ProcessingModel : UpgradeableObject

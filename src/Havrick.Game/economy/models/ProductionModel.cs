@@ -1,4 +1,11 @@
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Events;
+using Havrick.Game.Economy.Data;
+using Havrick.Game.Economy.Settings;
+using Havrick.Game.Economy.Values;
+using Havrick.Game.Simulation.Items;
+
+namespace Havrick.Game.Economy.Models;
 
 /// A pen (eggs, milk or wool): 0 item value, 1 laying time (chickens) or yield per visit (cows,
 /// sheep), 2 number of animals, 3 to 5 the item value after the first, second and third prestige.
@@ -34,7 +41,7 @@ public sealed class ProductionModel : UpgradeableObject
         var price = GetValue().GetCurrentValue() * (GameSettings.ProductionBoostActive ? 2f : 1f);
         ItemContainer.AddItems(price, itemAmount);
         ValueProduced += (double)price * itemAmount;
-        GameEventsBus.Instance?.AreaItemsChanged.Invoke();
+        GameEvents.Instance?.AreaItemsChanged.Invoke();
     }
 
     public void ResetProductionValues() => ResetLevels();

@@ -1,4 +1,11 @@
-using Havrick.Engine;
+using Havrick.Engine.Services;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Economy.Data;
+using Havrick.Game.Economy.Settings;
+using Havrick.Game.Economy.Values;
+using Havrick.Game.Simulation.Items;
+
+namespace Havrick.Game.Economy.Models;
 
 /// A worker area: 0 walking speed, 1 time to pick up or hand over, 2 items per trip.
 public sealed class TransportModel : UpgradeableObject

@@ -1,6 +1,16 @@
-using Havrick.Engine;
+using Havrick.Engine.Services;
+using Havrick.Engine.UI;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Pictures;
+using Havrick.Game.Economy.Data;
+using Havrick.Game.Economy.Funds;
+using Havrick.Game.Economy.Settings;
+using Havrick.Game.Economy.Values;
+using Havrick.Game.Persistence.Records;
+using Havrick.Game.Simulation.Items;
 
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+namespace Havrick.Game.Economy.Models;
 
 /// The model of one upgradeable area: its value tables, what each index means for its kind,
 /// its goods, and the upgrade itself. One shared record per area for the whole run; the save
@@ -98,7 +108,7 @@ public abstract class UpgradeableObject : IUpgrade, IProductInfo
     {
         var property = GetProperty(upgradeIndex);
         if (!property.IncreaseLevel()) return;
-        var bus = GameEventsBus.Instance;
+        var bus = GameEvents.Instance;
         if (property.HasMilestones() && property.IsMilestone(property.GetLevel())) bus?.MilestoneReached.Invoke();
         if (upgradeIndex == _purchasePropertyIndex) bus?.EntityPurchased.Invoke(_purchaseType);
         bus?.UpgradePurchased.Invoke(new LevelData(_areaType, GetLevels()));

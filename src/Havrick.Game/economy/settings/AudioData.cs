@@ -1,3 +1,5 @@
+namespace Havrick.Game.Economy.Settings;
+
 /// The player's volume levels, each between 0 and 1.
 public sealed class AudioData
 {

@@ -1,3 +1,5 @@
+namespace Havrick.Game.Economy.Settings;
+
 /// Design constants the game only reads, and the run-time state of the whole game that no
 /// one area owns. One record for the whole run of the app; every start-up rewrites or clears
 /// its run-time fields.

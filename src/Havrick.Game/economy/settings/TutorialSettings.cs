@@ -1,3 +1,7 @@
+using Havrick.Game.Core.Enums;
+
+namespace Havrick.Game.Economy.Settings;
+
 /// The tutorial's steps and whether this farm has finished it.
 public sealed class TutorialSettings
 {

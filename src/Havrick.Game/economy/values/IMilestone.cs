@@ -1,3 +1,5 @@
+namespace Havrick.Game.Economy.Values;
+
 /// Milestone queries of a value table.
 public interface IMilestone
 {

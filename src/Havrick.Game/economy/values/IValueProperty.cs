@@ -1,4 +1,6 @@
-using Havrick.Engine;
+using Havrick.Engine.UI;
+
+namespace Havrick.Game.Economy.Values;
 
 /// One upgradeable property as everything but the import sees it.
 public interface IValueProperty : IMilestone

@@ -1,3 +1,7 @@
+using Havrick.Game.Core.Enums;
+
+namespace Havrick.Game.Economy.Values;
+
 /// An authoring aid: a generated list of values (the table designer uses it to draft CSV
 /// columns). The running game generates nothing from it.
 public sealed class ValueListData

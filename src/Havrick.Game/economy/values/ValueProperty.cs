@@ -1,4 +1,8 @@
-using Havrick.Engine;
+using Havrick.Engine.Services;
+using Havrick.Engine.UI;
+using Havrick.Game.Core.Pictures;
+
+namespace Havrick.Game.Economy.Values;
 
 /// One upgradeable property of an area: its value at every level, the cost of each next level,
 /// the current level and the milestone levels. Everything but the level is authored data.

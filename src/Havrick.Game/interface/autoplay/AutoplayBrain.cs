@@ -1,5 +1,8 @@
-using Havrick.Funds;
-using Havrick.PurchasableArea;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Economy.Models;
+using Havrick.Game.Progression.Purchasing;
+
+namespace Havrick.Game.Interface.Autoplay;
 
 /// Chooses what a greedy player buys: whatever gives the most income per cost, among what the
 /// farm shows (the bought areas' upgrade rows and the next area on offer).

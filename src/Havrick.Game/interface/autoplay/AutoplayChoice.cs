@@ -1,3 +1,7 @@
+using Havrick.Game.Core.Enums;
+
+namespace Havrick.Game.Interface.Autoplay;
+
 /// One thing the automatic player could buy: an upgrade row of an area, or the next area.
 public readonly record struct AutoplayChoice(AreaType Area, int UpgradeIndex, float Cost, float IncomeGain)
 {

@@ -1,6 +1,11 @@
 using System.Numerics;
-using Havrick.Engine;
-using Havrick.PurchasableArea;
+using Havrick.Engine.Events;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.UI;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Progression.Purchasing;
+
+namespace Havrick.Game.Interface.Autoplay;
 
 /// Presses what a player would press: the handlers a tap reaches on an area, a button or a
 /// hologram, never the models.
@@ -37,7 +42,7 @@ public static class AutoplayHands
     public static bool TapHologram(AreaType hologram)
     {
         var obj = new AreaAccessorService().GetArea(hologram);
-        var area = obj?.GetComponent<Havrick.PurchasableArea.PurchasableArea>();
+        var area = obj?.GetComponent<Havrick.Game.Progression.Purchasing.PurchasableArea>();
         if (area is null) return false;
         area.OnPointerClick(Tap(obj!));
         return true;

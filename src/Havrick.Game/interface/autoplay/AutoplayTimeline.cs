@@ -1,5 +1,6 @@
-using Havrick.PurchasableArea;
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+using Havrick.Game.Core.Events;
+
+namespace Havrick.Game.Interface.Autoplay;
 
 /// When the automatic player bought what: every area and every tenth upgrade, in simulated
 /// seconds since the run began. It outlives scene reloads (a prestige), as the run does.
@@ -7,7 +8,7 @@ public sealed class AutoplayTimeline
 {
     private readonly List<TimelineEntry> _entries = new();
     private int _upgrades;
-    private GameEventsBus? _subscribedTo;
+    private GameEvents? _subscribedTo;
 
     private static readonly double[] IncomeChecks = { 300, 600, 900, 1800, 3600, 5400, 7200, 10800 };
     private int _nextCheck;
@@ -28,7 +29,7 @@ public sealed class AutoplayTimeline
     public readonly record struct TimelineEntry(double Seconds, string Event, float Funds);
 
     /// Follows the bus of the current game scene.
-    public void Watch(GameEventsBus bus, Func<double> seconds, Func<float> funds)
+    public void Watch(GameEvents bus, Func<double> seconds, Func<float> funds)
     {
         if (ReferenceEquals(_subscribedTo, bus)) return;
         _subscribedTo = bus;

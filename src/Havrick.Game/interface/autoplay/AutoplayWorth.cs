@@ -1,4 +1,9 @@
-using Havrick.Funds;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Economy.Income;
+using Havrick.Game.Economy.Models;
+using Havrick.Game.Economy.Settings;
+
+namespace Havrick.Game.Interface.Autoplay;
 
 /// How the automatic player weighs a farm when choosing: each chain's item value times a
 /// smooth minimum of its stage rates. With the plain minimum, raising one of two stages that

@@ -1,7 +1,15 @@
 using System.Collections;
-using Havrick.Engine;
-using Havrick.Funds;
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+using Havrick.Engine.Routines;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Events;
+using Havrick.Game.Economy.Funds;
+using Havrick.Game.Economy.Income;
+using Havrick.Game.Economy.Models;
+using Havrick.Game.Interface.Panels;
+using Havrick.Game.Interface.Shell;
+
+namespace Havrick.Game.Interface.Autoplay;
 
 /// The automatic player: once the farm is up it looks at what it can buy, and buys the upgrade
 /// or area that adds the most income per cost as soon as it can afford it, through the same
@@ -27,9 +35,9 @@ public sealed class Autoplayer : Component
     private IEnumerator Play()
     {
         // Start-up first: the loading screen hides once the bought areas stand.
-        while (GameEventsBus.Instance is null || FundManager.Instance is null || Objects.Find("Loading Screen") is not null) yield return Think;
+        while (GameEvents.Instance is null || FundManager.Instance is null || Objects.Find("Loading Screen") is not null) yield return Think;
         var world = SceneObject.World;
-        _timeline?.Watch(GameEventsBus.Instance, () => world.RealSeconds, () => FundManager.Instance?.GetCurrentFunds() ?? 0f);
+        _timeline?.Watch(GameEvents.Instance, () => world.RealSeconds, () => FundManager.Instance?.GetCurrentFunds() ?? 0f);
         while (true)
         {
             yield return Think;

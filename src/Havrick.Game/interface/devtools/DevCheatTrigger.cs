@@ -1,6 +1,10 @@
 using System.Collections;
-using Havrick.Engine;
-using Havrick.Funds;
+using Havrick.Engine.Events;
+using Havrick.Engine.Routines;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Economy.Funds;
+
+namespace Havrick.Game.Interface.Devtools;
 
 /// A press-and-hold element: held for five seconds, it pours money into the funds until released.
 public sealed class DevCheatTrigger : Component, IPointerDownHandler, IPointerUpHandler

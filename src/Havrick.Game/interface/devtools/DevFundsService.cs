@@ -1,6 +1,8 @@
 using System.Globalization;
-using Havrick.Engine;
-using Havrick.Funds;
+using Havrick.Engine.Services;
+using Havrick.Game.Economy.Funds;
+
+namespace Havrick.Game.Interface.Devtools;
 
 /// What the developer tools do to the funds.
 public interface IDevFundsService

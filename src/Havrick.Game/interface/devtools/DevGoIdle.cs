@@ -1,5 +1,9 @@
-using Havrick.Engine;
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+using Havrick.Engine.Core;
+using Havrick.Engine.Services;
+using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Flow;
+
+namespace Havrick.Game.Interface.Devtools;
 
 /// Simulated time away: the save system records the chosen moment as the last save and reloads
 /// the game, whose start-up then pays the offline earnings for it.
@@ -8,7 +12,7 @@ public static class DevGoIdle
     /// Goes idle for the given minutes now; false when there is no game to tell.
     public static bool Raise(int minutes)
     {
-        var bus = GameEventsBus.Instance;
+        var bus = GameEvents.Instance;
         if (bus is null || !World.HasCurrent) return false;
         DateTime time;
         try
@@ -51,6 +55,6 @@ public static class DevGoIdle
         }
 
         private static bool StartupFinished() =>
-            GameEventsBus.Instance is not null && LoadingScreenManager.Instance?.LoadingScreen is { ActiveSelf: false };
+            GameEvents.Instance is not null && LoadingScreenManager.Instance?.LoadingScreen is { ActiveSelf: false };
     }
 }

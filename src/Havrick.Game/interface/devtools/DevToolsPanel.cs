@@ -1,7 +1,9 @@
 using System.Numerics;
-using Havrick.Content;
-using Havrick.Content.Scenes;
-using Havrick.Engine;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Content;
+using Havrick.Game.Content.Scenes;
+
+namespace Havrick.Game.Interface.Devtools;
 
 /// The developer tools' own small panel: the typed field, the keys, and the money cheat's
 /// press-and-hold square. Hidden until the back-quote key shows it.

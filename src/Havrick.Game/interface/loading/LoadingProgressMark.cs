@@ -1,5 +1,9 @@
 using System.Numerics;
-using Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.UI;
+
+namespace Havrick.Game.Interface.Loading;
 
 /// Slides the loading bar's mark back and forth in real time, so start-up visibly runs.
 public sealed class LoadingProgressMark : Component

@@ -1,3 +1,8 @@
+using Havrick.Game.Economy.Funds;
+using Havrick.Game.Economy.Models;
+
+namespace Havrick.Game.Interface.Overview;
+
 /// An area or worker that can list what it holds for the overview pills.
 public interface IOverviewUI
 {

@@ -1,7 +1,14 @@
 using System.Collections;
-using Havrick.Engine;
-using Havrick.PurchasableArea;
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+using Havrick.Engine.Routines;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.UI;
+using Havrick.Game.Core.Events;
+using Havrick.Game.Economy.Settings;
+using Havrick.Game.Interface.Shell;
+using Havrick.Game.Persistence.Records;
+using Havrick.Game.Progression.Purchasing;
+
+namespace Havrick.Game.Interface.Overview;
 
 /// The pill over a farm building: an icon and a short text for each line its area lists
 /// (the value of the goods it holds, its work time, its count). The area is found by its tag,
@@ -50,11 +57,11 @@ public sealed class OverviewUIManager : Component
     protected override void OnEnable()
     {
         _fadeUi = GetComponent<FadeUi>();
-        var bus = GameEventsBus.Instance;
+        var bus = GameEvents.Instance;
         if (bus is null || _subscribed) return;
         bus.AreaItemsChanged.AddDelegate(_markDirty);
         bus.UpgradePurchased.AddDelegate(OnUpgradePurchased);
-        bus.PuchaseModeChanged.AddDelegate(OnPurchaseModeChanged);
+        bus.PurchaseModeChanged.AddDelegate(OnPurchaseModeChanged);
         bus.UIUpgradePanelsOpened.AddDelegate(OnSheetOpened);
         bus.UIClosed.AddDelegate(OnInterfaceClosed);
         bus.AreaPurchaseTransactionComplete.AddDelegate(OnAreaPlaced);
@@ -64,11 +71,11 @@ public sealed class OverviewUIManager : Component
 
     protected override void OnDestroy()
     {
-        var bus = GameEventsBus.Instance;
+        var bus = GameEvents.Instance;
         if (bus is null || !_subscribed) return;
         bus.AreaItemsChanged.RemoveDelegate(_markDirty);
         bus.UpgradePurchased.RemoveDelegate(OnUpgradePurchased);
-        bus.PuchaseModeChanged.RemoveDelegate(OnPurchaseModeChanged);
+        bus.PurchaseModeChanged.RemoveDelegate(OnPurchaseModeChanged);
         bus.UIUpgradePanelsOpened.RemoveDelegate(OnSheetOpened);
         bus.UIClosed.RemoveDelegate(OnInterfaceClosed);
         bus.AreaPurchaseTransactionComplete.RemoveDelegate(OnAreaPlaced);

@@ -1,4 +1,8 @@
-using Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.UI;
+
+namespace Havrick.Game.Interface.Panels;
 
 /// Gives a button's image one colour while it can be used and another while it cannot,
 /// changed only when the state changes.

@@ -1,5 +1,10 @@
-using Havrick.Engine;
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+using Havrick.Engine.UI;
+using Havrick.Game.Core.Events;
+using Havrick.Game.Economy.Models;
+
+namespace Havrick.Game.Interface.Panels;
 
 /// The header bar over the sheet or the purchase panel: the area's name and rows of what it
 /// holds, kept up to date as goods come and go.
@@ -31,7 +36,7 @@ public sealed class HeaderController : Component
     protected override void OnEnable()
     {
         if (_subscribed) return;
-        var bus = GameEventsBus.Instance;
+        var bus = GameEvents.Instance;
         if (bus is null) return;
         bus.AreaItemsChanged.AddDelegate(OnAreaItemsChanged);
         _subscribed = true;
@@ -39,7 +44,7 @@ public sealed class HeaderController : Component
 
     protected override void OnDisable()
     {
-        if (_subscribed) GameEventsBus.Instance?.AreaItemsChanged.RemoveDelegate(OnAreaItemsChanged);
+        if (_subscribed) GameEvents.Instance?.AreaItemsChanged.RemoveDelegate(OnAreaItemsChanged);
         _subscribed = false;
         OnHeaderClosed();
     }

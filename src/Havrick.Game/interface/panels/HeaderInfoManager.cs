@@ -1,4 +1,8 @@
-using Havrick.Engine;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.UI;
+using Havrick.Game.Economy.Models;
+
+namespace Havrick.Game.Interface.Panels;
 
 /// One header row: an amount and a value, each with its icon and title.
 public sealed class HeaderInfoManager : Component

@@ -1,4 +1,7 @@
-using Havrick.Engine;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.UI;
+
+namespace Havrick.Game.Interface.Panels;
 
 /// One row of the upgrade sheet.
 public interface IUpgradePanel

@@ -1,8 +1,15 @@
 using System.Collections;
-using Havrick.Engine;
-using Havrick.Funds;
-using Havrick.PurchasableArea;
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+using Havrick.Engine.Routines;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.UI;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Events;
+using Havrick.Game.Economy.Funds;
+using Havrick.Game.Economy.Income;
+using Havrick.Game.Persistence.Records;
+using Havrick.Game.Progression.Purchasing;
+
+namespace Havrick.Game.Interface.Panels;
 
 /// The information bar's funds and income per second. After a change of areas, boosts or
 /// special currency the income waits for the end of the frame, so the calculator sees it first.
@@ -20,7 +27,7 @@ public sealed class InfoMenuController : Component
     protected override void Start()
     {
         _fundPerMinuteCalculator = FundPerMinuteCalculator.Instance;
-        var bus = GameEventsBus.Instance;
+        var bus = GameEvents.Instance;
         if (bus is not null && !_subscribed)
         {
             bus.FundsChanged.AddDelegate(SetFunds);
@@ -37,7 +44,7 @@ public sealed class InfoMenuController : Component
 
     protected override void OnDestroy()
     {
-        var bus = GameEventsBus.Instance;
+        var bus = GameEvents.Instance;
         if (bus is null || !_subscribed) return;
         bus.FundsChanged.RemoveDelegate(SetFunds);
         bus.UpgradePurchased.RemoveDelegate(OnUpgradePurchased);

@@ -1,6 +1,11 @@
 using System.Globalization;
 using System.Text;
-using Havrick.Engine;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.UI;
+using Havrick.Game.Economy.Models;
+using Havrick.Game.Simulation.Items;
+
+namespace Havrick.Game.Interface.Panels;
 
 /// Development read-out of one item container: its goods type, total value and every lot.
 /// The text is rebuilt only when the container's contents change.

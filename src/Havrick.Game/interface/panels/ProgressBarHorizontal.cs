@@ -1,4 +1,8 @@
-using Havrick.Engine;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.UI;
+using Havrick.Game.Economy.Models;
+
+namespace Havrick.Game.Interface.Panels;
 
 /// The bar under a row whose property has milestones: how far the level is from the last
 /// milestone to the next, in whole steps of 100 / (levels between them).

@@ -1,7 +1,11 @@
-using Havrick.Engine;
-using Havrick.Funds;
-using Havrick.PurchasableArea;
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.UI;
+using Havrick.Game.Core.Events;
+using Havrick.Game.Economy.Funds;
+using Havrick.Game.Interface.Shell;
+using Havrick.Game.Progression.Purchasing;
+
+namespace Havrick.Game.Interface.Panels;
 
 /// The purchase panel of a tapped hologram: its description, its cost (or "Free") and the buy
 /// button, which takes the cost and only then reports the area bought.
@@ -41,12 +45,12 @@ public sealed class PurchaseUIController : Component
         _isShowing = false;
         _headerController ??= Objects.FindWithTag(HeaderController.Tag)?.GetComponent<HeaderController>();
         _uiAnimator = Objects.FindWithTag(UIAnimator.Tag)?.GetComponent<UIAnimator>();
-        var bus = GameEventsBus.Instance;
+        var bus = GameEvents.Instance;
         if (bus is null || _subscribed) return;
         bus.PurchasableAreaPressed.AddDelegate(OnPurchasableAreaPressed);
         bus.FundsChanged.AddDelegate(OnFundsChanged);
         bus.UIClosePanelPressed.AddDelegate(OnClosePanelPressed);
-        bus.PuchaseModeChanged.AddDelegate(OnPurchaseModeChanged);
+        bus.PurchaseModeChanged.AddDelegate(OnPurchaseModeChanged);
         bus.EggProcessingHologramPressed.AddDelegate(RebuildPanelLayout);
         bus.WarehouseHologramPressed.AddDelegate(RebuildPanelLayout);
         _subscribed = true;
@@ -55,12 +59,12 @@ public sealed class PurchaseUIController : Component
     protected override void OnDisable()
     {
         _purchaseButton?.OnClick.RemoveAllListeners();
-        var bus = GameEventsBus.Instance;
+        var bus = GameEvents.Instance;
         if (bus is null || !_subscribed) return;
         bus.PurchasableAreaPressed.RemoveDelegate(OnPurchasableAreaPressed);
         bus.FundsChanged.RemoveDelegate(OnFundsChanged);
         bus.UIClosePanelPressed.RemoveDelegate(OnClosePanelPressed);
-        bus.PuchaseModeChanged.RemoveDelegate(OnPurchaseModeChanged);
+        bus.PurchaseModeChanged.RemoveDelegate(OnPurchaseModeChanged);
         bus.EggProcessingHologramPressed.RemoveDelegate(RebuildPanelLayout);
         bus.WarehouseHologramPressed.RemoveDelegate(RebuildPanelLayout);
         _subscribed = false;
@@ -99,7 +103,7 @@ public sealed class PurchaseUIController : Component
         var funds = FundManager.Instance;
         if (funds is null || !funds.SubtractFunds(_currentPurchaseCost)) return;
         Hide();
-        GameEventsBus.Instance?.AreaPurchased.Invoke(info);
+        GameEvents.Instance?.AreaPurchased.Invoke(info);
     }
 
     private void OnClosePanelPressed(UICloser _) => Hide();

@@ -1,4 +1,7 @@
-using Havrick.Engine;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.UI;
+
+namespace Havrick.Game.Interface.Panels;
 
 /// Shows a scroll bar's handle only while its list is longer than its window.
 public sealed class ScrollbarHint : Component

@@ -1,7 +1,12 @@
 using System.Collections;
 using System.Globalization;
-using Havrick.Engine;
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+using Havrick.Engine.Routines;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.UI;
+using Havrick.Game.Core.Events;
+using Havrick.Game.Economy.Settings;
+
+namespace Havrick.Game.Interface.Panels;
 
 /// The special-currency count in the information bar, read from the settings record once the
 /// change has been applied (at the end of the frame).
@@ -21,7 +26,7 @@ public sealed class SpecialCurrencyLabel : Component
 
     protected override void Start()
     {
-        var bus = GameEventsBus.Instance;
+        var bus = GameEvents.Instance;
         if (bus is not null && !_subscribed)
         {
             bus.SpecialFundsChanged.AddDelegate(OnSpecialFundsChanged);
@@ -33,7 +38,7 @@ public sealed class SpecialCurrencyLabel : Component
 
     protected override void OnDestroy()
     {
-        var bus = GameEventsBus.Instance;
+        var bus = GameEvents.Instance;
         if (bus is null || !_subscribed) return;
         bus.SpecialFundsChanged.RemoveDelegate(OnSpecialFundsChanged);
         bus.GameLoaded.RemoveDelegate(Refresh);

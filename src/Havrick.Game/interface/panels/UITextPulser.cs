@@ -1,4 +1,9 @@
-using Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Tweens;
+using Havrick.Engine.UI;
+
+namespace Havrick.Game.Interface.Panels;
 
 /// Pulses a label's font size in the pulse colour while switched on (a gain whose next level
 /// is a milestone); off, the label sits at the small size in the standard colour.

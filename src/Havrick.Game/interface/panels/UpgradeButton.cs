@@ -1,5 +1,9 @@
 using System.Collections;
-using Havrick.Engine;
+using Havrick.Engine.Routines;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.UI;
+
+namespace Havrick.Game.Interface.Panels;
 
 /// Buys on press, again after 0.4 s and then every 0.1 s while the button is held.
 /// A new press stops a hold routine still running from an earlier one.

@@ -1,7 +1,14 @@
 using System.Globalization;
-using Havrick.Engine;
-using Havrick.Funds;
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+using Havrick.Engine.UI;
+using Havrick.Game.Core.Audio;
+using Havrick.Game.Core.Events;
+using Havrick.Game.Economy.Funds;
+using Havrick.Game.Economy.Models;
+using Havrick.Game.Interface.Shell;
+
+namespace Havrick.Game.Interface.Panels;
 
 /// The upgrade sheet: six rows, each with a milestone bar under it, showing the properties of
 /// the area model last tapped, and the purchase behind each row's button.
@@ -42,7 +49,7 @@ public sealed class UpgradeController : Component
     protected override void Awake()
     {
         _audioManager = AudioManager.Instance;
-        var bus = GameEventsBus.Instance;
+        var bus = GameEvents.Instance;
         if (bus is null) return;
         // Subscribed for the component's lifetime: the buttons follow the funds while the sheet is away.
         bus.FundsChanged.AddDelegate(OnFundsChanged);
@@ -53,7 +60,7 @@ public sealed class UpgradeController : Component
 
     protected override void OnDestroy()
     {
-        var bus = GameEventsBus.Instance;
+        var bus = GameEvents.Instance;
         if (bus is null || !_subscribed) return;
         bus.FundsChanged.RemoveDelegate(OnFundsChanged);
         bus.TutorialBuyChickenStageStarted.RemoveDelegate(RerenderUpgradeCanvas);

@@ -1,4 +1,7 @@
-using Havrick.Engine;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.UI;
+
+namespace Havrick.Game.Interface.Panels;
 
 /// One upgrade row: name, icon, level, value, the next level's gain, the cost and the buy button.
 public sealed class UpgradePanel : Component, IUpgradePanel

@@ -1,4 +1,8 @@
-using Havrick.Engine;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Tweens;
+using Havrick.Engine.UI;
+
+namespace Havrick.Game.Interface.Shell;
 
 /// Fades a set of images and texts in or out together, in game time.
 public sealed class FadeUi : Component

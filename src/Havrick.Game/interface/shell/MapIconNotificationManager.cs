@@ -1,7 +1,12 @@
 using System.Collections;
-using Havrick.Engine;
-using Havrick.PurchasableArea;
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+using Havrick.Engine.Routines;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Events;
+using Havrick.Game.Economy.Settings;
+using Havrick.Game.Progression.Purchasing;
+
+namespace Havrick.Game.Interface.Shell;
 
 /// The badge on the area-purchase button: shown while the milking or the shearing station is
 /// not bought and can be afforded. Checked at the end of the frame of each funds change.
@@ -34,7 +39,7 @@ public sealed class MapIconNotificationManager : Component
             if (info.AreaType == AreaType.MilkProcessingHologram) _milkProcessingAreaInfo ??= info;
             if (info.AreaType == AreaType.WoolProcessingHologram) _woolProcessingAreaInfo ??= info;
         }
-        var bus = GameEventsBus.Instance;
+        var bus = GameEvents.Instance;
         if (bus is null) return;
         bus.FundsChanged.AddDelegate(OnFundsChanged);
         _subscribed = true;
@@ -42,7 +47,7 @@ public sealed class MapIconNotificationManager : Component
 
     protected override void OnDestroy()
     {
-        if (_subscribed) GameEventsBus.Instance?.FundsChanged.RemoveDelegate(OnFundsChanged);
+        if (_subscribed) GameEvents.Instance?.FundsChanged.RemoveDelegate(OnFundsChanged);
     }
 
     /// Several changes in one frame are checked once, against the last balance.
@@ -61,7 +66,7 @@ public sealed class MapIconNotificationManager : Component
 
     public void Check(float funds)
     {
-        var bus = GameEventsBus.Instance;
+        var bus = GameEvents.Instance;
         if (_milkProcessingAreaInfo is { } milk)
         {
             if (!milk.IsPurchased && milk.Cost <= funds) SetBadge(true, bus);
@@ -75,7 +80,7 @@ public sealed class MapIconNotificationManager : Component
         }
     }
 
-    private void SetBadge(bool shown, GameEventsBus? bus)
+    private void SetBadge(bool shown, GameEvents? bus)
     {
         _notificationIcon?.SetActive(shown);
         bus?.PurchasableAreaNotificationStateChanged.Invoke(shown);

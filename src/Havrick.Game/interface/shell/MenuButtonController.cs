@@ -1,7 +1,13 @@
 using System.Collections;
-using Havrick.Engine;
-using Havrick.PurchasableArea;
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+using Havrick.Engine.Core;
+using Havrick.Engine.Routines;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.UI;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Events;
+using Havrick.Game.Progression.Purchasing;
+
+namespace Havrick.Game.Interface.Shell;
 
 /// The menu bar at the bottom: the main button fans the row of buttons out and folds it back,
 /// the bar slides away while a sheet is open, and the tutorial switches buttons off.
@@ -72,10 +78,10 @@ public sealed class MenuButtonController : Component
     private void Subscribe()
     {
         if (_subscribed) return;
-        var bus = GameEventsBus.Instance;
+        var bus = GameEvents.Instance;
         if (bus is null) return;
         bus.AreaPurchased.AddDelegate(OnAreaPurchased);
-        bus.PuchaseModeChanged.AddDelegate(OnPurchaseModeChanged);
+        bus.PurchaseModeChanged.AddDelegate(OnPurchaseModeChanged);
         bus.AreaPressed.AddDelegate(OnAreaPressed);
         bus.SettingsModalToggled.AddDelegate(OnSettingsModalToggled);
         bus.OpenMenuForEggProcessingStarted.AddDelegate(SlideIn);
@@ -93,10 +99,10 @@ public sealed class MenuButtonController : Component
 
     protected override void OnDestroy()
     {
-        var bus = GameEventsBus.Instance;
+        var bus = GameEvents.Instance;
         if (bus is null || !_subscribed) return;
         bus.AreaPurchased.RemoveDelegate(OnAreaPurchased);
-        bus.PuchaseModeChanged.RemoveDelegate(OnPurchaseModeChanged);
+        bus.PurchaseModeChanged.RemoveDelegate(OnPurchaseModeChanged);
         bus.AreaPressed.RemoveDelegate(OnAreaPressed);
         bus.SettingsModalToggled.RemoveDelegate(OnSettingsModalToggled);
         bus.OpenMenuForEggProcessingStarted.RemoveDelegate(SlideIn);
@@ -115,7 +121,7 @@ public sealed class MenuButtonController : Component
     {
         if (_primaryButtonDisabled) return;
         _expanded = !_expanded;
-        GameEventsBus.Instance?.PrimaryMenuButtonPressed.Invoke();
+        GameEvents.Instance?.PrimaryMenuButtonPressed.Invoke();
         if (_expanded)
         {
             _primaryButtonInfoIcon?.SetActive(false);
@@ -131,31 +137,31 @@ public sealed class MenuButtonController : Component
     public void OnPurchaseAreaPressed()
     {
         if (_purchaseButtonDisabled) return;
-        GameEventsBus.Instance?.AreaPurchaseMenuButtonPressed.Invoke();
+        GameEvents.Instance?.AreaPurchaseMenuButtonPressed.Invoke();
     }
 
     public void OnChallengesTogglePressed()
     {
         if (!_tutorialFinished) return;
-        GameEventsBus.Instance?.ShowChallengesModal.Invoke();
+        GameEvents.Instance?.ShowChallengesModal.Invoke();
     }
 
     public void OnSettingsPressed()
     {
         if (!_tutorialFinished) return;
-        GameEventsBus.Instance?.SettingsPressed.Invoke();
+        GameEvents.Instance?.SettingsPressed.Invoke();
     }
 
     public void OnSuperUpgradeButtonPressed()
     {
         if (!_tutorialFinished) return;
-        GameEventsBus.Instance?.ShowSuperUpgrades.Invoke();
+        GameEvents.Instance?.ShowSuperUpgrades.Invoke();
     }
 
     public void OnSuperResourcesButtonPressed()
     {
         if (!_tutorialFinished) return;
-        GameEventsBus.Instance?.SuperResourcesNavButtonPressed.Invoke();
+        GameEvents.Instance?.SuperResourcesNavButtonPressed.Invoke();
     }
 
     public void ChangePurchaseButtonColour(Color colour)

@@ -1,8 +1,11 @@
 using System.Collections;
-using Havrick.Engine;
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+using Havrick.Engine.Routines;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.UI;
+using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Notifications;
 
-namespace Havrick.Notifications;
+namespace Havrick.Game.Interface.Shell;
 
 /// The message banner: shows a notification's text for its display time (6 seconds unless it
 /// says otherwise); a new message replaces the text and starts the time again.
@@ -26,7 +29,7 @@ public sealed class NotificationModal : Component
 
     protected override void Start()
     {
-        var bus = GameEventsBus.Instance;
+        var bus = GameEvents.Instance;
         if (bus is not null && !_subscribed)
         {
             bus.ShowNotification.AddDelegate(ShowNotification);
@@ -38,7 +41,7 @@ public sealed class NotificationModal : Component
 
     protected override void OnDestroy()
     {
-        var bus = GameEventsBus.Instance;
+        var bus = GameEvents.Instance;
         if (bus is null || !_subscribed) return;
         bus.ShowNotification.RemoveDelegate(ShowNotification);
         bus.HideNotification.RemoveDelegate(HideNow);

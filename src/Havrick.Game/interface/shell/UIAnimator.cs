@@ -1,6 +1,11 @@
 using System.Collections;
 using System.Numerics;
-using Havrick.Engine;
+using Havrick.Engine.Routines;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Tweens;
+using Havrick.Engine.UI;
+
+namespace Havrick.Game.Interface.Shell;
 
 /// The slides of the upgrade sheet, the header bar, the purchase panel and the menu bar: each
 /// goes to its target plus a small overshoot, waits the duration in real time and settles.

@@ -1,7 +1,11 @@
 using System.Numerics;
-using Havrick.Engine;
-using Havrick.PurchasableArea;
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+using Havrick.Engine.Events;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+using Havrick.Game.Core.Events;
+using Havrick.Game.Progression.Purchasing;
+
+namespace Havrick.Game.Interface.Shell;
 
 /// The invisible full-screen panel under an open sheet or purchase panel: a tap beside them
 /// closes them. It sits on the close panel's parent, so hiding the panel leaves it listening.
@@ -18,13 +22,13 @@ public sealed class UICloser : Component, IPointerClickHandler, IDragHandler
     {
         // Taps reach the panel through the event system, so it must be running.
         _ = EventSystem.Current;
-        var bus = GameEventsBus.Instance;
+        var bus = GameEvents.Instance;
         if (bus is null) return;
         // Subscribed for the component's lifetime.
         bus.UIUpgradePanelsOpened.AddDelegate(Open);
         bus.PurchasableAreaPressed.AddDelegate(OnPurchasableAreaPressed);
         bus.AreaPurchased.AddDelegate(OnAreaPurchased);
-        bus.PuchaseModeChanged.AddDelegate(OnPurchaseModeChanged);
+        bus.PurchaseModeChanged.AddDelegate(OnPurchaseModeChanged);
         bus.UIClosedAfterCameraMovedByPlayer.AddDelegate(Hide);
         _subscribed = true;
     }
@@ -33,12 +37,12 @@ public sealed class UICloser : Component, IPointerClickHandler, IDragHandler
 
     protected override void OnDestroy()
     {
-        var bus = GameEventsBus.Instance;
+        var bus = GameEvents.Instance;
         if (bus is null || !_subscribed) return;
         bus.UIUpgradePanelsOpened.RemoveDelegate(Open);
         bus.PurchasableAreaPressed.RemoveDelegate(OnPurchasableAreaPressed);
         bus.AreaPurchased.RemoveDelegate(OnAreaPurchased);
-        bus.PuchaseModeChanged.RemoveDelegate(OnPurchaseModeChanged);
+        bus.PurchaseModeChanged.RemoveDelegate(OnPurchaseModeChanged);
         bus.UIClosedAfterCameraMovedByPlayer.RemoveDelegate(Hide);
     }
 
@@ -54,14 +58,14 @@ public sealed class UICloser : Component, IPointerClickHandler, IDragHandler
     public void Close()
     {
         Hide();
-        GameEventsBus.Instance?.UIClosed.Invoke();
+        GameEvents.Instance?.UIClosed.Invoke();
     }
 
     private void Hide() => _closePanel?.SetActive(false);
 
     public void OnPanelTapped()
     {
-        GameEventsBus.Instance?.UIClosePanelPressed.Invoke(this);
+        GameEvents.Instance?.UIClosePanelPressed.Invoke(this);
         Close();
     }
 

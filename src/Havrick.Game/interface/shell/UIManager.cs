@@ -1,5 +1,10 @@
-using Havrick.Engine;
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Events;
+using Havrick.Game.Economy.Models;
+using Havrick.Game.Interface.Panels;
+
+namespace Havrick.Game.Interface.Shell;
 
 /// Which area's upgrade sheet is open, and when it opens and closes. The camera reads the
 /// three flags: a sheet open or opening, a sheet fully in, and the warehouse's scrolling sheet.
@@ -34,7 +39,7 @@ public sealed class UIManager : Component
         _closeAfterChickenStage = () =>
         {
             CloseAllPanels();
-            GameEventsBus.Instance?.UpgradeUiClosedAfterChickenStageCompleted.Invoke();
+            GameEvents.Instance?.UpgradeUiClosedAfterChickenStageCompleted.Invoke();
         };
     }
 
@@ -70,7 +75,7 @@ public sealed class UIManager : Component
     protected override void OnEnable()
     {
         if (_subscribed) return;
-        var bus = GameEventsBus.Instance;
+        var bus = GameEvents.Instance;
         if (bus is null) return;
         // Subscribed for the component's lifetime.
         bus.AreaPressed.AddDelegate(AreaPressed);
@@ -85,7 +90,7 @@ public sealed class UIManager : Component
 
     protected override void OnDestroy()
     {
-        var bus = GameEventsBus.Instance;
+        var bus = GameEvents.Instance;
         if (bus is null || !_subscribed) return;
         bus.AreaPressed.RemoveDelegate(AreaPressed);
         bus.UIClosePanelPressed.RemoveDelegate(OnClosePanelPressed);
@@ -127,7 +132,7 @@ public sealed class UIManager : Component
     public void ShowUpgradePanel(IUpgrade model, IProductInfo product)
     {
         UiPanelsShowing = false;
-        GameEventsBus.Instance?.UIUpgradePanelsOpened.Invoke();
+        GameEvents.Instance?.UIUpgradePanelsOpened.Invoke();
         CloseAllPanels();
         OpenUpgradePanel(model);
         OpenHeaderPanel(product);
@@ -189,13 +194,13 @@ public sealed class UIManager : Component
 
     private void OnExplainFarmers3Completed()
     {
-        GameEventsBus.Instance?.UIClosedAfterCameraMovedByPlayer.Invoke();
+        GameEvents.Instance?.UIClosedAfterCameraMovedByPlayer.Invoke();
         Animator?.CloseUIPanels(_closeAllPanels);
     }
 
     private static void RaiseClosedByCamera()
     {
-        var bus = GameEventsBus.Instance;
+        var bus = GameEvents.Instance;
         bus?.UIClosed.Invoke();
         bus?.UIClosedAfterCameraMovedByPlayer.Invoke();
     }

@@ -1,4 +1,8 @@
-using Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Rendering;
+using Havrick.Engine.Scenes;
+
+namespace Havrick.Game.Interface.Shell;
 
 /// Keeps a label placed in the 3D scene on its object and turned to the camera, however the
 /// object is turned about the vertical axis.

@@ -1,6 +1,12 @@
 using System.Collections;
 using System.Numerics;
-using Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Routines;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Tweens;
+using Havrick.Engine.UI;
+
+namespace Havrick.Game.Interface.Shell;
 
 /// The slide of every modal window: in from below the screen with a small bounce, and out.
 public sealed class VerticalModalAnimator : Component

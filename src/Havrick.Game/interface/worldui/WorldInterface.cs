@@ -1,6 +1,12 @@
 using System.Numerics;
-using Havrick.Engine;
-using Havrick.Singletons;
+using Havrick.Engine.Animation;
+using Havrick.Engine.Core;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.UI;
+using Havrick.Game.Core.Singletons;
+using Havrick.Game.Simulation.Processing;
+
+namespace Havrick.Game.Interface.Worldui;
 
 /// The canvas that holds interface elements floating over the farm (progress dials, waiting
 /// dots); each element follows its owner's position on screen.

@@ -1,4 +1,7 @@
-using Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Game.Core.Enums;
+
+namespace Havrick.Game.Persistence.Records;
 
 /// The farm's progress. The JSON text holds the public properties in declaration order.
 public sealed class GameData
@@ -9,7 +12,7 @@ public sealed class GameData
     private List<AreaType> _purchasedAreas = new();
     private int _truckVariations = 1;
     private DateTime? _timeOfLastSave;
-    private readonly List<ChallenegeCompletedInfo> _challenegeSaveDatas = new();
+    private readonly List<ChallengeCompletedInfo> _challengeSaveDatas = new();
     private int _specialCurrency;
     private List<SuperUpgradeSaveData> _superUpgradeSaveDatas = new();
     private int _prestige;
@@ -59,7 +62,7 @@ public sealed class GameData
         set => _timeOfLastSave = value;
     }
 
-    public List<ChallenegeCompletedInfo> ChallenegeSaveDatas => _challenegeSaveDatas;
+    public List<ChallengeCompletedInfo> ChallengeSaveDatas => _challengeSaveDatas;
 
     public int SpecialCurrency
     {

@@ -1,3 +1,7 @@
+using Havrick.Game.Core.Enums;
+
+namespace Havrick.Game.Persistence.Records;
+
 /// The levels of one area's properties, in property order.
 public struct LevelData
 {

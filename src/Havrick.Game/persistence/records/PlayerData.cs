@@ -1,3 +1,7 @@
+using Havrick.Game.Economy.Settings;
+
+namespace Havrick.Game.Persistence.Records;
+
 /// The player's own settings, kept apart from the farm's progress.
 public sealed class PlayerData
 {

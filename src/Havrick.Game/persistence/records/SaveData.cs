@@ -1,3 +1,5 @@
+namespace Havrick.Game.Persistence.Records;
+
 /// The whole progress of a player: one record, saved as one JSON text.
 public sealed class SaveData
 {

@@ -1,3 +1,7 @@
+using Havrick.Game.Core.Enums;
+
+namespace Havrick.Game.Persistence.Records;
+
 /// A request to buy the next iteration of a super upgrade.
 public readonly struct SuperUpgradePurchaseInfo
 {

@@ -1,3 +1,7 @@
+using Havrick.Game.Core.Enums;
+
+namespace Havrick.Game.Persistence.Records;
+
 /// How many times a super upgrade (keyed by its title) has been bought.
 public struct SuperUpgradeSaveData
 {

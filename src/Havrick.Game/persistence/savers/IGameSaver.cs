@@ -1,3 +1,7 @@
+using Havrick.Game.Persistence.Records;
+
+namespace Havrick.Game.Persistence.Savers;
+
 /// A local saver of the save record.
 public interface IGameSaver
 {

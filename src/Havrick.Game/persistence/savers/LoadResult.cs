@@ -1,4 +1,6 @@
-using Havrick.Engine;
+using Havrick.Engine.Core;
+
+namespace Havrick.Game.Persistence.Savers;
 
 public enum LoadOutcome
 {

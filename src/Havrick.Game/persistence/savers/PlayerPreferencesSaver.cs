@@ -1,4 +1,8 @@
-using Havrick.Engine;
+using Havrick.Engine.Services;
+using Havrick.Game.Persistence.Records;
+using Havrick.Game.Platform.Json;
+
+namespace Havrick.Game.Persistence.Savers;
 
 /// Saves the record as text in the preference store; the store writes its own file.
 /// Every save first moves the current good text to "SaveData.previous", so one unreadable

@@ -1,4 +1,9 @@
-using Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Services;
+using Havrick.Game.Persistence.Records;
+using Havrick.Game.Platform.Json;
+
+namespace Havrick.Game.Persistence.Savers;
 
 /// Saves the record as a file under the app's data directory. Each save writes a temporary
 /// file, flushes it and renames it over the save, keeping the one before as ".bak", so a

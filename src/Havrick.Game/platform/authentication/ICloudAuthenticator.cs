@@ -1,4 +1,4 @@
-namespace Havrick.Authentication;
+namespace Havrick.Game.Platform.Authentication;
 
 /// The platform's sign-in service. The callback of a sign-in is called once, whatever the outcome.
 public interface ICloudAuthenticator

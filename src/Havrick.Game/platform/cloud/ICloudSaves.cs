@@ -1,4 +1,6 @@
-namespace Havrick.CloudSaves;
+using Havrick.Game.Persistence.Records;
+
+namespace Havrick.Game.Platform.Cloud;
 
 /// A copy of the save record kept with the platform's game services.
 public interface ICloudSaves

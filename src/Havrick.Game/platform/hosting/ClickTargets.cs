@@ -1,8 +1,13 @@
 using System.Numerics;
-using Havrick.Engine;
-using Havrick.PurchasableArea;
+using Havrick.Engine.Collisions;
+using Havrick.Engine.Core;
+using Havrick.Engine.Rendering;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Interface.Panels;
+using Havrick.Game.Progression.Purchasing;
 
-namespace Havrick.Hosting;
+namespace Havrick.Game.Platform.Hosting;
 
 /// Where on the window a named thing is, for scripted clicks: "area:EggProduction" (the area's
 /// tap box as the camera shows it) or "row:2" (the buy button of the open sheet's third row).

@@ -1,7 +1,13 @@
-using Havrick.Engine;
-using Havrick.Funds;
+using Havrick.Engine.Core;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Core.Flow;
+using Havrick.Game.Economy.Funds;
+using Havrick.Game.Economy.Income;
+using Havrick.Game.Interface.Panels;
+using Havrick.Game.Persistence;
+using Havrick.Game.Persistence.Savers;
 
-namespace Havrick.Hosting;
+namespace Havrick.Game.Platform.Hosting;
 
 /// The farm's figures in the run report: saves and the bytes they wrote, the income rate, the
 /// offline earnings of the last start-up and the funds at exit.

@@ -1,8 +1,14 @@
-using Havrick.Content;
-using Havrick.Content.Scenes;
-using Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+using Havrick.Game.Content.Scenes;
+using Havrick.Game.Content.Settings;
+using Havrick.Game.Core.Flow;
+using Havrick.Game.Interface.Autoplay;
+using Havrick.Game.Interface.Devtools;
+using Havrick.Game.Persistence;
 
-namespace Havrick.Hosting;
+namespace Havrick.Game.Platform.Hosting;
 
 /// Puts the game into a world: the content made once, the two scenes, and the start-up scene loaded.
 public sealed class GameApp
@@ -55,7 +61,7 @@ public sealed class GameApp
         {
             if (scene.Name != ApplicationManager.MainSceneName) return;
             var brain = new AutoplayBrain(Content.Areas, Content.AreaPurchaseSettings,
-                () => Havrick.Funds.FundPerMinuteCalculator.Instance is { } c ? AutoplayWorth.Of(c, Content.Areas, Content.GameSettings) : 0f);
+                () => Havrick.Game.Economy.Income.FundPerMinuteCalculator.Instance is { } c ? AutoplayWorth.Of(c, Content.Areas, Content.GameSettings) : 0f);
             new SceneObject("Autoplayer").AddComponent<Autoplayer>().Configure(brain, Timeline, Content.Areas);
         };
     }

@@ -1,4 +1,4 @@
-namespace Havrick.Hosting;
+namespace Havrick.Game.Platform.Hosting;
 
 /// What a host asks of the game beyond a plain start.
 public sealed record GameAppOptions

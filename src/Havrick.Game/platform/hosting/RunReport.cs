@@ -1,8 +1,10 @@
 using System.Text.Json;
-using Havrick.Engine;
-using Havrick.GameEvents;
+using Havrick.Engine.Core;
+using Havrick.Engine.Services;
+using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Flow;
 
-namespace Havrick.Hosting;
+namespace Havrick.Game.Platform.Hosting;
 
 /// What a run did, written as JSON at exit: frames, time, scene loads, events raised, log counts,
 /// and whatever figures the farm adds.

@@ -1,3 +1,5 @@
+namespace Havrick.Game.Platform.Json;
+
 /// The save format's date-time text: yyyy-MM-ddTHH:mm:ss, up to seven fraction digits
 /// (none when the fraction is zero) and the zone's UTC offset, e.g. 2021-06-05T14:03:27.1234567+02:00.
 /// The zone is the device's local zone unless one is given (tests pin it).

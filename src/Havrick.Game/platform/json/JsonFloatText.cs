@@ -1,5 +1,7 @@
 using System.Globalization;
 
+namespace Havrick.Game.Platform.Json;
+
 /// The save format's float text: 7 significant digits, or 9 when 7 do not read back
 /// as the same single; ".0" when the text would otherwise look like an integer.
 public static class JsonFloatText

@@ -1,3 +1,5 @@
+namespace Havrick.Game.Platform.Json;
+
 /// Whole numbers written in a float form ("5.0", "5e0", "500E-2") are accepted for int
 /// members when their value is exactly a 32-bit integer.
 internal static class JsonIntText

@@ -1,5 +1,7 @@
 using System.Text;
 
+namespace Havrick.Game.Platform.Json;
+
 /// The save format's string text. Escapes: \" \\ \b \f \n \r \t, and \u with four
 /// lowercase hex digits for the other characters below U+0020 and for U+0085, U+2028,
 /// U+2029. Everything else is raw UTF-8; a lone surrogate, which UTF-8 cannot hold,

@@ -1,6 +1,9 @@
 using System.Buffers;
 using System.Text;
 using System.Text.Json;
+using Havrick.Game.Persistence.Records;
+
+namespace Havrick.Game.Platform.Json;
 
 /// The JSON text of the save record: written byte for byte in the save format, read
 /// with a reader that never instantiates types named by the text.

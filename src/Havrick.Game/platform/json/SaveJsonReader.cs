@@ -1,7 +1,12 @@
-using System.Text.Json;
-
 // Reads the save text token by token into a record made with its defaults. A member of the
 // wrong type is skipped, keeps its default and is reported, so the caller can decide.
+using System.Text.Json;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Economy.Settings;
+using Havrick.Game.Persistence.Records;
+
+namespace Havrick.Game.Platform.Json;
+
 internal static class SaveJsonReader
 {
     private static readonly JsonReaderOptions Options = new()
@@ -135,8 +140,8 @@ internal static class SaveJsonReader
             {
                 r.Read();
                 // The list is read-only: its entries are added.
-                if (ReadList<ChallenegeCompletedInfo>(ref r, c, new Where("GameData.ChallenegeSaveDatas"), ReadChallenge) is { } list)
-                    g.ChallenegeSaveDatas.AddRange(list);
+                if (ReadList<ChallengeCompletedInfo>(ref r, c, new Where("GameData.ChallenegeSaveDatas"), ReadChallenge) is { } list)
+                    g.ChallengeSaveDatas.AddRange(list);
             }
             else if (r.ValueTextEquals("SpecialCurrency"u8))
             {
@@ -228,7 +233,7 @@ internal static class SaveJsonReader
         return true;
     }
 
-    private static bool ReadChallenge(ref Utf8JsonReader r, Context c, Where where, out ChallenegeCompletedInfo value)
+    private static bool ReadChallenge(ref Utf8JsonReader r, Context c, Where where, out ChallengeCompletedInfo value)
     {
         value = default;
         if (r.TokenType != JsonTokenType.StartObject) return c.WrongType(ref r, where, "an object");

@@ -1,8 +1,11 @@
-using System.Buffers;
-using System.Text.Json;
-
 // Structure, names, integers, booleans and nulls come from Utf8JsonWriter; floats, texts
 // and dates are written raw because its own forms differ from the save format.
+using System.Buffers;
+using System.Text.Json;
+using Havrick.Game.Persistence.Records;
+
+namespace Havrick.Game.Platform.Json;
+
 internal static class SaveJsonWriter
 {
     private const int StackLimit = 256;
@@ -37,7 +40,7 @@ internal static class SaveJsonWriter
         if (g.TimeOfLastSave is { } time) WriteDate(w, time, zone);
         else w.WriteNullValue();
         w.WritePropertyName("ChallenegeSaveDatas"u8);
-        WriteList(w, g.ChallenegeSaveDatas, WriteChallenge);
+        WriteList(w, g.ChallengeSaveDatas, WriteChallenge);
         w.WriteNumber("SpecialCurrency"u8, g.SpecialCurrency);
         w.WritePropertyName("SuperUpgradeSaveDatas"u8);
         WriteList(w, g.SuperUpgradeSaveDatas, WriteSuperUpgrade);
@@ -81,7 +84,7 @@ internal static class SaveJsonWriter
         w.WriteEndObject();
     }
 
-    private static void WriteChallenge(Utf8JsonWriter w, ChallenegeCompletedInfo c)
+    private static void WriteChallenge(Utf8JsonWriter w, ChallengeCompletedInfo c)
     {
         w.WriteStartObject();
         w.WritePropertyName("ChallengeId"u8);

@@ -1,4 +1,4 @@
-namespace Havrick.IAP;
+namespace Havrick.Game.Platform.Store;
 
 /// A purchase reported by the store, pending until it is confirmed.
 public sealed class PurchaseRecord

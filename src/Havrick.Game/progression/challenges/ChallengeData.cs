@@ -1,3 +1,7 @@
+using Havrick.Game.Core.Enums;
+
+namespace Havrick.Game.Progression.Challenges;
+
 /// A chain of challenge steps as authored: names, descriptions, rewards, and how far it has got.
 public abstract class ChallengeData
 {

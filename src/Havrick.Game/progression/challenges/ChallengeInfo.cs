@@ -1,3 +1,5 @@
+namespace Havrick.Game.Progression.Challenges;
+
 /// What the challenge panels show of a challenge.
 public struct ChallengeInfo
 {

@@ -1,6 +1,8 @@
-using Havrick.Engine;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+using Havrick.Game.Core.Enums;
 
-namespace Havrick.PurchasableArea;
+namespace Havrick.Game.Progression.Purchasing;
 
 /// Finds an area's scene object by the tag it carries.
 public interface IAreaAccessorService

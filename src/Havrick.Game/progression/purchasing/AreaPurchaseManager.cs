@@ -1,9 +1,12 @@
 using System.Collections;
-using Havrick.Engine;
-using Havrick.Pooling;
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+using Havrick.Engine.Rendering;
+using Havrick.Engine.Routines;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Pooling;
+using Havrick.Game.Interface.Cameracontrol;
 
-namespace Havrick.PurchasableArea;
+namespace Havrick.Game.Progression.Purchasing;
 
 /// Places the bought areas on load, runs purchase mode (the next area's hologram on a darkened
 /// farm) and carries out a purchase.
@@ -32,7 +35,7 @@ public sealed class AreaPurchaseManager : Component
         _initEnvironmentAmbientIntensity = SceneObject.World.Rendering.AmbientIntensity;
         _inPurchaseMode = false;
         if (_subscribed) return;
-        var bus = GameEventsBus.Instance;
+        var bus = GameEvents.Instance;
         if (bus is null) return;
         // Subscribed for the component's lifetime.
         bus.GameLoaded.AddDelegate(SpawnPurchasedAreas);
@@ -53,7 +56,7 @@ public sealed class AreaPurchaseManager : Component
 
     public void SpawnPurchasedAreas()
     {
-        var bus = GameEventsBus.Instance;
+        var bus = GameEvents.Instance;
         foreach (var info in _areaPurchaseSettings.PurchaseAreaInfos)
         {
             if (!info.IsPurchased) continue;
@@ -66,7 +69,7 @@ public sealed class AreaPurchaseManager : Component
     private static IEnumerator NotifyAreasSpawned()
     {
         yield return Wait.Seconds(1f);
-        GameEventsBus.Instance?.SpawnedAllPurchasedAreas.Invoke();
+        GameEvents.Instance?.SpawnedAllPurchasedAreas.Invoke();
     }
 
     private static void SpawnArea(PurchaseAreaInfo info)
@@ -87,7 +90,7 @@ public sealed class AreaPurchaseManager : Component
     public void TogglePurchaseMode()
     {
         _inPurchaseMode = !_inPurchaseMode;
-        GameEventsBus.Instance?.PuchaseModeChanged.Invoke(_inPurchaseMode);
+        GameEvents.Instance?.PurchaseModeChanged.Invoke(_inPurchaseMode);
         if (_inPurchaseMode) ActivateAreaPurchaseMode();
         else DeactivatePurchaseMode();
     }
@@ -110,7 +113,7 @@ public sealed class AreaPurchaseManager : Component
             _purchaseAreas.Add(hologram);
         }
         var framing = SnapPositionManager.Instance?.GetSnapPositionData(next.AreaType, 0) ?? default;
-        GameEventsBus.Instance?.PurchasableAreaShown.Invoke(framing);
+        GameEvents.Instance?.PurchasableAreaShown.Invoke(framing);
 
         SceneObject.World.Rendering.AmbientIntensity = _darkenedEnvironmentAmbientIntesnity;
         if (_directionalLight is not null) _directionalLight.Intensity = _darkenDirectionalLightIntensity;
@@ -137,6 +140,6 @@ public sealed class AreaPurchaseManager : Component
             break;
         }
         TogglePurchaseMode();
-        GameEventsBus.Instance?.AreaPurchaseTransactionComplete.Invoke(info);
+        GameEvents.Instance?.AreaPurchaseTransactionComplete.Invoke(info);
     }
 }

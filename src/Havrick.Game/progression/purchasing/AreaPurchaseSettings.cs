@@ -1,4 +1,4 @@
-namespace Havrick.PurchasableArea;
+namespace Havrick.Game.Progression.Purchasing;
 
 /// The six buyable areas in purchase order; the entries are shared by everyone who holds them.
 public sealed class AreaPurchaseSettings

@@ -1,4 +1,6 @@
-namespace Havrick.PurchasableArea;
+using Havrick.Game.Core.Enums;
+
+namespace Havrick.Game.Progression.Purchasing;
 
 /// The scene tag carried by each area object.
 public static class AreaTags

@@ -1,8 +1,11 @@
 using System.Collections;
-using Havrick.Engine;
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+using Havrick.Engine.Events;
+using Havrick.Engine.Routines;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Events;
 
-namespace Havrick.PurchasableArea;
+namespace Havrick.Game.Progression.Purchasing;
 
 /// Turns a short press on an area into a tap; a longer press (a camera drag) is no tap.
 public sealed class AreaTouchDetection : Component, IPointerDownHandler, IPointerUpHandler
@@ -26,7 +29,7 @@ public sealed class AreaTouchDetection : Component, IPointerDownHandler, IPointe
     {
         if (!_clickValid) return;
         _clickValid = false;
-        GameEventsBus.Instance?.AreaPressed.Invoke(_areaType);
+        GameEvents.Instance?.AreaPressed.Invoke(_areaType);
     }
 
     private IEnumerator InvalidateClick()

@@ -1,6 +1,6 @@
-using Havrick.Engine;
+using Havrick.Engine.Rendering;
 
-namespace Havrick.PurchasableArea;
+namespace Havrick.Game.Progression.Purchasing;
 
 /// The materials of one hologram mesh to fade out, and what to do when the fade ends.
 public readonly record struct FadeOutData(IReadOnlyList<Material> Materials, Action? Callback);

@@ -1,7 +1,11 @@
-using Havrick.Engine;
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+using Havrick.Engine.Events;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.UI;
+using Havrick.Game.Core.Events;
+using Havrick.Game.Economy.Settings;
+using Havrick.Game.Interface.Worldui;
 
-namespace Havrick.PurchasableArea;
+namespace Havrick.Game.Progression.Purchasing;
 
 /// The farm's entrance gate: its sign shows the farm's name, and a tap on it opens the naming.
 public sealed class FarmGate : Component, IPointerUpHandler
@@ -22,7 +26,7 @@ public sealed class FarmGate : Component, IPointerUpHandler
     protected override void Start()
     {
         if (_sign is not null) _signText ??= WorldInterface.Instance?.CreateSignText(_sign);
-        var bus = GameEventsBus.Instance;
+        var bus = GameEvents.Instance;
         if (bus is not null)
         {
             bus.FarmNameSet.AddDelegate(SetSign);
@@ -39,5 +43,5 @@ public sealed class FarmGate : Component, IPointerUpHandler
         if (_signText is not null) _signText.Text = name;
     }
 
-    public void OnPointerUp(PointerEventData data) => GameEventsBus.Instance?.FarmGateClicked.Invoke();
+    public void OnPointerUp(PointerEventData data) => GameEvents.Instance?.FarmGateClicked.Invoke();
 }

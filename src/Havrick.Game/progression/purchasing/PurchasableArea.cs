@@ -1,8 +1,12 @@
 using System.Collections;
-using Havrick.Engine;
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+using Havrick.Engine.Events;
+using Havrick.Engine.Rendering;
+using Havrick.Engine.Routines;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Events;
 
-namespace Havrick.PurchasableArea;
+namespace Havrick.Game.Progression.Purchasing;
 
 /// The hologram of an area on offer: fades in when shown, fades out when hidden or bought, and
 /// tells the purchase panel when it is tapped.
@@ -89,7 +93,7 @@ public sealed class PurchasableArea : Component, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData data)
     {
-        var bus = GameEventsBus.Instance;
+        var bus = GameEvents.Instance;
         if (bus is null) return;
         if (_purchaseAreaInfo is not null) bus.PurchasableAreaPressed.Invoke(_purchaseAreaInfo);
         bus.AreaPressed.Invoke(_areaType);

@@ -1,6 +1,8 @@
-using Havrick.Engine;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Economy.Models;
 
-namespace Havrick.PurchasableArea;
+namespace Havrick.Game.Progression.Purchasing;
 
 /// One buyable area as authored: its hologram and real area in the pool, where they stand,
 /// its price and texts, and the workers that come with it. The header of the purchase panel

@@ -1,5 +1,7 @@
-using Havrick.Engine;
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Core.Events;
+
+namespace Havrick.Game.Simulation.Expansions;
 
 /// Shows a building's decorations one by one as its workers are bought.
 public sealed class DecorationUpgrade : Component, IDecorationUpgrade
@@ -23,6 +25,6 @@ public sealed class DecorationUpgrade : Component, IDecorationUpgrade
         if (_upgradeLevel >= _decorations.Count) return;
         _decorations[_upgradeLevel].SetActive(true);
         _upgradeLevel++;
-        GameEventsBus.Instance?.ExpansionUnlocked.Invoke();
+        GameEvents.Instance?.ExpansionUnlocked.Invoke();
     }
 }

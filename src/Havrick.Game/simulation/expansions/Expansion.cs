@@ -1,6 +1,8 @@
-using Havrick.Engine;
-using Havrick.Navigation;
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Core.Events;
+using Havrick.Game.Simulation.Navigation;
+
+namespace Havrick.Game.Simulation.Expansions;
 
 /// A service spot (a loading bay or a stall): locked until bought, then a destination that one
 /// entity at a time can reserve.
@@ -19,7 +21,7 @@ public sealed class Expansion : Component, IExpansion, IDestination
     {
         _isLocked = false;
         SceneObject.SetActive(true);
-        GameEventsBus.Instance?.ExpansionUnlocked.Invoke();
+        GameEvents.Instance?.ExpansionUnlocked.Invoke();
     }
 
     protected override void OnDisable()

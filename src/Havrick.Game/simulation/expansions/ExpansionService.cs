@@ -1,5 +1,8 @@
-using Havrick.Engine;
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+using Havrick.Engine.Services;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Events;
+
+namespace Havrick.Game.Simulation.Expansions;
 
 /// Unlocks a station's spots in order: on load up to the saved level, then one per purchase.
 public sealed class ExpansionService : IExpansionService
@@ -18,7 +21,7 @@ public sealed class ExpansionService : IExpansionService
         _purchaseType = data.PurchaseType;
         _OnUpgradeCallBack = onUpgradeCallBack;
         // Never unsubscribed: the service lives as long as its station's scene.
-        GameEventsBus.Instance?.EntityPurchased.AddDelegate(OnUpgradePurchased);
+        GameEvents.Instance?.EntityPurchased.AddDelegate(OnUpgradePurchased);
     }
 
     public int UpgradeIndex { get; private set; }

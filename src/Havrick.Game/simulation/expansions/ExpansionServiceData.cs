@@ -1,4 +1,8 @@
-using Havrick.Engine;
+using Havrick.Engine.Rendering;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Core.Enums;
+
+namespace Havrick.Game.Simulation.Expansions;
 
 /// A station's spots in unlock order and the purchase that unlocks the next one.
 public sealed class ExpansionServiceData

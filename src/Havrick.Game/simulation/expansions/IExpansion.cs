@@ -1,3 +1,5 @@
+namespace Havrick.Game.Simulation.Expansions;
+
 /// A service spot that can be unlocked once bought.
 public interface IExpansion
 {

@@ -1,4 +1,6 @@
-using Havrick.Engine;
+using Havrick.Engine.Rendering;
+
+namespace Havrick.Game.Simulation.Expansions;
 
 /// Shows the building mesh that matches its number of unlocked spots.
 public sealed class MeshExpansionService : IMeshExpansionService

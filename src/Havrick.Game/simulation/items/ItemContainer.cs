@@ -1,5 +1,8 @@
 using System.Text;
-using Havrick.Engine;
+using Havrick.Engine.Services;
+using Havrick.Game.Core.Enums;
+
+namespace Havrick.Game.Simulation.Items;
 
 /// The goods lying in one place, as lots in the order they arrived. No capacity: whoever takes
 /// from a container applies the limit.

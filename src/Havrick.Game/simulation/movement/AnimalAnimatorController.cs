@@ -1,4 +1,7 @@
-using Havrick.Engine;
+using Havrick.Engine.Animation;
+using Havrick.Engine.Scenes;
+
+namespace Havrick.Game.Simulation.Movement;
 
 /// Walking and standing still for chickens, cows and sheep.
 public sealed class AnimalAnimatorController : Component

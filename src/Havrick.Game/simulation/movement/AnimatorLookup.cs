@@ -1,4 +1,7 @@
-using Havrick.Engine;
+using Havrick.Engine.Animation;
+using Havrick.Engine.Scenes;
+
+namespace Havrick.Game.Simulation.Movement;
 
 /// Where an animation controller finds its state machine.
 internal static class AnimatorLookup

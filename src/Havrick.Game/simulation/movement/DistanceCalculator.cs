@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Havrick.Engine;
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+using Havrick.Game.Core.Events;
+
+namespace Havrick.Game.Simulation.Movement;
 
 /// Developer aid: logs the distance between two objects whenever the funds change.
 public sealed class DistanceCalculator : Component
@@ -10,13 +13,13 @@ public sealed class DistanceCalculator : Component
     public SceneObject? PointB;
 
     private readonly Action<float> _onFundsChanged;
-    private GameEventsBus? _bus;
+    private GameEvents? _bus;
 
     public DistanceCalculator() => _onFundsChanged = OnFundsChanged;
 
     protected override void OnEnable()
     {
-        _bus = GameEventsBus.Instance;
+        _bus = GameEvents.Instance;
         _bus?.FundsChanged.AddDelegate(_onFundsChanged);
     }
 

@@ -1,4 +1,7 @@
-using Havrick.Engine;
+using Havrick.Engine.Animation;
+using Havrick.Engine.Scenes;
+
+namespace Havrick.Game.Simulation.Movement;
 
 /// Walking and collecting for the farm workers.
 public sealed class FarmerAnimatorController : Component

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Havrick.Engine;
+using Havrick.Engine.Services;
+
+namespace Havrick.Game.Simulation.Movement;
 
 public static class FindRandomPosition
 {

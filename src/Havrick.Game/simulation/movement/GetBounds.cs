@@ -1,5 +1,8 @@
 using System.Numerics;
-using Havrick.Engine;
+using Havrick.Engine.Rendering;
+using Havrick.Engine.Scenes;
+
+namespace Havrick.Game.Simulation.Movement;
 
 public static class GetBounds
 {

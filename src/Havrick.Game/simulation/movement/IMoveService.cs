@@ -1,4 +1,6 @@
-using Havrick.Engine;
+using Havrick.Engine.Scenes;
+
+namespace Havrick.Game.Simulation.Movement;
 
 /// Moves its object: straight to a point, along a chain of paths, or wandering on a ground.
 public interface IMoveService

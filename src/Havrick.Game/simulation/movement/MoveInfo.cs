@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Havrick.Game.Simulation.Movement;
+
 /// One straight-line move request.
 public sealed class MoveInfo
 {

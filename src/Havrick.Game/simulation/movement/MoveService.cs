@@ -1,6 +1,12 @@
 using System.Collections;
 using System.Numerics;
-using Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Paths;
+using Havrick.Engine.Routines;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+
+namespace Havrick.Game.Simulation.Movement;
 
 /// The one mover of an object: straight-line moves, path chains and wandering with idle pauses.
 /// Speeds are scaled by the step size: speed s covers s × 0.3 world units per second.

@@ -1,5 +1,7 @@
-using Havrick.Engine;
-using Havrick.Navigation;
+using Havrick.Engine.Paths;
+using Havrick.Game.Simulation.Navigation;
+
+namespace Havrick.Game.Simulation.Movement;
 
 /// One path of a chain to follow.
 public readonly record struct PathMoveInfo

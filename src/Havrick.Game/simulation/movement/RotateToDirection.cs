@@ -1,6 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Routines;
+using Havrick.Engine.Scenes;
+
+namespace Havrick.Game.Simulation.Movement;
 
 /// Turns its object smoothly about the vertical axis to face where it is heading.
 public sealed class RotateToDirection : Component

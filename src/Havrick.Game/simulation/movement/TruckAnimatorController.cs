@@ -1,4 +1,7 @@
-using Havrick.Engine;
+using Havrick.Engine.Animation;
+using Havrick.Engine.Scenes;
+
+namespace Havrick.Game.Simulation.Movement;
 
 /// The truck's animation flag; its flow calls neither operation, so it plays its default.
 public sealed class TruckAnimatorController : Component

@@ -1,6 +1,7 @@
-using Havrick.Engine;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
 
-namespace Havrick.Navigation;
+namespace Havrick.Game.Simulation.Navigation;
 
 /// A station's service spots in authored order; the first free one is handed out, never the nearest.
 public sealed class DestinationService : IDestinationService

@@ -1,4 +1,4 @@
-namespace Havrick.Navigation;
+namespace Havrick.Game.Simulation.Navigation;
 
 /// A service spot that serves one entity at a time.
 public interface IDestination

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Havrick.Navigation;
+namespace Havrick.Game.Simulation.Navigation;
 
 /// An entity that a station routes: it moves, follows paths and works where it is sent.
 public interface INavigatable

@@ -1,4 +1,4 @@
-namespace Havrick.Navigation;
+namespace Havrick.Game.Simulation.Navigation;
 
 public interface INavigationService
 {

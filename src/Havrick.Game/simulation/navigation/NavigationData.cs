@@ -1,6 +1,6 @@
-using Havrick.Engine;
+using Havrick.Engine.Scenes;
 
-namespace Havrick.Navigation;
+namespace Havrick.Game.Simulation.Navigation;
 
 /// A station's routes: to the queue start, along the queue lane, out when the queue is full,
 /// and the queue's waiting slots from the front to the back.

@@ -1,6 +1,6 @@
-using Havrick.Engine;
+using Havrick.Engine.Paths;
 
-namespace Havrick.Navigation;
+namespace Havrick.Game.Simulation.Navigation;
 
 /// One authored leg of a route: a curve, the direction to travel it and a pause after it.
 public sealed class NavigationPath

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Havrick.Engine;
+using Havrick.Engine.Services;
 
-namespace Havrick.Navigation;
+namespace Havrick.Game.Simulation.Navigation;
 
 /// Routes a station's visitors: to the queue start, then to a free spot, into the queue or away.
 /// It moves nothing itself; every step is the completion callback of the previous one.

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Havrick.Engine;
+using Havrick.Engine.Services;
 
-namespace Havrick.Navigation;
+namespace Havrick.Game.Simulation.Navigation;
 
 /// One waiting slot of a queue.
 public sealed class QueuePosition

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Havrick.Engine;
+using Havrick.Engine.Services;
 
-namespace Havrick.Navigation;
+namespace Havrick.Game.Simulation.Navigation;
 
 /// A fixed row of waiting slots, index 0 at the front. Occupied slots are always the lowest ones.
 public sealed class QueueService : IQueueService

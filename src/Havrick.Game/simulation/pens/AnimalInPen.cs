@@ -1,4 +1,9 @@
-using Havrick.Engine;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Economy.Models;
+using Havrick.Game.Simulation.Movement;
+
+namespace Havrick.Game.Simulation.Pens;
 
 /// An animal living in a pen: it wanders the pen's ground and pauses now and then.
 public abstract class AnimalInPen : Component

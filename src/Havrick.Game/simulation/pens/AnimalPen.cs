@@ -1,6 +1,15 @@
-using Havrick.Engine;
-using Havrick.Funds;
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.UI;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Pictures;
+using Havrick.Game.Economy.Models;
+using Havrick.Game.Economy.Settings;
+using Havrick.Game.Interface.Overview;
+using Havrick.Game.Simulation.Items;
+using Havrick.Game.Simulation.Transporters;
+
+namespace Havrick.Game.Simulation.Pens;
 
 /// A pen: its animals come from the pool, one more with each purchase, and its produce is
 /// collected by workers from its collection point.
@@ -34,7 +43,7 @@ public abstract class AnimalPen : Component, ICollectionPoint, ITransporterPoint
         InitAnimalSpawner();
         if (!_subscribedToPurchases)
         {
-            GameEventsBus.Instance?.EntityPurchased.AddDelegate(OnEntityPurchased);
+            GameEvents.Instance?.EntityPurchased.AddDelegate(OnEntityPurchased);
             _subscribedToPurchases = true;
         }
         SpawnAnimalsOnLoad();
@@ -51,7 +60,7 @@ public abstract class AnimalPen : Component, ICollectionPoint, ITransporterPoint
         if (_productionModel is null || _animalSpawner is null) return;
         var quantity = _productionModel.GetQuantity().GetCurrentValue();
         for (var i = 0; i < quantity; i++) _animalSpawner.SpawnAnimal();
-        GameEventsBus.Instance?.AnimalsSpawnedOnLoad.Invoke(_animalType);
+        GameEvents.Instance?.AnimalsSpawnedOnLoad.Invoke(_animalType);
     }
 
     protected override void Start() => _currencyIcon = SpriteProvider.Instance?.GetSprite("currency2");
@@ -59,7 +68,7 @@ public abstract class AnimalPen : Component, ICollectionPoint, ITransporterPoint
     protected override void OnDisable()
     {
         if (!_subscribedToPurchases) return;
-        GameEventsBus.Instance?.EntityPurchased.RemoveDelegate(OnEntityPurchased);
+        GameEvents.Instance?.EntityPurchased.RemoveDelegate(OnEntityPurchased);
         _subscribedToPurchases = false;
     }
 

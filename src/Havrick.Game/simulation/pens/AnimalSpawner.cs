@@ -1,6 +1,11 @@
-using Havrick.Engine;
-using Havrick.Pooling;
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Pooling;
+using Havrick.Game.Simulation.Movement;
+
+namespace Havrick.Game.Simulation.Pens;
 
 /// Puts a pen's animals on its ground.
 public interface IAnimalSpawner
@@ -44,6 +49,6 @@ public sealed class AnimalSpawner : IAnimalSpawner
         }
         animal.Init(_ground, position);
         _animals.Add(animal);
-        GameEventsBus.Instance?.AnimalSpawned.Invoke(animal);
+        GameEvents.Instance?.AnimalSpawned.Invoke(animal);
     }
 }

@@ -1,3 +1,5 @@
+namespace Havrick.Game.Simulation.Pens;
+
 /// A chicken in the chicken pen.
 public sealed class Chicken : AnimalInPen
 {

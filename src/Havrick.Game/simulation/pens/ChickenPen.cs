@@ -1,6 +1,9 @@
 using System.Collections;
-using Havrick.Engine;
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+using Havrick.Engine.Routines;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Events;
+
+namespace Havrick.Game.Simulation.Pens;
 
 /// The chicken pen: once the game has loaded, its chickens lay one lot of eggs every interval.
 public sealed class ChickenPen : AnimalPen
@@ -9,11 +12,11 @@ public sealed class ChickenPen : AnimalPen
     // Reused for every interval: the laying loop runs for the whole game.
     private readonly SecondsWait _interval = (SecondsWait)Wait.Seconds(0f);
 
-    protected override void OnEnable() => GameEventsBus.Instance?.GameLoaded.AddDelegate(OnGameLoaded);
+    protected override void OnEnable() => GameEvents.Instance?.GameLoaded.AddDelegate(OnGameLoaded);
 
     protected override void OnDisable()
     {
-        GameEventsBus.Instance?.GameLoaded.RemoveDelegate(OnGameLoaded);
+        GameEvents.Instance?.GameLoaded.RemoveDelegate(OnGameLoaded);
         base.OnDisable();
     }
 

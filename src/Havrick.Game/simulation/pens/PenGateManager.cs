@@ -1,4 +1,7 @@
-using Havrick.Engine;
+using Havrick.Engine.Animation;
+using Havrick.Engine.Scenes;
+
+namespace Havrick.Game.Simulation.Pens;
 
 /// Opens and closes a pen's gate through its animation flags.
 public sealed class PenGateManager : Component

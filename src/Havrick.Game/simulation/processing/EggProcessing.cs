@@ -1,8 +1,19 @@
 using System.Collections;
-using Havrick.Engine;
-using Havrick.Funds;
-using Havrick.Pooling;
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+using Havrick.Engine.Routines;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.UI;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Pictures;
+using Havrick.Game.Core.Pooling;
+using Havrick.Game.Economy.Models;
+using Havrick.Game.Economy.Settings;
+using Havrick.Game.Interface.Overview;
+using Havrick.Game.Simulation.Expansions;
+using Havrick.Game.Simulation.Items;
+using Havrick.Game.Simulation.Transporters;
+
+namespace Havrick.Game.Simulation.Processing;
 
 /// The egg-processing building: workers drop eggs off, it processes them batch by batch and
 /// the next workers collect the processed eggs.
@@ -39,7 +50,7 @@ public sealed class EggProcessing : Component, ICollectionPoint, IDepositPoint, 
         _decorationUpgrade?.SetUpgrade((int)ProcessingModel.GetWorkerAmount().GetCurrentValue());
         _currencyIcon = SpriteProvider.Instance?.GetSprite("currency2");
         _processing = StartRoutine(StartProcessing());
-        var bus = GameEventsBus.Instance;
+        var bus = GameEvents.Instance;
         if (bus is not null && !_subscribed)
         {
             bus.EntityPurchased.AddDelegate(OnEntityPurchased);
@@ -50,7 +61,7 @@ public sealed class EggProcessing : Component, ICollectionPoint, IDepositPoint, 
 
     protected override void OnDisable()
     {
-        var bus = GameEventsBus.Instance;
+        var bus = GameEvents.Instance;
         if (bus is null || !_subscribed) return;
         // A disabled building cannot run its routine, so both subscriptions end here.
         bus.EntityPurchased.RemoveDelegate(OnEntityPurchased);
@@ -92,13 +103,13 @@ public sealed class EggProcessing : Component, ICollectionPoint, IDepositPoint, 
             ? Everything
             : (float)(int)model.GetWorkerAmount().GetCurrentValue() * (int)model.GetLoad().GetCurrentValue();
         _currentProcessingItems.TransferItemsToThis(model.PreProcessedItems, amount);
-        GameEventsBus.Instance?.AreaItemsChanged.Invoke();
+        GameEvents.Instance?.AreaItemsChanged.Invoke();
     }
 
     private void ExportEggs()
     {
         ProcessingModel!.PostProcessedItems.TransferItemsToThis(_currentProcessingItems);
-        GameEventsBus.Instance?.AreaItemsChanged.Invoke();
+        GameEvents.Instance?.AreaItemsChanged.Invoke();
     }
 
     public void DepositItems(ItemContainer container) => ProcessingModel!.PreProcessedItems.TransferItemsToThis(container);

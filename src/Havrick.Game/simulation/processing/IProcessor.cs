@@ -1,3 +1,10 @@
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Economy.Models;
+using Havrick.Game.Economy.Settings;
+using Havrick.Game.Simulation.Items;
+
+namespace Havrick.Game.Simulation.Processing;
+
 /// Turns a station's waiting goods into processed goods, batch by batch.
 public interface IProcessor
 {

@@ -1,4 +1,9 @@
-using Havrick.Engine;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Economy.Models;
+using Havrick.Game.Simulation.Items;
+using Havrick.Game.Simulation.Transporters;
+
+namespace Havrick.Game.Simulation.Processing;
 
 /// A station's doors: animals deliver into its waiting goods, workers collect its processed goods.
 public sealed class ProcessingImportExportService : Component, IImportExportService<ProcessingModel>, IDepositPoint, ICollectionPoint

@@ -1,6 +1,13 @@
 using System.Collections;
-using Havrick.Engine;
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+using Havrick.Engine.Routines;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Events;
+using Havrick.Game.Economy.Models;
+using Havrick.Game.Economy.Settings;
+using Havrick.Game.Simulation.Items;
+
+namespace Havrick.Game.Simulation.Processing;
 
 /// Processes a milking or shearing station's goods one load at a time.
 public sealed class ProcessorService : Component, IProcessor
@@ -18,13 +25,13 @@ public sealed class ProcessorService : Component, IProcessor
         _itemType = itemType;
         _gameSettings = gameSettings;
         _currentProcessingItems = new ItemContainer(itemType);
-        GameEventsBus.Instance?.BoostRewardActivated.AddDelegate(OnBoostRewardActivated);
+        GameEvents.Instance?.BoostRewardActivated.AddDelegate(OnBoostRewardActivated);
         _process = StartRoutine(Process());
     }
 
     public ItemContainer GetItemContainer() => _currentProcessingItems;
 
-    protected override void OnDestroy() => GameEventsBus.Instance?.BoostRewardActivated.RemoveDelegate(OnBoostRewardActivated);
+    protected override void OnDestroy() => GameEvents.Instance?.BoostRewardActivated.RemoveDelegate(OnBoostRewardActivated);
 
     private void OnBoostRewardActivated(BoostType boost)
     {

@@ -1,5 +1,10 @@
 using System.Collections;
-using Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.UI;
+using Havrick.Game.Interface.Worldui;
+
+namespace Havrick.Game.Simulation.Processing;
 
 /// A round dial above a worker, animal or truck that fills while it works.
 public sealed class ProgressBarRadial : Component, IProgressIndicator

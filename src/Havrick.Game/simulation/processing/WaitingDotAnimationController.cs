@@ -1,4 +1,8 @@
-using Havrick.Engine;
+using Havrick.Engine.Animation;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Interface.Worldui;
+
+namespace Havrick.Game.Simulation.Processing;
 
 /// The three "waiting" dots above a worker or truck that has nothing to take.
 public sealed class WaitingDotAnimationController : Component

@@ -1,6 +1,11 @@
 using System.Collections;
-using Havrick.Engine;
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+using Havrick.Engine.Routines;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Tweens;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Events;
+
+namespace Havrick.Game.Simulation.Transporters;
 
 /// A building whose door slides open while a worker delivers.
 public sealed class DepositBuilding : Component
@@ -21,7 +26,7 @@ public sealed class DepositBuilding : Component
 
     protected override void OnEnable()
     {
-        var bus = GameEventsBus.Instance;
+        var bus = GameEvents.Instance;
         if (bus is null) return;
         bus.TransporterDepositingStarted.AddDelegate(OnDepositingStarted);
         bus.TransporterDepositingFinished.AddDelegate(OnDepositingFinished);
@@ -29,7 +34,7 @@ public sealed class DepositBuilding : Component
 
     protected override void OnDisable()
     {
-        var bus = GameEventsBus.Instance;
+        var bus = GameEvents.Instance;
         if (bus is null) return;
         bus.TransporterDepositingStarted.RemoveDelegate(OnDepositingStarted);
         bus.TransporterDepositingFinished.RemoveDelegate(OnDepositingFinished);

@@ -1,9 +1,22 @@
 using System.Collections;
-using Havrick.Engine;
-using Havrick.Funds;
-using Havrick.Pooling;
-using Havrick.PurchasableArea;
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+using Havrick.Engine.Core;
+using Havrick.Engine.Paths;
+using Havrick.Engine.Routines;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+using Havrick.Engine.UI;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Pictures;
+using Havrick.Game.Core.Pooling;
+using Havrick.Game.Economy.Models;
+using Havrick.Game.Economy.Settings;
+using Havrick.Game.Interface.Overview;
+using Havrick.Game.Progression.Purchasing;
+using Havrick.Game.Simulation.Movement;
+using Havrick.Game.Simulation.Processing;
+
+namespace Havrick.Game.Simulation.Transporters;
 
 /// A farm worker: walks to its collection area, takes up to its capacity, walks to its deposit
 /// area, hands everything over, and starts again.
@@ -149,7 +162,7 @@ public sealed class Transporter : Component, IOverviewUI, IOnSpawnPoolObject
         var capacity = model.GetCapacity().GetCurrentValue();
         if (_gameSettings.WorkerCapacityBoostActive) capacity *= 2f;
         model.CurrentItems.TransferItemsToThis(point.CollectItems(), capacity);
-        GameEventsBus.Instance?.AreaItemsChanged.Invoke();
+        GameEvents.Instance?.AreaItemsChanged.Invoke();
         _interaction.Duration = t;
         yield return _interaction;
         _isCollecting = false;
@@ -158,7 +171,7 @@ public sealed class Transporter : Component, IOverviewUI, IOnSpawnPoolObject
 
     private IEnumerator DepositItems()
     {
-        var bus = GameEventsBus.Instance;
+        var bus = GameEvents.Instance;
         bus?.TransporterDepositingStarted.Invoke(_collectionAreaType);
         var t = TransporterModel!.GetInteractionTime().GetCurrentValue();
         _progressBar?.Activate(t);

@@ -1,4 +1,7 @@
-using Havrick.Engine;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Simulation.Items;
+
+namespace Havrick.Game.Simulation.Transporters;
 
 /// Where a worker takes goods from.
 public interface ICollectionPoint

@@ -1,9 +1,23 @@
 using System.Collections;
-using Havrick.Engine;
-using Havrick.Funds;
-using Havrick.Navigation;
-using Havrick.Pooling;
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+using Havrick.Engine.Routines;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+using Havrick.Engine.UI;
+using Havrick.Game.Core.Audio;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Pictures;
+using Havrick.Game.Core.Pooling;
+using Havrick.Game.Economy.Funds;
+using Havrick.Game.Economy.Models;
+using Havrick.Game.Economy.Settings;
+using Havrick.Game.Interface.Overview;
+using Havrick.Game.Simulation.Items;
+using Havrick.Game.Simulation.Movement;
+using Havrick.Game.Simulation.Navigation;
+using Havrick.Game.Simulation.Processing;
+
+namespace Havrick.Game.Simulation.Trucks;
 
 /// A truck: routed by the warehouse to a loading bay, it loads its kind of goods, drives off
 /// and pays what it carries into the funds.
@@ -178,7 +192,7 @@ public abstract class Truck : Component, INavigatable, IOverviewUI, IOnSpawnPool
         _loading.Duration = GetLoadSpeed();
         yield return _loading;
         IsLoading = false;
-        var bus = GameEventsBus.Instance;
+        var bus = GameEvents.Instance;
         bus?.TruckLeftWarehouse.Invoke(this);
         OnLoadedItems();
         bus?.AreaItemsChanged.Invoke();

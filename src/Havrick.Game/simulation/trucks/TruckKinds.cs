@@ -1,3 +1,8 @@
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Simulation.Items;
+
+namespace Havrick.Game.Simulation.Trucks;
+
 /// Carries eggs from the egg bay.
 public sealed class EggTruck : Truck
 {

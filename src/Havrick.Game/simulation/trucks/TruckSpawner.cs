@@ -1,9 +1,15 @@
 using System.Collections;
-using Havrick.Engine;
-using Havrick.Navigation;
-using Havrick.Pooling;
-using Havrick.PurchasableArea;
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+using Havrick.Engine.Routines;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Pooling;
+using Havrick.Game.Economy.Models;
+using Havrick.Game.Economy.Settings;
+using Havrick.Game.Progression.Purchasing;
+using Havrick.Game.Simulation.Navigation;
+
+namespace Havrick.Game.Simulation.Trucks;
 
 /// Sends a truck to the warehouse every interval, cycling through the unlocked kinds.
 public sealed class TruckSpawner : Component
@@ -19,7 +25,7 @@ public sealed class TruckSpawner : Component
 
     protected override void OnEnable()
     {
-        var bus = GameEventsBus.Instance;
+        var bus = GameEvents.Instance;
         if (bus is null) return;
         bus.AreaPurchased.AddDelegate(OnAreaPurchased);
         bus.AreaSpawnedOnLoad.AddDelegate(OnAreaPurchased);
@@ -27,7 +33,7 @@ public sealed class TruckSpawner : Component
 
     protected override void OnDisable()
     {
-        var bus = GameEventsBus.Instance;
+        var bus = GameEvents.Instance;
         if (bus is not null)
         {
             bus.AreaPurchased.RemoveDelegate(OnAreaPurchased);
@@ -78,12 +84,12 @@ public sealed class TruckSpawner : Component
         if (purchaseArea.AreaType == AreaType.MilkProcessingHologram && _gameSettings.TruckVariations == 1)
         {
             _gameSettings.TruckVariations = 2;
-            GameEventsBus.Instance?.NewTruckVariation.Invoke();
+            GameEvents.Instance?.NewTruckVariation.Invoke();
         }
         else if (purchaseArea.AreaType == AreaType.WoolProcessingHologram && _gameSettings.TruckVariations == 2)
         {
             _gameSettings.TruckVariations = 3;
-            GameEventsBus.Instance?.NewTruckVariation.Invoke();
+            GameEvents.Instance?.NewTruckVariation.Invoke();
         }
     }
 }

@@ -1,7 +1,18 @@
-using Havrick.Engine;
-using Havrick.Funds;
-using Havrick.Navigation;
-using GameEventsBus = Havrick.GameEvents.GameEvents;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+using Havrick.Engine.UI;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Pictures;
+using Havrick.Game.Economy.Models;
+using Havrick.Game.Economy.Settings;
+using Havrick.Game.Interface.Cameracontrol;
+using Havrick.Game.Interface.Overview;
+using Havrick.Game.Simulation.Expansions;
+using Havrick.Game.Simulation.Items;
+using Havrick.Game.Simulation.Navigation;
+using Havrick.Game.Simulation.Transporters;
+
+namespace Havrick.Game.Simulation.Trucks;
 
 /// The end of the chain: workers drop goods into its three bays and trucks load them at its
 /// loading bays, which unlock one by one and grow the building.

@@ -1,6 +1,9 @@
 using System.Numerics;
-using Havrick.Content.Models;
-using Havrick.Engine;
+using Havrick.Engine.Hosting;
+using Havrick.Engine.Rendering;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Content.Models;
+using Havrick.Game.Core.Enums;
 
 namespace Havrick.Game.Tests.Content.Models;
 

@@ -1,8 +1,17 @@
-using System.Numerics;
-using Havrick.Engine;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Pooling;
+using Havrick.Game.Economy.Funds;
+using Havrick.Game.Economy.Models;
+using Havrick.Game.Economy.Settings;
+using Havrick.Game.Simulation.Items;
+using Havrick.Game.Simulation.Navigation;
+using Havrick.Game.Simulation.Pens;
+using Havrick.Game.Simulation.Processing;
+using Havrick.Game.Simulation.Transporters;
+using Havrick.Game.Simulation.Trucks;
 using Havrick.Game.Tests.Core;
-using Havrick.Navigation;
-using Havrick.Pooling;
 
 namespace Havrick.Game.Tests.Simulation.Chain;
 
@@ -112,7 +121,7 @@ public class ChainComponentTests
     public void A_truck_pays_its_load_when_loading_ends_newest_goods_first()
     {
         using var w = new BusWorld();
-        var funds = new SceneObject("Funds").AddComponent<Funds.FundManager>();
+        var funds = new SceneObject("Funds").AddComponent<FundManager>();
         var settings = new GameSettings { TruckLoadingBoost = 25 };
         var model = Models.Distribution(settings, eggCapacity: 20, loadTime: 4);
         model.EggItems.AddItems(5f, 12f);
@@ -132,7 +141,7 @@ public class ChainComponentTests
     public void A_truck_with_nothing_to_load_waits_ten_seconds_then_leaves_unpaid()
     {
         using var w = new BusWorld();
-        var funds = new SceneObject("Funds").AddComponent<Funds.FundManager>();
+        var funds = new SceneObject("Funds").AddComponent<FundManager>();
         var settings = new GameSettings();
         var model = Models.Distribution(settings, eggCapacity: 20, loadTime: 4);
         var truck = Truck(settings, model);
@@ -194,8 +203,8 @@ public class ChainComponentTests
         var settings = new GameSettings();
         var spawner = new SceneObject("Spawner").AddComponent<TruckSpawner>();
         spawner.Init(new RecordingNavigation(new List<string>()), Models.Distribution(settings, 10, 4), settings);
-        var wool = new Havrick.PurchasableArea.PurchaseAreaInfo("", "", 0, "", "", AreaType.WoolProcessingHologram);
-        var milk = new Havrick.PurchasableArea.PurchaseAreaInfo("", "", 0, "", "", AreaType.MilkProcessingHologram);
+        var wool = new Havrick.Game.Progression.Purchasing.PurchaseAreaInfo("", "", 0, "", "", AreaType.WoolProcessingHologram);
+        var milk = new Havrick.Game.Progression.Purchasing.PurchaseAreaInfo("", "", 0, "", "", AreaType.MilkProcessingHologram);
         w.Bus.AreaPurchased.Invoke(wool);
         Assert.Equal(1, settings.TruckVariations);
         w.Bus.AreaSpawnedOnLoad.Invoke(milk);

@@ -1,5 +1,11 @@
 using System.Numerics;
-using Havrick.Engine;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Economy.Models;
+using Havrick.Game.Economy.Settings;
+using Havrick.Game.Simulation.Items;
+using Havrick.Game.Simulation.Processing;
+using Havrick.Game.Simulation.Transporters;
 using Havrick.Game.Tests.Core;
 
 namespace Havrick.Game.Tests.Simulation.Chain;

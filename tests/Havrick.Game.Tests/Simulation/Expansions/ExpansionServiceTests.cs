@@ -1,4 +1,9 @@
-using Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Rendering;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Simulation.Expansions;
 using Havrick.Game.Tests.Core;
 
 namespace Havrick.Game.Tests.Simulation.Expansions;

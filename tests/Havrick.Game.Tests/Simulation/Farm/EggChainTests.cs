@@ -1,6 +1,11 @@
-using Havrick.Engine;
-using Havrick.Funds;
-using Havrick.GameEvents;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Economy.Funds;
+using Havrick.Game.Persistence.Records;
+using Havrick.Game.Simulation.Pens;
+using Havrick.Game.Simulation.Processing;
+using Havrick.Game.Simulation.Trucks;
 
 namespace Havrick.Game.Tests.Simulation.Farm;
 
@@ -14,7 +19,7 @@ public class EggChainTests
         // Past start-up, so the pay for the time away is already in.
         farm.Host.StepSeconds(2);
         var paid = 0f;
-        GameEventsBus().TruckLeftWarehouse.AddDelegate(truck => paid += truck.Items.GetValueOfItems());
+        GameEvents().TruckLeftWarehouse.AddDelegate(truck => paid += truck.Items.GetValueOfItems());
         var start = FundManager.Instance!.GetCurrentFunds();
 
         farm.Host.StepSeconds(240);
@@ -48,7 +53,7 @@ public class EggChainTests
         Assert.Equal(3, Objects.FindObjectsOfType<Chicken>().Count);
     }
 
-    private static Havrick.GameEvents.GameEvents GameEventsBus() => Havrick.GameEvents.GameEvents.Instance!;
+    private static Havrick.Game.Core.Events.GameEvents GameEvents() => Havrick.Game.Core.Events.GameEvents.Instance!;
 }
 
 public class MoneyBalanceTests
@@ -68,7 +73,7 @@ public class MoneyBalanceTests
         var producedBefore = areas.EggProduction.ValueProduced;
         var held = InContainers(farm);
         var paid = 0.0;
-        Havrick.GameEvents.GameEvents.Instance!.TruckLeftWarehouse.AddDelegate(t => paid += t.Items.GetValueOfItems());
+        Havrick.Game.Core.Events.GameEvents.Instance!.TruckLeftWarehouse.AddDelegate(t => paid += t.Items.GetValueOfItems());
 
         farm.Host.StepSeconds(600);
 

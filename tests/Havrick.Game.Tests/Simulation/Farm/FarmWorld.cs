@@ -1,13 +1,20 @@
-using Havrick.Engine;
-using Havrick.GameEvents;
-using Havrick.Hosting;
+using Havrick.Engine.Core;
+using Havrick.Engine.Hosting;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Events;
+using Havrick.Game.Economy.Models;
+using Havrick.Game.Persistence.Records;
+using Havrick.Game.Platform.Hosting;
+using Havrick.Game.Platform.Json;
+using Havrick.Game.Simulation.Pens;
 
 namespace Havrick.Game.Tests.Simulation.Farm;
 
 /// The whole game in a headless world, started from a given save record.
 public sealed class FarmWorld : IDisposable
 {
-    private static Havrick.Content.GameContent? _content;
+    private static Havrick.Game.Content.Settings.GameContent? _content;
 
     public FarmWorld(Action<GameData>? setUp = null, string? dataDirectory = null)
     {
@@ -17,7 +24,7 @@ public sealed class FarmWorld : IDisposable
         setUp?.Invoke(save.GameData);
         Host.World.Prefs.SetString("SaveData", SaveJson.ToText(save));
         // The settings assets are made once per run of the app, as in the game.
-        _content ??= new Havrick.Content.GameContent();
+        _content ??= new Havrick.Game.Content.Settings.GameContent();
         App = GameApp.Install(Host.World, _content);
     }
 
@@ -34,9 +41,9 @@ public sealed class FarmWorld : IDisposable
     /// Buys one chicken as the upgrade sheet does: takes the cost, then raises the level.
     public static void BuyChicken()
     {
-        var pen = Havrick.PurchasableArea.AreaTags.EGG_PRODUCTION;
+        var pen = Havrick.Game.Progression.Purchasing.AreaTags.EGG_PRODUCTION;
         var model = Objects.FindWithTag(pen)!.GetComponent<ChickenPen>()!.ProductionModel!;
-        Assert.True(Havrick.Funds.FundManager.Instance!.SubtractFunds(model.GetUpgradeCost(2)));
+        Assert.True(Havrick.Game.Economy.Funds.FundManager.Instance!.SubtractFunds(model.GetUpgradeCost(2)));
         model.OnUpgradePressed(2);
     }
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Havrick.Engine;
+using Havrick.Engine.Animation;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+using Havrick.Game.Simulation.Movement;
 using Havrick.Game.Tests.Core;
 
 namespace Havrick.Game.Tests.Simulation.Movement;

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Engine.Rendering;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Simulation.Movement;
 
 namespace Havrick.Game.Tests.Simulation.Movement;
 

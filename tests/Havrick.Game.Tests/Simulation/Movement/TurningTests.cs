@@ -1,5 +1,6 @@
 using System.Numerics;
-using Havrick.Engine;
+using Havrick.Engine.Core;
+using Havrick.Game.Simulation.Movement;
 
 namespace Havrick.Game.Tests.Simulation.Movement;
 

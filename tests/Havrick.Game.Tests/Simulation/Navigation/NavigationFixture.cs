@@ -1,6 +1,8 @@
 using System.Numerics;
-using Havrick.Engine;
-using Havrick.Navigation;
+using Havrick.Engine.Hosting;
+using Havrick.Engine.Paths;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Simulation.Navigation;
 
 namespace Havrick.Game.Tests.Simulation.Navigation;
 

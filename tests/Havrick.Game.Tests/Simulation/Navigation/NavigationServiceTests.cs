@@ -1,4 +1,4 @@
-using Havrick.Engine;
+using Havrick.Engine.Services;
 
 namespace Havrick.Game.Tests.Simulation.Navigation;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Havrick.Engine;
-using Havrick.Navigation;
+using Havrick.Engine.Services;
+using Havrick.Game.Simulation.Navigation;
 
 namespace Havrick.Game.Tests.Simulation.Navigation;
 

@@ -1,2 +1,0 @@
-/// Which worker the camera follows, and at what zoom.
-public readonly record struct FollowEntityData(AreaType AreaType, float Zoom);

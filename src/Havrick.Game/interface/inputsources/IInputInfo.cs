@@ -1,0 +1,9 @@
+namespace Havrick.Game.Interface.Inputsources;
+
+/// Where the camera reads the player's pan and zoom, once a frame.
+public interface IInputInfo
+{
+    float GetHorizontalInput();
+    float GetVerticalInput();
+    float GetZoomInput();
+}

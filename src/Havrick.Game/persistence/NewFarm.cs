@@ -1,0 +1,43 @@
+using Havrick.Engine.Services;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Economy.Settings;
+using Havrick.Game.Persistence.Records;
+using Havrick.Game.Platform.Json;
+
+namespace Havrick.Game.Persistence;
+
+/// A farm as the tutorial leaves it: a chicken, the egg-processing building with its worker
+/// upgraded once, the warehouse, and the starting funds.
+public static class NewFarm
+{
+    public const string SaveKey = "SaveData";
+
+    public static SaveData SkippingTutorial(GameSettings settings)
+    {
+        var save = new SaveData();
+        var game = save.GameData;
+        game.TutorialComplete = true;
+        game.Funds = settings.StartingFunds;
+        game.LevelData = new List<LevelData>
+        {
+            new(AreaType.EggProduction, new List<int> { 0, 0, 1 }),
+            new(AreaType.EggTransporter1, new List<int> { 1, 0, 0 }),
+        };
+        game.PurchasedAreas = new List<AreaType> { AreaType.EggProcessingHologram, AreaType.DistributionHologram };
+        return save;
+    }
+
+    /// Puts the new farm in the preference store; a farm already there is kept aside, never lost.
+    public static void Install(PrefsStore prefs, GameSettings settings, DateTime now)
+    {
+        if (prefs.HasKey(SaveKey))
+        {
+            var aside = $"{SaveKey}.before-new-farm-{now:yyyyMMdd-HHmmss}";
+            prefs.SetString(aside, prefs.GetString(SaveKey));
+            Log.Info("The previous farm is kept under " + aside);
+        }
+        var save = SkippingTutorial(settings);
+        save.PlayerData.AudioData = settings.AudioData;
+        prefs.SetString(SaveKey, SaveJson.ToText(save));
+    }
+}

@@ -1,0 +1,233 @@
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Flow;
+using Havrick.Game.Economy.Funds;
+using Havrick.Game.Economy.Settings;
+using Havrick.Game.Persistence.Records;
+using Havrick.Game.Persistence.Savers;
+using Havrick.Game.Platform.Json;
+using Havrick.Game.Simulation.Pens;
+using Havrick.Game.Tests.Income;
+using Havrick.Game.Tests.Simulation.Farm;
+using static Havrick.Game.Tests.Income.FarmSteps;
+
+namespace Havrick.Game.Tests.Persistence;
+
+public class SaveSystemTests
+{
+    [Fact]
+    public void A_first_start_adopts_a_fresh_record_and_saves_it_at_once()
+    {
+        using var farm = new FarmWorld();
+        var prefs = farm.Host.World.Prefs;
+        prefs.DeleteKey("SaveData");
+        farm.StepUntilStarted();
+
+        var saves = SaveSystem();
+        Assert.Equal(LoadOutcome.Fresh, saves.LocalSaver!.LastLoad!.Outcome);
+        Assert.True(saves.Saves >= 1);
+        Assert.True(prefs.HasKey("SaveData"));
+        var stored = StoredRecord(farm.Host.World).GameData;
+        Assert.False(stored.TutorialComplete);
+        Assert.Empty(stored.LevelData);
+    }
+
+    [Fact]
+    public void A_game_left_during_the_tutorial_starts_again_but_keeps_the_audio_levels()
+    {
+        using var farm = new FarmWorld();
+        var record = new SaveData();
+        record.GameData.TutorialComplete = false;
+        record.GameData.Funds = 999f;
+        record.GameData.LevelData.Add(Levels(AreaType.EggProduction, 0, 0, 5));
+        record.PlayerData.AudioData = new AudioData { MusicVolumeLevel = 0.2f, SfxVolumeLevel = 0.3f };
+        farm.Host.World.Prefs.SetString("SaveData", SaveJson.ToText(record));
+        farm.StepUntilStarted();
+        farm.Host.StepFrame();
+
+        var stored = StoredRecord(farm.Host.World);
+        Assert.False(stored.GameData.TutorialComplete);
+        Assert.Equal(0f, stored.GameData.Funds);
+        Assert.Empty(stored.GameData.LevelData);
+        Assert.Equal(0.2f, stored.PlayerData.AudioData.MusicVolumeLevel);
+        Assert.Equal(0.3f, stored.PlayerData.AudioData.SfxVolumeLevel);
+        Assert.Same(SaveSystem().SaveData.PlayerData.AudioData, farm.App.Content.GameSettings.AudioData);
+        Assert.Equal(0, farm.Areas.EggProduction.GetQuantity().GetLevel());
+    }
+
+    [Fact]
+    public void Buying_the_same_upgrade_twice_leaves_one_entry_with_the_latest_levels()
+    {
+        using var farm = new FarmWorld(g => FarmWorld.EggFarm(g, chickens: 2));
+        farm.StepUntilStarted();
+        farm.Areas.EggProduction.OnUpgradePressed(0);
+        farm.Areas.EggProduction.OnUpgradePressed(0);
+        farm.Host.StepFrame();
+
+        foreach (var game in new[] { SaveSystem().SaveData.GameData, StoredRecord(farm.Host.World).GameData })
+        {
+            var entry = Assert.Single(game.LevelData, l => l.AreaType == AreaType.EggProduction);
+            Assert.Equal(new[] { 2, 0, 2, 0, 0, 0 }, entry.Levels);
+        }
+    }
+
+    [Fact]
+    public void A_prestige_keeps_the_currency_upgrades_and_name_and_restarts_the_farm()
+    {
+        using var farm = new FarmWorld(g =>
+        {
+            g.LevelData = new List<LevelData>
+            {
+                Levels(AreaType.EggProduction, 5, 3, 12, 0, 0, 0), Levels(AreaType.EggProcessing, 2, 2, 2), Levels(AreaType.Distribution, 4, 0, 0, 3, 3, 1),
+                Levels(AreaType.EggTransporter1, 6, 6, 6), Levels(AreaType.EggTransporter2, 7, 7, 7),
+            };
+            g.PurchasedAreas = new List<AreaType>(EggAreas);
+            g.Funds = 123456f;
+            g.SpecialCurrency = 40;
+            g.SuperUpgradeSaveDatas.Add(new SuperUpgradeSaveData("Idle Income Boost", 2, SuperUpgradeType.IdleIncomeBoost));
+            g.FarmName = "Hillside";
+        });
+        farm.StepUntilStarted();
+        var before = Welcome()!;
+        Bus().PrestigePurchased.Invoke();
+
+        var game = SaveSystem().SaveData.GameData;
+        var settings = farm.App.Content.GameSettings;
+        Assert.Equal(settings.StartingFunds, game.Funds);
+        var only = Assert.Single(game.LevelData);
+        Assert.Equal(AreaType.EggProduction, only.AreaType);
+        Assert.Equal(new[] { 0, 0, 1 }, only.Levels);
+        Assert.Equal(EggAreas, game.PurchasedAreas);
+        Assert.Equal(1, game.TruckVariations);
+        Assert.Equal(1, game.Prestige);
+        Assert.Equal(1, settings.Prestige);
+        Assert.True(game.TutorialComplete);
+        Assert.Equal(40, game.SpecialCurrency);
+        Assert.Equal("Idle Income Boost", Assert.Single(game.SuperUpgradeSaveDatas).Title);
+        Assert.Equal("Hillside", game.FarmName);
+
+        // Two seconds later the farm starts again from that record, with no welcome-back.
+        var after = farm.StepUntilRestarted(before);
+        Assert.Equal(new[] { 0, 0, 1, 0, 0, 0 }, farm.Areas.EggProduction.GetLevels());
+        foreach (var model in farm.Areas.All.Where(m => m.AreaType != AreaType.EggProduction))
+            Assert.All(model.GetLevels(), level => Assert.Equal(0, level));
+        Assert.Equal(1, settings.Prestige);
+        Assert.Equal(40, settings.SpecialCurrency);
+        Assert.Equal(settings.StartingFunds, FundManager.Instance!.GetCurrentFunds());
+        Assert.Equal(0f, after.FundsEarned);
+        Assert.Equal(1, farm.Host.World.Prefs.GetInt(GameManager.JustPrestigedKey, -1));
+    }
+
+    [Fact]
+    public void Applying_the_funds_saves_nothing_and_the_first_change_after_saves()
+    {
+        using var farm = new FarmWorld(g =>
+        {
+            FarmWorld.EggFarm(g, chickens: 1);
+            g.Funds = 1234f;
+        });
+        Assert.True(farm.Host.StepUntil(() => Havrick.Game.Core.Events.GameEvents.Instance is not null));
+        var changes = 0;
+        Bus().FundsChanged.AddDelegate(_ => changes++);
+        Assert.True(farm.Host.StepUntil(() => FundManager.Instance?.GetCurrentFunds() == 1234f));
+
+        Assert.Equal(0, changes);
+        Assert.Equal(0, SaveSystem().Saves);
+        FundManager.Instance!.IncreaseFunds(6f);
+        Assert.Equal(1, changes);
+        Assert.Equal(1, SaveSystem().Saves);
+        Assert.Equal(1240f, SaveSystem().SaveData.GameData.Funds);
+    }
+
+    [Fact]
+    public void A_burst_of_a_hundred_funds_changes_in_one_frame_is_one_write()
+    {
+        using var data = TempData();
+        using var farm = new FarmWorld(g => FarmWorld.EggFarm(g, chickens: 1), data.Path);
+        farm.StepUntilStarted();
+        farm.Host.StepFrame();
+        var saves = SaveSystem();
+        var prefs = farm.Host.World.Prefs;
+        var (savesBefore, localBefore, fileBefore) = (saves.Saves, saves.LocalWrites, prefs.Writes);
+
+        for (var i = 0; i < 100; i++) FundManager.Instance!.IncreaseFunds(1f);
+        farm.Host.StepFrame();
+
+        Assert.True(saves.Saves - savesBefore >= 100);
+        Assert.Equal(1, saves.LocalWrites - localBefore);
+        Assert.Equal(1, prefs.Writes - fileBefore);
+        var onDisk = new PrefsStore(prefs.FilePath).GetString("SaveData");
+        Assert.Equal(FundManager.Instance!.GetCurrentFunds(), SaveJson.Read(onDisk).Data.GameData.Funds);
+    }
+
+    public static TheoryData<string, string, bool> Damage => new()
+    {
+        { "not JSON", "this is not a save", true },
+        { "cut short", "{\"GameData\":{\"TutorialComplete\":true,\"Funds\":5.0,\"LevelData\":[{\"AreaType\":0,\"Lev", true },
+        { "a member of the wrong type", "{\"GameData\":{\"TutorialComplete\":true,\"Funds\":\"a lot\",\"PurchasedAreas\":[7,8]}}", true },
+        { "not JSON, no copy before it", "this is not a save", false },
+        { "cut short, no copy before it", "{\"GameData\":{\"TutorialComplete\":tr", false },
+        { "a member of the wrong type, no copy before it", "{\"GameData\":{\"TutorialComplete\":true,\"Funds\":\"a lot\",\"PurchasedAreas\":[7,8]}}", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void An_unreadable_save_is_kept_aside_and_the_game_starts_from_the_last_good_copy_or_fresh(string damage, string text, bool previousCopy)
+    {
+        using var farm = new FarmWorld();
+        var prefs = farm.Host.World.Prefs;
+        var good = new SaveData();
+        good.GameData.TutorialComplete = true;
+        good.GameData.Funds = 777f;
+        good.GameData.LevelData.Add(Levels(AreaType.EggProduction, 0, 0, 3));
+        good.GameData.PurchasedAreas.AddRange(EggAreas);
+        prefs.SetString("SaveData", text);
+        if (previousCopy) prefs.SetString("SaveData.previous", SaveJson.ToText(good));
+        else prefs.DeleteKey("SaveData.previous");
+
+        farm.StepUntilStarted();
+        farm.Host.StepSeconds(2);
+
+        var load = SaveSystem().LocalSaver!.LastLoad!;
+        var aside = Assert.Single(load.KeptAside);
+        Assert.Equal(text, prefs.GetString(aside));
+        var wrongType = damage.StartsWith("a member");
+        if (previousCopy)
+        {
+            Assert.Equal(LoadOutcome.RecoveredFromBackup, load.Outcome);
+            Assert.Equal(3, Objects.FindObjectsOfType<Chicken>().Count);
+            Assert.True(FundManager.Instance!.GetCurrentFunds() >= 777f, damage);
+        }
+        else if (wrongType)
+        {
+            // What could be read is kept: the tutorial is done and the areas are bought.
+            Assert.Equal(LoadOutcome.Salvaged, load.Outcome);
+            Assert.NotNull(Objects.FindWithTag("Distribution"));
+        }
+        else
+        {
+            Assert.Equal(LoadOutcome.Corrupt, load.Outcome);
+            Assert.False(StoredRecord(farm.Host.World).GameData.TutorialComplete);
+        }
+        // Later saves never replace what was kept aside.
+        Assert.Equal(text, prefs.GetString(aside));
+        Assert.True(SaveJson.Read(prefs.GetString("SaveData")).IsClean);
+    }
+
+    [Fact]
+    public void Going_idle_keeps_the_chosen_time_through_saves_until_the_game_reloads()
+    {
+        using var farm = new FarmWorld(g => FarmWorld.EggFarm(g, chickens: 8));
+        farm.StepUntilStarted();
+        var before = Welcome()!;
+        var rate = Havrick.Game.Economy.Income.FundPerMinuteCalculator.Instance!.GetFundsPerSecond();
+
+        Bus().OnGoIdle.Invoke(farm.Host.World.Clock.Now.AddHours(-1));
+        // A payment in the same frame, as a truck or the money cheat would make.
+        FundManager.Instance!.IncreaseFunds(5f);
+        var after = farm.StepUntilRestarted(before);
+
+        Assert.InRange(after.FundsEarned, rate * 3600 * 0.5f, rate * 3610 * 0.5f);
+    }
+}
