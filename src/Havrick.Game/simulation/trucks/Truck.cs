@@ -200,7 +200,9 @@ public abstract class Truck : Component, INavigatable, IOverviewUI, IOnSpawnPool
 
     private void OnLoadedItems()
     {
-        FundManager.Instance?.IncreaseFunds(_items.GetValueOfItems());
+        var value = _items.GetValueOfItems();
+        FundManager.Instance?.IncreaseFunds(value);
+        _distributionModel?.CountPaid(value);
         _OnLeaveDestinationCallBack?.Invoke(this);
     }
 
