@@ -7,7 +7,7 @@ using Havrick.Game.Core.Pooling;
 using Havrick.Game.Economy.Data;
 using Havrick.Game.Economy.Models;
 using Havrick.Game.Economy.Settings;
-using Havrick.Game.Interface.Cameracontrol;
+using Havrick.Game.Interface.CameraControl;
 using Havrick.Game.Progression.Challenges;
 using Havrick.Game.Progression.Purchasing;
 
