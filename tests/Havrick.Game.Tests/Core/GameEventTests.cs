@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
@@ -149,6 +150,6 @@ public class GameEventTests
     [InlineData(typeof(Havrick.Game.Core.Enums.PlayServiceError), "CloudSaveNameNotSet", 8)]
     public void Enumeration_numbers_are_fixed(Type type, string name, int number)
     {
-        Assert.Equal(number, Convert.ToInt32(Enum.Parse(type, name)));
+        Assert.Equal(number, Convert.ToInt32(Enum.Parse(type, name), CultureInfo.InvariantCulture));
     }
 }

@@ -26,18 +26,18 @@ public abstract class Truck : Component, INavigatable, IOverviewUI, IOnSpawnPool
     private static readonly Wait CheckInterval = Wait.Seconds(0.5f);
     private readonly SecondsWait _loading = (SecondsWait)Wait.Seconds(0f);
 
-    protected DistributionModel? _distributionModel;
-    protected GameSettings _gameSettings = new();
+    private DistributionModel? _distributionModel;
+    private GameSettings _gameSettings = new();
     private float _speed = 8f;
     private float _maxWaitTimeBeforeLeaveInSeconds = 10f;
     private Sprite? _currencyIcon;
-    protected ItemContainer _items = new(ItemType.Eggs);
+    private ItemContainer _items = new(ItemType.Eggs);
     private IProgressIndicator? _progressBar;
     private IMoveService? _moveService;
-    private Action<INavigatable>? _SetOnPathCallBackAction;
-    private Action<INavigatable>? _OnLeaveDestinationCallBack;
-    private Action<INavigatable>? _OnReachedFrontOfQueueCallBack;
-    private Action<INavigatable>? _OnMoveToPosEnded;
+    private Action<INavigatable>? _setOnPathCallback;
+    private Action<INavigatable>? _onLeaveDestinationCallback;
+    private Action<INavigatable>? _onReachedFrontOfQueueCallback;
+    private Action<INavigatable>? _onMoveToPosEnded;
     private bool _hasReachedFrontOfQueue;
     private IDestination? _destination;
     private WaitingDotAnimationController? _waitingDotAnimationController;
@@ -61,8 +61,8 @@ public abstract class Truck : Component, INavigatable, IOverviewUI, IOnSpawnPool
 
     protected override void OnEnable()
     {
-        _OnReachedFrontOfQueueCallBack = null;
-        _OnMoveToPosEnded = null;
+        _onReachedFrontOfQueueCallback = null;
+        _onMoveToPosEnded = null;
         _hasReachedFrontOfQueue = false;
         _moveService ??= GetComponent<MoveService>() ?? (IMoveService)AddComponent<MoveService>();
         _waitingDotAnimationController = GetComponentInChildren<WaitingDotAnimationController>(includeInactive: true);
@@ -82,6 +82,9 @@ public abstract class Truck : Component, INavigatable, IOverviewUI, IOnSpawnPool
 
     /// Items per truck of its kind, before the boost.
     protected abstract float BaseCapacity { get; }
+
+    /// The warehouse's model: its bays and capacities.
+    protected DistributionModel? DistributionModel => _distributionModel;
 
     public void OnSpawnedFromPool()
     {
@@ -116,15 +119,15 @@ public abstract class Truck : Component, INavigatable, IOverviewUI, IOnSpawnPool
 
     public void MoveToPos(System.Numerics.Vector3 position, Action<INavigatable> callback)
     {
-        _OnMoveToPosEnded = callback;
+        _onMoveToPosEnded = callback;
         _moveService!.MoveToTargetPosition(new MoveInfo(_speed, position, OnMoveToPosReached));
     }
 
     private void OnMoveToPosReached()
     {
         _moveService!.StopMoving();
-        _OnMoveToPosEnded?.Invoke(this);
-        _OnReachedFrontOfQueueCallBack?.Invoke(this);
+        _onMoveToPosEnded?.Invoke(this);
+        _onReachedFrontOfQueueCallback?.Invoke(this);
     }
 
     public void StopMoving() => _moveService?.StopMoving();
@@ -133,13 +136,13 @@ public abstract class Truck : Component, INavigatable, IOverviewUI, IOnSpawnPool
 
     public void SetOnPath(List<NavigationPath> paths, Action<INavigatable> callback)
     {
-        _SetOnPathCallBackAction = callback;
+        _setOnPathCallback = callback;
         var chain = new PathMoveInfo[paths.Count];
         for (var i = 0; i < paths.Count; i++) chain[i] = new PathMoveInfo(paths[i], _speed, OnPathEnded);
         _moveService!.FollowPaths(chain);
     }
 
-    private void OnPathEnded() => _SetOnPathCallBackAction?.Invoke(this);
+    private void OnPathEnded() => _setOnPathCallback?.Invoke(this);
 
     public void SetDestination(IDestination? destination) => _destination = destination;
 
@@ -149,11 +152,11 @@ public abstract class Truck : Component, INavigatable, IOverviewUI, IOnSpawnPool
 
     public void SetReachedFrontOfQueue(bool reached) => _hasReachedFrontOfQueue = reached;
 
-    public void SetReachedFrontofQueueCallBack(Action<INavigatable> callback) => _OnReachedFrontOfQueueCallBack = callback;
+    public void SetReachedFrontofQueueCallBack(Action<INavigatable> callback) => _onReachedFrontOfQueueCallback = callback;
 
     public void OnDestinationReached(Action<INavigatable> onLeaveDestination)
     {
-        _OnLeaveDestinationCallBack = onLeaveDestination;
+        _onLeaveDestinationCallback = onLeaveDestination;
         if (ItemsReadyToCollect())
         {
             _progressBar?.Activate(GetLoadSpeed());
@@ -178,7 +181,7 @@ public abstract class Truck : Component, INavigatable, IOverviewUI, IOnSpawnPool
         if (elapsed >= _maxWaitTimeBeforeLeaveInSeconds)
         {
             AudioManager.Instance?.Play("Angry Horn");
-            _OnLeaveDestinationCallBack?.Invoke(this);
+            _onLeaveDestinationCallback?.Invoke(this);
             yield break;
         }
         _progressBar?.Activate(GetLoadSpeed());
@@ -201,7 +204,7 @@ public abstract class Truck : Component, INavigatable, IOverviewUI, IOnSpawnPool
     private void OnLoadedItems()
     {
         FundManager.Instance?.IncreaseFunds(_items.GetValueOfItems());
-        _OnLeaveDestinationCallBack?.Invoke(this);
+        _onLeaveDestinationCallback?.Invoke(this);
     }
 
     public void OnNavigationFinished() => PoolManager.Instance?.ReturnObject(SceneObject);
