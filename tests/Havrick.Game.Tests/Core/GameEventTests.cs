@@ -145,7 +145,7 @@ public class GameEventTests
     [InlineData(typeof(SuperUpgradeType), "GreenSheep", 17)]
     [InlineData(typeof(SuperResourceType), "None", 4)]
     [InlineData(typeof(TutorialStage), "ClickTheRabbits", 19)]
-    [InlineData(typeof(TutorialStage), "ExplianProcessing", 3)]
+    [InlineData(typeof(TutorialStage), "ExplainProcessing", 3)]
     [InlineData(typeof(SeasonDecorationType), "AutumnDecoration", 15)]
     [InlineData(typeof(Havrick.Game.Core.Enums.PlayServiceError), "CloudSaveNameNotSet", 8)]
     public void Enumeration_numbers_are_fixed(Type type, string name, int number)

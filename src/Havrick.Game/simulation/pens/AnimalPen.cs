@@ -91,7 +91,7 @@ public abstract class AnimalPen : Component, ICollectionPoint, ITransporterPoint
 
     public Transform? GetCollectionPoint() => AreaPoints.Find(SceneObject, AreaPoints.CollectionPoint);
 
-    public Transform? GetDepoitPoint() => AreaPoints.Find(SceneObject, AreaPoints.DepositPoint);
+    public Transform? GetDepositPoint() => AreaPoints.Find(SceneObject, AreaPoints.DepositPoint);
 
     public float GetAnimalMoveSpeed() => _animals[0].GetMoveSpeed();
 

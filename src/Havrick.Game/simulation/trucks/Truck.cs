@@ -21,7 +21,7 @@ namespace Havrick.Game.Simulation.Trucks;
 
 /// A truck: routed by the warehouse to a loading bay, it loads its kind of goods, drives off
 /// and pays what it carries into the funds.
-public abstract class Truck : Component, INavigatable, IOverviewUI, IOnSpawnPoolObject
+public abstract class Truck : Component, INavigable, IOverviewUI, IOnSpawnPoolObject
 {
     private static readonly Wait CheckInterval = Wait.Seconds(0.5f);
     private readonly SecondsWait _loading = (SecondsWait)Wait.Seconds(0f);
@@ -34,10 +34,10 @@ public abstract class Truck : Component, INavigatable, IOverviewUI, IOnSpawnPool
     private ItemContainer _items = new(ItemType.Eggs);
     private IProgressIndicator? _progressBar;
     private IMoveService? _moveService;
-    private Action<INavigatable>? _setOnPathCallback;
-    private Action<INavigatable>? _onLeaveDestinationCallback;
-    private Action<INavigatable>? _onReachedFrontOfQueueCallback;
-    private Action<INavigatable>? _onMoveToPosEnded;
+    private Action<INavigable>? _setOnPathCallback;
+    private Action<INavigable>? _onLeaveDestinationCallback;
+    private Action<INavigable>? _onReachedFrontOfQueueCallback;
+    private Action<INavigable>? _onMoveToPosEnded;
     private bool _hasReachedFrontOfQueue;
     private IDestination? _destination;
     private WaitingDotAnimationController? _waitingDotAnimationController;
@@ -117,7 +117,7 @@ public abstract class Truck : Component, INavigatable, IOverviewUI, IOnSpawnPool
     // Navigation: the warehouse's routing drives the truck through these.
     public void MoveToPos(System.Numerics.Vector3 position) => _moveService!.MoveToTargetPosition(new MoveInfo(_speed, position, OnMoveToPosReached));
 
-    public void MoveToPos(System.Numerics.Vector3 position, Action<INavigatable> callback)
+    public void MoveToPos(System.Numerics.Vector3 position, Action<INavigable> callback)
     {
         _onMoveToPosEnded = callback;
         _moveService!.MoveToTargetPosition(new MoveInfo(_speed, position, OnMoveToPosReached));
@@ -132,9 +132,9 @@ public abstract class Truck : Component, INavigatable, IOverviewUI, IOnSpawnPool
 
     public void StopMoving() => _moveService?.StopMoving();
 
-    public void SetOnPath(NavigationPath path, Action<INavigatable> callback) => SetOnPath(new List<NavigationPath> { path }, callback);
+    public void SetOnPath(NavigationPath path, Action<INavigable> callback) => SetOnPath(new List<NavigationPath> { path }, callback);
 
-    public void SetOnPath(List<NavigationPath> paths, Action<INavigatable> callback)
+    public void SetOnPath(List<NavigationPath> paths, Action<INavigable> callback)
     {
         _setOnPathCallback = callback;
         var chain = new PathMoveInfo[paths.Count];
@@ -152,9 +152,9 @@ public abstract class Truck : Component, INavigatable, IOverviewUI, IOnSpawnPool
 
     public void SetReachedFrontOfQueue(bool reached) => _hasReachedFrontOfQueue = reached;
 
-    public void SetReachedFrontofQueueCallBack(Action<INavigatable> callback) => _onReachedFrontOfQueueCallback = callback;
+    public void SetReachedFrontOfQueueCallBack(Action<INavigable> callback) => _onReachedFrontOfQueueCallback = callback;
 
-    public void OnDestinationReached(Action<INavigatable> onLeaveDestination)
+    public void OnDestinationReached(Action<INavigable> onLeaveDestination)
     {
         _onLeaveDestinationCallback = onLeaveDestination;
         if (ItemsReadyToCollect())
