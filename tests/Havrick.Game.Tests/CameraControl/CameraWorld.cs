@@ -8,7 +8,7 @@ using Havrick.Game.Content.Farm;
 using Havrick.Game.Content.Settings;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
-using Havrick.Game.Interface.Cameracontrol;
+using Havrick.Game.Interface.CameraControl;
 using Havrick.Game.Simulation.Expansions;
 
 namespace Havrick.Game.Tests.CameraControl;

@@ -6,7 +6,7 @@ using Havrick.Game.Content.Farm;
 using Havrick.Game.Content.Models;
 using Havrick.Game.Content.Settings;
 using Havrick.Game.Core.Enums;
-using Havrick.Game.Interface.Cameracontrol;
+using Havrick.Game.Interface.CameraControl;
 using Havrick.Game.Progression.Purchasing;
 using Havrick.Game.Simulation.Expansions;
 using Havrick.Game.Simulation.Processing;

@@ -3,7 +3,7 @@ using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Notifications;
 using Havrick.Game.Core.Singletons;
 using Havrick.Game.Economy.Models;
-using Havrick.Game.Interface.Cameracontrol;
+using Havrick.Game.Interface.CameraControl;
 using Havrick.Game.Interface.Shell;
 using Havrick.Game.Persistence.Records;
 using Havrick.Game.Platform.Store;

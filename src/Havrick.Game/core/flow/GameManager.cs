@@ -8,7 +8,7 @@ using Havrick.Game.Core.Audio;
 using Havrick.Game.Core.Events;
 using Havrick.Game.Core.Singletons;
 using Havrick.Game.Economy.Settings;
-using Havrick.Game.Interface.Cameracontrol;
+using Havrick.Game.Interface.CameraControl;
 
 namespace Havrick.Game.Core.Flow;
 

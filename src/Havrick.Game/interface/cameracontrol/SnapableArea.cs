@@ -3,7 +3,7 @@ using Havrick.Engine.Services;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Simulation.Expansions;
 
-namespace Havrick.Game.Interface.Cameracontrol;
+namespace Havrick.Game.Interface.CameraControl;
 
 /// Lets the camera frame this area for its current number of spots.
 public sealed class SnapableArea : Component

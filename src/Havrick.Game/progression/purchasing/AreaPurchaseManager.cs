@@ -4,7 +4,7 @@ using Havrick.Engine.Routines;
 using Havrick.Engine.Scenes;
 using Havrick.Game.Core.Events;
 using Havrick.Game.Core.Pooling;
-using Havrick.Game.Interface.Cameracontrol;
+using Havrick.Game.Interface.CameraControl;
 
 namespace Havrick.Game.Progression.Purchasing;
 

@@ -5,7 +5,7 @@ using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Pictures;
 using Havrick.Game.Economy.Models;
 using Havrick.Game.Economy.Settings;
-using Havrick.Game.Interface.Cameracontrol;
+using Havrick.Game.Interface.CameraControl;
 using Havrick.Game.Interface.Overview;
 using Havrick.Game.Simulation.Expansions;
 using Havrick.Game.Simulation.Items;
