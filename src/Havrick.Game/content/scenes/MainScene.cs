@@ -74,6 +74,7 @@ public sealed class MainScene
         var farm = new SceneObject("Farm");
         FarmScenery.Build(farm);
         FarmDecor.Build(farm);
+        FarmAmbience.Build(farm);
         BuildChickenPen(farm);
         BuildPurchases(farm);
         BuildFarmGate(farm);
