@@ -8,7 +8,7 @@ using Havrick.Game.Content.Models;
 using Havrick.Game.Content.Settings;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Economy.Models;
-using Havrick.Game.Interface.Cameracontrol;
+using Havrick.Game.Interface.CameraControl;
 using Havrick.Game.Progression.Purchasing;
 using Havrick.Game.Simulation.Expansions;
 using Havrick.Game.Simulation.Pens;
@@ -52,7 +52,7 @@ public sealed class AreaTemplates
         // Opens for the workers who bring eggs from the chicken pen.
         root.AddComponent<DepositBuilding>().Configure(AreaType.EggProduction, door, EggProcessingModels.DoorShutZ, EggProcessingModels.DoorOpenZ);
         TemplateKit.Tappable(root, AreaType.EggProcessing, new Vector3(0, 2.5f, 0), new Vector3(EggProcessingModels.Width, 5f, EggProcessingModels.Depth));
-        root.AddComponent<SnapableArea>().AreaType = AreaType.EggProcessing;
+        root.AddComponent<SnappableArea>().AreaType = AreaType.EggProcessing;
     });
 
     public Template EggProcessingHologram() => Hologram(EggProcessingHologramKey, AreaTags.EGG_PROCESSING_HOLOGRAM, AreaType.EggProcessingHologram,
@@ -83,7 +83,7 @@ public sealed class AreaTemplates
             root.AddComponent<DepositBuilding>().Configure(from, door, WarehouseModels.DoorShutZ, WarehouseModels.DoorOpenZ);
         var centre = WarehouseModels.FootprintCentre(3);
         TemplateKit.Tappable(root, AreaType.Distribution, centre + new Vector3(0, 2.5f, 0), new Vector3(WarehouseModels.BaySpacing * 3 + 1f, 5f, WarehouseModels.Depth));
-        root.AddComponent<SnapableArea>().AreaType = AreaType.Distribution;
+        root.AddComponent<SnappableArea>().AreaType = AreaType.Distribution;
     });
 
     public Template WarehouseHologram() => Hologram(WarehouseHologramKey, AreaTags.DISTRIBUTION_HOLOGRAM, AreaType.DistributionHologram,
@@ -131,7 +131,7 @@ public sealed class AreaTemplates
             var entry = TemplateKit.Point(root, "Pen Entry Gate Position", routes.Pen.ToLocal(routes.EntryGateInside));
             var size = routes.PenSize;
             TemplateKit.Tappable(root, area, new Vector3(0, 0.6f, 0), new Vector3(size.X, 1.2f, size.Y));
-            root.AddComponent<SnapableArea>().AreaType = area;
+            root.AddComponent<SnappableArea>().AreaType = area;
             var pen = root.AddComponent<T>();
             pen.Configure(_content.GameSettings, model, ground, area);
             pen.ConfigureGates(exit.Transform, entry.Transform, exitGate, entryGate);
@@ -170,7 +170,7 @@ public sealed class AreaTemplates
             root.AddComponent<T>().Configure(_content.GameSettings, model, new ExpansionServiceData(stalls, model.PurchaseType), navigation);
             var layout = routes.Layout;
             TemplateKit.Tappable(root, area, StationCentre(layout, HerdRoutes.Stalls) + new Vector3(0, 1.3f, 0), StationBox(layout, HerdRoutes.Stalls));
-            root.AddComponent<SnapableArea>().AreaType = area;
+            root.AddComponent<SnappableArea>().AreaType = area;
         });
 
     /// A hologram: the area's look in glowing glass that fades in, tappable to open the purchase panel.

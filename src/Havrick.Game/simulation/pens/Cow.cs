@@ -6,8 +6,8 @@ public sealed class Cow : HerdableAnimal
     public override float GetMoveSpeed()
     {
         var s = MoveSpeed;
-        return s + s / 100f * _gameSettings.CowMovementSpeedBoost;
+        return s + s / 100f * GameSettings.CowMovementSpeedBoost;
     }
 
-    protected override int StallBoost => _gameSettings.MilkingBoost;
+    protected override int StallBoost => GameSettings.MilkingBoost;
 }

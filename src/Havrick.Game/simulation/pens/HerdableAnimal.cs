@@ -17,17 +17,17 @@ namespace Havrick.Game.Simulation.Pens;
 
 /// A cow or sheep: it rests in its pen, is sent out along its station's route, queues for a
 /// stall, delivers one lot of its goods into the station and walks back to rest again.
-public abstract class HerdableAnimal : AnimalInPen, INavigatable
+public abstract class HerdableAnimal : AnimalInPen, INavigable
 {
     private IImportExportService<ProcessingModel>? _targetImportService;
     private bool _isInPen = true;
-    protected GameSettings _gameSettings = new();
+    private GameSettings _gameSettings = new();
     private (float Min, float Max) _penRestTime = (3f, 7f);
     private IProgressIndicator? _progressUI;
-    private Action<INavigatable>? _SetOnPathCallBackAction;
-    private Action<INavigatable>? _OnLeaveDestinationCallBack;
-    private Action<INavigatable>? _OnReachedFrontOfQueueCallBack;
-    private Action<INavigatable>? _OnMoveToPosEnded;
+    private Action<INavigable>? _setOnPathCallback;
+    private Action<INavigable>? _onLeaveDestinationCallback;
+    private Action<INavigable>? _onReachedFrontOfQueueCallback;
+    private Action<INavigable>? _onMoveToPosEnded;
     private bool _hasReachedFrontOfQueue;
     private IDestination? _destination;
     private Vector3 _penEntryPosition;
@@ -40,7 +40,7 @@ public abstract class HerdableAnimal : AnimalInPen, INavigatable
     private readonly SecondsWait _stallWait = (SecondsWait)Wait.Seconds(0f);
     private readonly Action _onMoveToPosReached;
     private readonly Action _onPathEnded;
-    private readonly Action<INavigatable> _onPenEntryPositionReached;
+    private readonly Action<INavigable> _onPenEntryPositionReached;
     private PathMoveInfo[] _oneLeg = new PathMoveInfo[1];
 
     protected HerdableAnimal()
@@ -71,8 +71,8 @@ public abstract class HerdableAnimal : AnimalInPen, INavigatable
         IsRested = false;
         _destination = null;
         _hasReachedFrontOfQueue = false;
-        _OnMoveToPosEnded = null;
-        _OnReachedFrontOfQueueCallBack = null;
+        _onMoveToPosEnded = null;
+        _onReachedFrontOfQueueCallback = null;
         base.Init(ground, spawnPosition);
         _progressUI = GetComponentInChildren<ProgressBarRadial>(includeInactive: true);
         _penEntryPosition = penEntryPosition;
@@ -96,13 +96,13 @@ public abstract class HerdableAnimal : AnimalInPen, INavigatable
     // Straight moves, as the station's routing asks for them.
     public void MoveToPos(Vector3 position)
     {
-        _OnMoveToPosEnded = null;
+        _onMoveToPosEnded = null;
         MoveStraight(position);
     }
 
-    public void MoveToPos(Vector3 position, Action<INavigatable> callback)
+    public void MoveToPos(Vector3 position, Action<INavigable> callback)
     {
-        _OnMoveToPosEnded = callback;
+        _onMoveToPosEnded = callback;
         MoveStraight(position);
     }
 
@@ -119,35 +119,35 @@ public abstract class HerdableAnimal : AnimalInPen, INavigatable
         OnGoIdle();
         MoveService?.StopMoving();
         // Cleared before they run, so a callback that registers a new one keeps it.
-        var moved = _OnMoveToPosEnded;
-        var front = _OnReachedFrontOfQueueCallBack;
-        _OnMoveToPosEnded = null;
-        _OnReachedFrontOfQueueCallBack = null;
+        var moved = _onMoveToPosEnded;
+        var front = _onReachedFrontOfQueueCallback;
+        _onMoveToPosEnded = null;
+        _onReachedFrontOfQueueCallback = null;
         moved?.Invoke(this);
         front?.Invoke(this);
     }
 
     public void StopMoving() => MoveService?.StopMoving();
 
-    public void SetOnPath(NavigationPath path, Action<INavigatable> callback)
+    public void SetOnPath(NavigationPath path, Action<INavigable> callback)
     {
-        _SetOnPathCallBackAction = callback;
+        _setOnPathCallback = callback;
         if (_oneLeg.Length != 1) _oneLeg = new PathMoveInfo[1];
         _oneLeg[0] = new PathMoveInfo(path, GetMoveSpeed(), _onPathEnded);
         MoveService?.StopMoving();
         MoveService?.FollowPaths(_oneLeg);
     }
 
-    public void SetOnPath(List<NavigationPath> paths, Action<INavigatable> callback)
+    public void SetOnPath(List<NavigationPath> paths, Action<INavigable> callback)
     {
-        _SetOnPathCallBackAction = callback;
+        _setOnPathCallback = callback;
         var chain = new PathMoveInfo[paths.Count];
         for (var i = 0; i < paths.Count; i++) chain[i] = new PathMoveInfo(paths[i], GetMoveSpeed(), _onPathEnded);
         MoveService?.StopMoving();
         MoveService?.FollowPaths(chain);
     }
 
-    private void OnPathEnded() => _SetOnPathCallBackAction?.Invoke(this);
+    private void OnPathEnded() => _setOnPathCallback?.Invoke(this);
 
     public void SetDestination(IDestination? destination) => _destination = destination;
 
@@ -157,13 +157,13 @@ public abstract class HerdableAnimal : AnimalInPen, INavigatable
 
     public void SetReachedFrontOfQueue(bool reached) => _hasReachedFrontOfQueue = reached;
 
-    public void SetReachedFrontofQueueCallBack(Action<INavigatable> callback) => _OnReachedFrontOfQueueCallBack = callback;
+    public void SetReachedFrontOfQueueCallBack(Action<INavigable> callback) => _onReachedFrontOfQueueCallback = callback;
 
     /// At the stall: stands the station's stall time, less its boost, then delivers.
-    public virtual void OnDestinationReached(Action<INavigatable> onLeaveDestination)
+    public virtual void OnDestinationReached(Action<INavigable> onLeaveDestination)
     {
         OnGoIdle();
-        _OnLeaveDestinationCallBack = onLeaveDestination;
+        _onLeaveDestinationCallback = onLeaveDestination;
         var t = StallTime();
         _progressUI?.Activate(t);
         _atStall = StartRoutine(StandAtStall(t));
@@ -195,7 +195,7 @@ public abstract class HerdableAnimal : AnimalInPen, INavigatable
         InvokeLeaveDestination();
     }
 
-    protected void InvokeLeaveDestination() => _OnLeaveDestinationCallBack?.Invoke(this);
+    protected void InvokeLeaveDestination() => _onLeaveDestinationCallback?.Invoke(this);
 
     /// One lot: the current yield at the current value, doubled under the production boost.
     protected void MakeLot()
@@ -227,7 +227,7 @@ public abstract class HerdableAnimal : AnimalInPen, INavigatable
         GameEvents.Instance?.AnimalReachedEntryGate.Invoke(AnimalType);
     }
 
-    private void OnPenEntryPositionReached(INavigatable _)
+    private void OnPenEntryPositionReached(INavigable _)
     {
         IsRested = false;
         IsInPen = true;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Havrick.Engine.Routines;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
@@ -31,7 +32,7 @@ public abstract class HerdableAnimalPen : AnimalPen, IOnSpawnPoolObject
     private Routine? _sending;
     private readonly List<HerdableAnimal> _candidates = new();
     private readonly SecondsWait _sendInterval = (SecondsWait)Wait.Seconds(0f);
-    private readonly Action<INavigatable> _onAnimalReachedPenExitPosition;
+    private readonly Action<INavigable> _onAnimalReachedPenExitPosition;
 
     protected HerdableAnimalPen() => _onAnimalReachedPenExitPosition = e => OnAnimalReachedPenExitPosition((HerdableAnimal)e);
 
@@ -61,8 +62,7 @@ public abstract class HerdableAnimalPen : AnimalPen, IOnSpawnPoolObject
     protected override void OnEnable()
     {
         if (!_spawned) return;
-        _animalType = HerdAnimal;
-        _purchaseType = HerdPurchase;
+        SetKind(HerdAnimal, HerdPurchase);
         var bus = GameEvents.Instance;
         if (bus is not null && !_subscribed)
         {
@@ -94,7 +94,7 @@ public abstract class HerdableAnimalPen : AnimalPen, IOnSpawnPoolObject
     protected override void InitAnimalSpawner()
     {
         var entry = _penEntryGatePosition?.Position ?? Transform.Position;
-        _animalSpawner = new HerdableAnimalSpawner(_animals, _ground, _animalType, _targetImportService, entry);
+        Spawner = new HerdableAnimalSpawner(AnimalList, Ground, AnimalKind, _targetImportService, entry);
     }
 
     private void OnStationPlaced(PurchaseAreaInfo info)
@@ -108,8 +108,8 @@ public abstract class HerdableAnimalPen : AnimalPen, IOnSpawnPoolObject
         }
         _targetImportService = service;
         _navigationService = station.NavigationService;
-        (_animalSpawner as HerdableAnimalSpawner)?.SetTargetImportService(service);
-        foreach (var animal in _animals) (animal as HerdableAnimal)?.SetTargetImportService(service);
+        (Spawner as HerdableAnimalSpawner)?.SetTargetImportService(service);
+        foreach (var animal in AnimalList) (animal as HerdableAnimal)?.SetTargetImportService(service);
         StartSending();
     }
 
@@ -124,7 +124,7 @@ public abstract class HerdableAnimalPen : AnimalPen, IOnSpawnPoolObject
     {
         while (true)
         {
-            _sendInterval.Duration = _productionModel?.SendAnimalForProcessing ?? 1f;
+            _sendInterval.Duration = ProductionModel?.SendAnimalForProcessing ?? 1f;
             yield return _sendInterval;
             SendAnimalToProcessing();
         }
@@ -143,7 +143,7 @@ public abstract class HerdableAnimalPen : AnimalPen, IOnSpawnPoolObject
     public HerdableAnimal? GetAnimalToSend()
     {
         _candidates.Clear();
-        foreach (var a in _animals)
+        foreach (var a in AnimalList)
             if (a is HerdableAnimal h && h.IsInPen && h.IsRested) _candidates.Add(h);
         if (_candidates.Count == 0) return null;
         return _candidates[Rng.Range(0, _candidates.Count - 1)];
@@ -174,13 +174,13 @@ public abstract class HerdableAnimalPen : AnimalPen, IOnSpawnPoolObject
 
     private void OnAnimalReachedEntryGate(AnimalType animalType)
     {
-        if (animalType != _animalType) return;
+        if (animalType != AnimalKind) return;
         if (_currentAnimalsEntering++ == 0) _entryGateManager?.Open();
     }
 
     private void OnAnimalEnteredPen(AnimalType animalType)
     {
-        if (animalType != _animalType) return;
+        if (animalType != AnimalKind) return;
         if (_currentAnimalsEntering-- == 1) _entryGateManager?.Close();
         if (_currentAnimalsEntering < 0) _currentAnimalsEntering = 0;
     }
@@ -190,11 +190,11 @@ public abstract class HerdableAnimalPen : AnimalPen, IOnSpawnPoolObject
 
     public override List<OverviewData> GetOverviewData()
     {
-        var model = _productionModel!;
+        var model = ProductionModel!;
         return new List<OverviewData>
         {
-            new(_currencyIcon, OverviewText.Value(model.ItemContainer.GetValueOfItems())),
-            new(model.GetYield().GetIcon(), string.Format(YieldFormat, model.GetYield().GetCurrentValue())),
+            new(CurrencyIcon, OverviewText.Value(model.ItemContainer.GetValueOfItems())),
+            new(model.GetYield().GetIcon(), string.Format(CultureInfo.InvariantCulture, YieldFormat, model.GetYield().GetCurrentValue())),
             new(model.GetQuantity().GetIcon(), $"{model.GetQuantity().GetCurrentValue()}"),
         };
     }

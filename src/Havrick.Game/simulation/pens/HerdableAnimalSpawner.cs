@@ -55,7 +55,7 @@ public sealed class HerdableAnimalSpawner : IAnimalSpawner
             Log.Error("Pooled animal has no HerdableAnimal: " + obj.Name);
             return;
         }
-        var position = FindRandomPosition.GetRandomGroundPostion(_ground.Transform.Position, GetBounds.GetObjectBounds(_ground), GetBounds.GetObjectBounds(obj));
+        var position = FindRandomPosition.GetRandomGroundPosition(_ground.Transform.Position, GetBounds.GetObjectBounds(_ground), GetBounds.GetObjectBounds(obj));
         animal.Init(_ground, position, _targetImportService, _penEntryPosition, _animalToSpawn);
         _animals.Add(animal);
         GameEvents.Instance?.AnimalSpawned.Invoke(animal);

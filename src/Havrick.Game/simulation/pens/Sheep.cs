@@ -17,7 +17,7 @@ public sealed class Sheep : HerdableAnimal
     private SceneObject? _sheepWooly;
     private SceneObject? _sheepShaved;
     private Animator? _woolAnimator;
-    private SceneObject? _WoolShearingEffectContainer;
+    private SceneObject? _woolShearingEffectContainer;
     private bool _isBeingShaved;
     private float _shearingEffectInterval = 2f;
     private readonly SecondsWait _effectWait = (SecondsWait)Wait.Seconds(0f);
@@ -29,7 +29,7 @@ public sealed class Sheep : HerdableAnimal
         _sheepWooly = wooly;
         _sheepShaved = shaved;
         _woolAnimator = woolAnimator;
-        _WoolShearingEffectContainer = shearingEffect;
+        _woolShearingEffectContainer = shearingEffect;
     }
 
     public bool IsShorn => _sheepShaved is { ActiveSelf: true };
@@ -38,10 +38,10 @@ public sealed class Sheep : HerdableAnimal
     public override float GetMoveSpeed()
     {
         var s = MoveSpeed;
-        return s + s / 100f * _gameSettings.SheepMovementSpeedBoost;
+        return s + s / 100f * GameSettings.SheepMovementSpeedBoost;
     }
 
-    protected override int StallBoost => _gameSettings.ShearingBoost;
+    protected override int StallBoost => GameSettings.ShearingBoost;
 
     public override bool IsInPen
     {
@@ -57,7 +57,7 @@ public sealed class Sheep : HerdableAnimal
         }
     }
 
-    public override void OnDestinationReached(Action<INavigatable> onLeaveDestination)
+    public override void OnDestinationReached(Action<INavigable> onLeaveDestination)
     {
         _isBeingShaved = true;
         StartRoutine(Shearing());
@@ -70,14 +70,14 @@ public sealed class Sheep : HerdableAnimal
         while (_isBeingShaved)
         {
             // Re-activated each time so its tufts fly off again.
-            if (_WoolShearingEffectContainer is { } effect)
+            if (_woolShearingEffectContainer is { } effect)
             {
                 effect.SetActive(false);
                 effect.SetActive(true);
             }
             yield return _effectWait;
         }
-        _WoolShearingEffectContainer?.SetActive(false);
+        _woolShearingEffectContainer?.SetActive(false);
     }
 
     protected override void OnAnimalProcessed()

@@ -6,7 +6,7 @@ using Havrick.Game.Core.Pictures;
 using Havrick.Game.Core.Pooling;
 using Havrick.Game.Economy.Models;
 using Havrick.Game.Economy.Settings;
-using Havrick.Game.Interface.Cameracontrol;
+using Havrick.Game.Interface.CameraControl;
 using Havrick.Game.Interface.Overview;
 using Havrick.Game.Simulation.Expansions;
 using Havrick.Game.Simulation.Items;
@@ -68,7 +68,7 @@ public abstract class AnimalStation : Component, ITransporterPointService, IOver
         _navigationService = new NavigationService(_navigationData, _destinationService);
         _expansionService = new ExpansionService(_expansionServiceData, OnExpansionPurchased);
         _expansionService.SetUpgradeLevel(_processingModel.GetWorkerAmount().GetLevel());
-        GetComponent<SnapableArea>()?.SetExpansionService(_expansionService);
+        GetComponent<SnappableArea>()?.SetExpansionService(_expansionService);
     }
 
     /// Once per stall unlocked: an animal waiting in the queue takes it at once.
@@ -76,7 +76,7 @@ public abstract class AnimalStation : Component, ITransporterPointService, IOver
 
     public Transform? GetCollectionPoint() => AreaPoints.Find(SceneObject, AreaPoints.CollectionPoint);
 
-    public Transform? GetDepoitPoint() => null;
+    public Transform? GetDepositPoint() => null;
 
     public List<OverviewData> GetOverviewData() =>
         ProcessingOverview.For(_processingModel!, _processor?.GetItemContainer() ?? EmptyBatch, _currencyIcon);
