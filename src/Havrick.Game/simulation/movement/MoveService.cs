@@ -95,7 +95,7 @@ public sealed class MoveService : Component, IMoveService
     }
 
     public Vector3 FindRandomPos(SceneObject ground) =>
-        FindRandomPosition.GetRandomGroundPostion(ground.Transform.Position, _areaBounds, _objectBounds);
+        FindRandomPosition.GetRandomGroundPosition(ground.Transform.Position, _areaBounds, _objectBounds);
 
     private T Spare<T>(Stack<T> spares) where T : MoveRoutine, new()
     {
