@@ -50,6 +50,5 @@ public sealed class FarmWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameEventStats.RecordOrder = false;
     }
 }
