@@ -1,4 +1,5 @@
 using System.Collections;
+using Havrick.Engine.Core;
 using Havrick.Engine.Routines;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
@@ -15,7 +16,6 @@ using Havrick.Game.Platform.Authentication;
 using Havrick.Game.Platform.Cloud;
 using Havrick.Game.Progression.Challenges;
 using Havrick.Game.Progression.Purchasing;
-using Havrick.Engine.Core;
 
 namespace Havrick.Game.Persistence;
 

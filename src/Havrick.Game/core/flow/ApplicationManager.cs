@@ -1,9 +1,9 @@
 using System.Collections;
+using Havrick.Engine.Core;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
 using Havrick.Game.Core.Pooling;
 using Havrick.Game.Platform.Authentication;
-using Havrick.Engine.Core;
 
 namespace Havrick.Game.Core.Flow;
 
