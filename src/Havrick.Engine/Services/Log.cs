@@ -1,3 +1,4 @@
+using System.Globalization;
 using Havrick.Engine.Core;
 
 namespace Havrick.Engine.Services;
@@ -87,7 +88,7 @@ public sealed class LogBook
                     _ => message,
                 };
                 if (WriteToStderr && level >= StderrLevel) Console.Error.WriteLine(line);
-                _file?.WriteLine(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff ") + line);
+                _file?.WriteLine(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + line);
             }
         }
         _outer?.Write(level, message);

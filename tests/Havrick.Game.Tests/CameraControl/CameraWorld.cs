@@ -8,7 +8,7 @@ using Havrick.Game.Content.Farm;
 using Havrick.Game.Content.Settings;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
-using Havrick.Game.Interface.Cameracontrol;
+using Havrick.Game.Interface.CameraControl;
 using Havrick.Game.Simulation.Expansions;
 
 namespace Havrick.Game.Tests.CameraControl;
@@ -130,13 +130,13 @@ public sealed class CameraWorld : IDisposable
     }
 
     /// An area's scene object, found by its tag as the game finds it.
-    public SceneObject Area(string tag, Vector3 position, AreaType? snapable = null, IExpansionService? expansions = null)
+    public SceneObject Area(string tag, Vector3 position, AreaType? snappable = null, IExpansionService? expansions = null)
     {
         var obj = new SceneObject(tag) { Tag = tag };
         obj.Transform.Position = position;
-        if (snapable is { } type)
+        if (snappable is { } type)
         {
-            var area = obj.AddComponent<SnapableArea>();
+            var area = obj.AddComponent<SnappableArea>();
             area.AreaType = type;
             if (expansions is not null) area.SetExpansionService(expansions);
         }

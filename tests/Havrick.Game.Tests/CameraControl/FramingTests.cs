@@ -1,7 +1,7 @@
 using Havrick.Game.Content.Farm;
 using Havrick.Game.Content.Settings;
 using Havrick.Game.Core.Enums;
-using Havrick.Game.Interface.Cameracontrol;
+using Havrick.Game.Interface.CameraControl;
 using Havrick.Game.Progression.Purchasing;
 
 namespace Havrick.Game.Tests.CameraControl;

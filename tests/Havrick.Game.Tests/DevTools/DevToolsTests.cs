@@ -9,7 +9,7 @@ using Havrick.Engine.UI;
 using Havrick.Game.Core.Events;
 using Havrick.Game.Economy.Funds;
 using Havrick.Game.Economy.Income;
-using Havrick.Game.Interface.Devtools;
+using Havrick.Game.Interface.DevTools;
 using Havrick.Game.Platform.Hosting;
 using Havrick.Game.Tests.Income;
 using Havrick.Game.Tests.Simulation.Farm;

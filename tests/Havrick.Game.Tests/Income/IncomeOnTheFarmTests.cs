@@ -5,7 +5,7 @@ using Havrick.Engine.Services;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Economy.Funds;
 using Havrick.Game.Economy.Income;
-using Havrick.Game.Interface.Cameracontrol;
+using Havrick.Game.Interface.CameraControl;
 using Havrick.Game.Persistence.Records;
 using Havrick.Game.Tests.Simulation.Farm;
 using static Havrick.Game.Tests.Income.FarmSteps;

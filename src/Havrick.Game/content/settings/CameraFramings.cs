@@ -2,7 +2,7 @@ using System.Numerics;
 using Havrick.Game.Content.Farm;
 using Havrick.Game.Content.Models;
 using Havrick.Game.Core.Enums;
-using Havrick.Game.Interface.Cameracontrol;
+using Havrick.Game.Interface.CameraControl;
 
 namespace Havrick.Game.Content.Settings;
 

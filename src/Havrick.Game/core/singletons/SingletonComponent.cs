@@ -13,9 +13,10 @@ public sealed class Persisted
 {
 }
 
-/// Gives a component type one reachable instance. A second instance created while the first
-/// is alive destroys itself (the component only) and registers nothing.
-public abstract class SingletonComponent<T, P> : Component where T : SingletonComponent<T, P>
+/// Gives a component type one reachable instance; TLifetime is None or Persisted. A second
+/// instance created while the first is alive destroys itself (the component only) and
+/// registers nothing.
+public abstract class SingletonComponent<T, TLifetime> : Component where T : SingletonComponent<T, TLifetime>
 {
     /// The registered instance of the running world; one that has since been destroyed counts as none.
     public static T? Instance => World.CurrentOrNull?.State<Slot>().Instance is { IsDestroyed: false } live ? live : null;
@@ -30,7 +31,7 @@ public abstract class SingletonComponent<T, P> : Component where T : SingletonCo
             return;
         }
         SceneObject.World.State<Slot>().Instance = (T)this;
-        if (typeof(P) == typeof(Persisted)) Objects.KeepAcrossScenes(SceneObject);
+        if (typeof(TLifetime) == typeof(Persisted)) Objects.KeepAcrossScenes(SceneObject);
     }
 
     /// Whether this component is the registered instance (false for a duplicate that is going away).
@@ -44,7 +45,7 @@ public abstract class SingletonComponent<T, P> : Component where T : SingletonCo
 }
 
 /// A singleton created on first access on a new object named after the type.
-public abstract class LazySingletonComponent<T, P> : Component where T : LazySingletonComponent<T, P>, new()
+public abstract class LazySingletonComponent<T, TLifetime> : Component where T : LazySingletonComponent<T, TLifetime>, new()
 {
     /// The running world's instance, made on first use.
     public static T Instance
@@ -55,7 +56,7 @@ public abstract class LazySingletonComponent<T, P> : Component where T : LazySin
             if (slot.Instance is { IsDestroyed: false } live) return live;
             var obj = new SceneObject(typeof(T).Name);
             slot.Instance = obj.AddComponent<T>();
-            if (typeof(P) == typeof(Persisted)) Objects.KeepAcrossScenes(obj);
+            if (typeof(TLifetime) == typeof(Persisted)) Objects.KeepAcrossScenes(obj);
             return slot.Instance;
         }
     }

@@ -5,7 +5,7 @@ using Havrick.Engine.UI;
 using Havrick.Game.Core.Events;
 using Havrick.Game.Economy.Funds;
 using Havrick.Game.Economy.Settings;
-using Havrick.Game.Interface.Cameracontrol;
+using Havrick.Game.Interface.CameraControl;
 
 namespace Havrick.Game.Economy.Income;
 

@@ -2,7 +2,7 @@ using Havrick.Engine.Services;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Singletons;
 
-namespace Havrick.Game.Interface.Cameracontrol;
+namespace Havrick.Game.Interface.CameraControl;
 
 /// Where the camera frames each area at each of its levels.
 public sealed class SnapPositionManager : SingletonComponent<SnapPositionManager, Persisted>

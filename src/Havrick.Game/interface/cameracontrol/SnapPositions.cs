@@ -1,6 +1,6 @@
 using Havrick.Game.Core.Enums;
 
-namespace Havrick.Game.Interface.Cameracontrol;
+namespace Havrick.Game.Interface.CameraControl;
 
 /// A named camera framing ("New Game" is the tutorial's first).
 public readonly record struct CameraSnapPosition(string Name, SnapToPositionData SnapToPositionData);

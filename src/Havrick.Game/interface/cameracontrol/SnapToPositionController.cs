@@ -1,7 +1,7 @@
 using Havrick.Engine.Scenes;
 using Havrick.Game.Core.Events;
 
-namespace Havrick.Game.Interface.Cameracontrol;
+namespace Havrick.Game.Interface.CameraControl;
 
 /// Frames the camera for the tutorial's start and for an area offered in purchase mode.
 public sealed class SnapToPositionController : Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Havrick.Game.Interface.Cameracontrol;
+namespace Havrick.Game.Interface.CameraControl;
 
 /// Where the camera should frame: only x and z of the position are used; zoom is the orthographic size.
 public struct SnapToPositionData

@@ -3,7 +3,7 @@ using Havrick.Engine.Scenes;
 using Havrick.Game.Content;
 using Havrick.Game.Content.Scenes;
 
-namespace Havrick.Game.Interface.Devtools;
+namespace Havrick.Game.Interface.DevTools;
 
 /// The developer tools' own small panel: the typed field, the keys, and the money cheat's
 /// press-and-hold square. Hidden until the back-quote key shows it.

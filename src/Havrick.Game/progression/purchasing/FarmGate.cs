@@ -3,7 +3,7 @@ using Havrick.Engine.Scenes;
 using Havrick.Engine.UI;
 using Havrick.Game.Core.Events;
 using Havrick.Game.Economy.Settings;
-using Havrick.Game.Interface.Worldui;
+using Havrick.Game.Interface.WorldUI;
 
 namespace Havrick.Game.Progression.Purchasing;
 
