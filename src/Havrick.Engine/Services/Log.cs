@@ -52,7 +52,7 @@ public static class Log
 
 /// One log: its counts and captures. An inner log (a world's) passes every entry on to the log
 /// it was made under; the outermost one writes stderr and the file.
-public sealed class LogBook
+public sealed class LogBook : IDisposable
 {
     private readonly object _gate = new();
     private readonly List<List<LogEntry>> _captures = new();
@@ -119,6 +119,8 @@ public sealed class LogBook
             _file = null;
         }
     }
+
+    public void Dispose() => CloseFile();
 
     public void ResetCounters()
     {
