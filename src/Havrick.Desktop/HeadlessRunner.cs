@@ -3,6 +3,7 @@ using Havrick.Engine.Audio;
 using Havrick.Engine.Core;
 using Havrick.Engine.Hosting;
 using Havrick.Engine.Services;
+using Havrick.Game.Core.Events;
 using Havrick.Game.Platform.Hosting;
 
 namespace Havrick.Desktop;
@@ -28,6 +29,7 @@ public static class HeadlessRunner
         };
         using var host = new HeadlessHost(options, HeadlessHost.DefaultStep, o.Width, o.Height);
         var world = host.World;
+        GameEventStats.RecordOrder = true;
         var app = GameApp.Install(world, o.GameOptions);
         if (o.StressRenderers > 0) StressField.Add(world, o.StressRenderers);
 
