@@ -4,7 +4,7 @@ using Havrick.Desktop.Rendering;
 using Havrick.Engine.Core;
 using Havrick.Engine.Services;
 using Havrick.Engine.UI;
-using Havrick.Game.Platform.Hosting;
+using Havrick.Game.Composition;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 

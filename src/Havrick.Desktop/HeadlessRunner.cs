@@ -3,7 +3,7 @@ using Havrick.Engine.Audio;
 using Havrick.Engine.Core;
 using Havrick.Engine.Hosting;
 using Havrick.Engine.Services;
-using Havrick.Game.Platform.Hosting;
+using Havrick.Game.Composition;
 
 namespace Havrick.Desktop;
 

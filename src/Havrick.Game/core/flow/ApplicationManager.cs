@@ -2,7 +2,6 @@ using System.Collections;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
 using Havrick.Game.Core.Pooling;
-using Havrick.Game.Platform.Authentication;
 
 namespace Havrick.Game.Core.Flow;
 

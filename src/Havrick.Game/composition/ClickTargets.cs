@@ -1,0 +1,52 @@
+using System.Numerics;
+using Havrick.Engine.Collisions;
+using Havrick.Engine.Core;
+using Havrick.Engine.Rendering;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Interface.Panels;
+using Havrick.Game.Simulation.Areas;
+
+namespace Havrick.Game.Composition;
+
+/// Where on the window a named thing is, for scripted clicks: "area:EggProduction" (the area's
+/// tap box as the camera shows it) or "row:2" (the buy button of the open sheet's third row).
+public static class ClickTargets
+{
+    /// Window pixels, y down from the top; null while the target is not on screen.
+    public static Vector2? WindowPoint(World world, string target)
+    {
+        var colon = target.IndexOf(':');
+        if (colon < 0) return null;
+        var kind = target[..colon];
+        var name = target[(colon + 1)..];
+        Vector2? screen = kind switch
+        {
+            "area" when Enum.TryParse<AreaType>(name, out var area) => AreaPoint(area),
+            "row" when int.TryParse(name, out var row) => RowPoint(row),
+            _ => null,
+        };
+        if (screen is not { } p) return null;
+        return new Vector2(p.X, world.Screen.Height - p.Y);
+    }
+
+    public static bool IsKnown(string target) =>
+        target.StartsWith("area:", StringComparison.Ordinal) && Enum.TryParse<AreaType>(target[5..], out _)
+        || target.StartsWith("row:", StringComparison.Ordinal) && int.TryParse(target[4..], out _);
+
+    private static Vector2? AreaPoint(AreaType area)
+    {
+        var obj = new AreaAccessorService().GetArea(area);
+        var box = obj?.GetComponent<BoxCollider>();
+        if (box is null || Camera.Main is not { } camera) return null;
+        return camera.WorldToScreenPoint(box.Transform.TransformPoint(box.Center));
+    }
+
+    private static Vector2? RowPoint(int row)
+    {
+        var sheet = Objects.FindObjectOfType<UpgradeController>();
+        if (sheet is null || row < 0 || row >= sheet.UpgradePanels.Count) return null;
+        var rect = sheet.GetUpgradeButtonRect(row)?.ScreenRect;
+        return rect is { } r ? new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f) : null;
+    }
+}
