@@ -16,6 +16,9 @@ public sealed class WorldOptions
     public IAudioBackend? AudioBackend { get; init; }
     public bool DevelopmentBuild { get; init; } = true;
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.LinuxPlayer;
+    /// Whether frames are drawn. A host that draws nothing (the fast headless run) sets false,
+    /// and then components that only change what is seen (<see cref="ICosmetic"/>) do not run.
+    public bool DrawsFrames { get; init; } = true;
 }
 
 /// Something that runs once a frame between the routines and LateUpdate (tweens, paths).
@@ -33,13 +36,19 @@ public sealed class World : IDisposable
 
     private readonly List<IFrameSystem> _systems = new();
 
+    // Interface bookkeeping: bumped on any change a pointer test could see, and on any change
+    // of parents or canvases (cached canvas lookups check it).
+    internal int InterfaceVersion;
+    internal int HierarchyVersion;
+    internal UI.LayoutSystem? LayoutSystem;
+
     public World(WorldOptions? options = null)
     {
         options ??= new WorldOptions();
         Options = options;
         _current = this;
         TimeState = new TimeState();
-        Lifecycle = new Lifecycle();
+        Lifecycle = new Lifecycle { SkipCosmetic = !options.DrawsFrames };
         Routines = new RoutineScheduler(TimeState);
         Scenes = new SceneManager(this);
         Input = new InputState();

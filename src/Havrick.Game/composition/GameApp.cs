@@ -5,7 +5,7 @@ using Havrick.Game.Content.Scenes;
 using Havrick.Game.Content.Settings;
 using Havrick.Game.Core.Flow;
 using Havrick.Game.Interface.Autoplay;
-using Havrick.Game.Interface.Devtools;
+using Havrick.Game.Interface.DevTools;
 using Havrick.Game.Persistence;
 
 namespace Havrick.Game.Composition;

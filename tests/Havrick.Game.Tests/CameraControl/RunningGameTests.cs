@@ -4,7 +4,7 @@ using Havrick.Game.Content.Farm;
 using Havrick.Game.Content.Settings;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Payloads;
-using Havrick.Game.Interface.Cameracontrol;
+using Havrick.Game.Interface.CameraControl;
 using Havrick.Game.Interface.Shell;
 using Havrick.Game.Tests.Income;
 using Havrick.Game.Tests.Simulation.Farm;

@@ -11,7 +11,7 @@ using Havrick.Game.Content.Interface;
 using Havrick.Game.Core.Events;
 using Havrick.Game.Economy.Funds;
 using Havrick.Game.Economy.Income;
-using Havrick.Game.Interface.Devtools;
+using Havrick.Game.Interface.DevTools;
 using Havrick.Game.Tests.Income;
 using Havrick.Game.Tests.Simulation.Farm;
 using static Havrick.Game.Tests.Income.FarmSteps;

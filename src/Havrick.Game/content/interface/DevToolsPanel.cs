@@ -1,7 +1,7 @@
 using System.Numerics;
 using Havrick.Engine.Scenes;
 using Havrick.Game.Content.Scenes;
-using Havrick.Game.Interface.Devtools;
+using Havrick.Game.Interface.DevTools;
 
 namespace Havrick.Game.Content.Interface;
 

@@ -16,14 +16,15 @@ using Havrick.Game.Core.Pictures;
 using Havrick.Game.Core.Pooling;
 using Havrick.Game.Economy.Funds;
 using Havrick.Game.Economy.Income;
-using Havrick.Game.Interface.Cameracontrol;
+using Havrick.Game.Interface.CameraControl;
 using Havrick.Game.Persistence;
+using Havrick.Game.Progression.Challenges;
 using Havrick.Game.Progression.Purchasing;
 using Havrick.Game.Simulation.Areas;
 using Havrick.Game.Simulation.Framing;
 using Havrick.Game.Simulation.Pens;
 using Havrick.Game.Simulation.Transporters;
-using Havrick.Game.Simulation.Worldui;
+using Havrick.Game.Simulation.WorldUI;
 
 namespace Havrick.Game.Content.Scenes;
 
@@ -56,6 +57,8 @@ public sealed class MainScene
             WorkerWalk.DistanceOf(Templates.WorkerPaths.EggCollector), WorkerWalk.DistanceOf(Templates.WorkerPaths.EggCarrier));
         new SceneObject("Welcome Back").AddComponent<WelcomeBackModelManager>().Configure(_content.GameSettings);
         DevToolsPanel.Build();
+        // Before the interface: the challenge lists are built from the active challenges at load.
+        new SceneObject("Challenge Manager").AddComponent<ChallengeManager>().Configure(_content.ChallengeSettings, _content.GameSettings);
 
         // Floating dials and dots must exist before the pool builds the workers and trucks.
         BuildWorldInterface();

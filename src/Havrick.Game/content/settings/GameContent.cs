@@ -23,7 +23,7 @@ public sealed class GameContent
         GameSettings = new GameSettings(startingFunds: Prices.StartingFunds, maxHoursFarmRunWhileAway: 10, percentageOfFundsWhenIdle: 0.5f,
             maxPrestige: 3, prestigeCosts: new List<float>(Prices.PrestigeCosts), numberOfSecondsAllowedOffApp: 120);
         TutorialSettings = new TutorialSettings();
-        ChallengeSettings = new ChallengeSettings();
+        ChallengeSettings = ChallengeContent.Create();
         Areas = AreaModels.LoadAll(GameSettings);
         Mixer = new AudioMixer();
         SfxGroup = Mixer.CreateGroup("Sfx", AudioManager.SfxParameter);

@@ -6,7 +6,6 @@ using Havrick.Game.Core.Events;
 using Havrick.Game.Core.Payloads;
 using Havrick.Game.Core.Settings;
 using Havrick.Game.Interface.Shell;
-using Havrick.Game.Progression.Purchasing;
 using Havrick.Game.Simulation.Overview;
 
 namespace Havrick.Game.Interface.Overview;

@@ -7,7 +7,6 @@ using Havrick.Game.Core.Events;
 using Havrick.Game.Core.Payloads;
 using Havrick.Game.Economy.Funds;
 using Havrick.Game.Economy.Income;
-using Havrick.Game.Progression.Purchasing;
 
 namespace Havrick.Game.Interface.Panels;
 

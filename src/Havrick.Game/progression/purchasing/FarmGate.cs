@@ -3,7 +3,7 @@ using Havrick.Engine.Scenes;
 using Havrick.Engine.UI;
 using Havrick.Game.Core.Events;
 using Havrick.Game.Core.Settings;
-using Havrick.Game.Simulation.Worldui;
+using Havrick.Game.Simulation.WorldUI;
 
 namespace Havrick.Game.Progression.Purchasing;
 

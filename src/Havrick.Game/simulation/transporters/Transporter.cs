@@ -11,7 +11,6 @@ using Havrick.Game.Core.Pictures;
 using Havrick.Game.Core.Pooling;
 using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Models;
-using Havrick.Game.Progression.Purchasing;
 using Havrick.Game.Simulation.Areas;
 using Havrick.Game.Simulation.Movement;
 using Havrick.Game.Simulation.Overview;

@@ -6,6 +6,7 @@ using Havrick.Game.Core.Pictures;
 using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Items;
 using Havrick.Game.Economy.Models;
+using Havrick.Game.Interface.Overview;
 using Havrick.Game.Simulation.Expansions;
 using Havrick.Game.Simulation.Framing;
 using Havrick.Game.Simulation.Navigation;

@@ -6,7 +6,7 @@ using Havrick.Engine.UI;
 using Havrick.Game.Core.Singletons;
 using Havrick.Game.Simulation.Processing;
 
-namespace Havrick.Game.Simulation.Worldui;
+namespace Havrick.Game.Simulation.WorldUI;
 
 /// The canvas that holds interface elements floating over the farm (progress dials, waiting
 /// dots); each element follows its owner's position on screen.
@@ -82,7 +82,7 @@ public sealed class WorldInterface : SingletonComponent<WorldInterface, None>
 }
 
 /// Bobs one waiting dot a little after the one before it, while the dots' flag is on.
-public sealed class WaitingDotBounce : Component
+public sealed class WaitingDotBounce : Component, ICosmetic
 {
     private RectTransform? _rect;
     private Animator? _animator;
