@@ -20,7 +20,13 @@ public abstract class WorldTest : IDisposable
 
     protected void Frames(int count = 1) => Host.StepFrames(count);
 
-    public virtual void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Dispose(true);
+        GC.SuppressFinalize(this);
+    }
+
+    protected virtual void Dispose(bool disposing) => Host.Dispose();
 }
 
 /// What happened, in order, as "object.event" lines.

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Havrick.Engine.Services;
 
 public enum LogLevel { Info, Warning, Error }
@@ -34,7 +36,7 @@ public static class Log
                 _ => message,
             };
             if (WriteToStderr && level >= StderrLevel) Console.Error.WriteLine(line);
-            _file?.WriteLine(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff ") + line);
+            _file?.WriteLine(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + line);
         }
     }
 

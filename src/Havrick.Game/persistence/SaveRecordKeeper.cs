@@ -2,7 +2,6 @@ using Havrick.Game.Core.Events;
 using Havrick.Game.Core.Payloads;
 using Havrick.Game.Core.Settings;
 using Havrick.Game.Persistence.Records;
-using Havrick.Game.Progression.Purchasing;
 
 namespace Havrick.Game.Persistence;
 

@@ -4,7 +4,6 @@ using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Notifications;
 using Havrick.Game.Core.Payloads;
 using Havrick.Game.Core.Singletons;
-using Havrick.Game.Interface.CameraControl;
 using Havrick.Game.Interface.Shell;
 using Havrick.Game.Persistence.Records;
 using Havrick.Game.Progression.Challenges;
@@ -167,15 +166,15 @@ public sealed class GameEvents : SingletonComponent<GameEvents, None>
     public GameEvent ExpansionUnlocked = new(12);
     /// 14. Payload: the area type of the worker pressed (its model is the area model of that type). Raised by —.
     public GameEvent<AreaType> TransporterPressed = new(13);
-    /// 15. Payload: the new animal (an AnimalInPen). Raised by AnimalSpawner, HeardableAnimalSpawner.
+    /// 15. Payload: the new animal (an AnimalInPen). Raised by AnimalSpawner, HerdableAnimalSpawner.
     public GameEvent<IPenAnimal> AnimalSpawned = new(14);
     /// 16. Payload: AnimalType. Raised by AnimalPen.
     public GameEvent<AnimalType> AnimalsSpawnedOnLoad = new(15);
-    /// 17. Payload: AnimalType. Raised by HeardableAnimal.
+    /// 17. Payload: AnimalType. Raised by HerdableAnimal.
     public GameEvent<AnimalType> AnimalReachedEntryGate = new(16);
     /// 18. Payload: AnimalType. Raised by —.
     public GameEvent<AnimalType> AnimalReachedExitGate = new(17);
-    /// 19. Payload: AnimalType. Raised by HeardableAnimal.
+    /// 19. Payload: AnimalType. Raised by HerdableAnimal.
     public GameEvent<AnimalType> AnimalEnteredPen = new(18);
     /// 20. Payload: none. Raised by —.
     public GameEvent SaveGame = new(19);

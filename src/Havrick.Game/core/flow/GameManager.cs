@@ -20,7 +20,7 @@ public sealed class GameManager : SingletonComponent<GameManager, None>
     private TutorialSettings _tutorialSettings = new();
     private GameSettings _gameSettings = new();
     private ISaveSystem? _saveSystem;
-    private bool _loadedgameData;
+    private bool _loadedGameData;
     private DateTime? _timeGamePaused;
     private Action? _gameReadyCallback;
     private readonly string _justPrestigedKey = JustPrestigedKey;
@@ -72,8 +72,8 @@ public sealed class GameManager : SingletonComponent<GameManager, None>
 
     public void LoadGameData(Action callback)
     {
-        if (_loadedgameData) return;
-        _loadedgameData = true;
+        if (_loadedGameData) return;
+        _loadedGameData = true;
         ResetSuperUpgrades();
         if (_saveSystem is null)
         {

@@ -12,9 +12,10 @@ public sealed class Persisted
 {
 }
 
-/// Gives a component type one reachable instance. A second instance created while the first
-/// is alive destroys itself (the component only) and registers nothing.
-public abstract class SingletonComponent<T, P> : Component where T : SingletonComponent<T, P>
+/// Gives a component type one reachable instance; TLifetime is None or Persisted. A second
+/// instance created while the first is alive destroys itself (the component only) and
+/// registers nothing.
+public abstract class SingletonComponent<T, TLifetime> : Component where T : SingletonComponent<T, TLifetime>
 {
     private static T? _instance;
 
@@ -31,7 +32,7 @@ public abstract class SingletonComponent<T, P> : Component where T : SingletonCo
             return;
         }
         _instance = (T)this;
-        if (typeof(P) == typeof(Persisted)) Objects.KeepAcrossScenes(SceneObject);
+        if (typeof(TLifetime) == typeof(Persisted)) Objects.KeepAcrossScenes(SceneObject);
     }
 
     /// Whether this component is the registered instance (false for a duplicate that is going away).
@@ -39,7 +40,7 @@ public abstract class SingletonComponent<T, P> : Component where T : SingletonCo
 }
 
 /// A singleton created on first access on a new object named after the type.
-public abstract class LazySingletonComponent<T, P> : Component where T : LazySingletonComponent<T, P>, new()
+public abstract class LazySingletonComponent<T, TLifetime> : Component where T : LazySingletonComponent<T, TLifetime>, new()
 {
     private static T? _instance;
 
@@ -50,7 +51,7 @@ public abstract class LazySingletonComponent<T, P> : Component where T : LazySin
             if (_instance is { IsDestroyed: false }) return _instance;
             var obj = new SceneObject(typeof(T).Name);
             _instance = obj.AddComponent<T>();
-            if (typeof(P) == typeof(Persisted)) Objects.KeepAcrossScenes(obj);
+            if (typeof(TLifetime) == typeof(Persisted)) Objects.KeepAcrossScenes(obj);
             return _instance;
         }
     }

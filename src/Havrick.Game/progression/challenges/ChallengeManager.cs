@@ -3,7 +3,6 @@ using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
 using Havrick.Game.Core.Payloads;
 using Havrick.Game.Core.Settings;
-using Havrick.Game.Progression.Purchasing;
 
 namespace Havrick.Game.Progression.Challenges;
 

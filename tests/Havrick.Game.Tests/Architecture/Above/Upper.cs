@@ -66,7 +66,7 @@ public sealed class ThroughCatch
         {
             a();
         }
-        catch (LowerFailure)
+        catch (LowerException)
         {
         }
     }

@@ -7,7 +7,7 @@ using Havrick.Game.Simulation.Expansions;
 namespace Havrick.Game.Simulation.Framing;
 
 /// Lets the camera frame this area for its current number of spots.
-public sealed class SnapableArea : Component
+public sealed class SnappableArea : Component
 {
     private IExpansionService? _expansionService;
     private AreaType _areaType;
