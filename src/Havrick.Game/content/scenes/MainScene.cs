@@ -80,6 +80,7 @@ public sealed class MainScene
         BuildChickenPen(farm);
         BuildPurchases(farm);
         BuildFarmGate(farm);
+        _content.Rabbits.Build(farm);
     }
 
     private static void BuildWorldInterface()
