@@ -4,6 +4,7 @@ using Havrick.Engine.Core;
 using Havrick.Engine.Hosting;
 using Havrick.Engine.Services;
 using Havrick.Game.Composition;
+using Havrick.Game.Core.Events;
 
 namespace Havrick.Desktop;
 
@@ -25,6 +26,7 @@ public static class HeadlessRunner
         };
         using var host = new HeadlessHost(options, HeadlessHost.DefaultStep, o.Width, o.Height);
         var world = host.World;
+        GameEventStats.RecordOrder = true;
         var app = GameApp.Install(world, o.GameOptions);
         if (o.StressRenderers > 0) StressField.Add(world, o.StressRenderers);
 
