@@ -4,7 +4,6 @@ using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Notifications;
 using Havrick.Game.Core.Payloads;
 using Havrick.Game.Core.Singletons;
-using Havrick.Game.Progression.Challenges;
 using Havrick.Game.Progression.Purchasing;
 using Havrick.Game.Simulation.Pens;
 using Havrick.Game.Simulation.Trucks;
