@@ -1,5 +1,5 @@
 using Havrick.Game.Core.Enums;
-using Havrick.Game.Progression.Purchasing;
+using Havrick.Game.Simulation.Areas;
 
 namespace Havrick.Game.Simulation.Pens;
 

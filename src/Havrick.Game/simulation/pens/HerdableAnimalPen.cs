@@ -5,11 +5,11 @@ using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Payloads;
 using Havrick.Game.Core.Pooling;
 using Havrick.Game.Economy.Models;
-using Havrick.Game.Interface.Overview;
-using Havrick.Game.Progression.Purchasing;
 using Havrick.Game.Simulation.Navigation;
+using Havrick.Game.Simulation.Overview;
 using Havrick.Game.Simulation.Processing;
 
 namespace Havrick.Game.Simulation.Pens;

@@ -1,9 +1,9 @@
 using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
 using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Payloads;
 using Havrick.Game.Economy.Funds;
-using Havrick.Game.Persistence.Records;
-using Havrick.Game.Simulation.Items;
+using Havrick.Game.Simulation.Ledger;
 using Havrick.Game.Simulation.Pens;
 using Havrick.Game.Simulation.Processing;
 using Havrick.Game.Simulation.Trucks;
@@ -20,7 +20,7 @@ public class EggChainTests
         // Past start-up, so the pay for the time away is already in.
         farm.Host.StepSeconds(2);
         var paid = 0f;
-        GameEvents().TruckLeftWarehouse.AddDelegate(truck => paid += truck.Items.GetValueOfItems());
+        GameEvents().TruckLeftWarehouse.AddDelegate(truck => paid += truck.LoadValue);
         var start = FundManager.Instance!.GetCurrentFunds();
 
         farm.Host.StepSeconds(240);
@@ -76,7 +76,7 @@ public class MoneyBalanceTests
         var paidBefore = GoodsLedger.ValuePaid(areas);
         var held = GoodsLedger.ValueInContainers(areas);
         var paid = new Dictionary<TruckType, double>();
-        Havrick.Game.Core.Events.GameEvents.Instance!.TruckLeftWarehouse.AddDelegate(t => paid[t.TruckType] = paid.GetValueOrDefault(t.TruckType) + t.Items.GetValueOfItems());
+        Havrick.Game.Core.Events.GameEvents.Instance!.TruckLeftWarehouse.AddDelegate(t => paid[t.TruckType] = paid.GetValueOrDefault(t.TruckType) + t.LoadValue);
 
         farm.Host.StepSeconds(600);
 
