@@ -15,14 +15,7 @@ public static class HeadlessRunner
 
     public static int Run(Options o, string dataDir, Stopwatch sinceStart, Func<bool> cancelled)
     {
-        var options = new WorldOptions
-        {
-            DataDirectory = dataDir,
-            Seed = o.Seed,
-            Clock = Clock.Simulated(DateTime.UtcNow),
-            AudioBackend = new SilentAudioBackend(),
-            DrawsFrames = false,
-        };
+        var options = o.WorldOptions(dataDir, Clock.Simulated(DateTime.UtcNow), new SilentAudioBackend(), drawsFrames: false);
         using var host = new HeadlessHost(options, HeadlessHost.DefaultStep, o.Width, o.Height);
         var world = host.World;
         var app = GameApp.Install(world, o.GameOptions);
