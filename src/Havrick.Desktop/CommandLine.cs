@@ -3,7 +3,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Text;
 using Havrick.Engine.Services;
-using Havrick.Game.Platform.Hosting;
+using Havrick.Game.Composition;
 
 namespace Havrick.Desktop;
 

@@ -5,8 +5,9 @@ using Havrick.Engine.Core;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
 using Havrick.Engine.UI;
+using Havrick.Game.Composition;
+using Havrick.Game.Core.Events;
 using Havrick.Game.Interface.DevTools;
-using Havrick.Game.Platform.Hosting;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -59,10 +60,11 @@ public sealed class DesktopHost
     private int RunWindow()
     {
         using var fonts = FontProvider.Load();
-        Label.Measure = fonts.Measure;
         var audio = RaylibAudioBackend.Create();
         using var renderer = new FrameRenderer(fonts);
         using var world = new World(_options.WorldOptions(_dataDir, Clock.System(), audio, drawsFrames: true));
+        Label.Measure = fonts.Measure;
+        GameEventStats.RecordOrder = true;
         world.Screen.Resize(GetRenderWidth(), GetRenderHeight());
         var app = GameApp.Install(world, _options.GameOptions);
         if (_options.StressRenderers > 0) StressField.Add(world, _options.StressRenderers);

@@ -3,7 +3,8 @@ using Havrick.Engine.Audio;
 using Havrick.Engine.Core;
 using Havrick.Engine.Hosting;
 using Havrick.Engine.Services;
-using Havrick.Game.Platform.Hosting;
+using Havrick.Game.Composition;
+using Havrick.Game.Core.Events;
 
 namespace Havrick.Desktop;
 
@@ -15,9 +16,12 @@ public static class HeadlessRunner
 
     public static int Run(Options o, string dataDir, Stopwatch sinceStart, Func<bool> cancelled)
     {
-        var options = o.WorldOptions(dataDir, Clock.Simulated(DateTime.UtcNow), new SilentAudioBackend(), drawsFrames: false);
+        // Hundreds of simulated seconds pass each wall second: write the preference file a few
+        // times a second instead of on every save of the record.
+        var options = o.WorldOptions(dataDir, Clock.Simulated(DateTime.UtcNow), new SilentAudioBackend(), drawsFrames: false, prefsWriteIntervalSeconds: 0.2);
         using var host = new HeadlessHost(options, HeadlessHost.DefaultStep, o.Width, o.Height);
         var world = host.World;
+        GameEventStats.RecordOrder = true;
         var app = GameApp.Install(world, o.GameOptions);
         if (o.StressRenderers > 0) StressField.Add(world, o.StressRenderers);
 

@@ -37,7 +37,7 @@ public sealed record Options
     public bool Dev { get; init; }
 
     /// The world both hosts run: developer tools only in a development build (--dev).
-    public WorldOptions WorldOptions(string dataDirectory, Clock clock, IAudioBackend audio, bool drawsFrames) => new()
+    public WorldOptions WorldOptions(string dataDirectory, Clock clock, IAudioBackend audio, bool drawsFrames, double prefsWriteIntervalSeconds = 0) => new()
     {
         DataDirectory = dataDirectory,
         Seed = Seed,
@@ -45,9 +45,10 @@ public sealed record Options
         AudioBackend = audio,
         DrawsFrames = drawsFrames,
         DevelopmentBuild = Dev,
+        PrefsWriteIntervalSeconds = prefsWriteIntervalSeconds,
     };
 
-    public Havrick.Game.Platform.Hosting.GameAppOptions GameOptions => new()
+    public Havrick.Game.Composition.GameAppOptions GameOptions => new()
     {
         NewFarmSkipTutorial = NewFarmSkipTutorial,
         GoIdleMinutes = GoIdleMinutes,

@@ -1,4 +1,5 @@
 using System.Collections;
+using Havrick.Engine.Core;
 using Havrick.Engine.Routines;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
@@ -6,13 +7,12 @@ using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
 using Havrick.Game.Core.Flow;
 using Havrick.Game.Core.Notifications;
-using Havrick.Game.Economy.Funds;
+using Havrick.Game.Core.Payloads;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Models;
-using Havrick.Game.Economy.Settings;
+using Havrick.Game.Persistence.Cloud;
 using Havrick.Game.Persistence.Records;
 using Havrick.Game.Persistence.Savers;
-using Havrick.Game.Platform.Authentication;
-using Havrick.Game.Platform.Cloud;
 using Havrick.Game.Progression.Challenges;
 using Havrick.Game.Progression.Purchasing;
 
@@ -39,7 +39,16 @@ public sealed class SaveSystem : Component, ISaveSystem
     private DateTime? _wentIdleAt;
 
     /// Chooses the cloud services of the platform; none where there are no game services.
-    public static Func<(ICloudAuthenticator? Authenticator, ICloudSaves? Saves)> CloudServicesFactory { get; set; } = () => (null, null);
+    public static Func<(ICloudAuthenticator? Authenticator, ICloudSaves? Saves)> CloudServicesFactory
+    {
+        get => World.Current.State<Hooks>().CloudServices;
+        set => World.Current.State<Hooks>().CloudServices = value;
+    }
+
+    private sealed class Hooks
+    {
+        public Func<(ICloudAuthenticator? Authenticator, ICloudSaves? Saves)> CloudServices = () => (null, null);
+    }
 
     public void Configure(GameSettings settings, AreaModels areas, AreaPurchaseSettings purchases, TutorialSettings tutorial, ChallengeSettings challenges, bool usePreferenceSaver = true)
     {

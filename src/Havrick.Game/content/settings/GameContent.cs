@@ -4,12 +4,12 @@ using Havrick.Game.Content.Artwork;
 using Havrick.Game.Content.Audio;
 using Havrick.Game.Core.Audio;
 using Havrick.Game.Core.Pooling;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Data;
 using Havrick.Game.Economy.Models;
-using Havrick.Game.Economy.Settings;
-using Havrick.Game.Interface.CameraControl;
 using Havrick.Game.Progression.Challenges;
 using Havrick.Game.Progression.Purchasing;
+using Havrick.Game.Simulation.Framing;
 
 namespace Havrick.Game.Content.Settings;
 
@@ -24,6 +24,7 @@ public sealed class GameContent
             maxPrestige: 3, prestigeCosts: new List<float>(Prices.PrestigeCosts), numberOfSecondsAllowedOffApp: 120);
         TutorialSettings = new TutorialSettings();
         ChallengeSettings = ChallengeContent.Create();
+        Rabbits = RabbitContent.Load();
         Areas = AreaModels.LoadAll(GameSettings);
         Mixer = new AudioMixer();
         SfxGroup = Mixer.CreateGroup("Sfx", AudioManager.SfxParameter);
@@ -42,6 +43,7 @@ public sealed class GameContent
     public GameSettings GameSettings { get; }
     public TutorialSettings TutorialSettings { get; }
     public ChallengeSettings ChallengeSettings { get; }
+    public RabbitContent Rabbits { get; }
     public AreaModels Areas { get; }
     public AudioMixer Mixer { get; }
     public AudioMixerGroup SfxGroup { get; }

@@ -1,12 +1,12 @@
 using Havrick.Engine.Core;
 using Havrick.Engine.Hosting;
 using Havrick.Engine.Scenes;
+using Havrick.Game.Composition;
 using Havrick.Game.Core.Enums;
-using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Payloads;
 using Havrick.Game.Economy.Models;
+using Havrick.Game.Persistence.Json;
 using Havrick.Game.Persistence.Records;
-using Havrick.Game.Platform.Hosting;
-using Havrick.Game.Platform.Json;
 using Havrick.Game.Simulation.Pens;
 
 namespace Havrick.Game.Tests.Simulation.Farm;
@@ -14,8 +14,6 @@ namespace Havrick.Game.Tests.Simulation.Farm;
 /// The whole game in a headless world, started from a given save record.
 public sealed class FarmWorld : IDisposable
 {
-    private static Havrick.Game.Content.Settings.GameContent? _content;
-
     /// A development build (the developer tools on) only when the test asks for one.
     public FarmWorld(Action<GameData>? setUp = null, string? dataDirectory = null, bool developmentBuild = false)
     {
@@ -29,9 +27,8 @@ public sealed class FarmWorld : IDisposable
         save.GameData.TutorialComplete = true;
         setUp?.Invoke(save.GameData);
         Host.World.Prefs.SetString("SaveData", SaveJson.ToText(save));
-        // The settings assets are made once per run of the app, as in the game.
-        _content ??= new Havrick.Game.Content.Settings.GameContent();
-        App = GameApp.Install(Host.World, _content);
+        // Each farm has its own settings assets: the game changes them as it plays (levels, volumes).
+        App = GameApp.Install(Host.World, new Havrick.Game.Content.Settings.GameContent());
     }
 
     public HeadlessHost Host { get; }
@@ -47,7 +44,7 @@ public sealed class FarmWorld : IDisposable
     /// Buys one chicken as the upgrade sheet does: takes the cost, then raises the level.
     public static void BuyChicken()
     {
-        var pen = Havrick.Game.Progression.Purchasing.AreaTags.EGG_PRODUCTION;
+        var pen = Havrick.Game.Simulation.Areas.AreaTags.EGG_PRODUCTION;
         var model = Objects.FindWithTag(pen)!.GetComponent<ChickenPen>()!.ProductionModel!;
         Assert.True(Havrick.Game.Economy.Funds.FundManager.Instance!.SubtractFunds(model.GetUpgradeCost(2)));
         model.OnUpgradePressed(2);
@@ -56,6 +53,5 @@ public sealed class FarmWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameEventStats.RecordOrder = false;
     }
 }
