@@ -15,13 +15,14 @@ namespace Havrick.Game.Tests.Simulation.Farm;
 public sealed class FarmWorld : IDisposable
 {
     /// A development build (the developer tools on) only when the test asks for one.
-    public FarmWorld(Action<GameData>? setUp = null, string? dataDirectory = null, bool developmentBuild = false)
+    public FarmWorld(Action<GameData>? setUp = null, string? dataDirectory = null, bool developmentBuild = false, int seed = 1)
     {
         Host = new HeadlessHost(new WorldOptions
         {
             DataDirectory = dataDirectory,
             Clock = Clock.Simulated(new DateTime(2026, 3, 1, 8, 0, 0, DateTimeKind.Utc)),
             DevelopmentBuild = developmentBuild,
+            Seed = seed,
         });
         var save = new SaveData();
         save.GameData.TutorialComplete = true;
