@@ -16,6 +16,8 @@ public sealed class WorldOptions
     public IAudioBackend? AudioBackend { get; init; }
     public bool DevelopmentBuild { get; init; } = true;
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.LinuxPlayer;
+    /// The files under the data directory; tests replace it to play a full disk.
+    public FileSystem? Files { get; init; }
 }
 
 /// Something that runs once a frame between the routines and LateUpdate (tweens, paths).
@@ -49,7 +51,7 @@ public sealed class World : IDisposable
         Audio = new AudioSystem(options.AudioBackend ?? new SilentAudioBackend());
         Rng.Reseed(options.Seed);
         DataDirectory = options.DataDirectory;
-        Prefs = new PrefsStore(DataDirectory is null ? null : System.IO.Path.Combine(DataDirectory, "prefs.json"));
+        Prefs = new PrefsStore(DataDirectory is null ? null : System.IO.Path.Combine(DataDirectory, "prefs.json"), options.Files);
     }
 
     /// The world of the running host.
@@ -128,7 +130,7 @@ public sealed class World : IDisposable
         Routines.ResumeEndOfFrame();
         Lifecycle.FlushDestroyed();
         Audio.Update();
-        Prefs.Save();
+        Prefs.SaveIfDue(time.RealNow);
     }
 
     /// The app went to the background or came back: every live component hears it.
