@@ -16,7 +16,7 @@ public static class HeadlessRunner
         {
             DataDirectory = dataDir,
             Seed = o.Seed,
-            Clock = Clock.Simulated(DateTime.UtcNow),
+            Clock = Clock.Simulated(DateTime.UtcNow, () => DateTime.UtcNow),
             AudioBackend = new SilentAudioBackend(),
         };
         using var host = new HeadlessHost(options, HeadlessHost.DefaultStep, o.Width, o.Height);
