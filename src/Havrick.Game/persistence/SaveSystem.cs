@@ -194,8 +194,15 @@ public sealed class SaveSystem : Component, ISaveSystem
         || g.SpecialCurrency != 0 || g.ChallengeSaveDatas.Count > 0 || g.SuperUpgradeSaveDatas.Count > 0 || g.Prestige != 0
         || !string.IsNullOrEmpty(g.FarmName);
 
-    public void SetGameData(Action? onGameLoadedCallBack, Action? onFundsSetCallback) =>
-        new SaveRecordApplier(_gameSettings, _areas, _areaPurchaseSettings, _tutorialSettings, _challengeSettings).Apply(_saveData);
+    public void SetGameData(Action? onGameLoadedCallBack, Action? onFundsSetCallback)
+    {
+        var applier = new SaveRecordApplier(_gameSettings, _areas, _areaPurchaseSettings, _tutorialSettings, _challengeSettings);
+        applier.Apply(_saveData);
+        if (applier.ClampedLevels == 0 || Adopted is null) return;
+        // Levels beyond their tables play clamped; the text as it was is kept before a save replaces it.
+        _localGameSaver?.KeepAside("out-of-range");
+        Adopted = Adopted with { Repaired = true };
+    }
 
     public void NewGame()
     {
@@ -216,4 +223,4 @@ public sealed class SaveSystem : Component, ISaveSystem
 }
 
 /// The record the start-up adopted: its time of last save as read, and whether it was replaced.
-public sealed record AdoptedSave(DateTime? TimeOfLastSave, bool TutorialReset, bool NewFarm);
+public sealed record AdoptedSave(DateTime? TimeOfLastSave, bool TutorialReset, bool NewFarm, bool Repaired = false);
