@@ -47,48 +47,48 @@ internal sealed class Mutator
             case "bom-file":
                 return new FuzzCase(kind, [0xEF, 0xBB, 0xBF, .. File(_saveText, withPrevious)], null);
             case "file-truncate":
-            {
-                var bytes = File(_saveText, withPrevious);
-                return new FuzzCase(kind, bytes[.._random.Next(bytes.Length)], null);
-            }
+                {
+                    var bytes = File(_saveText, withPrevious);
+                    return new FuzzCase(kind, bytes[.._random.Next(bytes.Length)], null);
+                }
             case "file-flip":
                 return new FuzzCase(kind, FlipBytes(File(_saveText, withPrevious)), null);
             case "invalid-utf8":
-            {
-                // Raw bytes that are not UTF-8, inside the stored save text.
-                var bytes = File(_saveText, withPrevious).ToList();
-                var at = IndexInside(bytes);
-                bytes.InsertRange(at, _random.Next(2) == 0 ? [0xFF] : [0xC3, 0x28]);
-                return new FuzzCase(kind, bytes.ToArray(), null);
-            }
-            case "entry-wrong-type":
-            {
-                var entries = new JsonObject
                 {
-                    ["SaveData"] = _random.Next(2) == 0 ? new JsonObject { ["text"] = 5 } : new JsonObject { ["int"] = "x" },
-                };
-                if (_previousText is not null) entries["SaveData.previous"] = new JsonObject { ["text"] = _previousText };
-                return new FuzzCase(kind, Encoding.UTF8.GetBytes(entries.ToJsonString(Compact)), null);
-            }
+                    // Raw bytes that are not UTF-8, inside the stored save text.
+                    var bytes = File(_saveText, withPrevious).ToList();
+                    var at = IndexInside(bytes);
+                    bytes.InsertRange(at, _random.Next(2) == 0 ? [0xFF] : [0xC3, 0x28]);
+                    return new FuzzCase(kind, bytes.ToArray(), null);
+                }
+            case "entry-wrong-type":
+                {
+                    var entries = new JsonObject
+                    {
+                        ["SaveData"] = _random.Next(2) == 0 ? new JsonObject { ["text"] = 5 } : new JsonObject { ["int"] = "x" },
+                    };
+                    if (_previousText is not null) entries["SaveData.previous"] = new JsonObject { ["text"] = _previousText };
+                    return new FuzzCase(kind, Encoding.UTF8.GetBytes(entries.ToJsonString(Compact)), null);
+                }
             case "no-current":
-            {
-                var entries = new JsonObject();
-                if (_previousText is not null) entries["SaveData.previous"] = new JsonObject { ["text"] = _previousText };
-                entries["disclaimerAccepted"] = new JsonObject { ["int"] = 1 };
-                return new FuzzCase(kind, Encoding.UTF8.GetBytes(entries.ToJsonString(Compact)), _previousText);
-            }
+                {
+                    var entries = new JsonObject();
+                    if (_previousText is not null) entries["SaveData.previous"] = new JsonObject { ["text"] = _previousText };
+                    entries["disclaimerAccepted"] = new JsonObject { ["int"] = 1 };
+                    return new FuzzCase(kind, Encoding.UTF8.GetBytes(entries.ToJsonString(Compact)), _previousText);
+                }
             case "two-at-once":
-            {
-                var first = TextKinds[_random.Next(TextKinds.Length)];
-                var second = TextKinds[_random.Next(TextKinds.Length)];
-                var text = Text(second, Text(first, _saveText));
-                return new FuzzCase($"{first}+{second}", File(text, withPrevious), text);
-            }
+                {
+                    var first = TextKinds[_random.Next(TextKinds.Length)];
+                    var second = TextKinds[_random.Next(TextKinds.Length)];
+                    var text = Text(second, Text(first, _saveText));
+                    return new FuzzCase($"{first}+{second}", File(text, withPrevious), text);
+                }
             default:
-            {
-                var text = Text(kind, _saveText);
-                return new FuzzCase(kind, File(text, withPrevious), text);
-            }
+                {
+                    var text = Text(kind, _saveText);
+                    return new FuzzCase(kind, File(text, withPrevious), text);
+                }
         }
     }
 
