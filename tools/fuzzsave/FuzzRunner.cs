@@ -59,15 +59,17 @@ internal sealed class FuzzRunner
     // The damaged prefs file byte for byte, or the damaged save text as a stored value.
     private static bool KeptSomewhere(string dir, FuzzCase fuzz)
     {
+        // Damage to the file that leaves it readable reaches the save text inside it.
+        var saveText = fuzz.SaveText ?? DataFiles.Text(DataFiles.ReadPrefs(fuzz.PrefsFile), "SaveData");
         foreach (var file in Directory.EnumerateFiles(dir, "*", SearchOption.AllDirectories))
         {
             var bytes = File.ReadAllBytes(file);
             if (bytes.AsSpan().SequenceEqual(fuzz.PrefsFile)) return true;
-            if (fuzz.SaveText is null || !Path.GetFileName(file).StartsWith(DataFiles.Prefs, StringComparison.Ordinal)) continue;
+            if (saveText is null || !Path.GetFileName(file).StartsWith(DataFiles.Prefs, StringComparison.Ordinal)) continue;
             var prefs = DataFiles.ReadPrefs(bytes);
             if (prefs is null) continue;
             foreach (var key in prefs.Keys)
-                if (DataFiles.Text(prefs, key) == fuzz.SaveText) return true;
+                if (DataFiles.Text(prefs, key) == saveText) return true;
         }
         return false;
     }
