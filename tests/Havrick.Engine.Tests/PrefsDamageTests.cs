@@ -140,7 +140,7 @@ public sealed class PrefsDamageTests : IDisposable
         try
         {
             var dropped = Log.DroppedFileLines;
-            Log.AttachFile(new FullDiskWriter());
+            Log.Root.AttachFile(new FullDiskWriter());
             Log.Error("the game stopped: first");
             Log.Error("the game stopped: second");
             Assert.Equal(dropped + 2, Log.DroppedFileLines);

@@ -15,8 +15,8 @@ var options = HarnessOptions.Parse(args, new Dictionary<string, string>
     ["work"] = Path.Combine(Path.GetTempPath(), "havrick-crashtest"),
     ["game"] = "",
 });
-var kills = options.Int("kills");
-var lanes = Math.Max(1, options.Int("lanes"));
+var kills = options.WholeNumber("kills");
+var lanes = Math.Max(1, options.WholeNumber("lanes"));
 var work = Path.GetFullPath(options["work"]);
 Directory.CreateDirectory(work);
 var game = GameProcess.Prepare(work, options["game"] is "" ? null : options["game"]);
@@ -26,7 +26,7 @@ var clock = Stopwatch.StartNew();
 var tasks = Enumerable.Range(0, lanes).Select(lane => Task.Run(() =>
 {
     var share = kills / lanes + (lane < kills % lanes ? 1 : 0);
-    new KillLane(game, Path.Combine(work, "lane-" + lane), new Random(options.Int("seed") * 7919 + lane), options.Double("max-delay"), tally).Run(share);
+    new KillLane(game, Path.Combine(work, "lane-" + lane), new Random(options.WholeNumber("seed") * 7919 + lane), options.Number("max-delay"), tally).Run(share);
 })).ToArray();
 Task.WaitAll(tasks);
 

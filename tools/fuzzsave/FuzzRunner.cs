@@ -52,7 +52,7 @@ internal sealed class FuzzRunner
             Keep(index, fuzz);
             return;
         }
-        var how = load.TakenAsStored ? "taken as stored" : $"{load.Outcome}{(load.NewFarm ? ", new farm" : "")}{(load.TutorialReset ? ", tutorial reset" : "")}{(load.Repaired ? ", repaired" : "")}, kept aside";
+        var how = load.TakenAsStored ? "taken as stored" : $"{load.Outcome}{(load.NewFarm ? ", new farm" : "")}{(load.TutorialReset ? ", tutorial reset" : "")}, kept aside";
         _tally.Record(FuzzVerdict.Fine, $"{fuzz.Kind.Split('+')[0]}: {how}", null);
     }
 

@@ -31,14 +31,14 @@ if (seedRun.ExitCode != 0 || saveText is null) throw new InvalidOperationExcepti
 var previousText = DataFiles.Text(seedPrefs, "SaveData.previous");
 
 var tally = new FuzzTally();
-var cases = options.Int("cases");
-var lanes = Math.Max(1, options.Int("lanes"));
-var runner = new FuzzRunner(game, work, options.Double("seconds"), TimeSpan.FromSeconds(options.Double("timeout")), tally);
+var cases = options.WholeNumber("cases");
+var lanes = Math.Max(1, options.WholeNumber("lanes"));
+var runner = new FuzzRunner(game, work, options.Number("seconds"), TimeSpan.FromSeconds(options.Number("timeout")), tally);
 var tasks = Enumerable.Range(0, lanes).Select(lane => Task.Run(() =>
 {
     for (var i = lane; i < cases; i += lanes)
     {
-        var random = new Random(options.Int("seed") * 100_003 + i);
+        var random = new Random(options.WholeNumber("seed") * 100_003 + i);
         var kind = Mutator.Kinds[i % Mutator.Kinds.Length];
         runner.Run(i, lane, new Mutator(saveText, previousText, random).Make(kind));
     }

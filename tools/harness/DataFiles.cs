@@ -81,7 +81,7 @@ public static class DataFiles
             bool B(string name) => load.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.True;
             var dropped = load.TryGetProperty("prefsEntriesDropped", out var d) && d.ValueKind == JsonValueKind.Number ? d.GetInt32() : 0;
             return new LoadSummary(S("outcome") ?? "", S("source"), S("prefsSource"), SaveStampOf(S("timeOfLastSave")),
-                B("tutorialReset"), dropped, B("newFarm"), B("repaired"));
+                B("tutorialReset"), dropped, B("newFarm"));
         }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
         {
@@ -96,8 +96,8 @@ public static class DataFiles
 
 /// Where the game's start took its farm from.
 public sealed record LoadSummary(string Outcome, string? Source, string? PrefsSource, long? StampTicks, bool TutorialReset,
-    int PrefsEntriesDropped, bool NewFarm, bool Repaired)
+    int PrefsEntriesDropped, bool NewFarm)
 {
     /// The farm was taken exactly as the preference file held it: nothing was replaced.
-    public bool TakenAsStored => Outcome == "Loaded" && PrefsSource == DataFiles.Prefs && PrefsEntriesDropped == 0 && !TutorialReset && !NewFarm && !Repaired;
+    public bool TakenAsStored => Outcome == "Loaded" && PrefsSource == DataFiles.Prefs && PrefsEntriesDropped == 0 && !TutorialReset && !NewFarm;
 }

@@ -23,6 +23,6 @@ public sealed class HarnessOptions
     }
 
     public string this[string name] => _values[name];
-    public int Int(string name) => int.Parse(_values[name], CultureInfo.InvariantCulture);
-    public double Double(string name) => double.Parse(_values[name], CultureInfo.InvariantCulture);
+    public int WholeNumber(string name) => int.Parse(_values[name], CultureInfo.InvariantCulture);
+    public double Number(string name) => double.Parse(_values[name], CultureInfo.InvariantCulture);
 }

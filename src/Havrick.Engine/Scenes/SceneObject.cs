@@ -32,6 +32,11 @@ public sealed class SceneObject
     public bool ActiveInHierarchy => _activeInHierarchy && !IsDestroyed;
     public IReadOnlyList<Component> Components => _components;
 
+    // The first live rectangle, canvas and canvas scaler here, kept so the interface need not search.
+    internal UI.RectTransform? InterfaceRect;
+    internal UI.Canvas? InterfaceCanvas;
+    internal UI.CanvasScaler? InterfaceScaler;
+
     public bool CompareTag(string tag) => Tag == tag;
 
     public void SetActive(bool active)
@@ -61,6 +66,8 @@ public sealed class SceneObject
         if (IsDestroyed) throw new InvalidOperationException("cannot add a component to a destroyed object: " + Name);
         component.Attach(this);
         _components.Add(component);
+        if (component is UI.RectTransform or UI.Canvas or UI.CanvasScaler) InterfaceComponentsChanged();
+        else component.NotifyInterface();
         World.Lifecycle.Refresh(component);
     }
 
@@ -138,7 +145,23 @@ public sealed class SceneObject
         return null;
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        if (component is UI.RectTransform or UI.Canvas or UI.CanvasScaler) InterfaceComponentsChanged();
+        else component.NotifyInterface();
+    }
+
+    /// A rectangle, canvas or scaler came or went: placements here and below are stale.
+    private void InterfaceComponentsChanged()
+    {
+        InterfaceRect = GetComponent<UI.RectTransform>();
+        InterfaceCanvas = GetComponent<UI.Canvas>();
+        InterfaceScaler = GetComponent<UI.CanvasScaler>();
+        World.HierarchyVersion++;
+        Transform.MarkLayoutDirty();
+        UI.LayoutSystem.AllChanged(World);
+    }
 
     internal void OnParentChanged()
     {
@@ -172,6 +195,7 @@ public sealed class SceneObject
         var now = _activeSelf && (parent is null || parent.SceneObject._activeInHierarchy);
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
+        InterfaceRect?.Notify();
         // Components of this object first, then the children: parents wake before children.
         for (var i = 0; i < _components.Count; i++) World.Lifecycle.Refresh(_components[i]);
         for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).SceneObject.RefreshHierarchyActivation();

@@ -35,12 +35,8 @@ internal sealed class SaveRecordApplier
         _challengeSettings = challenges;
     }
 
-    /// Levels of the last record applied that lay outside their tables and were clamped.
-    public int ClampedLevels { get; private set; }
-
     public void Apply(SaveData record)
     {
-        ClampedLevels = 0;
         var game = record.GameData;
         SetLevels(game);
         ClearCurrentItems();
@@ -62,17 +58,9 @@ internal sealed class SaveRecordApplier
             var model = _areas.Get(type);
             if (model is null) continue;
             var index = game.LevelData.FindIndex(l => l.AreaType == type);
-            if (index >= 0 && game.LevelData[index].Levels is { } levels)
-            {
-                model.SetLevels(levels);
-                var set = model.GetLevels();
-                for (var i = 0; i < Math.Min(set.Count, levels.Count); i++)
-                    if (set[i] != levels[i]) ClampedLevels++;
-            }
-            else
-            {
-                model.ResetLevels();
-            }
+            // A level beyond its table is clamped there, with a warning.
+            if (index >= 0 && game.LevelData[index].Levels is { } levels) model.SetLevels(levels);
+            else model.ResetLevels();
         }
     }
 

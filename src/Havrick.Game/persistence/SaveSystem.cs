@@ -1,4 +1,5 @@
 using System.Collections;
+using Havrick.Engine.Core;
 using Havrick.Engine.Routines;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
@@ -40,7 +41,16 @@ public sealed class SaveSystem : Component, ISaveSystem
     private Func<GameData> _newFarm = () => new GameData();
 
     /// Chooses the cloud services of the platform; none where there are no game services.
-    public static Func<(ICloudAuthenticator? Authenticator, ICloudSaves? Saves)> CloudServicesFactory { get; set; } = () => (null, null);
+    public static Func<(ICloudAuthenticator? Authenticator, ICloudSaves? Saves)> CloudServicesFactory
+    {
+        get => World.Current.State<Hooks>().CloudServices;
+        set => World.Current.State<Hooks>().CloudServices = value;
+    }
+
+    private sealed class Hooks
+    {
+        public Func<(ICloudAuthenticator? Authenticator, ICloudSaves? Saves)> CloudServices = () => (null, null);
+    }
 
     /// newFarm: the progress of the farm a first start gets, used when no copy of a save can be read.
     public void Configure(GameSettings settings, AreaModels areas, AreaPurchaseSettings purchases, TutorialSettings tutorial, ChallengeSettings challenges,
@@ -194,15 +204,8 @@ public sealed class SaveSystem : Component, ISaveSystem
         || g.SpecialCurrency != 0 || g.ChallengeSaveDatas.Count > 0 || g.SuperUpgradeSaveDatas.Count > 0 || g.Prestige != 0
         || !string.IsNullOrEmpty(g.FarmName);
 
-    public void SetGameData(Action? onGameLoadedCallBack, Action? onFundsSetCallback)
-    {
-        var applier = new SaveRecordApplier(_gameSettings, _areas, _areaPurchaseSettings, _tutorialSettings, _challengeSettings);
-        applier.Apply(_saveData);
-        if (applier.ClampedLevels == 0 || Adopted is null) return;
-        // Levels beyond their tables play clamped; the text as it was is kept before a save replaces it.
-        _localGameSaver?.KeepAside("out-of-range");
-        Adopted = Adopted with { Repaired = true };
-    }
+    public void SetGameData(Action? onGameLoadedCallBack, Action? onFundsSetCallback) =>
+        new SaveRecordApplier(_gameSettings, _areas, _areaPurchaseSettings, _tutorialSettings, _challengeSettings).Apply(_saveData);
 
     public void NewGame()
     {
@@ -223,4 +226,4 @@ public sealed class SaveSystem : Component, ISaveSystem
 }
 
 /// The record the start-up adopted: its time of last save as read, and whether it was replaced.
-public sealed record AdoptedSave(DateTime? TimeOfLastSave, bool TutorialReset, bool NewFarm, bool Repaired = false);
+public sealed record AdoptedSave(DateTime? TimeOfLastSave, bool TutorialReset, bool NewFarm);

@@ -20,6 +20,7 @@ using Havrick.Game.Interface.DevTools;
 using Havrick.Game.Interface.WorldUI;
 using Havrick.Game.Persistence;
 using Havrick.Game.Persistence.Records;
+using Havrick.Game.Progression.Challenges;
 using Havrick.Game.Progression.Purchasing;
 using Havrick.Game.Simulation.Pens;
 using Havrick.Game.Simulation.Transporters;
@@ -55,6 +56,8 @@ public sealed class MainScene
             WorkerWalk.DistanceOf(Templates.WorkerPaths.EggCollector), WorkerWalk.DistanceOf(Templates.WorkerPaths.EggCarrier));
         new SceneObject("Welcome Back").AddComponent<WelcomeBackModelManager>().Configure(_content.GameSettings);
         DevToolsPanel.Build();
+        // Before the interface: the challenge lists are built from the active challenges at load.
+        new SceneObject("Challenge Manager").AddComponent<ChallengeManager>().Configure(_content.ChallengeSettings, _content.GameSettings);
 
         // Floating dials and dots must exist before the pool builds the workers and trucks.
         BuildWorldInterface();
@@ -74,9 +77,11 @@ public sealed class MainScene
         var farm = new SceneObject("Farm");
         FarmScenery.Build(farm);
         FarmDecor.Build(farm);
+        FarmAmbience.Build(farm);
         BuildChickenPen(farm);
         BuildPurchases(farm);
         BuildFarmGate(farm);
+        _content.Rabbits.Build(farm);
     }
 
     private static void BuildWorldInterface()
@@ -130,7 +135,7 @@ public sealed class MainScene
         swing.OpenAngle = PenModels.GateOpenYaw;
         var size = PenModels.ChickenPenSize;
         Templates.TemplateKit.Tappable(root, AreaType.EggProduction, new Vector3(0, 0.6f, 0), new Vector3(size.X, 1.2f, size.Y));
-        root.AddComponent<SnapableArea>().AreaType = AreaType.EggProduction;
+        root.AddComponent<SnappableArea>().AreaType = AreaType.EggProduction;
         root.AddComponent<ChickenPen>().Configure(_content.GameSettings, _content.Areas.EggProduction, ground, AreaType.EggProduction);
     }
 

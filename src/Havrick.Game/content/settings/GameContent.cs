@@ -23,7 +23,8 @@ public sealed class GameContent
         GameSettings = new GameSettings(startingFunds: Prices.StartingFunds, maxHoursFarmRunWhileAway: 10, percentageOfFundsWhenIdle: 0.5f,
             maxPrestige: 3, prestigeCosts: new List<float>(Prices.PrestigeCosts), numberOfSecondsAllowedOffApp: 120);
         TutorialSettings = new TutorialSettings();
-        ChallengeSettings = new ChallengeSettings();
+        ChallengeSettings = ChallengeContent.Create();
+        Rabbits = RabbitContent.Load();
         Areas = AreaModels.LoadAll(GameSettings);
         Mixer = new AudioMixer();
         SfxGroup = Mixer.CreateGroup("Sfx", AudioManager.SfxParameter);
@@ -42,6 +43,7 @@ public sealed class GameContent
     public GameSettings GameSettings { get; }
     public TutorialSettings TutorialSettings { get; }
     public ChallengeSettings ChallengeSettings { get; }
+    public RabbitContent Rabbits { get; }
     public AreaModels Areas { get; }
     public AudioMixer Mixer { get; }
     public AudioMixerGroup SfxGroup { get; }

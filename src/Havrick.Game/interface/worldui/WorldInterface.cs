@@ -82,7 +82,7 @@ public sealed class WorldInterface : SingletonComponent<WorldInterface, None>
 }
 
 /// Bobs one waiting dot a little after the one before it, while the dots' flag is on.
-public sealed class WaitingDotBounce : Component
+public sealed class WaitingDotBounce : Component, ICosmetic
 {
     private RectTransform? _rect;
     private Animator? _animator;

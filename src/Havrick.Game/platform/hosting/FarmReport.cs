@@ -46,7 +46,6 @@ public static class FarmReport
             timeOfLastSave = adopted?.TimeOfLastSave is { } time ? JsonDateText.ToJson(time).Trim('"') : null,
             tutorialReset = adopted?.TutorialReset ?? false,
             newFarm = adopted?.NewFarm ?? false,
-            repaired = adopted?.Repaired ?? false,
         };
     }
 

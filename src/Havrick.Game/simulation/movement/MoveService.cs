@@ -90,7 +90,7 @@ public sealed class MoveService : Component, IMoveService
     }
 
     public Vector3 FindRandomPos(SceneObject ground) =>
-        FindRandomPosition.GetRandomGroundPostion(ground.Transform.Position, _areaBounds, _objectBounds);
+        FindRandomPosition.GetRandomGroundPosition(ground.Transform.Position, _areaBounds, _objectBounds);
 
     private IEnumerator MoveToTarget(MoveInfo moveInfo)
     {
