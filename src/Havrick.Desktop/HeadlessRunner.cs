@@ -23,6 +23,9 @@ public static class HeadlessRunner
             Clock = Clock.Simulated(DateTime.UtcNow, () => DateTime.UtcNow),
             AudioBackend = new SilentAudioBackend(),
             DrawsFrames = false,
+            // Hundreds of simulated seconds pass each wall second: write the file a few times a
+            // second instead of on every save of the record.
+            PrefsWriteIntervalSeconds = 0.2,
         };
         using var host = new HeadlessHost(options, HeadlessHost.DefaultStep, o.Width, o.Height);
         var world = host.World;

@@ -25,7 +25,14 @@ public sealed class PrefsStore
         if (path is not null) Load(path);
     }
 
+    private long _lastWrite;
+
     public bool IsDirty { get; private set; }
+
+    /// The least wall time between two writes at the end of a frame (0: every frame that
+    /// changed something). A host running far faster than real time sets it, so the disk is not
+    /// asked to sync thousands of times a second; exit and <see cref="Save"/> always write.
+    public double MinWriteIntervalSeconds { get; set; }
     /// How many times the file has been written, and how many bytes in all.
     public int Writes { get; private set; }
     public long BytesWritten { get; private set; }
@@ -85,6 +92,7 @@ public sealed class PrefsStore
     public void SaveIfDue(double realNow)
     {
         if (!IsDirty || (WriteFailing && realNow < _nextAttempt)) return;
+        if (MinWriteIntervalSeconds > 0 && Writes > 0 && System.Diagnostics.Stopwatch.GetElapsedTime(_lastWrite).TotalSeconds < MinWriteIntervalSeconds) return;
         if (Write()) return;
         _nextAttempt = realNow + RetrySeconds;
     }
@@ -112,6 +120,7 @@ public sealed class PrefsStore
         }
         Writes++;
         BytesWritten += bytes.Length;
+        _lastWrite = System.Diagnostics.Stopwatch.GetTimestamp();
         if (WriteFailing)
         {
             Log.Info($"Preferences written again to {_path} after {FailedWrites} failed writes");
