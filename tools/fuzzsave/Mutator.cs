@@ -160,6 +160,19 @@ internal sealed class Mutator
 
     private string Level(string text, Func<int> value)
     {
+        try
+        {
+            return SetLevel(text, value);
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
+        {
+            // Already damaged past reading (two at once): a level is put in by text instead.
+            return text.Replace("\"Levels\":[", $"\"Levels\":[{value()},", StringComparison.Ordinal);
+        }
+    }
+
+    private string SetLevel(string text, Func<int> value)
+    {
         var root = JsonNode.Parse(text)!;
         var lists = root["GameData"]?["LevelData"]?.AsArray().Select(e => e?["Levels"]).OfType<JsonArray>().Where(l => l.Count > 0).ToList();
         if (lists is null || lists.Count == 0) return text;
@@ -193,15 +206,20 @@ internal sealed class Mutator
     // Walks the record and edits one member or list item chosen at random.
     private string Edit(string text, Func<JsonNode, object, bool> edit)
     {
-        JsonNode root;
         try
         {
-            root = JsonNode.Parse(text)!;
+            return EditNodes(text, edit);
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
-            return text;
+            // Not readable as a tree (cut short, a key twice): cut it instead, still damage.
+            return text[.._random.Next(text.Length)];
         }
+    }
+
+    private string EditNodes(string text, Func<JsonNode, object, bool> edit)
+    {
+        var root = JsonNode.Parse(text)!;
         var places = new List<(JsonNode Parent, object Key)>();
         Collect(root, places);
         for (var tries = 0; tries < 20 && places.Count > 0; tries++)

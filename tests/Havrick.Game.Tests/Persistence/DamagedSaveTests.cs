@@ -1,14 +1,14 @@
 using Havrick.Engine.Core;
 using Havrick.Engine.Hosting;
 using Havrick.Engine.Services;
+using Havrick.Game.Composition;
 using Havrick.Game.Core.Events;
 using Havrick.Game.Core.Notifications;
 using Havrick.Game.Economy.Funds;
 using Havrick.Game.Persistence;
+using Havrick.Game.Persistence.Json;
 using Havrick.Game.Persistence.Records;
 using Havrick.Game.Persistence.Savers;
-using Havrick.Game.Platform.Hosting;
-using Havrick.Game.Platform.Json;
 using static Havrick.Game.Tests.Income.FarmSteps;
 
 namespace Havrick.Game.Tests.Persistence;
@@ -168,7 +168,7 @@ public sealed class DamagedSaveTests
     {
         using var world = new SaveWorld(onDisk: false);
         var prefs = world.World.Prefs;
-        var settings = new Havrick.Game.Economy.Settings.GameSettings();
+        var settings = new Havrick.Game.Core.Settings.GameSettings();
         var now = new DateTime(2026, 6, 1, 9, 30, 15);
         prefs.SetString("SaveData", Good);
         NewFarm.Install(prefs, settings, now);

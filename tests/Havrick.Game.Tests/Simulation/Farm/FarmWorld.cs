@@ -1,12 +1,12 @@
 using Havrick.Engine.Core;
 using Havrick.Engine.Hosting;
 using Havrick.Engine.Scenes;
+using Havrick.Game.Composition;
 using Havrick.Game.Core.Enums;
-using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Payloads;
 using Havrick.Game.Economy.Models;
+using Havrick.Game.Persistence.Json;
 using Havrick.Game.Persistence.Records;
-using Havrick.Game.Platform.Hosting;
-using Havrick.Game.Platform.Json;
 using Havrick.Game.Simulation.Pens;
 
 namespace Havrick.Game.Tests.Simulation.Farm;
@@ -14,9 +14,15 @@ namespace Havrick.Game.Tests.Simulation.Farm;
 /// The whole game in a headless world, started from a given save record.
 public sealed class FarmWorld : IDisposable
 {
-    public FarmWorld(Action<GameData>? setUp = null, string? dataDirectory = null)
+    /// A development build (the developer tools on) only when the test asks for one.
+    public FarmWorld(Action<GameData>? setUp = null, string? dataDirectory = null, bool developmentBuild = false)
     {
-        Host = new HeadlessHost(new WorldOptions { DataDirectory = dataDirectory, Clock = Clock.Simulated(new DateTime(2026, 3, 1, 8, 0, 0, DateTimeKind.Utc)) });
+        Host = new HeadlessHost(new WorldOptions
+        {
+            DataDirectory = dataDirectory,
+            Clock = Clock.Simulated(new DateTime(2026, 3, 1, 8, 0, 0, DateTimeKind.Utc)),
+            DevelopmentBuild = developmentBuild,
+        });
         var save = new SaveData();
         save.GameData.TutorialComplete = true;
         setUp?.Invoke(save.GameData);
@@ -38,7 +44,7 @@ public sealed class FarmWorld : IDisposable
     /// Buys one chicken as the upgrade sheet does: takes the cost, then raises the level.
     public static void BuyChicken()
     {
-        var pen = Havrick.Game.Progression.Purchasing.AreaTags.EGG_PRODUCTION;
+        var pen = Havrick.Game.Simulation.Areas.AreaTags.EGG_PRODUCTION;
         var model = Objects.FindWithTag(pen)!.GetComponent<ChickenPen>()!.ProductionModel!;
         Assert.True(Havrick.Game.Economy.Funds.FundManager.Instance!.SubtractFunds(model.GetUpgradeCost(2)));
         model.OnUpgradePressed(2);
