@@ -85,7 +85,7 @@ public sealed class MainScene
 
     private static void BuildWorldInterface()
     {
-        var canvas = UiFactory.Canvas("World Interface", sortingOrder: 5);
+        var canvas = InterfaceKit.Canvas("World Interface", sortingOrder: 5);
         canvas.AddComponent<WorldInterface>();
     }
 
