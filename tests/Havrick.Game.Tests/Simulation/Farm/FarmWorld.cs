@@ -14,9 +14,15 @@ namespace Havrick.Game.Tests.Simulation.Farm;
 /// The whole game in a headless world, started from a given save record.
 public sealed class FarmWorld : IDisposable
 {
-    public FarmWorld(Action<GameData>? setUp = null, string? dataDirectory = null)
+    /// A development build (the developer tools on) only when the test asks for one.
+    public FarmWorld(Action<GameData>? setUp = null, string? dataDirectory = null, bool developmentBuild = false)
     {
-        Host = new HeadlessHost(new WorldOptions { DataDirectory = dataDirectory, Clock = Clock.Simulated(new DateTime(2026, 3, 1, 8, 0, 0, DateTimeKind.Utc)) });
+        Host = new HeadlessHost(new WorldOptions
+        {
+            DataDirectory = dataDirectory,
+            Clock = Clock.Simulated(new DateTime(2026, 3, 1, 8, 0, 0, DateTimeKind.Utc)),
+            DevelopmentBuild = developmentBuild,
+        });
         var save = new SaveData();
         save.GameData.TutorialComplete = true;
         setUp?.Invoke(save.GameData);
