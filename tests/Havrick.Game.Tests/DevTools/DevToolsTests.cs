@@ -192,7 +192,7 @@ public class DevToolsTests
     [Fact]
     public void Going_idle_for_two_hours_reloads_the_game_and_pays_two_hours_away()
     {
-        using var farm = new FarmWorld(g => FarmWorld.EggFarm(g, chickens: 8));
+        using var farm = new FarmWorld(g => FarmWorld.EggFarm(g, chickens: 8), withInterface: true);
         farm.StepUntilStarted();
         var before = Welcome()!;
         var rate = FundPerMinuteCalculator.Instance!.GetFundsPerSecond();

@@ -14,7 +14,7 @@ namespace Havrick.Game.Tests.Simulation.Farm;
 /// The whole game in a headless world, started from a given save record.
 public sealed class FarmWorld : IDisposable
 {
-    public FarmWorld(Action<GameData>? setUp = null, string? dataDirectory = null)
+    public FarmWorld(Action<GameData>? setUp = null, string? dataDirectory = null, bool withInterface = false)
     {
         Host = new HeadlessHost(new WorldOptions { DataDirectory = dataDirectory, Clock = Clock.Simulated(new DateTime(2026, 3, 1, 8, 0, 0, DateTimeKind.Utc)) });
         var save = new SaveData();
@@ -22,7 +22,7 @@ public sealed class FarmWorld : IDisposable
         setUp?.Invoke(save.GameData);
         Host.World.Prefs.SetString("SaveData", SaveJson.ToText(save));
         // Each farm has its own settings assets: the game changes them as it plays (levels, volumes).
-        App = GameApp.Install(Host.World, new Havrick.Game.Content.Settings.GameContent());
+        App = GameApp.Install(Host.World, new GameAppOptions { Interface = withInterface }, new Havrick.Game.Content.Settings.GameContent());
     }
 
     public HeadlessHost Host { get; }
