@@ -49,7 +49,7 @@ public sealed class FakeAuthenticator : ICloudAuthenticator
 }
 
 /// Both scenes in miniature: the start-up scene and a game scene with the flow's managers.
-public sealed class FlowWorld : IDisposable
+public sealed class FlowWorld : TestWorld
 {
     public readonly GameSettings Settings = new();
     public readonly TutorialSettings Tutorial = new();
@@ -61,7 +61,6 @@ public sealed class FlowWorld : IDisposable
     public FlowWorld(ICloudAuthenticator? authenticator = null, bool tutorialComplete = true)
     {
         Tutorial.CompletedTutorial = tutorialComplete;
-        Host = new HeadlessHost();
         ApplicationManager.AuthenticatorFactory = () => authenticator;
         var scenes = Host.World.Scenes;
         scenes.Register(new SceneDefinition("Loading", _ =>
@@ -84,7 +83,6 @@ public sealed class FlowWorld : IDisposable
         }));
     }
 
-    public HeadlessHost Host { get; }
     public GameEvents Bus => GameEvents.Instance!;
     public CameraController CameraController => Objects.FindWithTag(Camera.MainCameraTag)!.GetComponent<CameraController>()!;
     public bool LoadingScreenShown => Objects.Find("Loading Screen") is not null;
@@ -106,11 +104,6 @@ public sealed class FlowWorld : IDisposable
         Host.StepFrames(5);
     }
 
-    public void Dispose()
-    {
-        ApplicationManager.AuthenticatorFactory = () => null;
-        Host.Dispose();
-    }
 }
 
 public class StartupFlowTests

@@ -11,6 +11,7 @@ using Havrick.Game.Economy.Funds;
 using Havrick.Game.Economy.Income;
 using Havrick.Game.Interface.DevTools;
 using Havrick.Game.Platform.Hosting;
+using Havrick.Game.Tests.Core;
 using Havrick.Game.Tests.Income;
 using Havrick.Game.Tests.Simulation.Farm;
 using static Havrick.Game.Tests.Income.FarmSteps;
@@ -18,20 +19,17 @@ using static Havrick.Game.Tests.Income.FarmSteps;
 namespace Havrick.Game.Tests.DevTools;
 
 /// The tools' panel in a small world with a bus and the funds.
-internal sealed class DevWorld : IDisposable
+internal sealed class DevWorld : BusWorld
 {
     public DevWorld(bool developmentBuild = true)
+        : base(new TestWorldOptions { DevelopmentBuild = developmentBuild, Start = new DateTime(2026, 4, 1, 12, 0, 0, DateTimeKind.Utc) })
     {
-        Host = new HeadlessHost(new WorldOptions { DevelopmentBuild = developmentBuild, Clock = Clock.Simulated(new DateTime(2026, 4, 1, 12, 0, 0, DateTimeKind.Utc)) });
-        Bus = new SceneObject("Game Events").AddComponent<GameEvents>();
         Funds = new SceneObject("Funds").AddComponent<FundManager>();
         Tools = DevToolsPanel.Build();
         Host.StepFrame();
         Bus.FundsIncreased.AddDelegate(() => Increases++);
     }
 
-    public HeadlessHost Host { get; }
-    public GameEvents Bus { get; }
     public FundManager Funds { get; }
     public DevToolsController Tools { get; }
     public int Increases { get; private set; }
@@ -50,8 +48,6 @@ internal sealed class DevWorld : IDisposable
         Host.Input.Typed.AddRange(text);
         Host.StepFrame();
     }
-
-    public void Dispose() => Host.Dispose();
 }
 
 public class DevToolsTests
