@@ -3,8 +3,8 @@ using Havrick.Engine.Audio;
 using Havrick.Engine.Core;
 using Havrick.Engine.Hosting;
 using Havrick.Engine.Services;
+using Havrick.Game.Composition;
 using Havrick.Game.Core.Events;
-using Havrick.Game.Platform.Hosting;
 
 namespace Havrick.Desktop;
 
@@ -23,6 +23,9 @@ public static class HeadlessRunner
             Clock = Clock.Simulated(DateTime.UtcNow),
             AudioBackend = new SilentAudioBackend(),
             DrawsFrames = false,
+            // Hundreds of simulated seconds pass each wall second: write the file a few times a
+            // second instead of on every save of the record.
+            PrefsWriteIntervalSeconds = 0.2,
         };
         using var host = new HeadlessHost(options, HeadlessHost.DefaultStep, o.Width, o.Height);
         var world = host.World;

@@ -2,11 +2,11 @@ using Havrick.Engine.Core;
 using Havrick.Engine.Hosting;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
+using Havrick.Game.Composition;
 using Havrick.Game.Content.Settings;
 using Havrick.Game.Core.Events;
+using Havrick.Game.Persistence.Json;
 using Havrick.Game.Persistence.Records;
-using Havrick.Game.Platform.Hosting;
-using Havrick.Game.Platform.Json;
 
 namespace Havrick.Game.Tests;
 

@@ -19,6 +19,8 @@ public sealed class WorldOptions
     /// Whether frames are drawn. A host that draws nothing (the fast headless run) sets false,
     /// and then components that only change what is seen (<see cref="ICosmetic"/>) do not run.
     public bool DrawsFrames { get; init; } = true;
+    /// See <see cref="PrefsStore.MinWriteIntervalSeconds"/>.
+    public double PrefsWriteIntervalSeconds { get; init; }
 }
 
 /// Something that runs once a frame between the routines and LateUpdate (tweens, paths).
@@ -45,6 +47,9 @@ public sealed class World : IDisposable
     internal int InterfaceVersion;
     internal int HierarchyVersion;
     internal UI.LayoutSystem? LayoutSystem;
+    // Objects per tag and the last object a tag search found (see Objects.FindWithTag).
+    internal readonly Dictionary<string, int> TagCounts = new(StringComparer.Ordinal);
+    internal readonly Dictionary<string, SceneObject> TagFound = new(StringComparer.Ordinal);
 
     public World(WorldOptions? options = null)
     {
@@ -63,7 +68,10 @@ public sealed class World : IDisposable
         Audio = new AudioSystem(options.AudioBackend ?? new SilentAudioBackend());
         Random = new RandomSource(options.Seed);
         DataDirectory = options.DataDirectory;
-        Prefs = new PrefsStore(DataDirectory is null ? null : System.IO.Path.Combine(DataDirectory, "prefs.json"));
+        Prefs = new PrefsStore(DataDirectory is null ? null : System.IO.Path.Combine(DataDirectory, "prefs.json"))
+        {
+            MinWriteIntervalSeconds = options.PrefsWriteIntervalSeconds,
+        };
     }
 
     /// The world of the running host on this thread.
@@ -173,7 +181,7 @@ public sealed class World : IDisposable
         Routines.ResumeEndOfFrame();
         Lifecycle.FlushDestroyed();
         Audio.Update();
-        Prefs.Save();
+        Prefs.SaveIfDue();
     }
 
     /// The app went to the background or came back: every live component hears it.
