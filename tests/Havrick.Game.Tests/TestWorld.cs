@@ -20,7 +20,8 @@ public sealed record TestWorldOptions
     public bool DataDirectory { get; init; }
     /// An existing data directory to use (kept), for tests that start a second game on it.
     public string? DataDirectoryPath { get; init; }
-    public bool DevelopmentBuild { get; init; } = true;
+    /// The developer tools are on only in a development build, as in the game.
+    public bool DevelopmentBuild { get; init; }
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.LinuxPlayer;
     public int Seed { get; init; } = 1;
 }

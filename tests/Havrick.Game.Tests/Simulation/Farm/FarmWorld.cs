@@ -15,8 +15,9 @@ namespace Havrick.Game.Tests.Simulation.Farm;
 /// interface is asked for.
 public sealed class FarmWorld : TestWorld
 {
-    public FarmWorld(Action<GameData>? setUp = null, string? dataDirectory = null, bool withInterface = false)
-        : base(new TestWorldOptions { Start = new DateTime(2026, 3, 1, 8, 0, 0, DateTimeKind.Utc), DataDirectoryPath = dataDirectory }) =>
+    /// A development build (the developer tools on) only when the test asks for one.
+    public FarmWorld(Action<GameData>? setUp = null, string? dataDirectory = null, bool developmentBuild = false, bool withInterface = false)
+        : base(new TestWorldOptions { Start = new DateTime(2026, 3, 1, 8, 0, 0, DateTimeKind.Utc), DataDirectoryPath = dataDirectory, DevelopmentBuild = developmentBuild }) =>
         App = InstallFarm(setUp, withInterface);
 
     public GameApp App { get; }
