@@ -29,6 +29,24 @@ public sealed class FarmWorld : TestWorld
         game.PurchasedAreas = new List<AreaType> { AreaType.EggProcessingHologram, AreaType.DistributionHologram };
     }
 
+    /// Every area owned, with the given number of each animal (the milk and wool trucks come with their stations).
+    public static void FullFarm(GameData game, int chickens, int cows, int sheep, int stalls = 1)
+    {
+        game.LevelData = new List<LevelData>
+        {
+            new(AreaType.EggProduction, new List<int> { 0, 0, chickens }),
+            new(AreaType.MilkProduction, new List<int> { 0, 0, cows - 1 }),
+            new(AreaType.WoolProduction, new List<int> { 0, 0, sheep - 1 }),
+            new(AreaType.MilkProcessing, new List<int> { 0, 0, 0, stalls - 1 }),
+            new(AreaType.WoolProcessing, new List<int> { 0, 0, 0, stalls - 1 }),
+        };
+        game.PurchasedAreas = new List<AreaType>
+        {
+            AreaType.EggProcessingHologram, AreaType.DistributionHologram, AreaType.MilkProductionHologram,
+            AreaType.MilkProcessingHologram, AreaType.WoolProductionHologram, AreaType.WoolProcessingHologram,
+        };
+    }
+
     /// Buys one chicken as the upgrade sheet does: takes the cost, then raises the level.
     public static void BuyChicken()
     {
