@@ -18,6 +18,7 @@ using Havrick.Game.Economy.Funds;
 using Havrick.Game.Economy.Income;
 using Havrick.Game.Interface.CameraControl;
 using Havrick.Game.Persistence;
+using Havrick.Game.Persistence.Records;
 using Havrick.Game.Progression.Challenges;
 using Havrick.Game.Progression.Purchasing;
 using Havrick.Game.Simulation.Areas;
@@ -35,7 +36,14 @@ public sealed class MainScene
 
     private readonly GameContent _content;
 
-    public MainScene(GameContent content) => _content = content;
+    private readonly bool _interface;
+
+    /// Without the interface the farm runs alone, as tests of the farm want it.
+    public MainScene(GameContent content, bool withInterface = true)
+    {
+        _content = content;
+        _interface = withInterface;
+    }
 
     public SceneDefinition Create() => new(ApplicationManager.MainSceneName, Build);
 
@@ -58,17 +66,22 @@ public sealed class MainScene
             WorkerWalk.DistanceOf(Templates.WorkerPaths.MilkCarrier, Templates.WorkerPaths.MilkPace),
             WorkerWalk.DistanceOf(Templates.WorkerPaths.WoolCarrier, Templates.WorkerPaths.WoolPace));
         new SceneObject("Welcome Back").AddComponent<WelcomeBackModelManager>().Configure(_content.GameSettings);
-        DevToolsPanel.Build();
+        if (_interface) DevToolsPanel.Build();
         // Before the interface: the challenge lists are built from the active challenges at load.
         new SceneObject("Challenge Manager").AddComponent<ChallengeManager>().Configure(_content.ChallengeSettings, _content.GameSettings);
 
         // Floating dials and dots must exist before the pool builds the workers and trucks.
-        BuildWorldInterface();
-        Havrick.Game.Content.Interface.GameInterface.Build(_content);
+        if (_interface)
+        {
+            BuildWorldInterface();
+            Havrick.Game.Content.Interface.GameInterface.Build(_content);
+        }
 
         var game = new SceneObject("Game Manager");
+        // With no tutorial in the build, a farm starts where the tutorial would leave it.
+        var newFarm = _content.TutorialSettings.TutorialData.Count == 0 ? () => NewFarm.SkippingTutorial(_content.GameSettings).GameData : (Func<GameData>?)null;
         game.AddComponent<SaveSystem>().Configure(_content.GameSettings, _content.Areas, _content.AreaPurchaseSettings,
-            _content.TutorialSettings, _content.ChallengeSettings);
+            _content.TutorialSettings, _content.ChallengeSettings, newFarm: newFarm);
         game.AddComponent<GameManager>().Configure(_content.GameSettings, _content.TutorialSettings, playFromGameScene: true);
 
         new SceneObject("Pool Manager").AddComponent<PoolManager>().PoolSettings = _content.PoolSettings;
@@ -87,7 +100,7 @@ public sealed class MainScene
 
     private static void BuildWorldInterface()
     {
-        var canvas = UiFactory.Canvas("World Interface", sortingOrder: 5);
+        var canvas = InterfaceKit.Canvas("World Interface", sortingOrder: 5);
         canvas.AddComponent<WorldInterface>();
     }
 
