@@ -47,6 +47,12 @@ public static class CommandLine
             (o, v) => o with { Clicks = o.Clicks.Append(ClickTarget(v)).ToArray() }, repeatable: true),
         Value("--go-idle-minutes", "M", "development: once start-up finishes, go idle M minutes; the next start-up pays them",
             (o, v) => o with { GoIdleMinutes = PositiveInt(v, 10_000_000) }),
+        Value("--bench-window", "N", "window: draw N empty frames, then N frames of the game once it is up, report both averages and exit",
+            (o, v) => o with { BenchWindow = PositiveInt(v, 1_000_000) }),
+        Flag("--bench-sync", "with --bench-window: wait for the GL after each part of a frame, so the split shows where the pixels cost (frames get slower)",
+            o => o with { BenchSync = true }),
+        Value("--supersample", "F", $"window: draw the 3D scene at F times the window's size where the window does not smooth edges, 1 to 3 (default {Havrick.Desktop.Rendering.FrameRenderer.DefaultSupersample:0.##}; 1 = off)",
+            (o, v) => o with { Supersample = Factor(v) }),
         Value("--stress", "N", "development: add N model renderers to the farm to measure drawing cost",
             (o, v) => o with { StressRenderers = PositiveInt(v, 100_000) }),
     };
@@ -98,6 +104,8 @@ public static class CommandLine
         if (o.Headless && o.Seconds is null) return Fail("--headless needs --seconds S");
         if (o.Headless && o.ScreenshotFile is not null) return Fail("--screenshot needs a window; leave out --headless");
         if (o.Headless && o.Frames is not null) return Fail("--frames counts drawn frames; use --seconds with --headless");
+        if (o.Headless && o.BenchWindow is not null) return Fail("--bench-window measures the window; leave out --headless");
+        if (o.BenchSync && o.BenchWindow is null) return Fail("--bench-sync needs --bench-window N");
         return new ParseResult(o, null);
     }
 
@@ -135,6 +143,11 @@ public static class CommandLine
 
     private static OptionRule Value(string name, string valueName, string help, Func<Options, string, Options> apply, bool repeatable = false) =>
         new(name, valueName, help, apply, repeatable);
+
+    private static float Factor(string v) =>
+        float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f is >= 1f and <= 3f
+            ? f
+            : throw new BadValue($"'{v}' is not a factor from 1 to 3");
 
     private static string ClickTarget(string v) =>
         Havrick.Game.Platform.Hosting.ClickTargets.IsKnown(v) ? v : throw new BadValue($"'{v}' is not a click target (area:<AreaType> or row:<index>)");
