@@ -1,6 +1,6 @@
 using System.Diagnostics;
+using Havrick.Game.Composition;
 using Havrick.Game.Core.Flow;
-using Havrick.Game.Platform.Hosting;
 
 namespace Havrick.Desktop;
 

@@ -1,8 +1,8 @@
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Funds;
 using Havrick.Game.Economy.Models;
-using Havrick.Game.Economy.Settings;
 using Havrick.Game.Persistence.Records;
 using Havrick.Game.Progression.Challenges;
 using Havrick.Game.Progression.Purchasing;
@@ -58,6 +58,7 @@ internal sealed class SaveRecordApplier
             var model = _areas.Get(type);
             if (model is null) continue;
             var index = game.LevelData.FindIndex(l => l.AreaType == type);
+            // A level beyond its table is clamped there, with a warning.
             if (index >= 0 && game.LevelData[index].Levels is { } levels) model.SetLevels(levels);
             else model.ResetLevels();
         }

@@ -2,11 +2,12 @@ using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Flow;
+using Havrick.Game.Core.Payloads;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Funds;
-using Havrick.Game.Economy.Settings;
+using Havrick.Game.Persistence.Json;
 using Havrick.Game.Persistence.Records;
 using Havrick.Game.Persistence.Savers;
-using Havrick.Game.Platform.Json;
 using Havrick.Game.Simulation.Pens;
 using Havrick.Game.Tests.Income;
 using Havrick.Game.Tests.Simulation.Farm;
@@ -207,8 +208,12 @@ public class SaveSystemTests
         }
         else
         {
+            // The usual new farm, not one with no funds and no way forward.
             Assert.Equal(LoadOutcome.Corrupt, load.Outcome);
-            Assert.False(StoredRecord(farm.Host.World).GameData.TutorialComplete);
+            var stored = StoredRecord(farm.Host.World).GameData;
+            Assert.True(stored.TutorialComplete);
+            Assert.Equal(EggAreas, stored.PurchasedAreas);
+            Assert.True(FundManager.Instance!.GetCurrentFunds() >= farm.App.Content.GameSettings.StartingFunds);
         }
         // Later saves never replace what was kept aside.
         Assert.Equal(text, prefs.GetString(aside));

@@ -1,11 +1,10 @@
-using Havrick.Engine.Rendering;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
 using Havrick.Engine.UI;
 using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Flow;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Funds;
-using Havrick.Game.Economy.Settings;
-using Havrick.Game.Interface.CameraControl;
 
 namespace Havrick.Game.Economy.Income;
 
@@ -92,7 +91,8 @@ public sealed class WelcomeBackModelManager : Component
     /// Measured in universal time, so a change of daylight saving while away moves nothing.
     private float SecondsAway(DateTime lastSave)
     {
-        var now = SceneObject.World.Clock.UtcNow;
+        // The same clock the save was stamped with.
+        var now = SceneObject.World.Clock.StampUtcNow;
         var then = lastSave.Kind == DateTimeKind.Utc ? lastSave : lastSave.ToUniversalTime();
         return (float)(now - then).TotalSeconds;
     }
@@ -141,7 +141,6 @@ public sealed class WelcomeBackModelManager : Component
     private void CloseModal()
     {
         _welcomeBackModalController?.CloseUI();
-        var controller = Objects.FindWithTag(Camera.MainCameraTag)?.GetComponent<CameraController>();
-        if (controller is not null) controller.Enabled = true;
+        PlayerCamera.SetControl(true);
     }
 }
