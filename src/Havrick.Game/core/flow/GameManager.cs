@@ -29,8 +29,17 @@ public sealed class GameManager : SingletonComponent<GameManager, None>
     private bool _subscribed;
 
     /// Whether the game may be opened straight from the game scene during development.
-    public static Func<bool> IsDeveloperPlatform { get; set; } = () =>
-        Application.Platform is RuntimePlatform.OSXEditor or RuntimePlatform.WindowsPlayer or RuntimePlatform.WindowsEditor or RuntimePlatform.LinuxPlayer;
+    public static Func<bool> IsDeveloperPlatform
+    {
+        get => World.Current.State<Hooks>().IsDeveloperPlatform;
+        set => World.Current.State<Hooks>().IsDeveloperPlatform = value;
+    }
+
+    private sealed class Hooks
+    {
+        public Func<bool> IsDeveloperPlatform = () =>
+            Application.Platform is RuntimePlatform.OSXEditor or RuntimePlatform.WindowsPlayer or RuntimePlatform.WindowsEditor or RuntimePlatform.LinuxPlayer;
+    }
 
     public void Configure(GameSettings gameSettings, TutorialSettings tutorialSettings, bool playFromGameScene)
     {
