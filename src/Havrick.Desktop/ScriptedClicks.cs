@@ -7,11 +7,12 @@ using Havrick.Game.Platform.Hosting;
 namespace Havrick.Desktop;
 
 /// Clicks named targets through the window's own input, one after another once the game is up:
-/// the pointer moves there, goes down for two frames and comes up, as a quick tap would.
+/// the pointer moves there, goes down for a frame and comes up, as a quick tap would.
 internal sealed class ScriptedClicks
 {
     private const int FramesBetween = 60;
-    private const int FramesDown = 2;
+    // One frame: under a slow renderer two frames outlast the 0.1-second tap of areas and rabbits.
+    private const int FramesDown = 1;
 
     private readonly Queue<string> _targets;
     private int _wait = FramesBetween;
