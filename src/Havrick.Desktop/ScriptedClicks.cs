@@ -44,7 +44,7 @@ internal sealed class ScriptedClicks
         _targets.Dequeue();
         Log.Info($"scripted click on {target} at {point.X:0},{point.Y:0}");
         _at = point;
-        _down = FramesDown + 1;
+        _down = FramesDown;
         frame.MousePosition = _at;
         frame.LeftButton = true;
         _wait = FramesBetween;
