@@ -40,6 +40,8 @@ internal static class ChallengeCanvas
         close.SceneObject.SetActive(false);
 
         var modal = Rect(canvas, "Challenges Window", Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero).SceneObject;
+        // Shades the farm while the window is open; taps still reach the close panel under it.
+        Fill(Inset(modal, "Shade", 0f, 0f, 0f, 0f), new Color(0.12f, 0.09f, 0.06f, 0.35f), raycast: false);
         var panel = Rect(modal, "Challenges Panel", Centre, Vector2.Zero, new Vector2(WindowWidth, WindowHeight));
         var face = Body(panel.SceneObject, "Panel Face", InterfaceStyle.Card, 44f, drop: 10f).SceneObject;
         var animator = panel.SceneObject.AddComponent<VerticalModalAnimator>();
