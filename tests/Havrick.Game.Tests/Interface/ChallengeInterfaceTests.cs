@@ -5,11 +5,10 @@ using Havrick.Engine.UI;
 using Havrick.Game.Content.Interface;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
-using Havrick.Game.Economy.Settings;
+using Havrick.Game.Core.Payloads;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Interface.Challenges;
-using Havrick.Game.Persistence.Records;
 using Havrick.Game.Progression.Challenges;
-using Havrick.Game.Progression.Purchasing;
 
 namespace Havrick.Game.Tests.Interface;
 

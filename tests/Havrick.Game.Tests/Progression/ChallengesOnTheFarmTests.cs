@@ -1,13 +1,13 @@
 using System.Numerics;
 using System.Text.Json;
 using Havrick.Engine.Scenes;
+using Havrick.Game.Composition;
 using Havrick.Game.Content.Farm;
 using Havrick.Game.Content.Templates;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Flow;
+using Havrick.Game.Core.Payloads;
 using Havrick.Game.Interface.Autoplay;
-using Havrick.Game.Persistence.Records;
-using Havrick.Game.Platform.Hosting;
 using Havrick.Game.Progression.Rabbits;
 using Havrick.Game.Simulation.Movement;
 using Havrick.Game.Tests.Simulation.Farm;

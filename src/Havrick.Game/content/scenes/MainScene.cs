@@ -5,6 +5,7 @@ using Havrick.Engine.Core;
 using Havrick.Engine.Rendering;
 using Havrick.Engine.Scenes;
 using Havrick.Game.Content.Farm;
+using Havrick.Game.Content.Interface;
 using Havrick.Game.Content.Models;
 using Havrick.Game.Content.Settings;
 using Havrick.Game.Core.Audio;
@@ -16,13 +17,14 @@ using Havrick.Game.Core.Pooling;
 using Havrick.Game.Economy.Funds;
 using Havrick.Game.Economy.Income;
 using Havrick.Game.Interface.CameraControl;
-using Havrick.Game.Interface.DevTools;
-using Havrick.Game.Interface.WorldUI;
 using Havrick.Game.Persistence;
 using Havrick.Game.Progression.Challenges;
 using Havrick.Game.Progression.Purchasing;
+using Havrick.Game.Simulation.Areas;
+using Havrick.Game.Simulation.Framing;
 using Havrick.Game.Simulation.Pens;
 using Havrick.Game.Simulation.Transporters;
+using Havrick.Game.Simulation.WorldUI;
 
 namespace Havrick.Game.Content.Scenes;
 
@@ -33,7 +35,14 @@ public sealed class MainScene
 
     private readonly GameContent _content;
 
-    public MainScene(GameContent content) => _content = content;
+    private readonly bool _interface;
+
+    /// Without the interface the farm runs alone, as tests of the farm want it.
+    public MainScene(GameContent content, bool withInterface = true)
+    {
+        _content = content;
+        _interface = withInterface;
+    }
 
     public SceneDefinition Create() => new(ApplicationManager.MainSceneName, Build);
 
@@ -52,15 +61,19 @@ public sealed class MainScene
         funds.AddComponent<FundManager>();
         funds.AddComponent<SpecialCurrencyManager>().Configure(_content.GameSettings);
         funds.AddComponent<FundPerMinuteCalculator>().Configure(_content.GameSettings, _content.Areas,
-            WorkerWalk.DistanceOf(Templates.WorkerPaths.EggCollector), WorkerWalk.DistanceOf(Templates.WorkerPaths.EggCarrier));
+            WorkerWalk.DistanceOf(Templates.WorkerPaths.EggCollector), WorkerWalk.DistanceOf(Templates.WorkerPaths.EggCarrier),
+            WorkerWalk.DistanceOf(Templates.WorkerPaths.MilkCarrier), WorkerWalk.DistanceOf(Templates.WorkerPaths.WoolCarrier));
         new SceneObject("Welcome Back").AddComponent<WelcomeBackModelManager>().Configure(_content.GameSettings);
-        DevToolsPanel.Build();
+        if (_interface) DevToolsPanel.Build();
         // Before the interface: the challenge lists are built from the active challenges at load.
         new SceneObject("Challenge Manager").AddComponent<ChallengeManager>().Configure(_content.ChallengeSettings, _content.GameSettings);
 
         // Floating dials and dots must exist before the pool builds the workers and trucks.
-        BuildWorldInterface();
-        Havrick.Game.Content.Interface.GameInterface.Build(_content);
+        if (_interface)
+        {
+            BuildWorldInterface();
+            Havrick.Game.Content.Interface.GameInterface.Build(_content);
+        }
 
         var game = new SceneObject("Game Manager");
         game.AddComponent<SaveSystem>().Configure(_content.GameSettings, _content.Areas, _content.AreaPurchaseSettings,
@@ -83,7 +96,7 @@ public sealed class MainScene
 
     private static void BuildWorldInterface()
     {
-        var canvas = UiFactory.Canvas("World Interface", sortingOrder: 5);
+        var canvas = InterfaceKit.Canvas("World Interface", sortingOrder: 5);
         canvas.AddComponent<WorldInterface>();
     }
 
@@ -190,6 +203,8 @@ public static class AreaPlacements
     {
         Templates.WorkerTemplates.EggWorker1 => FarmLayout.ChickenPenCollection,
         Templates.WorkerTemplates.EggWorker2 => FarmLayout.EggProcessingOutput,
+        Templates.WorkerTemplates.MilkWorker => HerdRoutes.Cows.Collection,
+        Templates.WorkerTemplates.WoolWorker => HerdRoutes.Sheep.Collection,
         _ => Vector3.Zero,
     };
 }

@@ -5,6 +5,7 @@ using Havrick.Engine.UI;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Progression.Purchasing;
 using Havrick.Game.Progression.Rabbits;
+using Havrick.Game.Simulation.Areas;
 
 namespace Havrick.Game.Interface.Autoplay;
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using Havrick.Engine.Routines;
 using Havrick.Engine.Scenes;
 using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Payloads;
 using Havrick.Game.Persistence.Records;
 
 namespace Havrick.Game.Interface.Challenges;

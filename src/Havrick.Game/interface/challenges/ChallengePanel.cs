@@ -1,6 +1,7 @@
 using System.Numerics;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.UI;
+using Havrick.Game.Core.Payloads;
 using Havrick.Game.Progression.Challenges;
 
 namespace Havrick.Game.Interface.Challenges;

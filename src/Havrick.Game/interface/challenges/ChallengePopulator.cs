@@ -1,5 +1,6 @@
 using Havrick.Engine.Scenes;
 using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Payloads;
 using Havrick.Game.Persistence.Records;
 using Havrick.Game.Progression.Challenges;
 

@@ -3,10 +3,10 @@ using Havrick.Engine.UI;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
 using Havrick.Game.Core.Pictures;
+using Havrick.Game.Core.Settings;
+using Havrick.Game.Economy.Items;
 using Havrick.Game.Economy.Models;
-using Havrick.Game.Economy.Settings;
-using Havrick.Game.Interface.Overview;
-using Havrick.Game.Simulation.Items;
+using Havrick.Game.Simulation.Overview;
 using Havrick.Game.Simulation.Transporters;
 
 namespace Havrick.Game.Simulation.Pens;
@@ -37,6 +37,11 @@ public abstract class AnimalPen : Component, ICollectionPoint, ITransporterPoint
     public IReadOnlyList<AnimalInPen> Animals => _animals;
     public ProductionModel? ProductionModel => _productionModel;
     protected GameSettings Settings => _gameSettings;
+    protected List<AnimalInPen> AnimalList => _animals;
+    protected SceneObject? Ground => _ground;
+    protected AnimalType AnimalKind => _animalType;
+    protected IAnimalSpawner? Spawner { get => _animalSpawner; set => _animalSpawner = value; }
+    protected Sprite? CurrencyIcon => _currencyIcon;
 
     /// Which animals this pen keeps and which purchase adds one.
     protected void SetKind(AnimalType animal, PurchaseType purchase)
