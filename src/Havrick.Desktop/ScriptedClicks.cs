@@ -7,11 +7,12 @@ using Havrick.Game.Composition;
 namespace Havrick.Desktop;
 
 /// Clicks named targets through the window's own input, one after another once the game is up:
-/// the pointer moves there, goes down for a frame and comes up, as a quick tap would.
+/// the pointer moves there, goes down for one frame and comes up, as a quick tap would. An area
+/// takes only a press shorter than a tenth of a second as a tap, and a frame of a busy
+/// software-GL window can last 60 ms: a longer hold would turn the tap into a drag.
 internal sealed class ScriptedClicks
 {
     private const int FramesBetween = 60;
-    // One frame: under a slow renderer two frames outlast the 0.1-second tap of areas and rabbits.
     private const int FramesDown = 1;
 
     private readonly Queue<string> _targets;
