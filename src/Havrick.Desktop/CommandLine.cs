@@ -47,6 +47,11 @@ public static class CommandLine
             (o, v) => o with { Clicks = o.Clicks.Append(ClickTarget(v)).ToArray() }, repeatable: true),
         Value("--go-idle-minutes", "M", "development: once start-up finishes, go idle M minutes; the next start-up pays them",
             (o, v) => o with { GoIdleMinutes = PositiveInt(v, 10_000_000) }),
+        Value("--services", "KIND", "outside services: desktop (the local stand-ins, default) or none (no sign-in, cloud, store or adverts)",
+            (o, v) => o with { Services = ServicesKind(v) }),
+        Value("--test-notch", "PIXELS", "development: keep the top PIXELS of the window clear, as a phone's notch, to see the safe area",
+            (o, v) => o with { TestNotch = PositiveInt(v, 4000) }),
+        Value("--advert-seconds", "S", "seconds the desktop's rewarded advert runs (default 15)", (o, v) => o with { AdvertSeconds = (float)PositiveDouble(v) }),
         Value("--stress", "N", "development: add N model renderers to the farm to measure drawing cost",
             (o, v) => o with { StressRenderers = PositiveInt(v, 100_000) }),
     };
@@ -138,6 +143,13 @@ public static class CommandLine
 
     private static string ClickTarget(string v) =>
         Havrick.Game.Platform.Hosting.ClickTargets.IsKnown(v) ? v : throw new BadValue($"'{v}' is not a click target (area:<AreaType> or row:<index>)");
+
+    private static Havrick.Game.Platform.Services.ServicesMode ServicesKind(string v) => v switch
+    {
+        "none" => Havrick.Game.Platform.Services.ServicesMode.None,
+        "desktop" => Havrick.Game.Platform.Services.ServicesMode.Desktop,
+        _ => throw new BadValue($"'{v}' is not a kind of services (desktop or none)"),
+    };
 
     private static string NonEmpty(string v) => v.Length > 0 ? v : throw new BadValue("the value is empty");
 

@@ -28,12 +28,19 @@ public sealed record Options
     public bool Autoplay { get; init; }
     /// Targets to click through the window's input once the game is up ("area:EggProduction", "row:2").
     public IReadOnlyList<string> Clicks { get; init; } = Array.Empty<string>();
+    public Havrick.Game.Platform.Services.ServicesMode Services { get; init; } = Havrick.Game.Platform.Services.ServicesMode.Desktop;
+    /// Development: pixels of a pretend notch at the top of the window.
+    public int TestNotch { get; init; }
+    public float? AdvertSeconds { get; init; }
 
     public Havrick.Game.Platform.Hosting.GameAppOptions GameOptions => new()
     {
         NewFarmSkipTutorial = NewFarmSkipTutorial,
         GoIdleMinutes = GoIdleMinutes,
         Autoplay = Autoplay,
+        Services = Services,
+        TestNotch = TestNotch,
+        AdvertSeconds = AdvertSeconds,
     };
 
     public RunMode Mode => Help ? RunMode.Help : Headless ? RunMode.Headless : RunMode.Window;

@@ -22,7 +22,9 @@ public sealed class ScreenState
     public float Dpi { get; internal set; } = 96f;
     /// A test notch: the part of the window the interface keeps clear of. Empty = whole window.
     public ScreenRect? SafeAreaOverride { get; set; }
-    public ScreenRect SafeArea => SafeAreaOverride ?? new ScreenRect(0, 0, Width, Height);
+    /// Pixels at the top of the window kept clear, as a notch would (a development setting).
+    public int TopInset { get; set; }
+    public ScreenRect SafeArea => SafeAreaOverride ?? new ScreenRect(0, 0, Width, Math.Max(1, Height - Math.Clamp(TopInset, 0, Height - 1)));
     public bool IsPortrait => Height >= Width;
     public ScreenOrientation Orientation { get; set; } = ScreenOrientation.Portrait;
     public bool AutorotateToPortrait { get; set; } = true;

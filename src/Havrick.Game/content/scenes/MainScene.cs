@@ -19,6 +19,9 @@ using Havrick.Game.Interface.Cameracontrol;
 using Havrick.Game.Interface.Devtools;
 using Havrick.Game.Interface.Worldui;
 using Havrick.Game.Persistence;
+using Havrick.Game.Platform.Adverts;
+using Havrick.Game.Progression.Adverts;
+using Havrick.Game.Progression.Boosts;
 using Havrick.Game.Progression.Purchasing;
 using Havrick.Game.Simulation.Pens;
 using Havrick.Game.Simulation.Transporters;
@@ -31,8 +34,14 @@ public sealed class MainScene
     public const string DirectionalLightTag = AreaPurchaseManager.DirectionalLightTag;
 
     private readonly GameContent _content;
+    private readonly bool _advertService;
 
-    public MainScene(GameContent content) => _content = content;
+    /// advertService: whether the game has an advertising service (the desktop's stand-in).
+    public MainScene(GameContent content, bool advertService = true)
+    {
+        _content = content;
+        _advertService = advertService;
+    }
 
     public SceneDefinition Create() => new(ApplicationManager.MainSceneName, Build);
 
@@ -52,12 +61,12 @@ public sealed class MainScene
         funds.AddComponent<SpecialCurrencyManager>().Configure(_content.GameSettings);
         funds.AddComponent<FundPerMinuteCalculator>().Configure(_content.GameSettings, _content.Areas,
             WorkerWalk.DistanceOf(Templates.WorkerPaths.EggCollector), WorkerWalk.DistanceOf(Templates.WorkerPaths.EggCarrier));
-        new SceneObject("Welcome Back").AddComponent<WelcomeBackModelManager>().Configure(_content.GameSettings);
         DevToolsPanel.Build();
 
         // Floating dials and dots must exist before the pool builds the workers and trucks.
         BuildWorldInterface();
-        Havrick.Game.Content.Interface.GameInterface.Build(_content);
+        Havrick.Game.Content.Interface.GameInterface.Build(_content, _advertService);
+        BuildAdverts();
 
         var game = new SceneObject("Game Manager");
         game.AddComponent<SaveSystem>().Configure(_content.GameSettings, _content.Areas, _content.AreaPurchaseSettings,
@@ -74,6 +83,24 @@ public sealed class MainScene
         BuildChickenPen(farm);
         BuildPurchases(farm);
         BuildFarmGate(farm);
+        BuildBoosts(farm);
+    }
+
+    private void BuildAdverts()
+    {
+        var ads = new SceneObject("Ads Manager");
+        ads.SetActive(false);
+        ads.AddComponent<AdsManager>().Configure(_content.AdServiceSettings, Objects.FindObjectOfType<DesktopAdvertService>());
+        ads.SetActive(true);
+    }
+
+    /// The schedule of the visitors, with this scene's paths for them to walk.
+    private void BuildBoosts(SceneObject farm)
+    {
+        var paths = PromoterRoutes.Build(farm);
+        foreach (var data in _content.BoostPromoterDatas) data.PathToDestination = paths[data.BoostType];
+        new SceneObject("Boost Manager").AddComponent<BoostManager>().Configure(_content.GameSettings, Havrick.Game.Content.Templates.PromoterTemplates.Promoter,
+            _content.BoostPromoterDatas, _content.BoostDurations);
     }
 
     private static void BuildWorldInterface()
@@ -129,6 +156,7 @@ public sealed class MainScene
         Templates.TemplateKit.Tappable(root, AreaType.EggProduction, new Vector3(0, 0.6f, 0), new Vector3(size.X, 1.2f, size.Y));
         root.AddComponent<SnapableArea>().AreaType = AreaType.EggProduction;
         root.AddComponent<ChickenPen>().Configure(_content.GameSettings, _content.Areas.EggProduction, ground, AreaType.EggProduction);
+        Templates.TemplateKit.BoostEffect(root, BoostType.ProductionValueBoost, new Vector3(0, 0.4f, 0), 3.2f, Templates.TemplateKit.BoostColour(BoostType.ProductionValueBoost));
     }
 
     /// The manager of purchase mode, and the spots where each buyable area and its workers stand.

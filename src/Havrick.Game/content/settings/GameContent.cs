@@ -8,6 +8,10 @@ using Havrick.Game.Economy.Data;
 using Havrick.Game.Economy.Models;
 using Havrick.Game.Economy.Settings;
 using Havrick.Game.Interface.Cameracontrol;
+using Havrick.Game.Interface.Fitting;
+using Havrick.Game.Platform.Adverts;
+using Havrick.Game.Progression.Adverts;
+using Havrick.Game.Progression.Boosts;
 using Havrick.Game.Progression.Challenges;
 using Havrick.Game.Progression.Purchasing;
 
@@ -36,7 +40,20 @@ public sealed class GameContent
         SnapPositions = CameraFramings.Areas();
         CameraSnapPositions = CameraFramings.Named();
         PoolSettings = PoolContent.Create(this);
+        BoostOffers = BoostOffers.Load();
+        BoostPromoterDatas = BoostContent.Promoters(BoostOffers);
+        BoostDurations = BoostContent.Durations(BoostOffers);
+        BoostUIInfos = BoostContent.Infos(BoostOffers, Sprites);
     }
+
+    public BoostOffers BoostOffers { get; }
+    public IReadOnlyList<BoostPromoterData> BoostPromoterDatas { get; }
+    public IReadOnlyList<BoostDuration> BoostDurations { get; }
+    public IReadOnlyList<BoostUIInfo> BoostUIInfos { get; }
+    public AdServiceSettings AdServiceSettings { get; } = new();
+    /// The desktop's advert stand-in; tests and the command line change it before the game starts.
+    public AdvertStandInSettings AdvertStandIn { get; } = new();
+    public TestScreenSizeAdjustment TestScreenSizeAdjustment { get; } = new();
 
     public EconomyPrices Prices { get; }
     public GameSettings GameSettings { get; }

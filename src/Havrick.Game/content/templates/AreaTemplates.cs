@@ -42,6 +42,7 @@ public sealed class AreaTemplates
         root.AddComponent<DepositBuilding>().Configure(AreaType.EggProduction, door, EggProcessingModels.DoorShutZ, EggProcessingModels.DoorOpenZ);
         TemplateKit.Tappable(root, AreaType.EggProcessing, new Vector3(0, 2.5f, 0), new Vector3(EggProcessingModels.Width, 5f, EggProcessingModels.Depth));
         root.AddComponent<SnapableArea>().AreaType = AreaType.EggProcessing;
+        TemplateKit.BoostEffect(root, BoostType.InstantProcessing, new Vector3(0, 4.5f, 0), 2.6f, TemplateKit.BoostColour(BoostType.InstantProcessing));
     });
 
     public Template EggProcessingHologram() => Hologram(EggProcessingHologramKey, AreaTags.EGG_PROCESSING_HOLOGRAM, AreaType.EggProcessingHologram,
@@ -73,6 +74,7 @@ public sealed class AreaTemplates
         var centre = WarehouseModels.FootprintCentre(3);
         TemplateKit.Tappable(root, AreaType.Distribution, centre + new Vector3(0, 2.5f, 0), new Vector3(WarehouseModels.BaySpacing * 3 + 1f, 5f, WarehouseModels.Depth));
         root.AddComponent<SnapableArea>().AreaType = AreaType.Distribution;
+        TemplateKit.BoostEffect(root, BoostType.TruckCapacityBoost, centre + new Vector3(0, 4.5f, 0), 4f, TemplateKit.BoostColour(BoostType.TruckCapacityBoost));
     });
 
     public Template WarehouseHologram() => Hologram(WarehouseHologramKey, AreaTags.DISTRIBUTION_HOLOGRAM, AreaType.DistributionHologram,

@@ -39,6 +39,7 @@ public sealed class WorkerTemplates
         var worker = root.AddComponent<Transporter>();
         worker.Configure(_content.GameSettings, model, from, to, body, path);
         root.AddComponent<CarriedCrate>();
+        TemplateKit.BoostEffect(root, BoostType.WorkerCapacity, new Vector3(0, 2.1f, 0), 0.35f, TemplateKit.BoostColour(BoostType.WorkerCapacity));
     });
 }
 

@@ -40,5 +40,7 @@ public sealed class AutoplayTimeline
             if (_upgrades % 10 == 0) _entries.Add(new TimelineEntry(seconds(), $"upgrade {_upgrades} ({levels.AreaType})", funds()));
         });
         bus.PrestigePurchased.AddDelegate(() => _entries.Add(new TimelineEntry(seconds(), "prestige", funds())));
+        bus.BoostRewardActivated.AddDelegate(type => _entries.Add(new TimelineEntry(seconds(), "boost " + type + " taken", funds())));
+        bus.BoostRewardEnded.AddDelegate(type => _entries.Add(new TimelineEntry(seconds(), "boost " + type + " ended", funds())));
     }
 }

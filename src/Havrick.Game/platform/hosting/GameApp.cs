@@ -7,6 +7,7 @@ using Havrick.Game.Core.Flow;
 using Havrick.Game.Interface.Autoplay;
 using Havrick.Game.Interface.Devtools;
 using Havrick.Game.Persistence;
+using Havrick.Game.Platform.Services;
 
 namespace Havrick.Game.Platform.Hosting;
 
@@ -39,7 +40,9 @@ public sealed class GameApp
             NewFarm.Install(world.Prefs, content.GameSettings, world.Clock.Now);
         }
         world.Scenes.Register(LoadingScene.Create());
-        world.Scenes.Register(new MainScene(content).Create());
+        if (options.AdvertSeconds is { } advert) content.AdvertStandIn.CountdownSeconds = advert;
+        world.Screen.TopInset = Math.Max(0, options.TestNotch);
+        world.Scenes.Register(new MainScene(content, advertService: options.Services != ServicesMode.None).Create());
         world.Scenes.LoadNow(ApplicationManager.LoadingSceneName);
         if (options.GoIdleMinutes is { } minutes) DevGoIdle.Request(world, minutes);
         var app = new GameApp(world, content) { Options = options };
