@@ -7,6 +7,7 @@ using Havrick.Game.Economy.Settings;
 using Havrick.Game.Interface.Fitting;
 using Havrick.Game.Interface.Panels;
 using Havrick.Game.Interface.Shell;
+using Havrick.Game.Platform.Adverts;
 using Havrick.Game.Progression.Purchasing;
 
 namespace Havrick.Game.Content.Interface;
@@ -18,14 +19,15 @@ public static class GameInterface
 {
     /// The whole game's interface: the shell, the boost offer, the welcome-back window, the advert
     /// stand-in (where the game has an advert service) and the fitting of every canvas to the window.
-    public static void Build(GameContent content, bool advertService)
+    public static DesktopAdvertService? Build(GameContent content, bool advertService)
     {
         var shell = Build(content.Sprites, content.GameSettings, content.Areas, content.AreaPurchaseSettings);
         var icons = new Icons(content.Sprites);
         BoostCanvas.Build(icons, content.BoostUIInfos, shell.InfoCanvas, shell.InfoBar);
         WelcomeBackCanvas.Build(icons, content.GameSettings);
-        if (advertService) AdvertCanvas.Build(icons, content.AdvertStandIn);
+        var adverts = advertService ? AdvertCanvas.Build(icons, content.AdvertStandIn) : null;
         new SceneObject("Canvas Resolution Manager").AddComponent<CanvasResolutionManager>();
+        return adverts;
     }
 
     public sealed record Shell(CanvasScaler InfoCanvas, RectTransform InfoBar);

@@ -62,6 +62,8 @@ public static class PromoterModels
         sparkles.Shape = ParticleShape.Cone;
         sparkles.ConeAngle = 12f;
         sparkles.Radius = 0.9f;
+        // Added to an active object it began playing at once.
+        sparkles.Stop(clear: true);
         return sparkles;
     }
 
@@ -84,6 +86,7 @@ public static class PromoterModels
         sparkles.Shape = ParticleShape.Cone;
         sparkles.ConeAngle = 10f;
         sparkles.Radius = radius;
+        sparkles.Stop(clear: true);
         return sparkles;
     }
 }

@@ -65,8 +65,8 @@ public sealed class MainScene
 
         // Floating dials and dots must exist before the pool builds the workers and trucks.
         BuildWorldInterface();
-        Havrick.Game.Content.Interface.GameInterface.Build(_content, _advertService);
-        BuildAdverts();
+        var adverts = Havrick.Game.Content.Interface.GameInterface.Build(_content, _advertService);
+        BuildAdverts(adverts);
 
         var game = new SceneObject("Game Manager");
         game.AddComponent<SaveSystem>().Configure(_content.GameSettings, _content.Areas, _content.AreaPurchaseSettings,
@@ -86,11 +86,11 @@ public sealed class MainScene
         BuildBoosts(farm);
     }
 
-    private void BuildAdverts()
+    private void BuildAdverts(DesktopAdvertService? service)
     {
         var ads = new SceneObject("Ads Manager");
         ads.SetActive(false);
-        ads.AddComponent<AdsManager>().Configure(_content.AdServiceSettings, Objects.FindObjectOfType<DesktopAdvertService>());
+        ads.AddComponent<AdsManager>().Configure(_content.AdServiceSettings, service);
         ads.SetActive(true);
     }
 

@@ -8,6 +8,7 @@ using Havrick.Game.Persistence;
 using Havrick.Game.Persistence.Savers;
 using Havrick.Game.Platform.Adverts;
 using Havrick.Game.Progression.Adverts;
+using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
 
 namespace Havrick.Game.Platform.Hosting;
