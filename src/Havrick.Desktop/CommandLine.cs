@@ -52,6 +52,8 @@ public static class CommandLine
         Value("--test-notch", "PIXELS", "development: keep the top PIXELS of the window clear, as a phone's notch, to see the safe area",
             (o, v) => o with { TestNotch = PositiveInt(v, 4000) }),
         Value("--advert-seconds", "S", "seconds the desktop's rewarded advert runs (default 15)", (o, v) => o with { AdvertSeconds = (float)PositiveDouble(v) }),
+        Value("--boost-visit-seconds", "S", "development: every boost visitor comes S seconds after the last one left (instead of minutes)",
+            (o, v) => o with { BoostVisitSeconds = (float)PositiveDouble(v) }),
         Value("--stress", "N", "development: add N model renderers to the farm to measure drawing cost",
             (o, v) => o with { StressRenderers = PositiveInt(v, 100_000) }),
     };
@@ -142,7 +144,7 @@ public static class CommandLine
         new(name, valueName, help, apply, repeatable);
 
     private static string ClickTarget(string v) =>
-        Havrick.Game.Platform.Hosting.ClickTargets.IsKnown(v) ? v : throw new BadValue($"'{v}' is not a click target (area:<AreaType> or row:<index>)");
+        Havrick.Game.Platform.Hosting.ClickTargets.IsKnown(v) ? v : throw new BadValue($"'{v}' is not a click target (area:<AreaType>, row:<index>, promoter:<BoostType> or button:<name>)");
 
     private static Havrick.Game.Platform.Services.ServicesMode ServicesKind(string v) => v switch
     {

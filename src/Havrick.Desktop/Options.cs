@@ -32,6 +32,7 @@ public sealed record Options
     /// Development: pixels of a pretend notch at the top of the window.
     public int TestNotch { get; init; }
     public float? AdvertSeconds { get; init; }
+    public float? BoostVisitSeconds { get; init; }
 
     public Havrick.Game.Platform.Hosting.GameAppOptions GameOptions => new()
     {
@@ -41,6 +42,7 @@ public sealed record Options
         Services = Services,
         TestNotch = TestNotch,
         AdvertSeconds = AdvertSeconds,
+        BoostVisitSeconds = BoostVisitSeconds,
     };
 
     public RunMode Mode => Help ? RunMode.Help : Headless ? RunMode.Headless : RunMode.Window;

@@ -11,7 +11,8 @@ namespace Havrick.Desktop;
 internal sealed class ScriptedClicks
 {
     private const int FramesBetween = 60;
-    private const int FramesDown = 2;
+    // One frame down: under a slow software renderer two frames can outlast a tap's tenth of a second.
+    private const int FramesDown = 1;
 
     private readonly Queue<string> _targets;
     private int _wait = FramesBetween;

@@ -54,8 +54,9 @@ internal static class WelcomeBackCanvas
         button.Colors = ButtonTints;
         amount = Text(body.SceneObject, "Amount", "0", Top, new Vector2(0, -40), new Vector2(370, 110), 72f, ink, TextAlign.Center, bold: true);
         amount.Wrap = false;
-        if (icon is not null) Icon(body.SceneObject, "Icon", icon, Bottom, new Vector2(-130, 52), 70f);
-        Text(body.SceneObject, "Caption", caption, Bottom, new Vector2(icon is null ? 0 : 36, 40), new Vector2(icon is null ? 360 : 280, 90), 40f, ink, TextAlign.Center, bold: true);
+        if (icon is not null) Icon(body.SceneObject, "Icon", icon, BottomLeft, new Vector2(22, 52), 64f);
+        var left = icon is null ? 20f : 92f;
+        Text(Inset(body.SceneObject, "Caption", left, 16f, 190f, 30f), caption, 38f, ink, TextAlign.Center, bold: true);
         return button;
     }
 }

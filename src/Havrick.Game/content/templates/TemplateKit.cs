@@ -4,8 +4,8 @@ using Havrick.Engine.Collisions;
 using Havrick.Engine.Core;
 using Havrick.Engine.Scenes;
 using Havrick.Game.Content.Models;
-using Havrick.Game.Progression.Boosts;
 using Havrick.Game.Core.Enums;
+using Havrick.Game.Progression.Boosts;
 using Havrick.Game.Progression.Purchasing;
 using Havrick.Game.Simulation.Processing;
 

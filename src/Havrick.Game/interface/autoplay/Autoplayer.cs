@@ -8,10 +8,10 @@ using Havrick.Game.Economy.Income;
 using Havrick.Game.Economy.Models;
 using Havrick.Game.Interface.Modals;
 using Havrick.Game.Interface.Panels;
+using Havrick.Game.Interface.Shell;
 using Havrick.Game.Platform.Adverts;
 using Havrick.Game.Progression.Adverts;
 using Havrick.Game.Progression.Boosts;
-using Havrick.Game.Interface.Shell;
 
 namespace Havrick.Game.Interface.Autoplay;
 

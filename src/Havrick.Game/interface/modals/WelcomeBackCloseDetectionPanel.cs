@@ -30,6 +30,9 @@ public sealed class WelcomeBackCloseDetectionPanel : Component, IPointerDownHand
 
     private void OnShowWelcomeBack() => _closePanel?.SetActive(true);
 
+    /// The window has been answered: nothing is left behind it to catch.
+    public void Hide() => _closePanel?.SetActive(false);
+
     public void OnPointerDown(PointerEventData data)
     {
         GameEvents.Instance?.ShowWelcomeBackClosePanelPressed.Invoke();

@@ -45,6 +45,8 @@ public sealed class WelcomeBackModalController : Component, IWelcomeBackModal
 
     public void CloseUI()
     {
+        // The panel behind the window goes with it, or it would swallow the player's next tap.
+        GetComponentInChildren<WelcomeBackCloseDetectionPanel>(includeInactive: true)?.Hide();
         if (_cameraController is not null) _cameraController.Enabled = true;
         IsShowing = false;
         if (_welcomeBackAnimator is null || _welcomeBackModal is not { ActiveInHierarchy: true })

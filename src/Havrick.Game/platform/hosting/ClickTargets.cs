@@ -3,14 +3,18 @@ using Havrick.Engine.Collisions;
 using Havrick.Engine.Core;
 using Havrick.Engine.Rendering;
 using Havrick.Engine.Scenes;
+using Havrick.Engine.UI;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Interface.Panels;
+using Havrick.Game.Progression.Boosts;
 using Havrick.Game.Progression.Purchasing;
 
 namespace Havrick.Game.Platform.Hosting;
 
 /// Where on the window a named thing is, for scripted clicks: "area:EggProduction" (the area's
-/// tap box as the camera shows it) or "row:2" (the buy button of the open sheet's third row).
+/// tap box as the camera shows it), "row:2" (the buy button of the open sheet's third row),
+/// "promoter:TruckCapacityBoost" (that boost's visitor once he waits) or "button:Accept Button"
+/// (an interface object by name, while it is shown).
 public static class ClickTargets
 {
     /// Window pixels, y down from the top; null while the target is not on screen.
@@ -24,6 +28,8 @@ public static class ClickTargets
         {
             "area" when Enum.TryParse<AreaType>(name, out var area) => AreaPoint(area),
             "row" when int.TryParse(name, out var row) => RowPoint(row),
+            "promoter" when Enum.TryParse<BoostType>(name, out var boost) => PromoterPoint(boost),
+            "button" => ButtonPoint(name),
             _ => null,
         };
         if (screen is not { } p) return null;
@@ -32,7 +38,29 @@ public static class ClickTargets
 
     public static bool IsKnown(string target) =>
         target.StartsWith("area:", StringComparison.Ordinal) && Enum.TryParse<AreaType>(target[5..], out _)
-        || target.StartsWith("row:", StringComparison.Ordinal) && int.TryParse(target[4..], out _);
+        || target.StartsWith("row:", StringComparison.Ordinal) && int.TryParse(target[4..], out _)
+        || target.StartsWith("promoter:", StringComparison.Ordinal) && Enum.TryParse<BoostType>(target[9..], out _)
+        || target.StartsWith("button:", StringComparison.Ordinal) && target.Length > 7;
+
+    private static Vector2? PromoterPoint(BoostType boost)
+    {
+        foreach (var promoter in Objects.FindObjectsOfType<BoostPromoter>())
+        {
+            if (promoter.BoostType != boost || promoter.State != BoostPromoter.PromoterState.Waiting) continue;
+            var box = promoter.GetComponent<BoxCollider>();
+            if (box is null || Camera.Main is not { } camera) return null;
+            return camera.WorldToScreenPoint(box.Transform.TransformPoint(box.Center));
+        }
+        return null;
+    }
+
+    private static Vector2? ButtonPoint(string name)
+    {
+        var obj = Objects.Find(name);
+        if (obj is null || !obj.ActiveInHierarchy || obj.GetComponent<RectTransform>() is not { } rect) return null;
+        var r = rect.ScreenRect;
+        return new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+    }
 
     private static Vector2? AreaPoint(AreaType area)
     {

@@ -1,5 +1,7 @@
 using Havrick.Engine.Core;
 using Havrick.Engine.Scenes;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Events;
 using Havrick.Game.Core.Flow;
 using Havrick.Game.Economy.Funds;
 using Havrick.Game.Economy.Income;
@@ -8,8 +10,6 @@ using Havrick.Game.Persistence;
 using Havrick.Game.Persistence.Savers;
 using Havrick.Game.Platform.Adverts;
 using Havrick.Game.Progression.Adverts;
-using Havrick.Game.Core.Enums;
-using Havrick.Game.Core.Events;
 
 namespace Havrick.Game.Platform.Hosting;
 

@@ -42,6 +42,8 @@ public sealed class GameApp
         world.Scenes.Register(LoadingScene.Create());
         if (options.AdvertSeconds is { } advert) content.AdvertStandIn.CountdownSeconds = advert;
         world.Screen.TopInset = Math.Max(0, options.TestNotch);
+        if (options.BoostVisitSeconds is { } visit)
+            foreach (var data in content.BoostPromoterDatas) data.SpawnRate = visit;
         world.Scenes.Register(new MainScene(content, advertService: options.Services != ServicesMode.None).Create());
         world.Scenes.LoadNow(ApplicationManager.LoadingSceneName);
         if (options.GoIdleMinutes is { } minutes) DevGoIdle.Request(world, minutes);

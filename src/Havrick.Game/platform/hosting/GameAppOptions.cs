@@ -17,4 +17,6 @@ public sealed record GameAppOptions
     public int TestNotch { get; init; }
     /// Seconds the advert stand-in runs an advert, when not the default.
     public float? AdvertSeconds { get; init; }
+    /// Development: seconds before each boost visitor comes, in place of the authored ones.
+    public float? BoostVisitSeconds { get; init; }
 }
