@@ -2,9 +2,12 @@ using System.Diagnostics;
 using Havrick.Desktop.Audio;
 using Havrick.Desktop.Rendering;
 using Havrick.Engine.Core;
+using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
 using Havrick.Engine.UI;
-using Havrick.Game.Platform.Hosting;
+using Havrick.Game.Composition;
+using Havrick.Game.Core.Events;
+using Havrick.Game.Interface.DevTools;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -57,16 +60,11 @@ public sealed class DesktopHost
     private int RunWindow()
     {
         using var fonts = FontProvider.Load();
-        Label.Measure = fonts.Measure;
         var audio = RaylibAudioBackend.Create();
         using var renderer = new FrameRenderer(fonts);
-        using var world = new World(new WorldOptions
-        {
-            DataDirectory = _dataDir,
-            Seed = _options.Seed,
-            Clock = Clock.System(),
-            AudioBackend = audio,
-        });
+        using var world = new World(_options.WorldOptions(_dataDir, Clock.System(), audio, drawsFrames: true));
+        Label.Measure = fonts.Measure;
+        GameEventStats.RecordOrder = true;
         world.Screen.Resize(GetRenderWidth(), GetRenderHeight());
         var app = GameApp.Install(world, _options.GameOptions);
         if (_options.StressRenderers > 0) StressField.Add(world, _options.StressRenderers);
@@ -75,6 +73,7 @@ public sealed class DesktopHost
         Action draw = () => renderer.Draw(world);
         var input = new RaylibInput();
         var clicks = new ScriptedClicks(_options.Clicks);
+        var presses = new ScriptedKeys(_options.Presses);
         var dev = new DevKeys(world);
         var screenshot = _options.ScreenshotFile;
         var frameLimit = _options.Frames ?? (screenshot is not null ? Options.DefaultScreenshotFrames : int.MaxValue);
@@ -119,6 +118,7 @@ public sealed class DesktopHost
                 resumed = false;
                 var frame = input.Read();
                 clicks.Apply(world, frame);
+                if (clicks.Done) presses.Apply(frame);
                 world.Step(delta, frame, draw);
             }
             var stepTicks = Stopwatch.GetTimestamp() - stepStart - renderer.LastTicks;
@@ -138,6 +138,7 @@ public sealed class DesktopHost
             if (frames >= frameLimit || Stopwatch.GetElapsedTime(runStart).TotalSeconds >= secondsLimit) break;
         }
 
+        var devToolsShown = Objects.FindObjectOfType<DevToolsController>() is { IsDestroyed: false, PanelShown: true };
         world.Quit();
         Log.Info($"window: {frames} frames; {_stats}");
         if (_options.ReportFile is not null)
@@ -155,6 +156,8 @@ public sealed class DesktopHost
             report.Add("supersampled", () => renderer.Supersampled);
             report.Add("audioDevice", () => audio.Available);
             report.Add("window", () => new[] { GetRenderWidth(), GetRenderHeight() });
+            report.Add("developmentBuild", () => world.Options.DevelopmentBuild);
+            report.Add("devToolsShown", () => devToolsShown);
             ok &= Reports.Write(_options.ReportFile, world, _sinceStart.Elapsed.TotalSeconds, report);
         }
         return ok ? ExitCodes.Ok : ExitCodes.Failure;

@@ -3,32 +3,46 @@ using Havrick.Engine.Audio;
 using Havrick.Engine.Core;
 using Havrick.Engine.Hosting;
 using Havrick.Engine.Services;
-using Havrick.Game.Platform.Hosting;
+using Havrick.Game.Composition;
+using Havrick.Game.Core.Events;
 
 namespace Havrick.Desktop;
 
 /// The whole game without a window: fixed 1/60 s frames as fast as the CPU allows.
 public static class HeadlessRunner
 {
+    /// Simulated seconds of start-up left out of the per-frame figures (compiling, the first layout).
+    public const double WarmUpSeconds = 10;
+
     public static int Run(Options o, string dataDir, Stopwatch sinceStart, Func<bool> cancelled)
     {
-        var options = new WorldOptions
-        {
-            DataDirectory = dataDir,
-            Seed = o.Seed,
-            Clock = Clock.Simulated(DateTime.UtcNow),
-            AudioBackend = new SilentAudioBackend(),
-        };
+        // Hundreds of simulated seconds pass each wall second: write the preference file a few
+        // times a second instead of on every save of the record.
+        var options = o.WorldOptions(dataDir, Clock.Simulated(DateTime.UtcNow), new SilentAudioBackend(), drawsFrames: false, prefsWriteIntervalSeconds: 0.2);
         using var host = new HeadlessHost(options, HeadlessHost.DefaultStep, o.Width, o.Height);
         var world = host.World;
+        GameEventStats.RecordOrder = true;
         var app = GameApp.Install(world, o.GameOptions);
         if (o.StressRenderers > 0) StressField.Add(world, o.StressRenderers);
 
         var end = o.Seconds!.Value - host.Step * 0.5;
-        while (host.SimulatedSeconds < end && !world.QuitRequested && !cancelled()) host.StepFrame();
+        var steady = new SteadyFrames();
+        while (host.SimulatedSeconds < end && !world.QuitRequested && !cancelled())
+        {
+            if (host.SimulatedSeconds < WarmUpSeconds)
+            {
+                host.StepFrame();
+                continue;
+            }
+            steady.Begin();
+            host.StepFrame();
+            steady.End();
+        }
         world.Quit();
         Log.Info($"headless: {host.Frames} frames, {host.SimulatedSeconds:0.###} s simulated in {sinceStart.Elapsed.TotalSeconds:0.###} s");
 
+        app.Report.Add("frameMicroseconds", () => steady.MicrosecondsPerFrame);
+        app.Report.Add("bytesPerFrame", () => steady.BytesPerFrame);
         if (o.ReportFile is not null && !Reports.Write(o.ReportFile, world, sinceStart.Elapsed.TotalSeconds, app.Report))
             return ExitCodes.Failure;
         return ExitCodes.Ok;

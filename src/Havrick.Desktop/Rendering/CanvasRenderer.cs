@@ -28,7 +28,7 @@ public sealed class CanvasRenderer
         _screenHeight = world.Screen.Height;
         _caretField = null;
         // A window opened after this frame's layout pass is laid out before it is first drawn.
-        world.GetSystem<LayoutSystem>()?.RebuildIfAdded();
+        world.GetSystem<LayoutSystem>()?.RebuildChanged();
         SortCanvases(world.Rendering.Canvases);
         // Interface shapes come in either winding once y is flipped; draw both sides.
         Rlgl.DrawRenderBatchActive();

@@ -6,7 +6,7 @@ namespace Havrick.Engine.Animation;
 /// An animation made in code that reads the <see cref="Animator"/> on its object or a parent.
 /// It moves <see cref="Target"/> (the first child by default, so the object itself stays free
 /// for whatever moves it around) relative to the pose the target had when it started.
-public abstract class ProceduralAnimation : Component
+public abstract class ProceduralAnimation : Component, ICosmetic
 {
     private Animator? _animator;
     private Transform? _target;

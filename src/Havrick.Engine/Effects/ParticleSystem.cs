@@ -47,7 +47,7 @@ public struct Particle
 /// A small CPU particle effect. Particles are born at the object's position (then left in the
 /// world), fly out at a start speed, fall with gravity, and change size and colour over their
 /// life. A fixed array holds them, so nothing is allocated per frame.
-public sealed class ParticleSystem : Component
+public sealed class ParticleSystem : Component, ICosmetic
 {
     private Particle[] _particles = new Particle[64];
     private int _count;

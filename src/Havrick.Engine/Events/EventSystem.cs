@@ -26,6 +26,10 @@ public sealed class EventSystem : IFrameSystem
     private bool _dragThreshold;
     private Vector2 _pressPosition;
     private Vector2 _lastPosition;
+    // What the hover test last saw; it runs again only when one of these moves.
+    private Vector2 _hoverPosition;
+    private int _hoverVersion = -1;
+    private int _hoverScreen = -1;
 
     private EventSystem(World world) => _world = world;
 
@@ -45,6 +49,9 @@ public sealed class EventSystem : IFrameSystem
 
     /// How far (screen pixels) a press must move before it becomes a drag and stops being a click.
     public float DragThreshold { get; set; } = 10f;
+
+    /// Hover tests run so far (the pointer moved or the interface under it changed), for measuring.
+    public long HoverTestCount { get; private set; }
 
     /// Whether the last press started over an interface element.
     public bool PressIsOverInterface { get; private set; }
@@ -135,6 +142,13 @@ public sealed class EventSystem : IFrameSystem
 
     private void UpdateHover(Vector2 position)
     {
+        var version = _world.InterfaceVersion;
+        var screen = _world.Screen.Version;
+        if (position == _hoverPosition && version == _hoverVersion && screen == _hoverScreen && (_hovered is null || !_hovered.IsDestroyed)) return;
+        _hoverPosition = position;
+        _hoverVersion = version;
+        _hoverScreen = screen;
+        HoverTestCount++;
         var now = HitInterface(position);
         var old = _hovered;
         if (ReferenceEquals(now, old)) return;

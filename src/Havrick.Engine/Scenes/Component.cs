@@ -34,7 +34,9 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (!IsDestroyed) SceneObject.World.Lifecycle.Refresh(this);
+            if (IsDestroyed) return;
+            NotifyInterface();
+            SceneObject.World.Lifecycle.Refresh(this);
         }
     }
 
@@ -44,6 +46,21 @@ public abstract class Component
     internal void Attach(SceneObject obj) => _sceneObject = obj;
 
     internal void MarkDestroyed() => IsDestroyed = true;
+
+    /// Something a pointer test reads changed (not the layout).
+    internal void TouchInterface()
+    {
+        if (_sceneObject is { } obj) obj.World.InterfaceVersion++;
+    }
+
+    /// Something the interface's layout or pointer tests read changed on this object.
+    internal void NotifyInterface()
+    {
+        var obj = _sceneObject;
+        if (obj is null) return;
+        if (obj.InterfaceRect is { } rect) rect.Notify();
+        else obj.World.InterfaceVersion++;
+    }
 
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
@@ -85,6 +102,21 @@ public abstract class Component
         }
         var r = world.Routines.Start(this, routine);
         return r;
+    }
+
+    /// Starts a routine that no one waits on or stops by itself (only <see cref="StopAllRoutines"/>
+    /// or disabling ends it early): it gives no handle, so the world reuses its bookkeeping and
+    /// starting one allocates nothing. Otherwise as <see cref="StartRoutine"/>; false when it
+    /// could not start.
+    public bool RunRoutine(IEnumerator routine)
+    {
+        if (!Live && !(Awoken && Enabled && !IsDestroyed && SceneObject.ActiveInHierarchy))
+        {
+            Log.Warning($"Routine not started: {GetType().Name} on '{Name}' is inactive");
+            return false;
+        }
+        SceneObject.World.Routines.StartPooled(this, routine);
+        return true;
     }
 
     public void StopRoutine(Routine? routine)

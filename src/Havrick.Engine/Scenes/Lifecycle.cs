@@ -25,6 +25,9 @@ internal sealed class Lifecycle
 
     public int UpdateCount => _update.Count;
 
+    /// Nothing is drawn: cosmetic components get no per-frame calls.
+    public bool SkipCosmetic { get; init; }
+
     /// While suspended, components that have not woken are held back, so a whole tree can be
     /// built before any of it wakes (as a template copy or a loaded scene does).
     public void Suspend()
@@ -86,6 +89,7 @@ internal sealed class Lifecycle
 
     private void Register(Component c)
     {
+        if (SkipCosmetic && c is ICosmetic) return;
         var type = c.GetType();
         if (Overrides(type, "Update")) _update.Add(c);
         if (Overrides(type, "LateUpdate")) _lateUpdate.Add(c);

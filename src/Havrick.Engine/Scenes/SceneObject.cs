@@ -22,7 +22,26 @@ public sealed class SceneObject
     }
 
     public string Name { get; set; }
-    public string Tag { get; set; } = Untagged;
+    private string _tag = Untagged;
+
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (_tag == value) return;
+            CountTag(_tag, -1);
+            _tag = value;
+            CountTag(value, +1);
+        }
+    }
+
+    // How many objects carry each tag, so a search for a tag only one object has can be cached.
+    private void CountTag(string tag, int delta)
+    {
+        if (tag == Untagged || IsDestroyed) return;
+        World.TagCounts[tag] = World.TagCounts.GetValueOrDefault(tag) + delta;
+    }
     public Transform Transform { get; }
     public Scene Scene { get; private set; }
     public World World { get; }
@@ -31,6 +50,11 @@ public sealed class SceneObject
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeInHierarchy && !IsDestroyed;
     public IReadOnlyList<Component> Components => _components;
+
+    // The first live rectangle, canvas and canvas scaler here, kept so the interface need not search.
+    internal UI.RectTransform? InterfaceRect;
+    internal UI.Canvas? InterfaceCanvas;
+    internal UI.CanvasScaler? InterfaceScaler;
 
     public bool CompareTag(string tag) => Tag == tag;
 
@@ -61,13 +85,15 @@ public sealed class SceneObject
         if (IsDestroyed) throw new InvalidOperationException("cannot add a component to a destroyed object: " + Name);
         component.Attach(this);
         _components.Add(component);
+        if (component is UI.RectTransform or UI.Canvas or UI.CanvasScaler) InterfaceComponentsChanged();
+        else component.NotifyInterface();
         World.Lifecycle.Refresh(component);
     }
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in _components)
-            if (c is T t && !c.IsDestroyed) return t;
+        for (var i = 0; i < _components.Count; i++)
+            if (_components[i] is T t && !_components[i].IsDestroyed) return t;
         return null;
     }
 
@@ -96,9 +122,9 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in Transform.Children)
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
-            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = Transform.GetChild(i).SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -109,8 +135,8 @@ public sealed class SceneObject
         results ??= new List<T>();
         if (!includeInactive && !ActiveInHierarchy) return results;
         GetComponents(results);
-        foreach (var child in Transform.Children)
-            child.SceneObject.GetComponentsInChildren(includeInactive, results);
+        for (var i = 0; i < Transform.ChildCount; i++)
+            Transform.GetChild(i).SceneObject.GetComponentsInChildren(includeInactive, results);
         return results;
     }
 
@@ -127,9 +153,9 @@ public sealed class SceneObject
     /// A descendant with the given name, depth first; inactive ones only when asked.
     public SceneObject? FindChild(string name, bool includeInactive = true)
     {
-        foreach (var child in Transform.Children)
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
-            var obj = child.SceneObject;
+            var obj = Transform.GetChild(i).SceneObject;
             if (!includeInactive && !obj.ActiveSelf) continue;
             if (obj.Name == name) return obj;
             var deeper = obj.FindChild(name, includeInactive);
@@ -138,7 +164,23 @@ public sealed class SceneObject
         return null;
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        if (component is UI.RectTransform or UI.Canvas or UI.CanvasScaler) InterfaceComponentsChanged();
+        else component.NotifyInterface();
+    }
+
+    /// A rectangle, canvas or scaler came or went: placements here and below are stale.
+    private void InterfaceComponentsChanged()
+    {
+        InterfaceRect = GetComponent<UI.RectTransform>();
+        InterfaceCanvas = GetComponent<UI.Canvas>();
+        InterfaceScaler = GetComponent<UI.CanvasScaler>();
+        World.HierarchyVersion++;
+        Transform.MarkLayoutDirty();
+        UI.LayoutSystem.AllChanged(World);
+    }
 
     internal void OnParentChanged()
     {
@@ -163,7 +205,7 @@ public sealed class SceneObject
             scene.AddRoot(this);
         }
         Scene = scene;
-        foreach (var child in Transform.Children) child.SceneObject.MoveToScene(scene);
+        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).SceneObject.MoveToScene(scene);
     }
 
     private void RefreshHierarchyActivation()
@@ -172,6 +214,7 @@ public sealed class SceneObject
         var now = _activeSelf && (parent is null || parent.SceneObject._activeInHierarchy);
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
+        InterfaceRect?.Notify();
         // Components of this object first, then the children: parents wake before children.
         for (var i = 0; i < _components.Count; i++) World.Lifecycle.Refresh(_components[i]);
         for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).SceneObject.RefreshHierarchyActivation();
@@ -179,6 +222,7 @@ public sealed class SceneObject
 
     internal void MarkDestroyed()
     {
+        CountTag(_tag, -1);
         IsDestroyed = true;
     }
 

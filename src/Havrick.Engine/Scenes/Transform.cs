@@ -13,6 +13,12 @@ public sealed class Transform
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    // The inverse of _world, worked out when first asked after a change (parents of movers are
+    // asked every frame and rarely move).
+    private Matrix4x4 _worldInverse;
+    private bool _inverseValid;
+    // Interface placement below this point is stale; see RectTransform.
+    internal bool LayoutDirty = true;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -38,7 +44,13 @@ public sealed class Transform
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            if (_localScale == value) return;
+            _localScale = value;
+            MarkDirty();
+            SceneObject.InterfaceRect?.Changed();
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -100,8 +112,13 @@ public sealed class Transform
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        Matrix4x4.Invert(LocalToWorld, out var inverse);
-        return Vector3.Transform(world, inverse);
+        Refresh();
+        if (!_inverseValid)
+        {
+            Matrix4x4.Invert(_world, out _worldInverse);
+            _inverseValid = true;
+        }
+        return Vector3.Transform(world, _worldInverse);
     }
 
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
@@ -119,6 +136,10 @@ public sealed class Transform
         var worldRot = Rotation;
         var lossy = LossyScale;
 
+        var rect = SceneObject.InterfaceRect;
+        // A plain object whose placement was in use holds interface below it.
+        var heldInterface = rect is null && !LayoutDirty;
+        rect?.Notify();
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
@@ -131,6 +152,10 @@ public sealed class Transform
             _localScale = new Vector3(Div(lossy.X, ps.X), Div(lossy.Y, ps.Y), Div(lossy.Z, ps.Z));
         }
         MarkDirty();
+        SceneObject.World.HierarchyVersion++;
+        MarkLayoutDirty();
+        rect?.Notify();
+        if (heldInterface) UI.LayoutSystem.AllChanged(SceneObject.World);
         SceneObject.OnParentChanged();
     }
 
@@ -141,6 +166,9 @@ public sealed class Transform
         if (Parent is null) return;
         Parent._children.Remove(this);
         Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
+        // Sibling order is drawing and hit order.
+        SceneObject.World.InterfaceVersion++;
+        SceneObject.InterfaceRect?.Notify();
     }
 
     public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? 0;
@@ -171,6 +199,16 @@ public sealed class Transform
         foreach (var child in _children) child.MarkDirty();
     }
 
+    /// Interface placements here and below must be worked out again. Stops at a transform already
+    /// marked: below a marked one everything is marked (a placement clears itself and the path up
+    /// to its parent rectangle together).
+    internal void MarkLayoutDirty()
+    {
+        if (LayoutDirty) return;
+        LayoutDirty = true;
+        for (var i = 0; i < _children.Count; i++) _children[i].MarkLayoutDirty();
+    }
+
     private void Refresh()
     {
         if (!_dirty) return;
@@ -185,6 +223,7 @@ public sealed class Transform
             _world = local * Parent.LocalToWorld;
             _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
         }
+        _inverseValid = false;
         _dirty = false;
     }
 }

@@ -21,9 +21,35 @@ public sealed class ScreenState
     public int Height { get; internal set; } = 960;
     public float Dpi { get; internal set; } = 96f;
     /// A test notch: the part of the window the interface keeps clear of. Empty = whole window.
-    public ScreenRect? SafeAreaOverride { get; set; }
+    public ScreenRect? SafeAreaOverride
+    {
+        get => _safeAreaOverride;
+        set
+        {
+            if (_safeAreaOverride == value) return;
+            _safeAreaOverride = value;
+            Version++;
+        }
+    }
+
+    private ScreenRect? _safeAreaOverride;
+
+    /// Changes whenever the size or the safe area does, so what depends on them can be cached.
+    public int Version { get; private set; }
     /// Pixels at the top of the window kept clear, as a notch would (a development setting).
-    public int TopInset { get; set; }
+    public int TopInset
+    {
+        get => _topInset;
+        set
+        {
+            if (_topInset == value) return;
+            _topInset = value;
+            Version++;
+        }
+    }
+
+    private int _topInset;
+
     public ScreenRect SafeArea => SafeAreaOverride ?? new ScreenRect(0, 0, Width, Math.Max(1, Height - Math.Clamp(TopInset, 0, Height - 1)));
     public bool IsPortrait => Height >= Width;
     public ScreenOrientation Orientation { get; set; } = ScreenOrientation.Portrait;
@@ -31,12 +57,16 @@ public sealed class ScreenState
     public bool AutorotateToPortraitUpsideDown { get; set; } = true;
     public bool AutorotateToLandscapeLeft { get; set; } = true;
     public bool AutorotateToLandscapeRight { get; set; } = true;
-    public int SleepTimeout { get; set; } = 0;
+    public int SleepTimeout { get; set; }
 
     public void Resize(int width, int height)
     {
-        Width = Math.Max(1, width);
-        Height = Math.Max(1, height);
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        if (width == Width && height == Height) return;
+        Width = width;
+        Height = height;
+        Version++;
     }
 }
 

@@ -6,10 +6,24 @@ namespace Havrick.Engine.UI;
 /// A screen-space interface layer; canvases draw in sorting order, over the 3D scene.
 public sealed class Canvas : Component
 {
-    public int SortingOrder { get; set; }
+    private int _sortingOrder;
+
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (_sortingOrder == value) return;
+            _sortingOrder = value;
+            TouchInterface();
+        }
+    }
+
+    // Set by a change under this canvas; the layout pass redoes only canvases so marked.
+    internal bool LayoutPending;
 
     /// Canvas units to screen pixels, from the scaler when there is one.
-    public float ScaleFactor => GetComponent<CanvasScaler>()?.ScaleFactor ?? 1f;
+    public float ScaleFactor => SceneObject.InterfaceScaler?.ScaleFactor ?? 1f;
 
     /// The canvas size in canvas units.
     public Vector2 Size
@@ -30,25 +44,94 @@ public sealed class Canvas : Component
 /// between matching the width (0) and the height (1), on a logarithmic scale.
 public sealed class CanvasScaler : Component
 {
-    public Vector2 ReferenceResolution { get; set; } = new(1080, 1920);
-    public float MatchWidthOrHeight { get; set; } = 0.5f;
+    private Vector2 _referenceResolution = new(1080, 1920);
+    private float _match = 0.5f;
+    private float _factor;
+    private int _factorScreen = -1;
 
+    public Vector2 ReferenceResolution
+    {
+        get => _referenceResolution;
+        set
+        {
+            if (_referenceResolution == value) return;
+            _referenceResolution = value;
+            Invalidate();
+        }
+    }
+
+    public float MatchWidthOrHeight
+    {
+        get => _match;
+        set
+        {
+            if (_match == value) return;
+            _match = value;
+            Invalidate();
+        }
+    }
+
+    /// Worked out when the window size or a setting changes, not on every query.
     public float ScaleFactor
     {
         get
         {
             var scr = SceneObject.World.Screen;
-            var logW = MathF.Log2(scr.Width / ReferenceResolution.X);
-            var logH = MathF.Log2(scr.Height / ReferenceResolution.Y);
-            return MathF.Pow(2f, logW + (logH - logW) * Math.Clamp(MatchWidthOrHeight, 0f, 1f));
+            if (_factorScreen == scr.Version) return _factor;
+            var logW = MathF.Log2(scr.Width / _referenceResolution.X);
+            var logH = MathF.Log2(scr.Height / _referenceResolution.Y);
+            _factor = MathF.Pow(2f, logW + (logH - logW) * Math.Clamp(_match, 0f, 1f));
+            _factorScreen = scr.Version;
+            return _factor;
         }
+    }
+
+    private void Invalidate()
+    {
+        _factorScreen = -1;
+        Transform.MarkLayoutDirty();
+        LayoutSystem.AllChanged(SceneObject.World);
     }
 }
 
 /// Fades and blocks a whole interface subtree.
 public sealed class CanvasGroup : Component
 {
-    public float Alpha { get; set; } = 1f;
-    public bool Interactable { get; set; } = true;
-    public bool BlocksRaycasts { get; set; } = true;
+    private float _alpha = 1f;
+    private bool _blocksRaycasts = true;
+
+    public float Alpha
+    {
+        get => _alpha;
+        set
+        {
+            if (_alpha == value) return;
+            _alpha = value;
+            TouchInterface();
+        }
+    }
+
+    private bool _interactable = true;
+
+    public bool Interactable
+    {
+        get => _interactable;
+        set
+        {
+            if (_interactable == value) return;
+            _interactable = value;
+            TouchInterface();
+        }
+    }
+
+    public bool BlocksRaycasts
+    {
+        get => _blocksRaycasts;
+        set
+        {
+            if (_blocksRaycasts == value) return;
+            _blocksRaycasts = value;
+            TouchInterface();
+        }
+    }
 }

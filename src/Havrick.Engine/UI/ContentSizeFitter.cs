@@ -8,8 +8,31 @@ public sealed class ContentSizeFitter : Component, ILayoutController
 {
     private RectTransform? _rect;
 
-    public FitMode HorizontalFit { get; set; }
-    public FitMode VerticalFit { get; set; } = FitMode.PreferredSize;
+    private FitMode _horizontalFit;
+
+    public FitMode HorizontalFit
+    {
+        get => _horizontalFit;
+        set
+        {
+            if (_horizontalFit == value) return;
+            _horizontalFit = value;
+            NotifyInterface();
+        }
+    }
+
+    private FitMode _verticalFit = FitMode.PreferredSize;
+
+    public FitMode VerticalFit
+    {
+        get => _verticalFit;
+        set
+        {
+            if (_verticalFit == value) return;
+            _verticalFit = value;
+            NotifyInterface();
+        }
+    }
 
     bool ILayoutController.SetsOwnSize => true;
 

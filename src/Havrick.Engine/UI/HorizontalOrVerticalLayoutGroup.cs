@@ -6,11 +6,66 @@ namespace Havrick.Engine.UI;
 /// "Force expand" gives every child a flexible share of at least one.
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
-    public float Spacing { get; set; }
-    public bool ChildControlWidth { get; set; } = true;
-    public bool ChildControlHeight { get; set; } = true;
-    public bool ChildForceExpandWidth { get; set; } = true;
-    public bool ChildForceExpandHeight { get; set; } = true;
+    private float _spacing;
+
+    public float Spacing
+    {
+        get => _spacing;
+        set
+        {
+            if (_spacing == value) return;
+            _spacing = value;
+            NotifyInterface();
+        }
+    }
+    private bool _childControlWidth = true;
+
+    public bool ChildControlWidth
+    {
+        get => _childControlWidth;
+        set
+        {
+            if (_childControlWidth == value) return;
+            _childControlWidth = value;
+            NotifyInterface();
+        }
+    }
+    private bool _childControlHeight = true;
+
+    public bool ChildControlHeight
+    {
+        get => _childControlHeight;
+        set
+        {
+            if (_childControlHeight == value) return;
+            _childControlHeight = value;
+            NotifyInterface();
+        }
+    }
+    private bool _childForceExpandWidth = true;
+
+    public bool ChildForceExpandWidth
+    {
+        get => _childForceExpandWidth;
+        set
+        {
+            if (_childForceExpandWidth == value) return;
+            _childForceExpandWidth = value;
+            NotifyInterface();
+        }
+    }
+    private bool _childForceExpandHeight = true;
+
+    public bool ChildForceExpandHeight
+    {
+        get => _childForceExpandHeight;
+        set
+        {
+            if (_childForceExpandHeight == value) return;
+            _childForceExpandHeight = value;
+            NotifyInterface();
+        }
+    }
 
     protected void CalculateAlongAxis(int axis, bool isVertical)
     {

@@ -23,5 +23,16 @@ public sealed class Image : Component
     /// Corner radius in canvas units (0 = square corners).
     public float CornerRadius { get; set; }
     public bool PreserveAspect { get; set; } = true;
-    public bool RaycastTarget { get; set; } = true;
+    private bool _raycastTarget = true;
+
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set
+        {
+            if (_raycastTarget == value) return;
+            _raycastTarget = value;
+            TouchInterface();
+        }
+    }
 }

@@ -10,18 +10,91 @@ public enum TextAlign { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft,
 public sealed class Label : Component
 {
     /// Measures text in canvas units at a font size; the window host installs the real font's metrics.
-    public static Func<string, float, Vector2> Measure { get; set; } = (text, size) => new Vector2(text.Length * size * 0.52f, size);
+    public static Func<string, float, Vector2> Measure
+    {
+        get => TextState.OfCurrentWorld.Measure;
+        set => TextState.OfCurrentWorld.Measure = value;
+    }
 
-    public string Text { get; set; } = "";
-    public float FontSize { get; set; } = 36f;
+    private string _text = "";
+
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            if (ReferenceEquals(_text, value) || _text == value) return;
+            _text = value;
+            NotifyInterface();
+        }
+    }
+
+    private float _fontSize = 36f;
+
+    public float FontSize
+    {
+        get => _fontSize;
+        set
+        {
+            if (_fontSize == value) return;
+            _fontSize = value;
+            NotifyInterface();
+        }
+    }
     public Color Color { get; set; } = Color.Black;
     public TextAlign Alignment { get; set; } = TextAlign.Center;
-    public bool Wrap { get; set; } = true;
+    private bool _wrap = true;
+
+    public bool Wrap
+    {
+        get => _wrap;
+        set
+        {
+            if (_wrap == value) return;
+            _wrap = value;
+            NotifyInterface();
+        }
+    }
     /// How many characters show (-1: all), for typing effects.
     public int VisibleCharacters { get; set; } = -1;
-    public bool Bold { get; set; }
-    public float LineSpacing { get; set; } = 1.15f;
-    public bool RaycastTarget { get; set; }
+    private bool _bold;
+
+    public bool Bold
+    {
+        get => _bold;
+        set
+        {
+            if (_bold == value) return;
+            _bold = value;
+            NotifyInterface();
+        }
+    }
+
+    private float _lineSpacing = 1.15f;
+
+    public float LineSpacing
+    {
+        get => _lineSpacing;
+        set
+        {
+            if (_lineSpacing == value) return;
+            _lineSpacing = value;
+            NotifyInterface();
+        }
+    }
+
+    private bool _raycastTarget;
+
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set
+        {
+            if (_raycastTarget == value) return;
+            _raycastTarget = value;
+            TouchInterface();
+        }
+    }
 
     /// Width the text wants on one line per paragraph, in canvas units (layout groups ask).
     public float PreferredWidth => TextMetrics.WidestLine(Text, FontSize);

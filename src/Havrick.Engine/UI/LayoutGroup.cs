@@ -14,8 +14,31 @@ public abstract class LayoutGroup : Component, ILayoutController
     private Vector2 _totalFlexible;
     private RectTransform? _rect;
 
-    public RectOffset Padding { get; set; } = new();
-    public LayoutAlignment ChildAlignment { get; set; } = LayoutAlignment.UpperLeft;
+    private RectOffset _padding = new();
+
+    public RectOffset Padding
+    {
+        get => _padding;
+        set
+        {
+            if (ReferenceEquals(_padding, value)) return;
+            _padding = value;
+            NotifyInterface();
+        }
+    }
+
+    private LayoutAlignment _childAlignment = LayoutAlignment.UpperLeft;
+
+    public LayoutAlignment ChildAlignment
+    {
+        get => _childAlignment;
+        set
+        {
+            if (_childAlignment == value) return;
+            _childAlignment = value;
+            NotifyInterface();
+        }
+    }
 
     /// The rectangles being laid out, refreshed at the start of each axis' pass.
     protected IReadOnlyList<RectTransform> Children => _children;

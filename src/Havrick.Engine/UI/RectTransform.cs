@@ -9,13 +9,59 @@ namespace Havrick.Engine.UI;
 /// Its object's local scale scales it (and its children) around the pivot.
 public sealed class RectTransform : Component
 {
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private Vector2 _anchoredPosition;
+    private Vector2 _sizeDelta = new(100, 100);
+
+    // The placement as last worked out, valid while the transform is not marked and the screen
+    // has not changed; with the scale of the parent's space and the root canvas it lies in.
+    private Placement _placement;
+    private Vector2 _parentScale;
+    private int _placementScreen = -1;
+    private Canvas? _domain;
+    private int _domainStamp = -1;
+
+    public Vector2 AnchorMin { get => _anchorMin; set { if (_anchorMin != value) { _anchorMin = value; Changed(); } } }
+    public Vector2 AnchorMax { get => _anchorMax; set { if (_anchorMax != value) { _anchorMax = value; Changed(); } } }
+    public Vector2 Pivot { get => _pivot; set { if (_pivot != value) { _pivot = value; Changed(); } } }
     /// The pivot's position relative to the anchors' reference point.
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set { if (_anchoredPosition != value) { _anchoredPosition = value; Changed(); } } }
     /// Size beyond the anchors' span.
-    public Vector2 SizeDelta { get; set; } = new(100, 100);
+    public Vector2 SizeDelta { get => _sizeDelta; set { if (_sizeDelta != value) { _sizeDelta = value; Changed(); } } }
+
+    /// The placement of this rectangle (and so of everything below it) changed.
+    internal void Changed()
+    {
+        Transform.MarkLayoutDirty();
+        Notify();
+    }
+
+    /// Something the layout of this rectangle's canvas reads changed (its activation, a text,
+    /// a layout setting), or something a pointer test sees.
+    internal void Notify()
+    {
+        var world = SceneObject.World;
+        world.InterfaceVersion++;
+        LayoutSystem.Changed(world, Domain);
+    }
+
+    /// The outermost canvas above (or on) this rectangle: the unit the layout pass redoes.
+    internal Canvas? Domain
+    {
+        get
+        {
+            var stamp = SceneObject.World.HierarchyVersion;
+            if (_domainStamp == stamp) return _domain;
+            Canvas? found = null;
+            for (var t = Transform; t is not null; t = t.Parent)
+                if (t.SceneObject.InterfaceCanvas is { } c) found = c;
+            _domain = found;
+            _domainStamp = stamp;
+            return found;
+        }
+    }
 
     public Vector2 OffsetMin
     {
@@ -92,48 +138,77 @@ public sealed class RectTransform : Component
     /// Pixels per canvas unit after every scale up the hierarchy.
     public Vector2 ScreenScale => Layout().Scale;
 
-    public Canvas? Canvas => SceneObject.GetComponentInParent<Canvas>();
+    public Canvas? Canvas
+    {
+        get
+        {
+            for (var t = Transform; t is not null; t = t.Parent)
+                if (t.SceneObject.InterfaceCanvas is { } c) return c;
+            return null;
+        }
+    }
 
     internal readonly record struct Placement(Vector2 Offset, Vector2 Scale, Vector2 LocalMin, Vector2 LocalMax)
     {
         public Vector2 Size => LocalMax - LocalMin;
     }
 
-    /// Maps the rectangle's own space (origin at its pivot) to screen pixels.
-    internal Placement Layout()
+    /// Pixels per unit of the parent's space (the canvas's scale directly under a canvas).
+    internal Vector2 ParentPixelsPerUnit
     {
-        var parent = ParentPlacement(Transform.Parent);
-        var parentSize = parent.Size;
-        var anchorMin = parent.LocalMin + AnchorMin * parentSize;
-        var anchorMax = parent.LocalMin + AnchorMax * parentSize;
-        var size = anchorMax - anchorMin + SizeDelta;
-        var pivotInParent = anchorMin + (anchorMax - anchorMin) * Pivot + AnchoredPosition;
-        var s = Transform.LocalScale;
-        var scale = parent.Scale * new Vector2(s.X, s.Y);
-        var offset = parent.Offset + pivotInParent * parent.Scale;
-        return new Placement(offset, scale, -Pivot * size, (Vector2.One - Pivot) * size);
+        get
+        {
+            Layout();
+            return _parentScale;
+        }
     }
 
-    private static Placement ParentPlacement(Transform? parent)
+    /// Maps the rectangle's own space (origin at its pivot) to screen pixels. Cached: worked out
+    /// again only after a change here or above, or of the screen.
+    internal Placement Layout()
     {
-        for (var t = parent; t is not null; t = t.Parent)
+        var tr = Transform;
+        var screen = SceneObject.World.Screen;
+        if (!tr.LayoutDirty && _placementScreen == screen.Version) return _placement;
+        var parent = ParentPlacement(tr, screen);
+        var parentSize = parent.Size;
+        var anchorMin = parent.LocalMin + _anchorMin * parentSize;
+        var anchorMax = parent.LocalMin + _anchorMax * parentSize;
+        var size = anchorMax - anchorMin + _sizeDelta;
+        var pivotInParent = anchorMin + (anchorMax - anchorMin) * _pivot + _anchoredPosition;
+        var s = tr.LocalScale;
+        var scale = parent.Scale * new Vector2(s.X, s.Y);
+        var offset = parent.Offset + pivotInParent * parent.Scale;
+        _placement = new Placement(offset, scale, -_pivot * size, (Vector2.One - _pivot) * size);
+        _parentScale = parent.Scale;
+        _placementScreen = screen.Version;
+        tr.LayoutDirty = false;
+        return _placement;
+    }
+
+    /// The placement of the nearest rectangle or canvas above; the objects passed on the way are
+    /// cleared with this one, keeping "marked above means marked below" true.
+    private static Placement ParentPlacement(Transform self, ScreenState screen)
+    {
+        for (var t = self.Parent; t is not null; t = t.Parent)
         {
             var obj = t.SceneObject;
-            var canvas = obj.GetComponent<Canvas>();
-            if (canvas is not null) return CanvasPlacement(canvas);
-            var rect = obj.GetComponent<RectTransform>();
-            if (rect is not null) return rect.Layout();
+            if (obj.InterfaceCanvas is { } canvas)
+            {
+                t.LayoutDirty = false;
+                return CanvasPlacement(canvas, screen);
+            }
+            if (obj.InterfaceRect is { } rect) return rect.Layout();
+            t.LayoutDirty = false;
         }
-        var scr = World.Current.Screen;
-        var half = new Vector2(scr.Width, scr.Height) * 0.5f;
+        var half = new Vector2(screen.Width, screen.Height) * 0.5f;
         return new Placement(half, Vector2.One, -half, half);
     }
 
-    private static Placement CanvasPlacement(Canvas canvas)
+    private static Placement CanvasPlacement(Canvas canvas, ScreenState screen)
     {
         var factor = canvas.ScaleFactor;
-        var scr = canvas.SceneObject.World.Screen;
-        var half = new Vector2(scr.Width, scr.Height) * 0.5f;
+        var half = new Vector2(screen.Width, screen.Height) * 0.5f;
         return new Placement(half, new Vector2(factor), -half / factor, half / factor);
     }
 

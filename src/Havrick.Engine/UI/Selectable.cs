@@ -15,6 +15,11 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     private Color _fadeTo = Color.White;
     private double _fadeStart;
     private bool _snap = true;
+    private bool _fading;
+    // Whether the canvas groups above let it work, as of these interface and hierarchy versions.
+    private bool _groupsAllow;
+    private int _groupsStamp = -1;
+    private int _groupsHierarchy = -1;
 
     public bool Interactable { get; set; } = true;
 
@@ -40,6 +45,16 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public bool IsInteractable()
     {
         if (!Interactable || !IsActiveAndEnabled) return false;
+        var world = SceneObject.World;
+        if (_groupsStamp == world.InterfaceVersion && _groupsHierarchy == world.HierarchyVersion) return _groupsAllow;
+        _groupsStamp = world.InterfaceVersion;
+        _groupsHierarchy = world.HierarchyVersion;
+        _groupsAllow = GroupsAllow();
+        return _groupsAllow;
+    }
+
+    private bool GroupsAllow()
+    {
         for (var t = Transform; t is not null; t = t.Parent)
         {
             var components = t.SceneObject.Components;
@@ -82,11 +97,14 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
             _fadeStart = SceneObject.World.RealSeconds;
             if (_snap || Colors.FadeDuration <= 0f) _fadeFrom = target;
             _snap = false;
+            _fading = true;
         }
-        if (image is null) return;
+        // Settled: the tint already shows the state, nothing to do each frame.
+        if (image is null || !_fading) return;
         var duration = Colors.FadeDuration;
         var t = duration <= 0f ? 1f : (float)((SceneObject.World.RealSeconds - _fadeStart) / duration);
         image.Tint = t >= 1f ? _fadeTo : Color.Lerp(_fadeFrom, _fadeTo, t);
+        if (t >= 1f) _fading = false;
     }
 
     public virtual void OnPointerDown(PointerEventData data)

@@ -58,23 +58,14 @@ public sealed class WorldAnchor : Component
 
     private void Place(RectTransform rect, Vector2 screen)
     {
-        var scale = ParentPixelsPerUnit(rect.Transform.Parent);
+        var scale = rect.ParentPixelsPerUnit;
         if (MathF.Abs(scale.X) < 1e-6f || MathF.Abs(scale.Y) < 1e-6f) return;
         // Move the pivot by the gap, so any parent offset, anchor or scale is accounted for.
         var pivot = rect.Layout().Offset;
-        rect.AnchoredPosition += (screen - pivot) / scale + ScreenOffset;
-    }
-
-    private static Vector2 ParentPixelsPerUnit(Transform? parent)
-    {
-        for (var t = parent; t is not null; t = t.Parent)
-        {
-            var canvas = t.SceneObject.GetComponent<Canvas>();
-            if (canvas is not null) return new Vector2(canvas.ScaleFactor);
-            var rect = t.SceneObject.GetComponent<RectTransform>();
-            if (rect is not null) return rect.ScreenScale;
-        }
-        return Vector2.One;
+        var step = (screen - pivot) / scale + ScreenOffset;
+        // Rounding noise of a still target would otherwise lay the canvas out every frame.
+        if (MathF.Abs(step.X) < 1e-3f && MathF.Abs(step.Y) < 1e-3f) return;
+        rect.AnchoredPosition += step;
     }
 
     private void SetShown(bool show)

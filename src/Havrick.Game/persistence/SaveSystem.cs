@@ -1,4 +1,5 @@
 using System.Collections;
+using Havrick.Engine.Core;
 using Havrick.Engine.Routines;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
@@ -6,20 +7,20 @@ using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
 using Havrick.Game.Core.Flow;
 using Havrick.Game.Core.Notifications;
-using Havrick.Game.Economy.Funds;
+using Havrick.Game.Core.Payloads;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Models;
-using Havrick.Game.Economy.Settings;
+using Havrick.Game.Persistence.Cloud;
 using Havrick.Game.Persistence.Records;
 using Havrick.Game.Persistence.Savers;
-using Havrick.Game.Platform.Authentication;
-using Havrick.Game.Platform.Cloud;
 using Havrick.Game.Progression.Challenges;
 using Havrick.Game.Progression.Purchasing;
 
 namespace Havrick.Game.Persistence;
 
-/// Keeps the save record in step with the game: every change that must survive is written into
-/// the record and the record saved; at start-up the record is loaded and applied.
+/// The save record's owner: loads it (cloud first) and adopts it, saves it locally and to the
+/// cloud, and builds the records for a reset and a prestige. Keeping the record up to date is
+/// the record keeper's job, applying a loaded record the applier's.
 public sealed class SaveSystem : Component, ISaveSystem
 {
     private GameSettings _gameSettings = new();
@@ -38,7 +39,16 @@ public sealed class SaveSystem : Component, ISaveSystem
     private DateTime? _wentIdleAt;
 
     /// Chooses the cloud services of the platform; none where there are no game services.
-    public static Func<(ICloudAuthenticator? Authenticator, ICloudSaves? Saves)> CloudServicesFactory { get; set; } = () => (null, null);
+    public static Func<(ICloudAuthenticator? Authenticator, ICloudSaves? Saves)> CloudServicesFactory
+    {
+        get => World.Current.State<Hooks>().CloudServices;
+        set => World.Current.State<Hooks>().CloudServices = value;
+    }
+
+    private sealed class Hooks
+    {
+        public Func<(ICloudAuthenticator? Authenticator, ICloudSaves? Saves)> CloudServices = () => (null, null);
+    }
 
     public void Configure(GameSettings settings, AreaModels areas, AreaPurchaseSettings purchases, TutorialSettings tutorial, ChallengeSettings challenges, bool usePreferenceSaver = true)
     {
@@ -68,100 +78,10 @@ public sealed class SaveSystem : Component, ISaveSystem
         var bus = GameEvents.Instance;
         if (bus is null) return;
         _subscribed = true;
-        bus.UpgradePurchased.AddDelegate(OnUpgradePurchased);
-        bus.AreaPurchased.AddDelegate(OnAreaPurchased);
-        bus.FundsChanged.AddDelegate(OnFundsChanged);
-        bus.SpecialFundsChanged.AddDelegate(OnSpecialFundsChanged);
-        bus.TutorialComplete.AddDelegate(OnTutorialComplete);
-        bus.NewTruckVariation.AddDelegate(OnNewTruckVariation);
-        bus.ChallengeCompleted.AddDelegate(OnChallengeCompleted);
-        bus.SaveSuperUpgrade.AddDelegate(OnSaveSuperUpgrade);
-        bus.AudioChanged.AddDelegate(OnAudioChanged);
-        bus.PrestigePurchased.AddDelegate(OnPrestigePurchased);
-        bus.FarmNameSet.AddDelegate(OnFarmName);
-        bus.FarmNameUpdated.AddDelegate(OnFarmName);
-        bus.OnGoIdle.AddDelegate(OnGoIdle);
+        new SaveRecordKeeper(() => _saveData, () => _gameSettings, SaveGame).Subscribe(bus, OnGoIdle);
     }
 
-    // Changes that must survive: each is written into the record, then the record is saved.
     private GameData Game => _saveData.GameData;
-
-    private void OnUpgradePurchased(LevelData levels)
-    {
-        var list = Game.LevelData;
-        var index = list.FindIndex(l => l.AreaType == levels.AreaType);
-        var copy = new LevelData(levels.AreaType, new List<int>(levels.Levels ?? new List<int>()));
-        if (index >= 0) list[index] = copy;
-        else list.Add(copy);
-        SaveGame();
-    }
-
-    private void OnAreaPurchased(PurchaseAreaInfo info)
-    {
-        Game.PurchasedAreas.Add(info.AreaType);
-        SaveGame();
-    }
-
-    private void OnFundsChanged(float funds)
-    {
-        Game.Funds = funds;
-        SaveGame();
-    }
-
-    private void OnSpecialFundsChanged(int change)
-    {
-        Game.SpecialCurrency += change;
-        SaveGame();
-    }
-
-    private void OnTutorialComplete()
-    {
-        Game.TutorialComplete = true;
-        SaveGame();
-    }
-
-    private void OnNewTruckVariation()
-    {
-        Game.TruckVariations = _gameSettings.TruckVariations;
-        SaveGame();
-    }
-
-    private void OnChallengeCompleted(ChallengeCompletedInfo info)
-    {
-        var list = Game.ChallengeSaveDatas;
-        var index = list.FindIndex(c => c.ChallengeId == info.ChallengeId);
-        if (index >= 0) list[index] = info;
-        else list.Add(info);
-        SaveGame();
-    }
-
-    private void OnSaveSuperUpgrade(SuperUpgradeSaveData data)
-    {
-        var list = Game.SuperUpgradeSaveDatas;
-        var index = list.FindIndex(s => s.Title == data.Title);
-        if (index >= 0) list[index] = data;
-        else list.Add(data);
-        SaveGame();
-    }
-
-    private void OnAudioChanged()
-    {
-        _saveData.PlayerData.AudioData = _gameSettings.AudioData;
-        SaveGame();
-    }
-
-    private void OnPrestigePurchased()
-    {
-        Game.Prestige = _gameSettings.Prestige;
-        _gameSettings.Prestige += 1;
-        SaveGame();
-    }
-
-    private void OnFarmName(string name)
-    {
-        Game.FarmName = name;
-        SaveGame();
-    }
 
     private void OnGoIdle(DateTime time)
     {
@@ -252,72 +172,8 @@ public sealed class SaveSystem : Component, ISaveSystem
         SaveGame();
     }
 
-    public void SetGameData(Action? onGameLoadedCallBack, Action? onFundsSetCallback)
-    {
-        SetLevels();
-        ClearCurrentItems();
-        SetPurchasedAreas();
-        _tutorialSettings.CompletedTutorial = Game.TutorialComplete;
-        SetGameSettings();
-        SetChallengeData();
-        GameEvents.Instance?.LoadSuperUpgrades.Invoke(Game.SuperUpgradeSaveDatas);
-        _gameSettings.AudioData = _saveData.PlayerData.AudioData;
-        FundManager.Instance?.SetFundsToAmountSilent(Game.Funds);
-    }
-
-    private static readonly AreaType[] LevelOrder =
-    {
-        AreaType.EggProduction, AreaType.EggProcessing, AreaType.Distribution, AreaType.MilkProduction, AreaType.MilkProcessing,
-        AreaType.WoolProduction, AreaType.WoolProcessing, AreaType.EggTransporter1, AreaType.EggTransporter2,
-        AreaType.MilkTransporter, AreaType.WoolTransporter,
-    };
-
-    private void SetLevels()
-    {
-        if (_areas is null) return;
-        foreach (var type in LevelOrder)
-        {
-            var model = _areas.Get(type);
-            if (model is null) continue;
-            var index = Game.LevelData.FindIndex(l => l.AreaType == type);
-            if (index >= 0 && Game.LevelData[index].Levels is { } levels) model.SetLevels(levels);
-            else model.ResetLevels();
-        }
-    }
-
-    private void ClearCurrentItems()
-    {
-        if (_areas is null) return;
-        foreach (var model in _areas.All) model.ClearItems();
-    }
-
-    private void SetPurchasedAreas()
-    {
-        foreach (var info in _areaPurchaseSettings.PurchaseAreaInfos)
-            info.IsPurchased = Game.PurchasedAreas.Contains(info.AreaType);
-    }
-
-    private void SetGameSettings()
-    {
-        _gameSettings.TruckVariations = Game.TruckVariations;
-        _gameSettings.TimeOfLastSave = Game.TimeOfLastSave;
-        _gameSettings.SpecialCurrency = Game.SpecialCurrency;
-        _gameSettings.Prestige = Game.Prestige;
-        _gameSettings.FarmName = Game.FarmName ?? "";
-    }
-
-    private void SetChallengeData()
-    {
-        var saved = Game.ChallengeSaveDatas;
-        foreach (var line in _challengeSettings.UpgradeChallenges)
-        {
-            var index = saved.FindLastIndex(c => c.ChallengeId == line.Id);
-            line.ChallengeIdx = index >= 0 ? saved[index].ChallengeIdx : 0;
-        }
-        if (_challengeSettings.PurchaseChallenge is not { } purchase) return;
-        var first = saved.FindIndex(c => c.ChallengeType == ChallengeType.Purchase);
-        purchase.ChallengeIdx = first >= 0 && !string.IsNullOrEmpty(saved[first].ChallengeId) ? saved[first].ChallengeIdx : 0;
-    }
+    public void SetGameData(Action? onGameLoadedCallBack, Action? onFundsSetCallback) =>
+        new SaveRecordApplier(_gameSettings, _areas, _areaPurchaseSettings, _tutorialSettings, _challengeSettings).Apply(_saveData);
 
     public void NewGame()
     {

@@ -7,7 +7,6 @@ using Havrick.Engine.Tests.Tweens;
 
 namespace Havrick.Engine.Tests.Animation;
 
-[Collection(SerialWorld.Name)]
 public class AnimatorTests
 {
     [Fact]
@@ -34,6 +33,30 @@ public class AnimatorTests
         animator.SetFloat("speed", 2.5f);
         Assert.True(animator.GetBool("isWalking"));
         Assert.Equal(2.5f, animator.GetFloat("speed"));
+    }
+
+    [Fact]
+    public void Where_nothing_is_drawn_cosmetic_animation_stays_still_and_the_flags_rules_read_still_work()
+    {
+        using var host = new HeadlessHost(new WorldOptions { DrawsFrames = false });
+        var rig = new SceneObject("Rig");
+        var body = new SceneObject("Body", rig.Transform).Transform;
+        var animator = rig.AddComponent<Animator>();
+        var bob = rig.AddComponent<WalkBob>();
+        var ticks = rig.AddComponent<FrameCounter>();
+        animator.SetBool("isWalking", true);
+        host.StepSeconds(1);
+        Assert.Equal(Vector3.Zero, body.LocalPosition);
+        Assert.Equal(0f, bob.Weight);
+        Assert.Same(body, bob.Target);
+        Assert.True(animator.GetBool("isWalking"));
+        Assert.Equal(60, ticks.Updates);
+    }
+
+    private sealed class FrameCounter : Component
+    {
+        public int Updates { get; private set; }
+        protected override void Update() => Updates++;
     }
 
     [Theory]

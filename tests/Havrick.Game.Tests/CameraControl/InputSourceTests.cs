@@ -4,7 +4,7 @@ using Havrick.Engine.Events;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
 using Havrick.Engine.UI;
-using Havrick.Game.Interface.Inputsources;
+using Havrick.Game.Interface.InputSources;
 
 namespace Havrick.Game.Tests.CameraControl;
 

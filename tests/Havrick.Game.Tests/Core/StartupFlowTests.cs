@@ -4,9 +4,8 @@ using Havrick.Engine.Scenes;
 using Havrick.Game.Core.Events;
 using Havrick.Game.Core.Flow;
 using Havrick.Game.Core.Pooling;
-using Havrick.Game.Economy.Settings;
-using Havrick.Game.Interface.Cameracontrol;
-using Havrick.Game.Platform.Authentication;
+using Havrick.Game.Core.Settings;
+using Havrick.Game.Interface.CameraControl;
 
 namespace Havrick.Game.Tests.Core;
 
@@ -49,7 +48,7 @@ public sealed class FakeAuthenticator : ICloudAuthenticator
 }
 
 /// Both scenes in miniature: the start-up scene and a game scene with the flow's managers.
-public sealed class FlowWorld : IDisposable
+public sealed class FlowWorld : TestWorld
 {
     public readonly GameSettings Settings = new();
     public readonly TutorialSettings Tutorial = new();
@@ -61,7 +60,6 @@ public sealed class FlowWorld : IDisposable
     public FlowWorld(ICloudAuthenticator? authenticator = null, bool tutorialComplete = true)
     {
         Tutorial.CompletedTutorial = tutorialComplete;
-        Host = new HeadlessHost();
         ApplicationManager.AuthenticatorFactory = () => authenticator;
         var scenes = Host.World.Scenes;
         scenes.Register(new SceneDefinition("Loading", _ =>
@@ -84,7 +82,6 @@ public sealed class FlowWorld : IDisposable
         }));
     }
 
-    public HeadlessHost Host { get; }
     public GameEvents Bus => GameEvents.Instance!;
     public CameraController CameraController => Objects.FindWithTag(Camera.MainCameraTag)!.GetComponent<CameraController>()!;
     public bool LoadingScreenShown => Objects.Find("Loading Screen") is not null;
@@ -106,11 +103,6 @@ public sealed class FlowWorld : IDisposable
         Host.StepFrames(5);
     }
 
-    public void Dispose()
-    {
-        ApplicationManager.AuthenticatorFactory = () => null;
-        Host.Dispose();
-    }
 }
 
 public class StartupFlowTests

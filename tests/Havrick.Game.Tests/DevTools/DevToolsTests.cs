@@ -6,11 +6,13 @@ using Havrick.Engine.Hosting;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
 using Havrick.Engine.UI;
+using Havrick.Game.Composition;
+using Havrick.Game.Content.Interface;
 using Havrick.Game.Core.Events;
 using Havrick.Game.Economy.Funds;
 using Havrick.Game.Economy.Income;
-using Havrick.Game.Interface.Devtools;
-using Havrick.Game.Platform.Hosting;
+using Havrick.Game.Interface.DevTools;
+using Havrick.Game.Tests.Core;
 using Havrick.Game.Tests.Income;
 using Havrick.Game.Tests.Simulation.Farm;
 using static Havrick.Game.Tests.Income.FarmSteps;
@@ -18,20 +20,17 @@ using static Havrick.Game.Tests.Income.FarmSteps;
 namespace Havrick.Game.Tests.DevTools;
 
 /// The tools' panel in a small world with a bus and the funds.
-internal sealed class DevWorld : IDisposable
+internal sealed class DevWorld : BusWorld
 {
     public DevWorld(bool developmentBuild = true)
+        : base(new TestWorldOptions { DevelopmentBuild = developmentBuild, Start = new DateTime(2026, 4, 1, 12, 0, 0, DateTimeKind.Utc) })
     {
-        Host = new HeadlessHost(new WorldOptions { DevelopmentBuild = developmentBuild, Clock = Clock.Simulated(new DateTime(2026, 4, 1, 12, 0, 0, DateTimeKind.Utc)) });
-        Bus = new SceneObject("Game Events").AddComponent<GameEvents>();
         Funds = new SceneObject("Funds").AddComponent<FundManager>();
         Tools = DevToolsPanel.Build();
         Host.StepFrame();
         Bus.FundsIncreased.AddDelegate(() => Increases++);
     }
 
-    public HeadlessHost Host { get; }
-    public GameEvents Bus { get; }
     public FundManager Funds { get; }
     public DevToolsController Tools { get; }
     public int Increases { get; private set; }
@@ -50,8 +49,6 @@ internal sealed class DevWorld : IDisposable
         Host.Input.Typed.AddRange(text);
         Host.StepFrame();
     }
-
-    public void Dispose() => Host.Dispose();
 }
 
 public class DevToolsTests
@@ -69,6 +66,24 @@ public class DevToolsTests
         Assert.Equal(developmentBuild, dev.Tools.PanelShown);
         dev.Tap(Key.BackQuote);
         Assert.False(dev.Tools.PanelShown);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_whole_game_opens_the_tools_with_the_back_quote_key_only_in_a_development_build(bool developmentBuild)
+    {
+        using var farm = new FarmWorld(g => FarmWorld.EggFarm(g, chickens: 2), developmentBuild: developmentBuild, withInterface: true);
+        farm.StepUntilStarted();
+
+        farm.Host.Input.KeysDown.Add(Key.BackQuote);
+        farm.Host.StepFrame();
+        farm.Host.Input.KeysDown.Remove(Key.BackQuote);
+        farm.Host.StepFrame();
+
+        var tools = Objects.FindObjectOfType<DevToolsController>();
+        Assert.Equal(developmentBuild, tools is { IsDestroyed: false, PanelShown: true });
+        Assert.Equal(developmentBuild, Objects.Find(DevToolsPanel.CanvasName) is { ActiveInHierarchy: true });
     }
 
     [Fact]
@@ -192,7 +207,7 @@ public class DevToolsTests
     [Fact]
     public void Going_idle_for_two_hours_reloads_the_game_and_pays_two_hours_away()
     {
-        using var farm = new FarmWorld(g => FarmWorld.EggFarm(g, chickens: 8));
+        using var farm = new FarmWorld(g => FarmWorld.EggFarm(g, chickens: 8), developmentBuild: true, withInterface: true);
         farm.StepUntilStarted();
         var before = Welcome()!;
         var rate = FundPerMinuteCalculator.Instance!.GetFundsPerSecond();
@@ -208,7 +223,7 @@ public class DevToolsTests
     public void The_command_line_go_idle_pays_its_minutes_on_the_next_start_up_and_the_report_has_the_farm_figures()
     {
         using var data = TempData();
-        using var farm = new FarmWorld(g => FarmWorld.EggFarm(g, chickens: 8), data.Path);
+        using var farm = new FarmWorld(g => FarmWorld.EggFarm(g, chickens: 8), data.Path, developmentBuild: true);
         var report = new RunReport();
         FarmReport.AddTo(report, farm.App);
         DevGoIdle.Request(farm.Host.World, 120);

@@ -1,7 +1,7 @@
 using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Data;
 using Havrick.Game.Economy.Models;
-using Havrick.Game.Economy.Settings;
 
 namespace Havrick.Game.Tests.Economy;
 
@@ -60,7 +60,7 @@ public class TableImportTests
             var result = new TableImporter(copy).Run();
             Assert.False(result.Succeeded);
             Assert.Contains("EggProduction.json: " + fault, result.Errors);
-            Assert.DoesNotContain(result.Tables, t => t.Path.EndsWith("EggProduction.json"));
+            Assert.DoesNotContain(result.Tables, t => t.Path.EndsWith("EggProduction.json", StringComparison.Ordinal));
         }
         finally
         {

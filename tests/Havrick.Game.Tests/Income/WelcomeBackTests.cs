@@ -3,7 +3,7 @@ using Havrick.Engine.Scenes;
 using Havrick.Engine.UI;
 using Havrick.Game.Economy.Funds;
 using Havrick.Game.Economy.Income;
-using Havrick.Game.Interface.Cameracontrol;
+using Havrick.Game.Interface.CameraControl;
 
 namespace Havrick.Game.Tests.Income;
 

@@ -2,11 +2,12 @@ using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Flow;
+using Havrick.Game.Core.Payloads;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Funds;
-using Havrick.Game.Economy.Settings;
+using Havrick.Game.Persistence.Json;
 using Havrick.Game.Persistence.Records;
 using Havrick.Game.Persistence.Savers;
-using Havrick.Game.Platform.Json;
 using Havrick.Game.Simulation.Pens;
 using Havrick.Game.Tests.Income;
 using Havrick.Game.Tests.Simulation.Farm;
@@ -192,7 +193,7 @@ public class SaveSystemTests
         var load = SaveSystem().LocalSaver!.LastLoad!;
         var aside = Assert.Single(load.KeptAside);
         Assert.Equal(text, prefs.GetString(aside));
-        var wrongType = damage.StartsWith("a member");
+        var wrongType = damage.StartsWith("a member", StringComparison.Ordinal);
         if (previousCopy)
         {
             Assert.Equal(LoadOutcome.RecoveredFromBackup, load.Outcome);

@@ -5,7 +5,7 @@ using Havrick.Engine.Paths;
 using Havrick.Engine.Scenes;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
-using Havrick.Game.Economy.Settings;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Progression.Boosts;
 using Havrick.Game.Simulation.Navigation;
 

@@ -16,13 +16,13 @@ public class TruckBoostTests
     [Fact]
     public void A_truck_boost_doubles_what_the_trucks_pay_over_its_duration_and_stops_exactly_at_its_end()
     {
-        using var farm = new FarmWorld(g => FarmWorld.EggFarm(g, chickens: 8));
+        using var farm = new FarmWorld(g => FarmWorld.EggFarm(g, chickens: 8), withInterface: true);
         farm.StepUntilStarted();
         var bus = FarmSteps.Bus();
         // A full warehouse, at the eggs' own price, so every truck leaves with all it can carry.
         farm.Areas.Distribution.EggItems.AddItems(farm.Areas.EggProduction.GetValue().GetCurrentValue(), 1_000_000f);
         var loads = new List<(double At, float Count, float Value)>();
-        bus.TruckLeftWarehouse.AddDelegate(t => loads.Add((farm.Host.World.GameSeconds, t.Items.GetItemCount(), t.Items.GetValueOfItems())));
+        bus.TruckLeftWarehouse.AddDelegate(t => loads.Add((farm.Host.World.GameSeconds, ((Truck)t).Items.GetItemCount(), t.LoadValue)));
         double? on = null, off = null;
         bus.BoostRewardActivated.AddDelegate(t => { if (t == BoostType.TruckCapacityBoost) on = farm.Host.World.GameSeconds; });
         bus.BoostRewardEnded.AddDelegate(t => { if (t == BoostType.TruckCapacityBoost) off = farm.Host.World.GameSeconds; });

@@ -4,7 +4,7 @@ using Havrick.Engine.Rendering;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.UI;
 using Havrick.Game.Economy.Funds;
-using Havrick.Game.Interface.Cameracontrol;
+using Havrick.Game.Interface.CameraControl;
 using Havrick.Game.Interface.Modals;
 using Havrick.Game.Platform.Adverts;
 using Havrick.Game.Tests.Income;
@@ -22,7 +22,7 @@ public class WelcomeBackWindowTests
             FarmWorld.EggFarm(g, chickens: 8);
             g.Funds = 500f;
             g.TimeOfLastSave = World.Current.Clock.Now.AddHours(-1);
-        });
+        }, withInterface: true);
         farm.StepUntilStarted(collect: false);
         // Taps reach the interface through the world's event system.
         _ = Havrick.Engine.Events.EventSystem.Current;

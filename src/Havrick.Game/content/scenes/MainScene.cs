@@ -5,6 +5,7 @@ using Havrick.Engine.Core;
 using Havrick.Engine.Rendering;
 using Havrick.Engine.Scenes;
 using Havrick.Game.Content.Farm;
+using Havrick.Game.Content.Interface;
 using Havrick.Game.Content.Models;
 using Havrick.Game.Content.Settings;
 using Havrick.Game.Core.Audio;
@@ -15,16 +16,18 @@ using Havrick.Game.Core.Pictures;
 using Havrick.Game.Core.Pooling;
 using Havrick.Game.Economy.Funds;
 using Havrick.Game.Economy.Income;
-using Havrick.Game.Interface.Cameracontrol;
-using Havrick.Game.Interface.Devtools;
-using Havrick.Game.Interface.Worldui;
+using Havrick.Game.Interface.CameraControl;
 using Havrick.Game.Persistence;
 using Havrick.Game.Platform.Adverts;
 using Havrick.Game.Progression.Adverts;
 using Havrick.Game.Progression.Boosts;
+using Havrick.Game.Progression.Challenges;
 using Havrick.Game.Progression.Purchasing;
+using Havrick.Game.Simulation.Areas;
+using Havrick.Game.Simulation.Framing;
 using Havrick.Game.Simulation.Pens;
 using Havrick.Game.Simulation.Transporters;
+using Havrick.Game.Simulation.WorldUI;
 
 namespace Havrick.Game.Content.Scenes;
 
@@ -36,10 +39,14 @@ public sealed class MainScene
     private readonly GameContent _content;
     private readonly bool _advertService;
 
-    /// advertService: whether the game has an advertising service (the desktop's stand-in).
-    public MainScene(GameContent content, bool advertService = true)
+    private readonly bool _interface;
+
+    /// Without the interface the farm runs alone, as tests of the farm want it. advertService:
+    /// whether the game has an advertising service (the desktop's stand-in).
+    public MainScene(GameContent content, bool withInterface = true, bool advertService = true)
     {
         _content = content;
+        _interface = withInterface;
         _advertService = advertService;
     }
 
@@ -60,12 +67,20 @@ public sealed class MainScene
         funds.AddComponent<FundManager>();
         funds.AddComponent<SpecialCurrencyManager>().Configure(_content.GameSettings);
         funds.AddComponent<FundPerMinuteCalculator>().Configure(_content.GameSettings, _content.Areas,
-            WorkerWalk.DistanceOf(Templates.WorkerPaths.EggCollector), WorkerWalk.DistanceOf(Templates.WorkerPaths.EggCarrier));
-        DevToolsPanel.Build();
+            WorkerWalk.DistanceOf(Templates.WorkerPaths.EggCollector), WorkerWalk.DistanceOf(Templates.WorkerPaths.EggCarrier),
+            WorkerWalk.DistanceOf(Templates.WorkerPaths.MilkCarrier), WorkerWalk.DistanceOf(Templates.WorkerPaths.WoolCarrier));
+        // With the interface the welcome-back window pays; a farm alone collects at once.
+        if (!_interface) new SceneObject("Welcome Back").AddComponent<WelcomeBackModelManager>().Configure(_content.GameSettings);
+        if (_interface) DevToolsPanel.Build();
+        // Before the interface: the challenge lists are built from the active challenges at load.
+        new SceneObject("Challenge Manager").AddComponent<ChallengeManager>().Configure(_content.ChallengeSettings, _content.GameSettings);
 
         // Floating dials and dots must exist before the pool builds the workers and trucks.
-        BuildWorldInterface();
-        var adverts = Havrick.Game.Content.Interface.GameInterface.Build(_content, _advertService);
+        if (_interface)
+        {
+            BuildWorldInterface();
+        }
+        var adverts = _interface ? Havrick.Game.Content.Interface.GameInterface.Build(_content, _advertService) : null;
         BuildAdverts(adverts);
 
         var game = new SceneObject("Game Manager");
@@ -80,10 +95,12 @@ public sealed class MainScene
         var farm = new SceneObject("Farm");
         FarmScenery.Build(farm);
         FarmDecor.Build(farm);
+        FarmAmbience.Build(farm);
         BuildChickenPen(farm);
         BuildPurchases(farm);
         BuildFarmGate(farm);
         BuildBoosts(farm);
+        _content.Rabbits.Build(farm);
     }
 
     private void BuildAdverts(DesktopAdvertService? service)
@@ -105,7 +122,7 @@ public sealed class MainScene
 
     private static void BuildWorldInterface()
     {
-        var canvas = UiFactory.Canvas("World Interface", sortingOrder: 5);
+        var canvas = InterfaceKit.Canvas("World Interface", sortingOrder: 5);
         canvas.AddComponent<WorldInterface>();
     }
 
@@ -154,7 +171,7 @@ public sealed class MainScene
         swing.OpenAngle = PenModels.GateOpenYaw;
         var size = PenModels.ChickenPenSize;
         Templates.TemplateKit.Tappable(root, AreaType.EggProduction, new Vector3(0, 0.6f, 0), new Vector3(size.X, 1.2f, size.Y));
-        root.AddComponent<SnapableArea>().AreaType = AreaType.EggProduction;
+        root.AddComponent<SnappableArea>().AreaType = AreaType.EggProduction;
         root.AddComponent<ChickenPen>().Configure(_content.GameSettings, _content.Areas.EggProduction, ground, AreaType.EggProduction);
         Templates.TemplateKit.BoostEffect(root, BoostType.ProductionValueBoost, new Vector3(0, 0.4f, 0), 3.2f, Templates.TemplateKit.BoostColour(BoostType.ProductionValueBoost));
     }
@@ -213,6 +230,8 @@ public static class AreaPlacements
     {
         Templates.WorkerTemplates.EggWorker1 => FarmLayout.ChickenPenCollection,
         Templates.WorkerTemplates.EggWorker2 => FarmLayout.EggProcessingOutput,
+        Templates.WorkerTemplates.MilkWorker => HerdRoutes.Cows.Collection,
+        Templates.WorkerTemplates.WoolWorker => HerdRoutes.Sheep.Collection,
         _ => Vector3.Zero,
     };
 }

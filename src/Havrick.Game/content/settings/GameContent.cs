@@ -4,16 +4,17 @@ using Havrick.Game.Content.Artwork;
 using Havrick.Game.Content.Audio;
 using Havrick.Game.Core.Audio;
 using Havrick.Game.Core.Pooling;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Data;
 using Havrick.Game.Economy.Models;
-using Havrick.Game.Economy.Settings;
-using Havrick.Game.Interface.Cameracontrol;
+using Havrick.Game.Interface.CameraControl;
 using Havrick.Game.Interface.Fitting;
 using Havrick.Game.Platform.Adverts;
 using Havrick.Game.Progression.Adverts;
 using Havrick.Game.Progression.Boosts;
 using Havrick.Game.Progression.Challenges;
 using Havrick.Game.Progression.Purchasing;
+using Havrick.Game.Simulation.Framing;
 
 namespace Havrick.Game.Content.Settings;
 
@@ -27,7 +28,8 @@ public sealed class GameContent
         GameSettings = new GameSettings(startingFunds: Prices.StartingFunds, maxHoursFarmRunWhileAway: 10, percentageOfFundsWhenIdle: 0.5f,
             maxPrestige: 3, prestigeCosts: new List<float>(Prices.PrestigeCosts), numberOfSecondsAllowedOffApp: 120);
         TutorialSettings = new TutorialSettings();
-        ChallengeSettings = new ChallengeSettings();
+        ChallengeSettings = ChallengeContent.Create();
+        Rabbits = RabbitContent.Load();
         Areas = AreaModels.LoadAll(GameSettings);
         Mixer = new AudioMixer();
         SfxGroup = Mixer.CreateGroup("Sfx", AudioManager.SfxParameter);
@@ -59,6 +61,7 @@ public sealed class GameContent
     public GameSettings GameSettings { get; }
     public TutorialSettings TutorialSettings { get; }
     public ChallengeSettings ChallengeSettings { get; }
+    public RabbitContent Rabbits { get; }
     public AreaModels Areas { get; }
     public AudioMixer Mixer { get; }
     public AudioMixerGroup SfxGroup { get; }

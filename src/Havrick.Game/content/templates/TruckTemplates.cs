@@ -38,7 +38,7 @@ public sealed class TruckTemplates
 }
 
 /// Turns a truck's wheels as it moves.
-public sealed class WheelSpin : Component
+public sealed class WheelSpin : Component, ICosmetic
 {
     private readonly List<Transform> _wheels = new();
     private System.Numerics.Vector3 _last;

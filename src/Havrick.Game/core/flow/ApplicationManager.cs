@@ -1,8 +1,8 @@
 using System.Collections;
+using Havrick.Engine.Core;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
 using Havrick.Game.Core.Pooling;
-using Havrick.Game.Platform.Authentication;
 
 namespace Havrick.Game.Core.Flow;
 
@@ -17,7 +17,16 @@ public sealed class ApplicationManager : Component
     private bool _signInProcessFinished;
 
     /// Chooses the platform's sign-in service; none on a platform without game services.
-    public static Func<ICloudAuthenticator?> AuthenticatorFactory { get; set; } = () => null;
+    public static Func<ICloudAuthenticator?> AuthenticatorFactory
+    {
+        get => World.Current.State<Hooks>().Authenticator;
+        set => World.Current.State<Hooks>().Authenticator = value;
+    }
+
+    private sealed class Hooks
+    {
+        public Func<ICloudAuthenticator?> Authenticator = () => null;
+    }
 
     protected override void Start()
     {

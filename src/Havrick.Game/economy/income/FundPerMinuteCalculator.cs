@@ -1,7 +1,7 @@
 using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Core.Singletons;
 using Havrick.Game.Economy.Models;
-using Havrick.Game.Economy.Settings;
 using Havrick.Game.Economy.Values;
 
 namespace Havrick.Game.Economy.Income;
@@ -35,11 +35,13 @@ public sealed class FundPerMinuteCalculator : SingletonComponent<FundPerMinuteCa
     private float _woolTransporterDistanceToTravel = DefaultWoolTransporterDistance;
     private DistributionModel? _distributionModel;
     private float _truckQueueToLoadingBayTime = 6.0f;
-    private float _truckQueueToLoadingBayTimeDelay = 0f;
+    // An authored delay between the queue and a bay; none on this farm.
+    private const float TruckQueueToLoadingBayTimeDelay = 0f;
     private bool _distancesScaled;
 
     /// The editor values: the models of every chain and, where given, the egg workers' distances.
-    public void Configure(GameSettings gameSettings, AreaModels areas, float? eggTransporter1Distance = null, float? eggTransporter2Distance = null)
+    public void Configure(GameSettings gameSettings, AreaModels areas, float? eggTransporter1Distance = null, float? eggTransporter2Distance = null,
+        float? milkTransporterDistance = null, float? woolTransporterDistance = null)
     {
         _gameSettings = gameSettings;
         _eggProduction = areas.EggProduction;
@@ -55,6 +57,8 @@ public sealed class FundPerMinuteCalculator : SingletonComponent<FundPerMinuteCa
         _distributionModel = areas.Distribution;
         if (eggTransporter1Distance is { } d1) _eggTransporter1DistanceToTravel = d1;
         if (eggTransporter2Distance is { } d2) _eggTransporter2DistanceToTravel = d2;
+        if (milkTransporterDistance is { } dm) _milkTransporterDistanceToTravel = dm;
+        if (woolTransporterDistance is { } dw) _woolTransporterDistanceToTravel = dw;
     }
 
     /// The distances in use (scaled once the component has started).
@@ -116,7 +120,7 @@ public sealed class FundPerMinuteCalculator : SingletonComponent<FundPerMinuteCa
     {
         var m = _distributionModel;
         if (m is null) return 0f;
-        var t = V(m.GetLoadTime()) + _truckQueueToLoadingBayTime + _truckQueueToLoadingBayTimeDelay;
+        var t = V(m.GetLoadTime()) + _truckQueueToLoadingBayTime + TruckQueueToLoadingBayTimeDelay;
         var spawnRate = V(m.GetTruckSpawnRate());
         var bays = V(m.GetLoadingBays());
         var capacity = itemType switch

@@ -1,8 +1,8 @@
 using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Data;
-using Havrick.Game.Economy.Settings;
+using Havrick.Game.Economy.Items;
 using Havrick.Game.Economy.Values;
-using Havrick.Game.Simulation.Items;
 
 namespace Havrick.Game.Economy.Models;
 
@@ -22,6 +22,12 @@ public sealed class DistributionModel : UpgradeableObject
     public IValueProperty GetLoadTime() => GetProperty(3);
     public IValueProperty GetTruckSpawnRate() => GetProperty(4);
     public IValueProperty GetLoadingBays() => GetProperty(5);
+
+    /// The value of every load its trucks paid into the funds in this run of the app (for
+    /// reports and the money balance).
+    public double ValuePaid { get; private set; }
+
+    public void CountPaid(float value) => ValuePaid += value;
 
     public override void ClearItems()
     {

@@ -1,6 +1,6 @@
 using Havrick.Game.Interface.Shell;
 
-namespace Havrick.Game.Interface.Cameracontrol;
+namespace Havrick.Game.Interface.CameraControl;
 
 /// What the camera needs to know of the upgrade sheet; the interface shell (the object tagged
 /// "UIManager") tells it.

@@ -1,7 +1,9 @@
 using Havrick.Engine.Scenes;
 using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Payloads;
+using Havrick.Game.Simulation.Framing;
 
-namespace Havrick.Game.Interface.Cameracontrol;
+namespace Havrick.Game.Interface.CameraControl;
 
 /// Frames the camera for the tutorial's start and for an area offered in purchase mode.
 public sealed class SnapToPositionController : Component

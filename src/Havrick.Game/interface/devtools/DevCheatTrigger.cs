@@ -4,7 +4,7 @@ using Havrick.Engine.Routines;
 using Havrick.Engine.Scenes;
 using Havrick.Game.Economy.Funds;
 
-namespace Havrick.Game.Interface.Devtools;
+namespace Havrick.Game.Interface.DevTools;
 
 /// A press-and-hold element: held for five seconds, it pours money into the funds until released.
 public sealed class DevCheatTrigger : Component, IPointerDownHandler, IPointerUpHandler

@@ -2,7 +2,7 @@ using System.Globalization;
 using Havrick.Engine.Services;
 using Havrick.Game.Economy.Funds;
 
-namespace Havrick.Game.Interface.Devtools;
+namespace Havrick.Game.Interface.DevTools;
 
 /// What the developer tools do to the funds.
 public interface IDevFundsService

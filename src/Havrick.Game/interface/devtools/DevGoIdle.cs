@@ -3,7 +3,7 @@ using Havrick.Engine.Services;
 using Havrick.Game.Core.Events;
 using Havrick.Game.Core.Flow;
 
-namespace Havrick.Game.Interface.Devtools;
+namespace Havrick.Game.Interface.DevTools;
 
 /// Simulated time away: the save system records the chosen moment as the last save and reloads
 /// the game, whose start-up then pays the offline earnings for it.

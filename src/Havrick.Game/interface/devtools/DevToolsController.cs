@@ -3,7 +3,7 @@ using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
 using Havrick.Engine.UI;
 
-namespace Havrick.Game.Interface.Devtools;
+namespace Havrick.Game.Interface.DevTools;
 
 /// The developer tools of a development build: the back-quote key shows and hides the panel;
 /// while it shows, typed digits fill its field and F1 to F5 press its buttons (add funds, set

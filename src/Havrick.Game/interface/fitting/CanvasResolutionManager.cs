@@ -5,8 +5,8 @@ using Havrick.Engine.Routines;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.UI;
 using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Payloads;
 using Havrick.Game.Interface.Shell;
-using Havrick.Game.Persistence.Records;
 
 namespace Havrick.Game.Interface.Fitting;
 

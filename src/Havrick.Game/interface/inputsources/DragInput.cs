@@ -2,7 +2,7 @@ using System.Numerics;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
 
-namespace Havrick.Game.Interface.Inputsources;
+namespace Havrick.Game.Interface.InputSources;
 
 /// A gentler touch source: one finger pans by a thirtieth of its movement, two fingers zoom by
 /// a small clamped step. The camera does not choose it.

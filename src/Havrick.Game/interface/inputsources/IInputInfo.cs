@@ -1,4 +1,4 @@
-namespace Havrick.Game.Interface.Inputsources;
+namespace Havrick.Game.Interface.InputSources;
 
 /// Where the camera reads the player's pan and zoom, once a frame.
 public interface IInputInfo

@@ -3,7 +3,7 @@ using Havrick.Engine.Events;
 using Havrick.Engine.Scenes;
 using Havrick.Game.Interface.Shell;
 
-namespace Havrick.Game.Interface.Inputsources;
+namespace Havrick.Game.Interface.InputSources;
 
 /// Whether a gesture belongs to the interface rather than to the farm. The close panel beside an
 /// open sheet covers the screen to catch taps, yet a drag on it is a camera pan.

@@ -2,9 +2,9 @@ using Havrick.Engine.Core;
 using Havrick.Engine.Events;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
-using Havrick.Game.Interface.Cameracontrol;
+using Havrick.Game.Interface.CameraControl;
 
-namespace Havrick.Game.Interface.Inputsources;
+namespace Havrick.Game.Interface.InputSources;
 
 /// The desktop's axes: arrows and WASD pan, the mouse wheel and the + and - keys zoom.
 public sealed class KeyboardInput : Component, IInputInfo

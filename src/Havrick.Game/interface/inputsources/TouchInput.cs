@@ -3,7 +3,7 @@ using Havrick.Engine.Core;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
 
-namespace Havrick.Game.Interface.Inputsources;
+namespace Havrick.Game.Interface.InputSources;
 
 /// One finger pans by its movement in pixels since the last frame; two fingers pinch to zoom.
 /// A gesture that starts on the interface belongs to the interface, not to the camera.

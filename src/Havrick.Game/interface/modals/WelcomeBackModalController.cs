@@ -2,7 +2,7 @@ using Havrick.Engine.Rendering;
 using Havrick.Engine.Scenes;
 using Havrick.Game.Core.Events;
 using Havrick.Game.Economy.Income;
-using Havrick.Game.Interface.Cameracontrol;
+using Havrick.Game.Interface.CameraControl;
 
 namespace Havrick.Game.Interface.Modals;
 

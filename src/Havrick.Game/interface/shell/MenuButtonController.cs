@@ -5,7 +5,7 @@ using Havrick.Engine.Scenes;
 using Havrick.Engine.UI;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
-using Havrick.Game.Progression.Purchasing;
+using Havrick.Game.Core.Payloads;
 
 namespace Havrick.Game.Interface.Shell;
 
@@ -117,7 +117,7 @@ public sealed class MenuButtonController : Component
         bus.NewGame.RemoveDelegate(OnNewGame);
     }
 
-    public void OnPrimaryMenuButtonClikced()
+    public void OnPrimaryMenuButtonClicked()
     {
         if (_primaryButtonDisabled) return;
         _expanded = !_expanded;

@@ -136,7 +136,7 @@ public sealed class UIManager : Component
         CloseAllPanels();
         OpenUpgradePanel(model);
         OpenHeaderPanel(product);
-        Animator?.OpenUpradePanels(_panelsShown);
+        Animator?.OpenUpgradePanels(_panelsShown);
         UIOpen = true;
     }
 
@@ -161,7 +161,7 @@ public sealed class UIManager : Component
         UiPanelsShowing = false;
     }
 
-    private void OnClosePanelPressed(UICloser _)
+    private void OnClosePanelPressed(Component _)
     {
         if (!UIOpen) return;
         ScrollableUpgradesShowing = false;

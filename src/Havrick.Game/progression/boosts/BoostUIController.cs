@@ -2,7 +2,7 @@ using Havrick.Engine.Rendering;
 using Havrick.Engine.Scenes;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
-using Havrick.Game.Interface.Cameracontrol;
+using Havrick.Game.Interface.CameraControl;
 using Havrick.Game.Interface.Shell;
 
 namespace Havrick.Game.Progression.Boosts;

@@ -3,10 +3,10 @@ using Havrick.Engine.UI;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
 using Havrick.Game.Core.Pictures;
+using Havrick.Game.Core.Settings;
+using Havrick.Game.Economy.Items;
 using Havrick.Game.Economy.Models;
-using Havrick.Game.Economy.Settings;
-using Havrick.Game.Interface.Overview;
-using Havrick.Game.Simulation.Items;
+using Havrick.Game.Simulation.Overview;
 using Havrick.Game.Simulation.Transporters;
 
 namespace Havrick.Game.Simulation.Pens;
@@ -15,15 +15,15 @@ namespace Havrick.Game.Simulation.Pens;
 /// collected by workers from its collection point.
 public abstract class AnimalPen : Component, ICollectionPoint, ITransporterPointService, IOverviewUI
 {
-    protected GameSettings _gameSettings = new();
-    protected ProductionModel? _productionModel;
-    protected SceneObject? _ground;
-    protected AreaType _areaType;
-    protected Sprite? _currencyIcon;
-    protected readonly List<AnimalInPen> _animals = new();
-    protected IAnimalSpawner? _animalSpawner;
-    protected AnimalType _animalType;
-    protected PurchaseType _purchaseType;
+    private GameSettings _gameSettings = new();
+    private ProductionModel? _productionModel;
+    private SceneObject? _ground;
+    private AreaType _areaType;
+    private Sprite? _currencyIcon;
+    private readonly List<AnimalInPen> _animals = new();
+    private IAnimalSpawner? _animalSpawner;
+    private AnimalType _animalType;
+    private PurchaseType _purchaseType;
     private bool _subscribedToPurchases;
 
     public void Configure(GameSettings settings, ProductionModel model, SceneObject ground, AreaType areaType)
@@ -36,6 +36,19 @@ public abstract class AnimalPen : Component, ICollectionPoint, ITransporterPoint
 
     public IReadOnlyList<AnimalInPen> Animals => _animals;
     public ProductionModel? ProductionModel => _productionModel;
+    protected GameSettings Settings => _gameSettings;
+    protected List<AnimalInPen> AnimalList => _animals;
+    protected SceneObject? Ground => _ground;
+    protected AnimalType AnimalKind => _animalType;
+    protected IAnimalSpawner? Spawner { get => _animalSpawner; set => _animalSpawner = value; }
+    protected Sprite? CurrencyIcon => _currencyIcon;
+
+    /// Which animals this pen keeps and which purchase adds one.
+    protected void SetKind(AnimalType animal, PurchaseType purchase)
+    {
+        _animalType = animal;
+        _purchaseType = purchase;
+    }
 
     /// The enabling steps: a spawner, the purchase subscription, and the animals the level calls for.
     protected void EnablePen()
@@ -83,7 +96,7 @@ public abstract class AnimalPen : Component, ICollectionPoint, ITransporterPoint
 
     public Transform? GetCollectionPoint() => AreaPoints.Find(SceneObject, AreaPoints.CollectionPoint);
 
-    public Transform? GetDepoitPoint() => AreaPoints.Find(SceneObject, AreaPoints.DepositPoint);
+    public Transform? GetDepositPoint() => AreaPoints.Find(SceneObject, AreaPoints.DepositPoint);
 
     public float GetAnimalMoveSpeed() => _animals[0].GetMoveSpeed();
 

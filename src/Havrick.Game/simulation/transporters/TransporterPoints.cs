@@ -1,5 +1,5 @@
 using Havrick.Engine.Scenes;
-using Havrick.Game.Simulation.Items;
+using Havrick.Game.Economy.Items;
 
 namespace Havrick.Game.Simulation.Transporters;
 
@@ -19,7 +19,7 @@ public interface IDepositPoint
 /// The spots on an area where workers stand to collect or deposit.
 public interface ITransporterPointService
 {
-    Transform? GetDepoitPoint();
+    Transform? GetDepositPoint();
     Transform? GetCollectionPoint();
 }
 

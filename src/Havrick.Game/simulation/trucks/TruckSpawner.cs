@@ -3,10 +3,10 @@ using Havrick.Engine.Routines;
 using Havrick.Engine.Scenes;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Payloads;
 using Havrick.Game.Core.Pooling;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Models;
-using Havrick.Game.Economy.Settings;
-using Havrick.Game.Progression.Purchasing;
 using Havrick.Game.Simulation.Navigation;
 
 namespace Havrick.Game.Simulation.Trucks;
@@ -41,6 +41,10 @@ public sealed class TruckSpawner : Component
         }
         StopRoutine(_spawning);
     }
+
+    /// The settings are needed before the spawner starts: areas placed on load unlock truck
+    /// kinds before the warehouse's first frame.
+    public void Configure(GameSettings gameSettings) => _gameSettings = gameSettings;
 
     public void Init(INavigationService navigationService, DistributionModel distributionModel, GameSettings gameSettings)
     {

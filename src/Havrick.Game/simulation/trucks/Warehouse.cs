@@ -3,13 +3,13 @@ using Havrick.Engine.Services;
 using Havrick.Engine.UI;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Pictures;
+using Havrick.Game.Core.Settings;
+using Havrick.Game.Economy.Items;
 using Havrick.Game.Economy.Models;
-using Havrick.Game.Economy.Settings;
-using Havrick.Game.Interface.Cameracontrol;
-using Havrick.Game.Interface.Overview;
 using Havrick.Game.Simulation.Expansions;
-using Havrick.Game.Simulation.Items;
+using Havrick.Game.Simulation.Framing;
 using Havrick.Game.Simulation.Navigation;
+using Havrick.Game.Simulation.Overview;
 using Havrick.Game.Simulation.Transporters;
 
 namespace Havrick.Game.Simulation.Trucks;
@@ -38,6 +38,7 @@ public sealed class Warehouse : Component, IDepositPoint, ITransporterPointServi
         _navigationData = navigation;
         _expansionServiceData = bays;
         _meshExpansionData = meshes;
+        GetComponent<TruckSpawner>()?.Configure(settings);
     }
 
     public IExpansionService? ExpansionService => _expansionService;
@@ -59,7 +60,7 @@ public sealed class Warehouse : Component, IDepositPoint, ITransporterPointServi
         _expansionService.SetUpgradeLevel(_distributionModel.GetLoadingBays().GetLevel());
         _truckSpawner = GetComponent<TruckSpawner>() ?? AddComponent<TruckSpawner>();
         _truckSpawner.Init(_navigationService, _distributionModel, _gameSettings);
-        GetComponent<SnapableArea>()?.SetExpansionService(_expansionService);
+        GetComponent<SnappableArea>()?.SetExpansionService(_expansionService);
     }
 
     protected override void OnEnable()
@@ -94,7 +95,7 @@ public sealed class Warehouse : Component, IDepositPoint, ITransporterPointServi
         }
     }
 
-    public Transform? GetDepoitPoint() => AreaPoints.Find(SceneObject, AreaPoints.DepositPoint);
+    public Transform? GetDepositPoint() => AreaPoints.Find(SceneObject, AreaPoints.DepositPoint);
 
     public Transform? GetCollectionPoint() => null;
 

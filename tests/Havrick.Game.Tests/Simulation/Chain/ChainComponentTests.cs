@@ -2,10 +2,10 @@ using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Pooling;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Funds;
+using Havrick.Game.Economy.Items;
 using Havrick.Game.Economy.Models;
-using Havrick.Game.Economy.Settings;
-using Havrick.Game.Simulation.Items;
 using Havrick.Game.Simulation.Navigation;
 using Havrick.Game.Simulation.Pens;
 using Havrick.Game.Simulation.Processing;
@@ -192,7 +192,7 @@ public class ChainComponentTests
     {
         private readonly List<string> _sent;
         public RecordingNavigation(List<string> sent) => _sent = sent;
-        public void SendEntityToDestination(INavigatable entity) => _sent.Add(((Component)entity).Name);
+        public void SendEntityToDestination(INavigable entity) => _sent.Add(((Component)entity).Name);
         public void OnDestinationPurchased() { }
     }
 
@@ -203,8 +203,8 @@ public class ChainComponentTests
         var settings = new GameSettings();
         var spawner = new SceneObject("Spawner").AddComponent<TruckSpawner>();
         spawner.Init(new RecordingNavigation(new List<string>()), Models.Distribution(settings, 10, 4), settings);
-        var wool = new Havrick.Game.Progression.Purchasing.PurchaseAreaInfo("", "", 0, "", "", AreaType.WoolProcessingHologram);
-        var milk = new Havrick.Game.Progression.Purchasing.PurchaseAreaInfo("", "", 0, "", "", AreaType.MilkProcessingHologram);
+        var wool = new Havrick.Game.Core.Payloads.PurchaseAreaInfo("", "", 0, "", "", AreaType.WoolProcessingHologram);
+        var milk = new Havrick.Game.Core.Payloads.PurchaseAreaInfo("", "", 0, "", "", AreaType.MilkProcessingHologram);
         w.Bus.AreaPurchased.Invoke(wool);
         Assert.Equal(1, settings.TruckVariations);
         w.Bus.AreaSpawnedOnLoad.Invoke(milk);

@@ -73,8 +73,8 @@ public class MoveServiceTests
         if (alongPath) w.Moves.FollowPaths(new[] { new PathMoveInfo(MoverWorld.Line(Vector3.Zero, end), speed, false, 0f, () => done++) });
         else w.Moves.MoveToTargetPosition(new MoveInfo(speed, end, () => done++));
 
-        var seconds = w.FramesUntil(() => done > 0) * MoverWorld.Step;
-        Assert.InRange(seconds, 10f / speed - 3 * MoverWorld.Step, 10f / speed + 3 * MoverWorld.Step);
+        var seconds = w.FramesUntil(() => done > 0) * MoverWorld.FrameStep;
+        Assert.InRange(seconds, 10f / speed - 3 * MoverWorld.FrameStep, 10f / speed + 3 * MoverWorld.FrameStep);
         Assert.True(Vector3.Distance(end, w.Transform.Position) < 0.011f);
         w.Frames(3);
         Assert.Equal(1, done);
@@ -84,9 +84,9 @@ public class MoveServiceTests
     /// A speed whose per-frame step is exactly the given distance, when one exists near it.
     private static float SpeedStepping(float distance)
     {
-        var speed = distance / (MoverWorld.Step * 0.3f);
-        for (var i = 0; i < 64 && speed * MoverWorld.Step * 0.3f > distance; i++) speed = MathF.BitDecrement(speed);
-        for (var i = 0; i < 128 && speed * MoverWorld.Step * 0.3f < distance; i++) speed = MathF.BitIncrement(speed);
+        var speed = distance / (MoverWorld.FrameStep * 0.3f);
+        for (var i = 0; i < 64 && speed * MoverWorld.FrameStep * 0.3f > distance; i++) speed = MathF.BitDecrement(speed);
+        for (var i = 0; i < 128 && speed * MoverWorld.FrameStep * 0.3f < distance; i++) speed = MathF.BitIncrement(speed);
         return speed;
     }
 
@@ -107,7 +107,7 @@ public class MoveServiceTests
             _ => length,
         };
         var speed = SpeedStepping(perFrame);
-        if (step == "lands on the end") Assert.Equal(length, speed * MoverWorld.Step * 0.3f);
+        if (step == "lands on the end") Assert.Equal(length, speed * MoverWorld.FrameStep * 0.3f);
         var done = 0;
 
         w.Moves.FollowPaths(new[] { new PathMoveInfo(path, speed, false, 0f, () => done++) });
@@ -195,6 +195,32 @@ public class MoveServiceTests
         Assert.Equal(stoppedAt, w.Transform.Position);
         Assert.False(arrived);
         Assert.Equal(90f, MoverWorld.Yaw(w.Transform.Rotation), 2);
+    }
+
+    [Fact]
+    public void Wandering_and_path_chains_allocate_nothing_once_running_moves_and_turns_included()
+    {
+        using var w = new MoverWorld();
+        var ground = MoverWorld.Box("ground", new Vector3(10f, 0.1f, 10f));
+        w.Mover.AddComponent<ModelRenderer>().Model = new ModelBuilder("chick").Box(Vector3.Zero, Vector3.One, Color.White).Build();
+        w.Moves.Init(40f, (0.1f, 0.2f), ground);
+        var walker = new SceneObject("walker").AddComponent<MoveService>();
+        var path = MoverWorld.Line(Vector3.Zero, new Vector3(0f, 0f, 2f));
+        var back = MoverWorld.Line(new Vector3(0f, 0f, 2f), new Vector3(3f, 0f, 0f));
+        var chain = new PathMoveInfo[2];
+        Action again = null!;
+        again = () => walker.FollowPaths(chain);
+        chain[0] = new PathMoveInfo(path, 20f, false, 0.1f, null);
+        chain[1] = new PathMoveInfo(back, 20f, false, 0f, again);
+        w.Moves.MoveRandomly();
+        again();
+        w.Frames(600);
+
+        var moves = w.MoveEvents;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        w.Frames(1200);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(w.MoveEvents > moves + 10);
     }
 
     [Theory]

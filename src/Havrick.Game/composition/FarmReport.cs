@@ -1,0 +1,83 @@
+using Havrick.Engine.Core;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Flow;
+using Havrick.Game.Economy.Funds;
+using Havrick.Game.Economy.Income;
+using Havrick.Game.Interface.Panels;
+using Havrick.Game.Persistence;
+using Havrick.Game.Persistence.Savers;
+using Havrick.Game.Platform.Adverts;
+using Havrick.Game.Progression.Adverts;
+
+namespace Havrick.Game.Composition;
+
+/// The farm's figures in the run report: saves and the bytes they wrote, the income rate, the
+/// offline earnings of the last start-up and the funds at exit.
+public static class FarmReport
+{
+    /// Call once the game is installed; the saves are counted over every game scene of the run.
+    public static void AddTo(RunReport report, GameApp app)
+    {
+        var tally = new SaveTally();
+        app.World.AddSystem(tally);
+        report.Add("saves", () => tally.Saves);
+        report.Add("bytesWritten", () => app.World.Prefs.BytesWritten + tally.FileBytesWritten);
+        report.Add("fundsPerSecond", () => Finite(FundPerMinuteCalculator.Instance?.GetFundsPerSecond()));
+        report.Add("offlineEarnings", () => Finite(Objects.FindObjectOfType<WelcomeBackModelManager>()?.FundsEarned));
+        report.Add("funds", () => Finite(FundManager.Instance?.GetCurrentFunds()));
+        report.Add("levels", () => app.Content.Areas.All.ToDictionary(m => m.AreaType.ToString(), m => m.GetLevels()));
+        var boosts = new BoostTally();
+        app.World.AddSystem(boosts);
+        report.Add("boostsOffered", () => boosts.Offered);
+        report.Add("boostsTaken", () => boosts.Taken);
+        report.Add("advertsShown", () => boosts.Adverts);
+        report.Add("sheet", () => Objects.FindObjectOfType<UpgradeController>()?.UpgradePanels
+            .Where(p => p.PanelObject.ActiveInHierarchy)
+            .OfType<UpgradePanel>().Select(p => new { name = p.PropertyName, level = p.Level, cost = p.Cost }).ToList());
+    }
+
+    // JSON has no NaN or infinities; such a figure is written as null rather than failing the report.
+    private static float? Finite(float? value) => value is { } v && float.IsFinite(v) ? v : null;
+
+    /// Counts the boost offers, the boosts taken and the adverts by how they ended, over every game
+    /// scene of the run.
+    private sealed class BoostTally : IFrameSystem
+    {
+        private GameEvents? _bus;
+        private AdsManager? _ads;
+
+        public Dictionary<string, int> Offered { get; } = Enum.GetNames<BoostType>().ToDictionary(n => n, _ => 0);
+        public Dictionary<string, int> Taken { get; } = Enum.GetNames<BoostType>().ToDictionary(n => n, _ => 0);
+        public Dictionary<string, int> Adverts { get; } = Enum.GetValues<ShowResult>().ToDictionary(r => r.ToString().ToLowerInvariant(), _ => 0);
+
+        public void Tick(float delta, float realDelta)
+        {
+            var bus = GameEvents.Instance;
+            if (bus is null || ReferenceEquals(bus, _bus)) return;
+            _bus = bus;
+            bus.BoostDestinationReached.AddDelegate(type => Offered[type.ToString()]++);
+            bus.BoostRewardActivated.AddDelegate(type => Taken[type.ToString()]++);
+            var ads = Objects.FindObjectOfType<AdsManager>();
+            if (ads is null || ReferenceEquals(ads, _ads)) return;
+            _ads = ads;
+            ads.Answered += result => Adverts[result.ToString().ToLowerInvariant()]++;
+        }
+    }
+
+    /// Remembers each game scene's save system, since a reload replaces it with a new one.
+    private sealed class SaveTally : IFrameSystem
+    {
+        private readonly List<SaveSystem> _seen = new();
+
+        public int Saves => _seen.Sum(s => s.Saves);
+        public long FileBytesWritten => _seen.Sum(s => (s.LocalSaver as SystemIOSaver)?.BytesWritten ?? 0L);
+
+        public void Tick(float delta, float realDelta)
+        {
+            var current = GameManager.Instance?.GetComponent<SaveSystem>();
+            if (current is not null && (_seen.Count == 0 || !ReferenceEquals(_seen[^1], current))) _seen.Add(current);
+        }
+    }
+}
