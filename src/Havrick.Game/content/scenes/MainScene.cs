@@ -21,6 +21,7 @@ using Havrick.Game.Persistence;
 using Havrick.Game.Platform.Adverts;
 using Havrick.Game.Progression.Adverts;
 using Havrick.Game.Progression.Boosts;
+using Havrick.Game.Persistence.Records;
 using Havrick.Game.Progression.Challenges;
 using Havrick.Game.Progression.Purchasing;
 using Havrick.Game.Simulation.Areas;
@@ -84,8 +85,10 @@ public sealed class MainScene
         BuildAdverts(adverts);
 
         var game = new SceneObject("Game Manager");
+        // With no tutorial in the build, a farm starts where the tutorial would leave it.
+        var newFarm = _content.TutorialSettings.TutorialData.Count == 0 ? () => NewFarm.SkippingTutorial(_content.GameSettings).GameData : (Func<GameData>?)null;
         game.AddComponent<SaveSystem>().Configure(_content.GameSettings, _content.Areas, _content.AreaPurchaseSettings,
-            _content.TutorialSettings, _content.ChallengeSettings);
+            _content.TutorialSettings, _content.ChallengeSettings, newFarm: newFarm);
         game.AddComponent<GameManager>().Configure(_content.GameSettings, _content.TutorialSettings, playFromGameScene: true);
 
         new SceneObject("Pool Manager").AddComponent<PoolManager>().PoolSettings = _content.PoolSettings;
