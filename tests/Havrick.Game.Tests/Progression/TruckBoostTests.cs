@@ -1,6 +1,7 @@
 using Havrick.Engine.Scenes;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Economy.Funds;
+using Havrick.Game.Interface.Boosts;
 using Havrick.Game.Progression.Boosts;
 using Havrick.Game.Simulation.Trucks;
 using Havrick.Game.Tests.Income;

@@ -3,6 +3,7 @@ using Havrick.Engine.Core;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.UI;
 using Havrick.Game.Core.Enums;
+using Havrick.Game.Interface.Boosts;
 using Havrick.Game.Interface.Fitting;
 using Havrick.Game.Interface.Shell;
 using Havrick.Game.Progression.Boosts;

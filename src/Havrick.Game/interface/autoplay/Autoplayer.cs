@@ -6,10 +6,10 @@ using Havrick.Game.Core.Events;
 using Havrick.Game.Economy.Funds;
 using Havrick.Game.Economy.Income;
 using Havrick.Game.Economy.Models;
+using Havrick.Game.Interface.Boosts;
 using Havrick.Game.Interface.Modals;
 using Havrick.Game.Interface.Panels;
 using Havrick.Game.Interface.Shell;
-using Havrick.Game.Platform.Adverts;
 using Havrick.Game.Progression.Adverts;
 using Havrick.Game.Progression.Boosts;
 
@@ -59,8 +59,6 @@ public sealed class Autoplayer : Component
     /// advert: true while any of that is going on.
     private static bool Answer()
     {
-        var advert = Objects.FindObjectOfType<DesktopAdvertService>();
-        if (advert is { Showing: true }) return true;
         if (Objects.FindObjectOfType<AdsManager>() is { RequestPending: true }) return true;
         if (Objects.FindObjectOfType<WelcomeBackModalController>() is { IsShowing: true })
         {

@@ -1,3 +1,4 @@
+using Havrick.Game.Core.Adverts;
 namespace Havrick.Game.Platform.Adverts;
 
 /// How the desktop's stand-in for the advertising service behaves. The defaults are those of a

@@ -2,6 +2,7 @@ using Havrick.Engine.Core;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
 using Havrick.Engine.UI;
+using Havrick.Game.Core.Adverts;
 
 namespace Havrick.Game.Platform.Adverts;
 

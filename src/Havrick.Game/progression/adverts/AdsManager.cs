@@ -3,6 +3,7 @@ using Havrick.Engine.Core;
 using Havrick.Engine.Routines;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
+using Havrick.Game.Core.Adverts;
 using Havrick.Game.Core.Events;
 using Havrick.Game.Core.Notifications;
 using Havrick.Game.Platform.Adverts;

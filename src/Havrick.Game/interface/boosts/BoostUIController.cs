@@ -5,7 +5,7 @@ using Havrick.Game.Core.Events;
 using Havrick.Game.Interface.CameraControl;
 using Havrick.Game.Interface.Shell;
 
-namespace Havrick.Game.Progression.Boosts;
+namespace Havrick.Game.Interface.Boosts;
 
 /// Opens the boost panel on an offer and closes it on the answer; the camera stays still while
 /// it is open.

@@ -5,7 +5,7 @@ using Havrick.Engine.Scenes;
 using Havrick.Engine.Tweens;
 using Havrick.Engine.UI;
 
-namespace Havrick.Game.Progression.Boosts;
+namespace Havrick.Game.Interface.Boosts;
 
 /// Slides a boost notification in from the screen's right edge, wiggles it while it waits, and
 /// slides it out again.

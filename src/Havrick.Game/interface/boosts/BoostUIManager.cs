@@ -3,8 +3,9 @@ using Havrick.Engine.Services;
 using Havrick.Engine.UI;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
+using Havrick.Game.Progression.Boosts;
 
-namespace Havrick.Game.Progression.Boosts;
+namespace Havrick.Game.Interface.Boosts;
 
 /// The boost offer's contents and its two answers. Accepting asks for an advert; whatever
 /// becomes of the advert, the boost is granted when its flow ends.

@@ -1,4 +1,4 @@
-namespace Havrick.Game.Platform.Adverts;
+namespace Havrick.Game.Core.Adverts;
 
 /// How a shown advert ended.
 public enum ShowResult { Failed, Skipped, Finished }

@@ -3,7 +3,7 @@ using Havrick.Engine.UI;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
 
-namespace Havrick.Game.Progression.Boosts;
+namespace Havrick.Game.Interface.Boosts;
 
 /// The card at the screen's edge that says a promoter of its kind is waiting; tapping it opens
 /// the offer as tapping the promoter does.
