@@ -12,11 +12,16 @@ using Havrick.Game.Persistence.Json;
 using Havrick.Game.Persistence.Savers;
 using Havrick.Game.Platform.Adverts;
 using Havrick.Game.Progression.Adverts;
+using Havrick.Game.Simulation.Ledger;
+using Havrick.Game.Simulation.Pens;
+using Havrick.Game.Simulation.Transporters;
+using Havrick.Game.Simulation.Trucks;
 
 namespace Havrick.Game.Composition;
 
 /// The farm's figures in the run report: saves and the bytes they wrote, the income rate, the
-/// offline earnings of the last start-up and the funds at exit.
+/// offline earnings of the last start-up, the funds at exit, the bought areas, what lives on the
+/// farm, and where the goods' value is: made, paid by trucks, and still lying in containers.
 public static class FarmReport
 {
     /// Call once the game is installed; the saves are counted over every game scene of the run.
@@ -36,6 +41,19 @@ public static class FarmReport
         report.Add("boostsOffered", () => boosts.Offered);
         report.Add("boostsTaken", () => boosts.Taken);
         report.Add("advertsShown", () => boosts.Adverts);
+        report.Add("purchasedAreas", () => app.Content.AreaPurchaseSettings.PurchaseAreaInfos.Where(i => i.IsPurchased).Select(i => i.AreaType.ToString()).ToList());
+        report.Add("entities", () => new
+        {
+            chickens = Objects.FindObjectsOfType<Chicken>().Count,
+            cows = Objects.FindObjectsOfType<Cow>().Count,
+            sheep = Objects.FindObjectsOfType<Sheep>().Count,
+            workers = Objects.FindObjectsOfType<Transporter>().Count,
+            trucks = Objects.FindObjectsOfType<Truck>().Count,
+        });
+        report.Add("containers", () => GoodsLedger.Holdings(app.Content.Areas).ToDictionary(h => h.Name, h => new { items = h.Items, value = h.Value }));
+        report.Add("valueProduced", () => GoodsLedger.ValueProduced(app.Content.Areas));
+        report.Add("valuePaid", () => GoodsLedger.ValuePaid(app.Content.Areas));
+        report.Add("valueInContainers", () => GoodsLedger.ValueInContainers(app.Content.Areas));
         report.Add("sheet", () => Objects.FindObjectOfType<UpgradeController>()?.UpgradePanels
             .Where(p => p.PanelObject.ActiveInHierarchy)
             .OfType<UpgradePanel>().Select(p => new { name = p.PropertyName, level = p.Level, cost = p.Cost }).ToList());

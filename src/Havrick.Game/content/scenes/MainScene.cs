@@ -69,7 +69,8 @@ public sealed class MainScene
         funds.AddComponent<SpecialCurrencyManager>().Configure(_content.GameSettings);
         funds.AddComponent<FundPerMinuteCalculator>().Configure(_content.GameSettings, _content.Areas,
             WorkerWalk.DistanceOf(Templates.WorkerPaths.EggCollector), WorkerWalk.DistanceOf(Templates.WorkerPaths.EggCarrier),
-            WorkerWalk.DistanceOf(Templates.WorkerPaths.MilkCarrier), WorkerWalk.DistanceOf(Templates.WorkerPaths.WoolCarrier));
+            WorkerWalk.DistanceOf(Templates.WorkerPaths.MilkCarrier, Templates.WorkerPaths.MilkPace),
+            WorkerWalk.DistanceOf(Templates.WorkerPaths.WoolCarrier, Templates.WorkerPaths.WoolPace));
         // With the interface the welcome-back window pays; a farm alone collects at once.
         if (!_interface) new SceneObject("Welcome Back").AddComponent<WelcomeBackModelManager>().Configure(_content.GameSettings);
         if (_interface) DevToolsPanel.Build();
