@@ -63,13 +63,20 @@ public static class CommandLine
         "seconds the desktop's rewarded advert runs (default 15)", v => PositiveDouble(v));
     private static readonly Option<double?> BoostVisitOption = Value<double?>("--boost-visit-seconds", "S",
         "development: every boost visitor comes S seconds after the last one left (instead of minutes)", v => PositiveDouble(v));
+    private static readonly Option<int?> BenchWindowOption = Value<int?>("--bench-window", "N",
+        "window: draw N empty frames, then N frames of the game once it is up, report both averages and exit", v => PositiveInt(v, 1_000_000));
+    private static readonly Option<bool> BenchSyncOption = Flag("--bench-sync",
+        "with --bench-window: wait for the GL after each part of a frame, so the split shows where the pixels cost (frames get slower)");
+    private static readonly Option<float?> SupersampleOption = Value<float?>("--supersample", "F",
+        $"window: draw the 3D scene at F times the window's size where the window does not smooth edges, 1 to 3 (default {Rendering.FrameRenderer.DefaultSupersample:0.##}; 1 = off)",
+        v => Factor(v));
     private static readonly Option<int?> StressOption = Value<int?>("--stress", "N",
         "development: add N model renderers to the farm to measure drawing cost", v => PositiveInt(v, 100_000));
 
     private static readonly Option[] All =
     {
         HelpOption, HeadlessOption, SecondsOption, DataDirOption, SeedOption, ReportOption, ScreenshotOption, FramesOption,
-        WidthOption, HeightOption, NewFarmOption, AutoplayOption, ClickOption, PressOption, DevOption, GoIdleOption,
+        WidthOption, HeightOption, NewFarmOption, AutoplayOption, ClickOption, PressOption, DevOption, GoIdleOption, BenchWindowOption, BenchSyncOption, SupersampleOption,
         ServicesOption, TestNotchOption, AdvertSecondsOption, BoostVisitOption, StressOption,
     };
 
@@ -114,6 +121,9 @@ public static class CommandLine
             TestNotch = r.GetValue(TestNotchOption) ?? defaults.TestNotch,
             AdvertSeconds = r.GetValue(AdvertSecondsOption) is { } advert ? (float)advert : null,
             BoostVisitSeconds = r.GetValue(BoostVisitOption) is { } visit ? (float)visit : null,
+            BenchWindow = r.GetValue(BenchWindowOption),
+            BenchSync = r.GetValue(BenchSyncOption),
+            Supersample = r.GetValue(SupersampleOption) ?? defaults.Supersample,
         };
     }
 
@@ -124,6 +134,8 @@ public static class CommandLine
         if (o.Headless && o.Seconds is null) return Fail("--headless needs --seconds S");
         if (o.Headless && o.ScreenshotFile is not null) return Fail("--screenshot needs a window; leave out --headless");
         if (o.Headless && o.Frames is not null) return Fail("--frames counts drawn frames; use --seconds with --headless");
+        if (o.Headless && o.BenchWindow is not null) return Fail("--bench-window measures the window; leave out --headless");
+        if (o.BenchSync && o.BenchWindow is null) return Fail("--bench-sync needs --bench-window N");
         return new ParseResult(o, null);
     }
 
@@ -253,6 +265,11 @@ public static class CommandLine
     private static ParseResult Fail(string message) => new(null, message);
 
     private sealed class BadValue(string message) : Exception(message);
+
+    private static float Factor(string v) =>
+        float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f is >= 1f and <= 3f
+            ? f
+            : throw new BadValue($"'{v}' is not a factor from 1 to 3");
 
     private static string ClickTarget(string v) =>
         ClickTargets.IsKnown(v) ? v : throw new BadValue($"'{v}' is not a click target (area:<AreaType>, row:<index>, promoter:<BoostType> or button:<name>)");
