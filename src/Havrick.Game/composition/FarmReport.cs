@@ -1,5 +1,6 @@
 using Havrick.Engine.Core;
 using Havrick.Engine.Scenes;
+using Havrick.Game.Core.Events;
 using Havrick.Game.Core.Flow;
 using Havrick.Game.Economy.Funds;
 using Havrick.Game.Economy.Income;
@@ -15,8 +16,9 @@ using Havrick.Game.Simulation.Trucks;
 namespace Havrick.Game.Composition;
 
 /// The farm's figures in the run report: saves and the bytes they wrote, the income rate, the
-/// offline earnings of the last start-up, the funds at exit, the bought areas, what lives on the
-/// farm, and where the goods' value is: made, paid by trucks, and still lying in containers.
+/// offline earnings of the last start-up, the funds and special currency at exit, the rabbits
+/// tapped and the challenge steps completed, the bought areas, what lives on the farm, and where
+/// the goods' value is: made, paid by trucks, and still lying in containers.
 public static class FarmReport
 {
     /// Call once the game is installed; the saves are counted over every game scene of the run.
@@ -30,6 +32,9 @@ public static class FarmReport
         report.Add("fundsPerSecond", () => Finite(FundPerMinuteCalculator.Instance?.GetFundsPerSecond()));
         report.Add("offlineEarnings", () => Finite(Objects.FindObjectOfType<WelcomeBackModelManager>()?.FundsEarned));
         report.Add("funds", () => Finite(FundManager.Instance?.GetCurrentFunds()));
+        report.Add("specialCurrency", () => app.Content.GameSettings.SpecialCurrency);
+        report.Add("rabbitsTapped", () => GameEventStats.CountOf(nameof(GameEvents.RabbitBonusClicked)));
+        report.Add("challengeSteps", () => new { completed = app.Content.ChallengeSettings.CompletedSteps, total = app.Content.ChallengeSettings.TotalSteps });
         report.Add("levels", () => app.Content.Areas.All.ToDictionary(m => m.AreaType.ToString(), m => m.GetLevels()));
         report.Add("purchasedAreas", () => app.Content.AreaPurchaseSettings.PurchaseAreaInfos.Where(i => i.IsPurchased).Select(i => i.AreaType.ToString()).ToList());
         report.Add("entities", () => new
