@@ -54,13 +54,20 @@ public static class CommandLine
         "development build: the developer tools (the back-quote panel, F9) and --go-idle-minutes");
     private static readonly Option<int?> GoIdleOption = Value<int?>("--go-idle-minutes", "M",
         "development (with --dev, else ignored): once start-up finishes, go idle M minutes; the next start-up pays them", v => PositiveInt(v, 10_000_000));
+    private static readonly Option<int?> BenchWindowOption = Value<int?>("--bench-window", "N",
+        "window: draw N empty frames, then N frames of the game once it is up, report both averages and exit", v => PositiveInt(v, 1_000_000));
+    private static readonly Option<bool> BenchSyncOption = Flag("--bench-sync",
+        "with --bench-window: wait for the GL after each part of a frame, so the split shows where the pixels cost (frames get slower)");
+    private static readonly Option<float?> SupersampleOption = Value<float?>("--supersample", "F",
+        $"window: draw the 3D scene at F times the window's size where the window does not smooth edges, 1 to 3 (default {Rendering.FrameRenderer.DefaultSupersample:0.##}; 1 = off)",
+        v => Factor(v));
     private static readonly Option<int?> StressOption = Value<int?>("--stress", "N",
         "development: add N model renderers to the farm to measure drawing cost", v => PositiveInt(v, 100_000));
 
     private static readonly Option[] All =
     {
         HelpOption, HeadlessOption, SecondsOption, DataDirOption, SeedOption, ReportOption, ScreenshotOption, FramesOption,
-        WidthOption, HeightOption, NewFarmOption, AutoplayOption, ClickOption, PressOption, DevOption, GoIdleOption, StressOption,
+        WidthOption, HeightOption, NewFarmOption, AutoplayOption, ClickOption, PressOption, DevOption, GoIdleOption, BenchWindowOption, BenchSyncOption, SupersampleOption, StressOption,
     };
 
     private static readonly RootCommand Root = BuildRoot();
@@ -100,6 +107,9 @@ public static class CommandLine
             Dev = r.GetValue(DevOption),
             GoIdleMinutes = r.GetValue(GoIdleOption),
             StressRenderers = r.GetValue(StressOption) ?? defaults.StressRenderers,
+            BenchWindow = r.GetValue(BenchWindowOption),
+            BenchSync = r.GetValue(BenchSyncOption),
+            Supersample = r.GetValue(SupersampleOption) ?? defaults.Supersample,
         };
     }
 
@@ -110,6 +120,8 @@ public static class CommandLine
         if (o.Headless && o.Seconds is null) return Fail("--headless needs --seconds S");
         if (o.Headless && o.ScreenshotFile is not null) return Fail("--screenshot needs a window; leave out --headless");
         if (o.Headless && o.Frames is not null) return Fail("--frames counts drawn frames; use --seconds with --headless");
+        if (o.Headless && o.BenchWindow is not null) return Fail("--bench-window measures the window; leave out --headless");
+        if (o.BenchSync && o.BenchWindow is null) return Fail("--bench-sync needs --bench-window N");
         return new ParseResult(o, null);
     }
 
@@ -239,6 +251,11 @@ public static class CommandLine
     private static ParseResult Fail(string message) => new(null, message);
 
     private sealed class BadValue(string message) : Exception(message);
+
+    private static float Factor(string v) =>
+        float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f is >= 1f and <= 3f
+            ? f
+            : throw new BadValue($"'{v}' is not a factor from 1 to 3");
 
     private static string ClickTarget(string v) =>
         ClickTargets.IsKnown(v) ? v : throw new BadValue($"'{v}' is not a click target (area:<AreaType> or row:<index>)");

@@ -26,6 +26,13 @@ public sealed record Options
     public int Height { get; init; } = DefaultHeight;
     /// Development: extra model renderers placed on the farm to measure drawing cost.
     public int StressRenderers { get; init; }
+    /// Window: measure N empty frames, then N frames of the game, and report both.
+    public int? BenchWindow { get; init; }
+    /// With <see cref="BenchWindow"/>: wait for the GL after each part of a frame.
+    public bool BenchSync { get; init; }
+    /// Window: how many times the window's size the scene is drawn at where the window does not
+    /// smooth edges (1 = not at all).
+    public float Supersample { get; init; } = Havrick.Desktop.Rendering.FrameRenderer.DefaultSupersample;
     public bool NewFarmSkipTutorial { get; init; }
     public int? GoIdleMinutes { get; init; }
     public bool Autoplay { get; init; }

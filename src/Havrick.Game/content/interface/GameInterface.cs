@@ -6,19 +6,22 @@ using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Models;
 using Havrick.Game.Interface.Panels;
 using Havrick.Game.Interface.Shell;
+using Havrick.Game.Progression.Challenges;
 using Havrick.Game.Progression.Purchasing;
 
 namespace Havrick.Game.Content.Interface;
 
 /// Builds the interface of the game scene: the pills over the buildings, the close panel, the
 /// upgrade sheet and header, the purchase panel, the menu bar, the information bar, the
-/// notification banner and, in a development build, the item read-out.
+/// notification banner, the challenges window with its cards and, in a development build, the
+/// item read-out.
 public static class GameInterface
 {
     public static void Build(GameContent content) =>
-        Build(content.Sprites, content.GameSettings, content.Areas, content.AreaPurchaseSettings);
+        Build(content.Sprites, content.GameSettings, content.Areas, content.AreaPurchaseSettings, content.ChallengeSettings);
 
-    public static void Build(IReadOnlyList<Sprite> sprites, GameSettings gameSettings, AreaModels areas, AreaPurchaseSettings purchaseSettings)
+    public static void Build(IReadOnlyList<Sprite> sprites, GameSettings gameSettings, AreaModels areas, AreaPurchaseSettings purchaseSettings,
+        ChallengeSettings? challengeSettings = null)
     {
         var icons = new Icons(sprites);
         var animator = new SceneObject("UI Animator") { Tag = UIAnimator.Tag }.AddComponent<UIAnimator>();
@@ -30,6 +33,7 @@ public static class GameInterface
         var menu = MenuBarCanvas.Build(icons);
         InfoBarCanvas.Build(icons, gameSettings);
         NotificationCanvas.Build(icons);
+        ChallengeCanvas.Build(icons, challengeSettings ?? new ChallengeSettings(), menu.ChallengesBadge);
 
         var manager = new SceneObject("UI Manager") { Tag = UIManager.Tag }.AddComponent<UIManager>();
         manager.Configure(sheet.Sheet, sheet.Header, animator, areas);
