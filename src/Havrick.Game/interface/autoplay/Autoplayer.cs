@@ -7,6 +7,7 @@ using Havrick.Engine.Routines;
 using Havrick.Engine.Scenes;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Funds;
 using Havrick.Game.Economy.Income;
 using Havrick.Game.Economy.Models;
@@ -33,8 +34,11 @@ public sealed class Autoplayer : Component
     private AutoplayTimeline? _timeline;
     private AreaModels? _areas;
 
-    public void Configure(AutoplayBrain brain, AutoplayTimeline timeline, AreaModels areas)
+    private GameSettings? _settings;
+
+    public void Configure(AutoplayBrain brain, AutoplayTimeline timeline, AreaModels areas, GameSettings? settings = null)
     {
+        _settings = settings;
         _brain = brain;
         _timeline = timeline;
         _areas = areas;
@@ -53,7 +57,7 @@ public sealed class Autoplayer : Component
             yield return Think;
             // A window or an offer first, as a player answers what is in front of him.
             if (Answer()) continue;
-            _timeline?.CheckIncome(world.RealSeconds, FundPerMinuteCalculator.Instance?.GetFundsPerSecond() ?? 0f, FundManager.Instance?.GetCurrentFunds() ?? 0f);
+            _timeline?.CheckIncome(world.RealSeconds, FundPerMinuteCalculator.Instance?.GetFundsPerSecond() ?? 0f, FundManager.Instance?.GetCurrentFunds() ?? 0f, IncomeWithoutBoosts());
             TapReachableRabbits(world);
             if (_brain?.Best(FundManager.Instance?.GetCurrentFunds() ?? 0f) is not { } choice) continue;
             if (FundManager.Instance!.GetCurrentFunds() < choice.Cost) continue;
@@ -101,6 +105,18 @@ public sealed class Autoplayer : Component
             if (AutoplayHands.TapRabbit(rabbit)) tapped++;
         }
         return tapped;
+    }
+
+    /// The income rate with the boosts of the moment left out (reckoned, then put back).
+    private float? IncomeWithoutBoosts()
+    {
+        var s = _settings;
+        if (s is null || FundPerMinuteCalculator.Instance is not { } c) return null;
+        var (production, truck, worker, processing) = (s.ProductionBoostActive, s.TruckBoostActive, s.WorkerCapacityBoostActive, s.ProcessingBoostActive);
+        s.ProductionBoostActive = s.TruckBoostActive = s.WorkerCapacityBoostActive = s.ProcessingBoostActive = false;
+        var income = c.GetFundsPerSecond();
+        (s.ProductionBoostActive, s.TruckBoostActive, s.WorkerCapacityBoostActive, s.ProcessingBoostActive) = (production, truck, worker, processing);
+        return income;
     }
 
     private IEnumerator BuyUpgrade(AreaType area, int index)
