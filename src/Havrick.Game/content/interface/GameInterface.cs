@@ -5,23 +5,26 @@ using Havrick.Game.Content.Settings;
 using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Models;
 using Havrick.Game.Interface.Panels;
+using Havrick.Game.Interface.Prestige;
 using Havrick.Game.Interface.Shell;
 using Havrick.Game.Progression.Challenges;
+using Havrick.Game.Progression.Prestige;
 using Havrick.Game.Progression.Purchasing;
 
 namespace Havrick.Game.Content.Interface;
 
 /// Builds the interface of the game scene: the pills over the buildings, the close panel, the
 /// upgrade sheet and header, the purchase panel, the menu bar, the information bar, the
-/// notification banner, the challenges window with its cards and, in a development build, the
+/// notification banner, the challenges window with its cards, the super upgrade and prestige
+/// windows and, in a development build, the
 /// item read-out.
 public static class GameInterface
 {
     public static void Build(GameContent content) =>
-        Build(content.Sprites, content.GameSettings, content.Areas, content.AreaPurchaseSettings, content.ChallengeSettings);
+        Build(content.Sprites, content.GameSettings, content.Areas, content.AreaPurchaseSettings, content.ChallengeSettings, content.SuperUpgradeSettings, content.PrestigeTexts);
 
     public static void Build(IReadOnlyList<Sprite> sprites, GameSettings gameSettings, AreaModels areas, AreaPurchaseSettings purchaseSettings,
-        ChallengeSettings? challengeSettings = null)
+        ChallengeSettings? challengeSettings = null, SuperUpgradeSettings? superUpgrades = null, PrestigeUISettings? prestigeTexts = null)
     {
         var icons = new Icons(sprites);
         var animator = new SceneObject("UI Animator") { Tag = UIAnimator.Tag }.AddComponent<UIAnimator>();
@@ -34,6 +37,8 @@ public static class GameInterface
         InfoBarCanvas.Build(icons, gameSettings);
         NotificationCanvas.Build(icons);
         ChallengeCanvas.Build(icons, challengeSettings ?? new ChallengeSettings(), menu.ChallengesBadge);
+        SuperUpgradeCanvas.Build(icons, gameSettings, superUpgrades ?? PrestigeContent.CreateSuperUpgrades(sprites));
+        PrestigeCanvas.Build(icons, gameSettings, purchaseSettings, prestigeTexts ?? PrestigeContent.CreateTexts());
 
         var manager = new SceneObject("UI Manager") { Tag = UIManager.Tag }.AddComponent<UIManager>();
         manager.Configure(sheet.Sheet, sheet.Header, animator, areas);

@@ -20,6 +20,7 @@ using Havrick.Game.Interface.CameraControl;
 using Havrick.Game.Persistence;
 using Havrick.Game.Persistence.Records;
 using Havrick.Game.Progression.Challenges;
+using Havrick.Game.Progression.Prestige;
 using Havrick.Game.Progression.Purchasing;
 using Havrick.Game.Simulation.Areas;
 using Havrick.Game.Simulation.Framing;
@@ -69,6 +70,7 @@ public sealed class MainScene
         if (_interface) DevToolsPanel.Build();
         // Before the interface: the challenge lists are built from the active challenges at load.
         new SceneObject("Challenge Manager").AddComponent<ChallengeManager>().Configure(_content.ChallengeSettings, _content.GameSettings);
+        new SceneObject("Super Upgrade Manager").AddComponent<SuperUpgradeManager>().Configure(_content.GameSettings, _content.SuperUpgradeSettings);
 
         // Floating dials and dots must exist before the pool builds the workers and trucks.
         if (_interface)

@@ -7,7 +7,9 @@ using Havrick.Game.Core.Pooling;
 using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Data;
 using Havrick.Game.Economy.Models;
+using Havrick.Game.Interface.Prestige;
 using Havrick.Game.Progression.Challenges;
+using Havrick.Game.Progression.Prestige;
 using Havrick.Game.Progression.Purchasing;
 using Havrick.Game.Simulation.Framing;
 
@@ -34,6 +36,8 @@ public sealed class GameContent
         Music = new Sound("Music", SoundLibrary.CreateMusic(), 0.8f, 1f, loop: true);
         Sprites = Pictures.CreateAll();
         AreaPurchaseSettings = AreaPurchaseContent.Create(Prices);
+        SuperUpgradeSettings = PrestigeContent.CreateSuperUpgrades(Sprites);
+        PrestigeTexts = PrestigeContent.CreateTexts();
         SnapPositions = CameraFramings.Areas();
         CameraSnapPositions = CameraFramings.Named();
         PoolSettings = PoolContent.Create(this);
@@ -52,6 +56,8 @@ public sealed class GameContent
     public Sound Music { get; }
     public IReadOnlyList<Sprite> Sprites { get; }
     public AreaPurchaseSettings AreaPurchaseSettings { get; }
+    public SuperUpgradeSettings SuperUpgradeSettings { get; }
+    public PrestigeUISettings PrestigeTexts { get; }
     public IReadOnlyList<SnapPositionDataContainer> SnapPositions { get; }
     public CameraSnapPositions CameraSnapPositions { get; }
     public PoolSettings PoolSettings { get; }
