@@ -2,6 +2,7 @@ using Havrick.Engine.Core;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.UI;
 using Havrick.Game.Content.Settings;
+using Havrick.Game.Core.Flow;
 using Havrick.Game.Economy.Models;
 using Havrick.Game.Economy.Settings;
 using Havrick.Game.Interface.Panels;
@@ -12,7 +13,8 @@ namespace Havrick.Game.Content.Interface;
 
 /// Builds the interface of the game scene: the pills over the buildings, the close panel, the
 /// upgrade sheet and header, the purchase panel, the menu bar, the information bar, the
-/// notification banner and, in a development build, the item read-out.
+/// notification banner, the settings and farm-naming dialogs and, in a development build, the
+/// item read-out.
 public static class GameInterface
 {
     public static void Build(GameContent content) =>
@@ -30,6 +32,8 @@ public static class GameInterface
         var menu = MenuBarCanvas.Build(icons);
         InfoBarCanvas.Build(icons, gameSettings);
         NotificationCanvas.Build(icons);
+        SettingsCanvas.Build(gameSettings, purchaseSettings, ApplicationManager.AuthenticatorFactory());
+        FarmNamingCanvas.Build(gameSettings, BannedWordsSettings.Stored);
 
         var manager = new SceneObject("UI Manager") { Tag = UIManager.Tag }.AddComponent<UIManager>();
         manager.Configure(sheet.Sheet, sheet.Header, animator, areas);

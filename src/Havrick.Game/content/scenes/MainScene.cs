@@ -17,6 +17,7 @@ using Havrick.Game.Economy.Funds;
 using Havrick.Game.Economy.Income;
 using Havrick.Game.Interface.CameraControl;
 using Havrick.Game.Interface.DevTools;
+using Havrick.Game.Interface.Settings;
 using Havrick.Game.Interface.WorldUI;
 using Havrick.Game.Persistence;
 using Havrick.Game.Progression.Challenges;
@@ -44,6 +45,7 @@ public sealed class MainScene
 
         var audio = new SceneObject("Audio Manager").AddComponent<AudioManager>();
         audio.Configure(_content.GameSettings, _content.Mixer, _content.SfxGroup, _content.MusicGroup, _content.Sounds, _content.Music);
+        new SceneObject("Audio Controller").AddComponent<AudioController>();
         new SceneObject("Sprite Provider").AddComponent<SpriteProvider>().SetSprites(_content.Sprites);
         var snaps = new SceneObject("Snap Positions").AddComponent<SnapPositionManager>();
         if (snaps.SnapPositionDatas.Count == 0) snaps.SnapPositionDatas.AddRange(_content.SnapPositions);
