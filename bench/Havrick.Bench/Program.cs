@@ -40,9 +40,14 @@ public static class Program
     private const int MeasuredFrames = 1_000;
     private const int Repetitions = 5;
 
-    public static void Main()
+    public static void Main(string[] args)
     {
         Log.StderrLevel = LogLevel.Warning;
+        if (args is ["late", ..])
+        {
+            LateFarmBench.Run(args.Length > 1 ? args[1] : null);
+            return;
+        }
         Console.WriteLine($"Havrick bench  {DateTime.Now:yyyy-MM-dd}  {Environment.ProcessorCount} cpus  .NET {Environment.Version}  " +
                           $"{(Debugger.IsAttached ? "debugger" : "")}{(IsOptimized() ? "optimized" : "NOT optimized (use -c Release)")}");
         Console.WriteLine();

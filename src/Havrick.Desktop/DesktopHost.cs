@@ -4,6 +4,7 @@ using Havrick.Desktop.Rendering;
 using Havrick.Engine.Core;
 using Havrick.Engine.Services;
 using Havrick.Engine.UI;
+using Havrick.Game.Core.Events;
 using Havrick.Game.Platform.Hosting;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -57,7 +58,6 @@ public sealed class DesktopHost
     private int RunWindow()
     {
         using var fonts = FontProvider.Load();
-        Label.Measure = fonts.Measure;
         var audio = RaylibAudioBackend.Create();
         using var renderer = new FrameRenderer(fonts);
         using var world = new World(new WorldOptions
@@ -67,6 +67,8 @@ public sealed class DesktopHost
             Clock = Clock.System(),
             AudioBackend = audio,
         });
+        Label.Measure = fonts.Measure;
+        GameEventStats.RecordOrder = true;
         world.Screen.Resize(GetRenderWidth(), GetRenderHeight());
         var app = GameApp.Install(world, _options.GameOptions);
         if (_options.StressRenderers > 0) StressField.Add(world, _options.StressRenderers);

@@ -3,6 +3,7 @@ using Havrick.Engine.Audio;
 using Havrick.Engine.Core;
 using Havrick.Engine.Hosting;
 using Havrick.Engine.Services;
+using Havrick.Game.Core.Events;
 using Havrick.Game.Platform.Hosting;
 
 namespace Havrick.Desktop;
@@ -22,9 +23,13 @@ public static class HeadlessRunner
             Clock = Clock.Simulated(DateTime.UtcNow),
             AudioBackend = new SilentAudioBackend(),
             DrawsFrames = false,
+            // Hundreds of simulated seconds pass each wall second: write the file a few times a
+            // second instead of on every save of the record.
+            PrefsWriteIntervalSeconds = 0.2,
         };
         using var host = new HeadlessHost(options, HeadlessHost.DefaultStep, o.Width, o.Height);
         var world = host.World;
+        GameEventStats.RecordOrder = true;
         var app = GameApp.Install(world, o.GameOptions);
         if (o.StressRenderers > 0) StressField.Add(world, o.StressRenderers);
 

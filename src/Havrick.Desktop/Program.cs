@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Havrick.Engine.Services;
-using Havrick.Game.Core.Events;
 
 namespace Havrick.Desktop;
 
@@ -45,7 +44,6 @@ public static class Program
             e.Cancel = true;
             _cancelled = true;
         };
-        GameEventStats.RecordOrder = true;
         try
         {
             return options.Mode == RunMode.Headless

@@ -166,7 +166,7 @@ public sealed class LifecycleTests : WorldTest
         Objects.Destroy(parent);
         Frames(1);
 
-        var destroyed = Journal.Entries.Where(e => e.EndsWith(".OnDestroy")).ToList();
+        var destroyed = Journal.Entries.Where(e => e.EndsWith(".OnDestroy", StringComparison.Ordinal)).ToList();
         Assert.Equal(new[] { "grandchild.OnDestroy", "child.OnDestroy", "parent.OnDestroy" }, destroyed);
         Assert.All(new[] { parent, child, grandchild }, o => Assert.True(o.IsDestroyed));
         Assert.DoesNotContain(parent, World.Scenes.ActiveScene.Roots);

@@ -47,7 +47,7 @@ public sealed class RoutineTests : WorldTest
 
         Frames(30);
 
-        var game = Journal.Entries.Where(e => e.StartsWith("game resumed")).ToList();
+        var game = Journal.Entries.Where(e => e.StartsWith("game resumed", StringComparison.Ordinal)).ToList();
         Assert.Equal(expectedFrame < 0 ? Array.Empty<string>() : new[] { $"game resumed at frame {expectedFrame}" }, game);
         Assert.Contains("real resumed at frame 10", Journal.Entries);
     }
@@ -104,7 +104,7 @@ public sealed class RoutineTests : WorldTest
         var asked = 0;
         _runner.StartRoutine(After(Wait.Until(() => { asked++; return open; }), "until"));
         Frames(3);
-        Assert.DoesNotContain(Journal.Entries, e => e.StartsWith("until resumed"));
+        Assert.DoesNotContain(Journal.Entries, e => e.StartsWith("until resumed", StringComparison.Ordinal));
         Assert.True(asked >= 3);
 
         open = true;
@@ -217,7 +217,7 @@ public sealed class RoutineTests : WorldTest
         using var log = Log.Capture();
         Assert.True(_runner.StartRoutine(EveryFrame("late")).IsDone);
         Frames(1);
-        Assert.DoesNotContain(Journal.Entries, e => e.StartsWith("late"));
+        Assert.DoesNotContain(Journal.Entries, e => e.StartsWith("late", StringComparison.Ordinal));
     }
 
     /// Starts its routine as soon as it wakes; may switch itself off at once.
@@ -278,7 +278,7 @@ public sealed class RoutineTests : WorldTest
         Assert.True(faulty.IsDone);
         Assert.False(healthy.IsDone);
         Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("broken routine"));
-        Assert.Equal(4, Journal.Entries.Count(e => e.StartsWith("healthy")));
+        Assert.Equal(4, Journal.Entries.Count(e => e.StartsWith("healthy", StringComparison.Ordinal)));
         Assert.Equal(3, busy.Updates);
         Assert.True(_runner.IsActiveAndEnabled);
     }

@@ -80,7 +80,7 @@ public sealed class SceneTests : WorldTest
         Assert.Null(Objects.Find("c1"));
         Frames(1);
 
-        Assert.Equal(new[] { "loaded C by frame 2" }, Journal.Entries.Where(e => e.StartsWith("loaded")));
+        Assert.Equal(new[] { "loaded C by frame 2" }, Journal.Entries.Where(e => e.StartsWith("loaded", StringComparison.Ordinal)));
         Assert.Equal(new[] { "A", "C" }, Scenes.Loaded.Select(s => s.Name));
         Assert.Same(a, Scenes.ActiveScene);
         var c = Scenes.GetSceneByName("C")!;

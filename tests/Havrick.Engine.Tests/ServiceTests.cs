@@ -40,9 +40,10 @@ public sealed class ServiceTests : WorldTest
         Assert.Equal(first, Draw(50));
         Rng.Reseed(43);
         Assert.NotEqual(first, Draw(50));
-
-        using (new HeadlessHost(new WorldOptions { Seed = 42 })) Assert.Equal(first, Draw(50));
         Assert.Equal(5, Rng.Range(5, 5)); // empty range
+
+        // A new world starts from its own seed.
+        using (new HeadlessHost(new WorldOptions { Seed = 42 })) Assert.Equal(first, Draw(50));
     }
 
     private Touch StepWith(float x, float y, bool left = false, bool right = false)

@@ -20,21 +20,32 @@ public abstract class WorldTest : IDisposable
 
     protected void Frames(int count = 1) => Host.StepFrames(count);
 
-    public virtual void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Dispose(true);
+        GC.SuppressFinalize(this);
+    }
+
+    protected virtual void Dispose(bool disposing) => Host.Dispose();
 }
 
-/// What happened, in order, as "object.event" lines.
+/// What happened in the running world, in order, as "object.event" lines.
 public static class Journal
 {
-    private static readonly List<string> Lines = new();
+    private static List<string> Lines => World.Current.State<JournalLines>().Lines;
 
     public static IReadOnlyList<string> Entries => Lines;
     public static void Add(string line) => Lines.Add(line);
-    public static void Clear() => Lines.Clear();
+    public static void Clear() => World.CurrentOrNull?.State<JournalLines>().Lines.Clear();
 
     /// The events of one object, without its prefix.
     public static List<string> Of(string name) =>
         Lines.Where(l => l.StartsWith(name + ".", StringComparison.Ordinal)).Select(l => l[(name.Length + 1)..]).ToList();
+
+    private sealed class JournalLines
+    {
+        public readonly List<string> Lines = new();
+    }
 }
 
 /// Notes every lifecycle call in the journal under its object's name.

@@ -19,6 +19,8 @@ public sealed class WorldOptions
     /// Whether frames are drawn. A host that draws nothing (the fast headless run) sets false,
     /// and then components that only change what is seen (<see cref="ICosmetic"/>) do not run.
     public bool DrawsFrames { get; init; } = true;
+    /// See <see cref="PrefsStore.MinWriteIntervalSeconds"/>.
+    public double PrefsWriteIntervalSeconds { get; init; }
 }
 
 /// Something that runs once a frame between the routines and LateUpdate (tweens, paths).
@@ -32,21 +34,29 @@ public interface IFrameSystem
 /// LateUpdate, destruction, drawing, end-of-frame routines, the preference store's write.
 public sealed class World : IDisposable
 {
-    private static World? _current;
+    // The world of the running thread (its flow of control), so worlds on different threads,
+    // such as tests run side by side, each see their own.
+    private static readonly AsyncLocal<World?> Ambient = new();
+    private static int _stateTypes;
 
     private readonly List<IFrameSystem> _systems = new();
+    private object?[] _state = new object?[32];
 
     // Interface bookkeeping: bumped on any change a pointer test could see, and on any change
     // of parents or canvases (cached canvas lookups check it).
     internal int InterfaceVersion;
     internal int HierarchyVersion;
     internal UI.LayoutSystem? LayoutSystem;
+    // Objects per tag and the last object a tag search found (see Objects.FindWithTag).
+    internal readonly Dictionary<string, int> TagCounts = new(StringComparer.Ordinal);
+    internal readonly Dictionary<string, SceneObject> TagFound = new(StringComparer.Ordinal);
 
     public World(WorldOptions? options = null)
     {
         options ??= new WorldOptions();
         Options = options;
-        _current = this;
+        Log = new LogBook(Havrick.Engine.Services.Log.Root);
+        MakeCurrent();
         TimeState = new TimeState();
         Lifecycle = new Lifecycle { SkipCosmetic = !options.DrawsFrames };
         Routines = new RoutineScheduler(TimeState);
@@ -56,14 +66,18 @@ public sealed class World : IDisposable
         Clock = options.Clock ?? Clock.System();
         Rendering = new RenderRegistry();
         Audio = new AudioSystem(options.AudioBackend ?? new SilentAudioBackend());
-        Rng.Reseed(options.Seed);
+        Random = new RandomSource(options.Seed);
         DataDirectory = options.DataDirectory;
-        Prefs = new PrefsStore(DataDirectory is null ? null : System.IO.Path.Combine(DataDirectory, "prefs.json"));
+        Prefs = new PrefsStore(DataDirectory is null ? null : System.IO.Path.Combine(DataDirectory, "prefs.json"))
+        {
+            MinWriteIntervalSeconds = options.PrefsWriteIntervalSeconds,
+        };
     }
 
-    /// The world of the running host.
-    public static World Current => _current ?? throw new InvalidOperationException("no world is running");
-    public static bool HasCurrent => _current is not null;
+    /// The world of the running host on this thread.
+    public static World Current => Ambient.Value ?? throw new InvalidOperationException("no world is running");
+    public static bool HasCurrent => Ambient.Value is not null;
+    public static World? CurrentOrNull => Ambient.Value;
 
     public WorldOptions Options { get; }
     public string? DataDirectory { get; }
@@ -77,6 +91,10 @@ public sealed class World : IDisposable
     public PrefsStore Prefs { get; }
     public RenderRegistry Rendering { get; }
     public AudioSystem Audio { get; }
+    /// The random source; seeded so a run can be replayed.
+    public RandomSource Random { get; }
+    /// This world's log: its counts and captures; it passes every entry on to the log it was made under.
+    public LogBook Log { get; }
     public bool Paused { get; private set; }
     public long Frame => TimeState.Frame;
     /// Seconds of real time stepped so far (simulated in the headless host).
@@ -86,7 +104,33 @@ public sealed class World : IDisposable
     public int UpdateCallCount => Lifecycle.UpdateCount;
     public int RoutineCount => Routines.Count;
 
-    public void MakeCurrent() => _current = this;
+    public void MakeCurrent()
+    {
+        if (!ReferenceEquals(Ambient.Value, this)) Ambient.Value = this;
+    }
+
+    /// This world's one instance of T, made on first use: where a subsystem keeps what would
+    /// otherwise be static, so that each world has its own.
+    public T State<T>() where T : class, new()
+    {
+        var i = StateSlot<T>.Index;
+        var state = _state;
+        if (i < state.Length && state[i] is T t) return t;
+        return MakeState<T>(i);
+    }
+
+    private T MakeState<T>(int i) where T : class, new()
+    {
+        if (i >= _state.Length) Array.Resize(ref _state, Math.Max(i + 1, _state.Length * 2));
+        var t = new T();
+        _state[i] = t;
+        return t;
+    }
+
+    private static class StateSlot<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref _stateTypes) - 1;
+    }
 
     public void AddSystem(IFrameSystem system) => _systems.Add(system);
 
@@ -137,7 +181,7 @@ public sealed class World : IDisposable
         Routines.ResumeEndOfFrame();
         Lifecycle.FlushDestroyed();
         Audio.Update();
-        Prefs.Save();
+        Prefs.SaveIfDue();
     }
 
     /// The app went to the background or came back: every live component hears it.
@@ -184,7 +228,7 @@ public sealed class World : IDisposable
         Scenes.DestroyEverything();
         Routines.Clear();
         Audio.Dispose();
-        if (_current == this) _current = null;
+        if (ReferenceEquals(Ambient.Value, this)) Ambient.Value = null;
     }
 }
 

@@ -27,6 +27,25 @@ public sealed class Routine
         _stack.Add(body);
     }
 
+    /// Whether no one holds this routine, so the scheduler may reuse it once it is done.
+    internal bool Pooled { get; private set; }
+
+    /// A done pooled routine set up again for a new body.
+    internal static Routine Reuse(Routine? spare, Component owner, IEnumerator body)
+    {
+        var r = spare ?? new Routine();
+        r.Owner = owner;
+        r.Pooled = true;
+        r.IsDone = false;
+        r.Kind = WaitKind.NextFrame;
+        r.ResumeAt = 0;
+        r.ResumeFrame = 0;
+        r.ClearWait();
+        r._stack.Clear();
+        r._stack.Add(body);
+        return r;
+    }
+
     public bool IsDone { get; private set; }
 
     /// Stops the routine; it never resumes.

@@ -8,6 +8,7 @@ namespace Havrick.Engine.Routines;
 internal sealed class RoutineScheduler
 {
     private readonly List<Routine?> _running = new();
+    private readonly Stack<Routine> _spare = new();
     private readonly TimeState _time;
     private int _holes;
 
@@ -24,6 +25,21 @@ internal sealed class RoutineScheduler
         return routine;
     }
 
+    /// A routine no one holds: once done, its bookkeeping serves the next one.
+    public void StartPooled(Component owner, IEnumerator body)
+    {
+        var routine = Routine.Reuse(_spare.Count > 0 ? _spare.Pop() : null, owner, body);
+        owner.Routines.Add(routine);
+        routine.Step(_time);
+        if (!routine.IsDone) _running.Add(routine);
+        else _spare.Push(routine);
+    }
+
+    private void Retire(Routine r)
+    {
+        if (r.Pooled) _spare.Push(r);
+    }
+
     public void ResumeFramePhase() => Resume(endOfFrame: false);
 
     public void ResumeEndOfFrame() => Resume(endOfFrame: true);
@@ -35,14 +51,14 @@ internal sealed class RoutineScheduler
         {
             var r = _running[i];
             if (r is null) continue;
-            if (r.IsDone) { _running[i] = null; _holes++; continue; }
+            if (r.IsDone) { _running[i] = null; _holes++; Retire(r); continue; }
             bool ready = endOfFrame
                 ? r.Kind == WaitKind.EndOfFrame && r.ResumeFrame <= _time.Frame
                 : r.Kind != WaitKind.EndOfFrame && r.ReadyInFramePhase(_time);
             if (!ready) continue;
             r.ClearWait();
             r.Step(_time);
-            if (r.IsDone) { _running[i] = null; _holes++; }
+            if (r.IsDone) { _running[i] = null; _holes++; Retire(r); }
         }
         if (_holes > 32 && _holes * 4 > _running.Count) Compact();
     }

@@ -104,6 +104,21 @@ public abstract class Component
         return r;
     }
 
+    /// Starts a routine that no one waits on or stops by itself (only <see cref="StopAllRoutines"/>
+    /// or disabling ends it early): it gives no handle, so the world reuses its bookkeeping and
+    /// starting one allocates nothing. Otherwise as <see cref="StartRoutine"/>; false when it
+    /// could not start.
+    public bool RunRoutine(IEnumerator routine)
+    {
+        if (!Live && !(Awoken && Enabled && !IsDestroyed && SceneObject.ActiveInHierarchy))
+        {
+            Log.Warning($"Routine not started: {GetType().Name} on '{Name}' is inactive");
+            return false;
+        }
+        SceneObject.World.Routines.StartPooled(this, routine);
+        return true;
+    }
+
     public void StopRoutine(Routine? routine)
     {
         if (routine is null || routine.Owner != this) return;

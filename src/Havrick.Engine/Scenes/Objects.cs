@@ -65,15 +65,27 @@ public static class Objects
 
     public static bool Alive(Component? c) => c is not null && !c.IsDestroyed;
 
-    /// The first active object with the tag.
+    /// The first active object with the tag. A tag only one object carries is answered from
+    /// the last search while that object lives, is active and keeps the tag.
     public static SceneObject? FindWithTag(string tag)
     {
-        foreach (var scene in W.Scenes.AllScenes())
-            foreach (var root in scene.Roots)
+        var world = W;
+        if (world.TagFound.TryGetValue(tag, out var last) && last is { IsDestroyed: false, ActiveInHierarchy: true } &&
+            last.Tag == tag && world.TagCounts.GetValueOrDefault(tag) == 1)
+            return last;
+        var loaded = world.Scenes.Loaded;
+        // The loaded scenes, then the kept objects.
+        for (var s = 0; s <= loaded.Count; s++)
+        {
+            var roots = (s < loaded.Count ? loaded[s] : world.Scenes.Kept).Roots;
+            for (var i = 0; i < roots.Count; i++)
             {
-                var found = FindTagged(root, tag);
-                if (found is not null) return found;
+                var found = FindTagged(roots[i], tag);
+                if (found is null) continue;
+                world.TagFound[tag] = found;
+                return found;
             }
+        }
         return null;
     }
 
@@ -125,8 +137,9 @@ public static class Objects
     {
         if (!obj.ActiveInHierarchy) return null;
         if (obj.Tag == tag) return obj;
-        foreach (var child in obj.Transform.Children)
+        for (var i = 0; i < obj.Transform.ChildCount; i++)
         {
+            var child = obj.Transform.GetChild(i);
             var found = FindTagged(child.SceneObject, tag);
             if (found is not null) return found;
         }
@@ -137,16 +150,18 @@ public static class Objects
     {
         if (!obj.ActiveInHierarchy) return;
         if (obj.Tag == tag) results.Add(obj);
-        foreach (var child in obj.Transform.Children) CollectTagged(child.SceneObject, tag, results);
+        for (var i = 0; i < obj.Transform.ChildCount; i++) CollectTagged(obj.Transform.GetChild(i).SceneObject, tag, results);
     }
 
     private static T? FindLive<T>(SceneObject obj) where T : class
     {
         if (!obj.ActiveInHierarchy) return null;
-        foreach (var c in obj.Components)
-            if (c is T t && c.IsActiveAndEnabled) return t;
-        foreach (var child in obj.Transform.Children)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is T t && components[i].IsActiveAndEnabled) return t;
+        for (var i = 0; i < obj.Transform.ChildCount; i++)
         {
+            var child = obj.Transform.GetChild(i);
             var found = FindLive<T>(child.SceneObject);
             if (found is not null) return found;
         }
@@ -156,8 +171,9 @@ public static class Objects
     private static void CollectLive<T>(SceneObject obj, List<T> results) where T : class
     {
         if (!obj.ActiveInHierarchy) return;
-        foreach (var c in obj.Components)
-            if (c is T t && c.IsActiveAndEnabled) results.Add(t);
-        foreach (var child in obj.Transform.Children) CollectLive(child.SceneObject, results);
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is T t && components[i].IsActiveAndEnabled) results.Add(t);
+        for (var i = 0; i < obj.Transform.ChildCount; i++) CollectLive(obj.Transform.GetChild(i).SceneObject, results);
     }
 }

@@ -22,7 +22,26 @@ public sealed class SceneObject
     }
 
     public string Name { get; set; }
-    public string Tag { get; set; } = Untagged;
+    private string _tag = Untagged;
+
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (_tag == value) return;
+            CountTag(_tag, -1);
+            _tag = value;
+            CountTag(value, +1);
+        }
+    }
+
+    // How many objects carry each tag, so a search for a tag only one object has can be cached.
+    private void CountTag(string tag, int delta)
+    {
+        if (tag == Untagged || IsDestroyed) return;
+        World.TagCounts[tag] = World.TagCounts.GetValueOrDefault(tag) + delta;
+    }
     public Transform Transform { get; }
     public Scene Scene { get; private set; }
     public World World { get; }
@@ -73,8 +92,8 @@ public sealed class SceneObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in _components)
-            if (c is T t && !c.IsDestroyed) return t;
+        for (var i = 0; i < _components.Count; i++)
+            if (_components[i] is T t && !_components[i].IsDestroyed) return t;
         return null;
     }
 
@@ -103,9 +122,9 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in Transform.Children)
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
-            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = Transform.GetChild(i).SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -116,8 +135,8 @@ public sealed class SceneObject
         results ??= new List<T>();
         if (!includeInactive && !ActiveInHierarchy) return results;
         GetComponents(results);
-        foreach (var child in Transform.Children)
-            child.SceneObject.GetComponentsInChildren(includeInactive, results);
+        for (var i = 0; i < Transform.ChildCount; i++)
+            Transform.GetChild(i).SceneObject.GetComponentsInChildren(includeInactive, results);
         return results;
     }
 
@@ -134,9 +153,9 @@ public sealed class SceneObject
     /// A descendant with the given name, depth first; inactive ones only when asked.
     public SceneObject? FindChild(string name, bool includeInactive = true)
     {
-        foreach (var child in Transform.Children)
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
-            var obj = child.SceneObject;
+            var obj = Transform.GetChild(i).SceneObject;
             if (!includeInactive && !obj.ActiveSelf) continue;
             if (obj.Name == name) return obj;
             var deeper = obj.FindChild(name, includeInactive);
@@ -186,7 +205,7 @@ public sealed class SceneObject
             scene.AddRoot(this);
         }
         Scene = scene;
-        foreach (var child in Transform.Children) child.SceneObject.MoveToScene(scene);
+        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).SceneObject.MoveToScene(scene);
     }
 
     private void RefreshHierarchyActivation()
@@ -203,6 +222,7 @@ public sealed class SceneObject
 
     internal void MarkDestroyed()
     {
+        CountTag(_tag, -1);
         IsDestroyed = true;
     }
 

@@ -13,6 +13,10 @@ public sealed class Transform
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    // The inverse of _world, worked out when first asked after a change (parents of movers are
+    // asked every frame and rarely move).
+    private Matrix4x4 _worldInverse;
+    private bool _inverseValid;
     // Interface placement below this point is stale; see RectTransform.
     internal bool LayoutDirty = true;
 
@@ -108,8 +112,13 @@ public sealed class Transform
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        Matrix4x4.Invert(LocalToWorld, out var inverse);
-        return Vector3.Transform(world, inverse);
+        Refresh();
+        if (!_inverseValid)
+        {
+            Matrix4x4.Invert(_world, out _worldInverse);
+            _inverseValid = true;
+        }
+        return Vector3.Transform(world, _worldInverse);
     }
 
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
@@ -214,6 +223,7 @@ public sealed class Transform
             _world = local * Parent.LocalToWorld;
             _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
         }
+        _inverseValid = false;
         _dirty = false;
     }
 }

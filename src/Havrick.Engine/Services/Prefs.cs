@@ -18,7 +18,14 @@ public sealed class PrefsStore
         if (path is not null) Load(path);
     }
 
+    private long _lastWrite;
+
     public bool IsDirty { get; private set; }
+
+    /// The least wall time between two writes at the end of a frame (0: every frame that
+    /// changed something). A host running far faster than real time sets it, so the disk is not
+    /// asked to sync thousands of times a second; exit and <see cref="Save"/> always write.
+    public double MinWriteIntervalSeconds { get; set; }
     /// How many times the file has been written, and how many bytes in all.
     public int Writes { get; private set; }
     public long BytesWritten { get; private set; }
@@ -54,6 +61,14 @@ public sealed class PrefsStore
         IsDirty = true;
     }
 
+    /// The end of a frame: writes if anything changed and the last write is long enough ago.
+    public void SaveIfDue()
+    {
+        if (!IsDirty) return;
+        if (MinWriteIntervalSeconds > 0 && Writes > 0 && System.Diagnostics.Stopwatch.GetElapsedTime(_lastWrite).TotalSeconds < MinWriteIntervalSeconds) return;
+        Save();
+    }
+
     /// Writes the file now if anything changed since the last write.
     public void Save()
     {
@@ -75,6 +90,7 @@ public sealed class PrefsStore
             File.Move(temp, _path, overwrite: false);
             Writes++;
             BytesWritten += bytes.Length;
+            _lastWrite = System.Diagnostics.Stopwatch.GetTimestamp();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

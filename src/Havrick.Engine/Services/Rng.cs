@@ -1,28 +1,54 @@
+using Havrick.Engine.Core;
+
 namespace Havrick.Engine.Services;
 
-/// The one random source of the game; seeded so a run can be replayed.
+/// The one random source of the running world; seeded so a run can be replayed.
 public static class Rng
 {
-    private static System.Random _random = new(1);
+    private static RandomSource Source => World.Current.Random;
 
-    public static int Seed { get; private set; } = 1;
+    public static int Seed => Source.Seed;
 
-    public static void Reseed(int seed)
+    public static void Reseed(int seed) => Source.Reseed(seed);
+
+    /// A float in [0, 1].
+    public static float Value => Source.Value;
+
+    /// A float in [min, max].
+    public static float Range(float min, float max) => Source.Range(min, max);
+
+    /// An int in [min, maxExclusive); min when the range is empty.
+    public static int Range(int min, int maxExclusive) => Source.Range(min, maxExclusive);
+
+    public static System.Numerics.Vector2 InsideUnitCircle => Source.InsideUnitCircle;
+}
+
+/// A world's random source.
+public sealed class RandomSource
+{
+    private System.Random _random;
+
+    public RandomSource(int seed)
     {
         Seed = seed;
         _random = new System.Random(seed);
     }
 
-    /// A float in [0, 1].
-    public static float Value => (float)_random.NextDouble();
+    public int Seed { get; private set; }
 
-    /// A float in [min, max].
-    public static float Range(float min, float max) => min + (float)_random.NextDouble() * (max - min);
+    public void Reseed(int seed)
+    {
+        Seed = seed;
+        _random = new System.Random(seed);
+    }
 
-    /// An int in [min, maxExclusive); min when the range is empty.
-    public static int Range(int min, int maxExclusive) => maxExclusive <= min ? min : _random.Next(min, maxExclusive);
+    public float Value => (float)_random.NextDouble();
 
-    public static System.Numerics.Vector2 InsideUnitCircle
+    public float Range(float min, float max) => min + (float)_random.NextDouble() * (max - min);
+
+    public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : _random.Next(min, maxExclusive);
+
+    public System.Numerics.Vector2 InsideUnitCircle
     {
         get
         {

@@ -43,7 +43,7 @@ public sealed class ScreenState
     public bool AutorotateToPortraitUpsideDown { get; set; } = true;
     public bool AutorotateToLandscapeLeft { get; set; } = true;
     public bool AutorotateToLandscapeRight { get; set; } = true;
-    public int SleepTimeout { get; set; } = 0;
+    public int SleepTimeout { get; set; }
 
     public void Resize(int width, int height)
     {

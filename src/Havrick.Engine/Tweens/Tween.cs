@@ -19,23 +19,8 @@ public enum RotateMode
 /// while its object is inactive and dies silently with its target.
 public static class Tween
 {
-    private static World? _cachedWorld;
-    private static TweenSystem? _cachedSystem;
-
     /// The running world's tween system, installed on first use.
-    public static TweenSystem System
-    {
-        get
-        {
-            var world = World.Current;
-            if (!ReferenceEquals(world, _cachedWorld) || _cachedSystem is null)
-            {
-                _cachedSystem = TweenSystem.For(world);
-                _cachedWorld = world;
-            }
-            return _cachedSystem;
-        }
-    }
+    public static TweenSystem System => TweenSystem.For(World.Current);
 
     private static TweenHandle Start(TweenKind kind, object target, Vector4 to, float duration) =>
         Start(kind, target, to, duration, out _);

@@ -10,7 +10,11 @@ public enum TextAlign { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft,
 public sealed class Label : Component
 {
     /// Measures text in canvas units at a font size; the window host installs the real font's metrics.
-    public static Func<string, float, Vector2> Measure { get; set; } = (text, size) => new Vector2(text.Length * size * 0.52f, size);
+    public static Func<string, float, Vector2> Measure
+    {
+        get => TextState.OfCurrentWorld.Measure;
+        set => TextState.OfCurrentWorld.Measure = value;
+    }
 
     private string _text = "";
 

@@ -5,9 +5,7 @@ namespace Havrick.Engine.UI;
 internal static class TextMetrics
 {
     private const float ProbeSize = 100f;
-    private static readonly Dictionary<char, float> Advances = new();
     private static readonly string[] Ascii = MakeAscii();
-    private static Func<string, float, System.Numerics.Vector2>? _source;
 
     private static string[] MakeAscii()
     {
@@ -19,17 +17,13 @@ internal static class TextMetrics
     /// Width of one character at a font size of 1.
     public static float Advance(char c)
     {
-        var measure = Label.Measure;
-        if (!ReferenceEquals(measure, _source))
-        {
-            Advances.Clear();
-            _source = measure;
-        }
         if (c == '\n') return 0f;
-        if (Advances.TryGetValue(c, out var w)) return w;
+        var text = TextState.OfCurrentWorld;
+        var advances = text.Advances;
+        if (advances.TryGetValue(c, out var w)) return w;
         var s = c < 128 ? Ascii[c] : c.ToString();
-        w = measure(s, ProbeSize).X / ProbeSize;
-        Advances[c] = w;
+        w = text.Measure(s, ProbeSize).X / ProbeSize;
+        advances[c] = w;
         return w;
     }
 

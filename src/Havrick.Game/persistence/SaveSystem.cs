@@ -1,4 +1,5 @@
 using System.Collections;
+using Havrick.Engine.Core;
 using Havrick.Engine.Routines;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
@@ -39,7 +40,16 @@ public sealed class SaveSystem : Component, ISaveSystem
     private DateTime? _wentIdleAt;
 
     /// Chooses the cloud services of the platform; none where there are no game services.
-    public static Func<(ICloudAuthenticator? Authenticator, ICloudSaves? Saves)> CloudServicesFactory { get; set; } = () => (null, null);
+    public static Func<(ICloudAuthenticator? Authenticator, ICloudSaves? Saves)> CloudServicesFactory
+    {
+        get => World.Current.State<Hooks>().CloudServices;
+        set => World.Current.State<Hooks>().CloudServices = value;
+    }
+
+    private sealed class Hooks
+    {
+        public Func<(ICloudAuthenticator? Authenticator, ICloudSaves? Saves)> CloudServices = () => (null, null);
+    }
 
     public void Configure(GameSettings settings, AreaModels areas, AreaPurchaseSettings purchases, TutorialSettings tutorial, ChallengeSettings challenges, bool usePreferenceSaver = true)
     {

@@ -7,7 +7,6 @@ using Havrick.Engine.Tests.Tweens;
 
 namespace Havrick.Engine.Tests.Animation;
 
-[Collection(SerialWorld.Name)]
 public class AnimatorTests
 {
     [Fact]

@@ -8,7 +8,6 @@ using Havrick.Engine.UI;
 
 namespace Havrick.Engine.Tests.Animation;
 
-[Collection(SerialWorld.Name)]
 public class WorldAnchorTests
 {
     private sealed class Rig

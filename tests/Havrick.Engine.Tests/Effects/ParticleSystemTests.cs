@@ -7,7 +7,6 @@ using Havrick.Engine.Tests.Tweens;
 
 namespace Havrick.Engine.Tests.Effects;
 
-[Collection(SerialWorld.Name)]
 public class ParticleSystemTests
 {
     private static ParticleSystem Make(Action<ParticleSystem>? setup = null)

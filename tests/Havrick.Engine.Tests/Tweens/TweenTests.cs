@@ -9,7 +9,6 @@ using Havrick.Engine.UI;
 
 namespace Havrick.Engine.Tests.Tweens;
 
-[Collection(SerialWorld.Name)]
 public class TweenTests
 {
     private static HeadlessHost Host(float step = 0.25f) => new(step: step);

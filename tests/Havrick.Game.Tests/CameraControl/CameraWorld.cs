@@ -130,13 +130,13 @@ public sealed class CameraWorld : IDisposable
     }
 
     /// An area's scene object, found by its tag as the game finds it.
-    public SceneObject Area(string tag, Vector3 position, AreaType? snapable = null, IExpansionService? expansions = null)
+    public SceneObject Area(string tag, Vector3 position, AreaType? snappable = null, IExpansionService? expansions = null)
     {
         var obj = new SceneObject(tag) { Tag = tag };
         obj.Transform.Position = position;
-        if (snapable is { } type)
+        if (snappable is { } type)
         {
-            var area = obj.AddComponent<SnapableArea>();
+            var area = obj.AddComponent<SnappableArea>();
             area.AreaType = type;
             if (expansions is not null) area.SetExpansionService(expansions);
         }

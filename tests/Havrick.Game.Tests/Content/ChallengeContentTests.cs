@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Havrick.Game.Content.Settings;
 using Havrick.Game.Core.Enums;
@@ -91,11 +92,11 @@ public class ChallengeContentTests
         var level = Regex.Match(text, @"to level (\d+)");
         if (level.Success)
         {
-            Assert.Equal(target, int.Parse(level.Groups[1].Value));
+            Assert.Equal(target, int.Parse(level.Groups[1].Value, CultureInfo.InvariantCulture));
             return;
         }
         var count = Regex.Match(text, @"^(?:Keep|Have) (\d+)");
-        if (count.Success) Assert.Equal(int.Parse(count.Groups[1].Value), (int)values[target - 1]);
+        if (count.Success) Assert.Equal(int.Parse(count.Groups[1].Value, CultureInfo.InvariantCulture), (int)values[target - 1]);
         else Assert.Matches("^Build ", text);
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
@@ -144,11 +145,11 @@ public class GameEventTests
     [InlineData(typeof(SuperUpgradeType), "GreenSheep", 17)]
     [InlineData(typeof(SuperResourceType), "None", 4)]
     [InlineData(typeof(TutorialStage), "ClickTheRabbits", 19)]
-    [InlineData(typeof(TutorialStage), "ExplianProcessing", 3)]
+    [InlineData(typeof(TutorialStage), "ExplainProcessing", 3)]
     [InlineData(typeof(SeasonDecorationType), "AutumnDecoration", 15)]
     [InlineData(typeof(Havrick.Game.Core.Enums.PlayServiceError), "CloudSaveNameNotSet", 8)]
     public void Enumeration_numbers_are_fixed(Type type, string name, int number)
     {
-        Assert.Equal(number, Convert.ToInt32(Enum.Parse(type, name)));
+        Assert.Equal(number, Convert.ToInt32(Enum.Parse(type, name), CultureInfo.InvariantCulture));
     }
 }

@@ -60,7 +60,7 @@ public class TableImportTests
             var result = new TableImporter(copy).Run();
             Assert.False(result.Succeeded);
             Assert.Contains("EggProduction.json: " + fault, result.Errors);
-            Assert.DoesNotContain(result.Tables, t => t.Path.EndsWith("EggProduction.json"));
+            Assert.DoesNotContain(result.Tables, t => t.Path.EndsWith("EggProduction.json", StringComparison.Ordinal));
         }
         finally
         {

@@ -12,7 +12,7 @@ public static class Tables
         Name = name,
         UpgradeName = "Upgrade " + name,
         Icon = "",
-        UpgradeValuePostfix = name.EndsWith("Time") ? "s" : "",
+        UpgradeValuePostfix = name.EndsWith("Time", StringComparison.Ordinal) ? "s" : "",
         HasMilestones = milestones is not null,
         Milestones = milestones ?? new List<int>(),
         Values = Enumerable.Range(0, levels).Select(l => 10f * (index + 1) + l).ToList(),

@@ -6,11 +6,11 @@ namespace Havrick.Game.Tests.Economy;
 public class ValueListDataTests
 {
     [Theory]
-    [InlineData(ValueGenerationType.LINEAR, false, new[] { 4f, 6f, 8f })]
-    [InlineData(ValueGenerationType.LINEAR, true, new[] { 4f, 2f, 0f })]
-    [InlineData(ValueGenerationType.QUADRATICAL, false, new[] { 4f, 6f, 12f })]
-    [InlineData(ValueGenerationType.EXPONENTIAL, false, new[] { 4f, 8f, 16f })]
-    [InlineData(ValueGenerationType.EXPONENTIAL, true, new[] { 4f, 2f, 1f })]
+    [InlineData(ValueGenerationType.Linear, false, new[] { 4f, 6f, 8f })]
+    [InlineData(ValueGenerationType.Linear, true, new[] { 4f, 2f, 0f })]
+    [InlineData(ValueGenerationType.Quadratic, false, new[] { 4f, 6f, 12f })]
+    [InlineData(ValueGenerationType.Exponential, false, new[] { 4f, 8f, 16f })]
+    [InlineData(ValueGenerationType.Exponential, true, new[] { 4f, 2f, 1f })]
     public void Generates_from_the_base_value_by_its_kind(ValueGenerationType kind, bool descending, float[] expected)
     {
         var list = new ValueListData { GenerationType = kind, BaseValue = 4, Coefficient = 2, IsDescending = descending, IsInt = true };

@@ -304,7 +304,7 @@ public class ShellTests
         Assert.False(badge.BadgeShown);
         Assert.False(ui.Menu.BadgeShown);
         Assert.Equal(new[] { "PurchasableAreaNotificationStateChanged True", "PurchasableAreaNotificationStateChanged False" },
-            ui.Raised.Where(r => r.StartsWith("Purchasable")));
+            ui.Raised.Where(r => r.StartsWith("Purchasable", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -192,7 +192,7 @@ public class SaveSystemTests
         var load = SaveSystem().LocalSaver!.LastLoad!;
         var aside = Assert.Single(load.KeptAside);
         Assert.Equal(text, prefs.GetString(aside));
-        var wrongType = damage.StartsWith("a member");
+        var wrongType = damage.StartsWith("a member", StringComparison.Ordinal);
         if (previousCopy)
         {
             Assert.Equal(LoadOutcome.RecoveredFromBackup, load.Outcome);

@@ -9,7 +9,7 @@ public static class Curves
     /// base × growth^level, times the milestone bonus of that level.
     public static double[] Rising(int levels, double start, double growth, Func<int, double>? bonus = null)
     {
-        var list = new ValueListData { GenerationType = ValueGenerationType.EXPONENTIAL, BaseValue = (float)start, Coefficient = (float)growth };
+        var list = new ValueListData { GenerationType = ValueGenerationType.Exponential, BaseValue = (float)start, Coefficient = (float)growth };
         return Enumerable.Range(0, levels).Select(l => Nice(list.ValueAt(l) * (bonus?.Invoke(l) ?? 1))).ToArray();
     }
 
@@ -20,7 +20,7 @@ public static class Curves
     /// start, start + 1, ...: animals, workers, bays, stalls.
     public static double[] Counting(int levels, int start)
     {
-        var list = new ValueListData { GenerationType = ValueGenerationType.LINEAR, BaseValue = start, Coefficient = 1, IsInt = true };
+        var list = new ValueListData { GenerationType = ValueGenerationType.Linear, BaseValue = start, Coefficient = 1, IsInt = true };
         list.Generate(levels);
         return list.OutputArrayInt.Select(v => (double)v).ToArray();
     }

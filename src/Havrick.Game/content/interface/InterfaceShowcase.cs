@@ -60,7 +60,7 @@ public sealed class InterfaceShowcase : Component
                     Objects.FindObjectOfType<PurchasableArea>()?.OnPointerClick(default);
                     break;
                 case "menu":
-                    Objects.FindObjectOfType<MenuButtonController>()?.OnPrimaryMenuButtonClikced();
+                    Objects.FindObjectOfType<MenuButtonController>()?.OnPrimaryMenuButtonClicked();
                     break;
                 case "notification":
                     bus?.ShowNotification.Invoke(new NotificationInfo(argument.Length > 0 ? argument : "Not enough funds yet: keep the trucks rolling!"));

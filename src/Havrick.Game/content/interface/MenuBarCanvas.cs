@@ -41,7 +41,7 @@ internal static class MenuBarCanvas
         controller.Configure(InterfaceStyle.MenuCollapsedSpacing, InterfaceStyle.MenuExpandedSpacing, InterfaceStyle.MenuSpacingPerFrame,
             purchase.Face, InterfaceStyle.MenuButtonActive, InterfaceStyle.MenuButton, settings.Face, mainBadge,
             new MenuButtonController.MenuButtons(main.Button, purchase.Button, challenges.Button, settings.Button, super.Button, packs.Button, main.Icon, Icons.Menu, Icons.Fold));
-        main.Button.OnClick.AddListener(controller.OnPrimaryMenuButtonClikced);
+        main.Button.OnClick.AddListener(controller.OnPrimaryMenuButtonClicked);
         purchase.Button.OnClick.AddListener(controller.OnPurchaseAreaPressed);
         challenges.Button.OnClick.AddListener(controller.OnChallengesTogglePressed);
         settings.Button.OnClick.AddListener(controller.OnSettingsPressed);

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Havrick.Engine.Core;
+using Havrick.Engine.Effects;
 using Havrick.Engine.Rendering;
 using Havrick.Engine.Scenes;
 using Havrick.Game.Core.Pooling;
+using Havrick.Game.Progression.Rabbits;
 
 namespace Havrick.Game.Content.Models;
 
@@ -15,10 +17,34 @@ public static class EffectTemplates
         .Sphere(new Vector3(-0.35f, 1.0f, -0.1f), new Vector3(0.18f), Palette.Gem)
         .Build();
 
+    /// The special currency's gem, as the information bar shows it: a cut stone.
+    private static readonly Model Gem = new ModelBuilder("Bonus Gem")
+        .Cone(new Vector3(0, 0.3f, 0), new Vector3(0.7f, 0.5f, 0.7f), Palette.Gem, MathEx.Euler(180, 0, 0))
+        .Cylinder(new Vector3(0, 0.6f, 0), new Vector3(0.7f, 0.14f, 0.7f), Palette.GemDark)
+        .Cone(new Vector3(0, 0.78f, 0), new Vector3(0.62f, 0.22f, 0.62f), Palette.Gem)
+        .Build();
+
+    /// A burst of sparks and a gem that rises from where the reward was paid.
     public static readonly Template ResourceBonusEffect = new("Resource Bonus Effect", root =>
     {
-        var renderer = root.AddComponent<ModelRenderer>();
-        renderer.Model = Sparkle;
+        var sparks = root.AddComponent<ParticleSystem>();
+        sparks.MaxParticles = 24;
+        sparks.EmissionRate = 160f;
+        sparks.Duration = 0.12f;
+        sparks.Lifetime = new FloatRange(0.5f, 0.9f);
+        sparks.StartSpeed = new FloatRange(2.5f, 4.5f);
+        sparks.StartSize = new FloatRange(0.16f, 0.3f);
+        sparks.EndSizeScale = 0.2f;
+        sparks.StartColor = Color.White;
+        sparks.EndColor = Palette.Gem;
+        sparks.Shape = ParticleShape.Sphere;
+        sparks.Radius = 0.3f;
+        sparks.Gravity = new Vector3(0f, -6f, 0f);
+        var gem = new SceneObject("Gem", root.Transform);
+        gem.AddComponent<ModelRenderer>().Model = Gem;
+        gem.AddComponent<BonusEffectPop>();
+        var glint = new SceneObject("Glint", gem.Transform);
+        glint.AddComponent<ModelRenderer>().Model = Sparkle;
         root.AddComponent<ParticleSelfDestruct>().TimeToLive = 1.5f;
     });
 }

@@ -80,6 +80,7 @@ public sealed class MainScene
         BuildChickenPen(farm);
         BuildPurchases(farm);
         BuildFarmGate(farm);
+        _content.Rabbits.Build(farm);
     }
 
     private static void BuildWorldInterface()
@@ -133,7 +134,7 @@ public sealed class MainScene
         swing.OpenAngle = PenModels.GateOpenYaw;
         var size = PenModels.ChickenPenSize;
         Templates.TemplateKit.Tappable(root, AreaType.EggProduction, new Vector3(0, 0.6f, 0), new Vector3(size.X, 1.2f, size.Y));
-        root.AddComponent<SnapableArea>().AreaType = AreaType.EggProduction;
+        root.AddComponent<SnappableArea>().AreaType = AreaType.EggProduction;
         root.AddComponent<ChickenPen>().Configure(_content.GameSettings, _content.Areas.EggProduction, ground, AreaType.EggProduction);
     }
 

@@ -24,6 +24,7 @@ public sealed class GameContent
             maxPrestige: 3, prestigeCosts: new List<float>(Prices.PrestigeCosts), numberOfSecondsAllowedOffApp: 120);
         TutorialSettings = new TutorialSettings();
         ChallengeSettings = ChallengeContent.Create();
+        Rabbits = RabbitContent.Load();
         Areas = AreaModels.LoadAll(GameSettings);
         Mixer = new AudioMixer();
         SfxGroup = Mixer.CreateGroup("Sfx", AudioManager.SfxParameter);
@@ -42,6 +43,7 @@ public sealed class GameContent
     public GameSettings GameSettings { get; }
     public TutorialSettings TutorialSettings { get; }
     public ChallengeSettings ChallengeSettings { get; }
+    public RabbitContent Rabbits { get; }
     public AreaModels Areas { get; }
     public AudioMixer Mixer { get; }
     public AudioMixerGroup SfxGroup { get; }

@@ -41,7 +41,7 @@ public sealed class AreaTemplates
         // Opens for the workers who bring eggs from the chicken pen.
         root.AddComponent<DepositBuilding>().Configure(AreaType.EggProduction, door, EggProcessingModels.DoorShutZ, EggProcessingModels.DoorOpenZ);
         TemplateKit.Tappable(root, AreaType.EggProcessing, new Vector3(0, 2.5f, 0), new Vector3(EggProcessingModels.Width, 5f, EggProcessingModels.Depth));
-        root.AddComponent<SnapableArea>().AreaType = AreaType.EggProcessing;
+        root.AddComponent<SnappableArea>().AreaType = AreaType.EggProcessing;
     });
 
     public Template EggProcessingHologram() => Hologram(EggProcessingHologramKey, AreaTags.EGG_PROCESSING_HOLOGRAM, AreaType.EggProcessingHologram,
@@ -72,7 +72,7 @@ public sealed class AreaTemplates
             root.AddComponent<DepositBuilding>().Configure(from, door, WarehouseModels.DoorShutZ, WarehouseModels.DoorOpenZ);
         var centre = WarehouseModels.FootprintCentre(3);
         TemplateKit.Tappable(root, AreaType.Distribution, centre + new Vector3(0, 2.5f, 0), new Vector3(WarehouseModels.BaySpacing * 3 + 1f, 5f, WarehouseModels.Depth));
-        root.AddComponent<SnapableArea>().AreaType = AreaType.Distribution;
+        root.AddComponent<SnappableArea>().AreaType = AreaType.Distribution;
     });
 
     public Template WarehouseHologram() => Hologram(WarehouseHologramKey, AreaTags.DISTRIBUTION_HOLOGRAM, AreaType.DistributionHologram,

@@ -3,7 +3,7 @@ namespace Havrick.Game.Core.Enums;
 
 public enum ValueGenerationType
 {
-    LINEAR = 0,
-    QUADRATICAL = 1,
-    EXPONENTIAL = 2,
+    Linear = 0,
+    Quadratic = 1,
+    Exponential = 2,
 }

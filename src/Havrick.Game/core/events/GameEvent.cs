@@ -1,3 +1,4 @@
+using Havrick.Engine.Core;
 using Havrick.Engine.Services;
 
 namespace Havrick.Game.Core.Events;
@@ -134,20 +135,22 @@ internal static class SubscriberList
     }
 }
 
-/// How many times each slot was raised in this run of the app (for reports and tests).
+/// How many times each slot was raised in the running world (for reports and tests).
 public static class GameEventStats
 {
-    private static readonly long[] Counts = new long[GameEvents.SlotNames.Length];
-    private static readonly List<int> Order = new();
-
     /// When set, the order in which slots are raised is kept (the first 10,000 raises).
-    public static bool RecordOrder { get; set; }
+    public static bool RecordOrder
+    {
+        get => World.Current.State<Counts>().RecordOrder;
+        set => World.Current.State<Counts>().RecordOrder = value;
+    }
 
     internal static void Count(int slot)
     {
-        if ((uint)slot >= (uint)Counts.Length) return;
-        Interlocked.Increment(ref Counts[slot]);
-        if (RecordOrder && Order.Count < 10_000) lock (Order) Order.Add(slot);
+        if ((uint)slot >= (uint)GameEvents.SlotNames.Length || World.CurrentOrNull is not { } world) return;
+        var counts = world.State<Counts>();
+        counts.Raised[slot]++;
+        if (counts.RecordOrder && counts.Order.Count < 10_000) counts.Order.Add(slot);
     }
 
     public static string NameOf(int slot) => (uint)slot < (uint)GameEvents.SlotNames.Length ? GameEvents.SlotNames[slot] : "slot " + slot;
@@ -155,29 +158,33 @@ public static class GameEventStats
     public static long CountOf(string name)
     {
         var i = Array.IndexOf(GameEvents.SlotNames, name);
-        return i < 0 ? 0 : Interlocked.Read(ref Counts[i]);
+        return i < 0 ? 0 : World.Current.State<Counts>().Raised[i];
     }
 
     /// Raised slots by name, in declaration order, leaving out those never raised.
     public static IReadOnlyList<KeyValuePair<string, long>> Snapshot()
     {
+        var raised = World.Current.State<Counts>().Raised;
         var list = new List<KeyValuePair<string, long>>();
-        for (var i = 0; i < Counts.Length; i++)
-        {
-            var n = Interlocked.Read(ref Counts[i]);
-            if (n > 0) list.Add(new(GameEvents.SlotNames[i], n));
-        }
+        for (var i = 0; i < raised.Length; i++)
+            if (raised[i] > 0) list.Add(new(GameEvents.SlotNames[i], raised[i]));
         return list;
     }
 
-    public static IReadOnlyList<string> RaisedInOrder()
-    {
-        lock (Order) return Order.Select(NameOf).ToArray();
-    }
+    public static IReadOnlyList<string> RaisedInOrder() => World.Current.State<Counts>().Order.Select(NameOf).ToArray();
 
     public static void Reset()
     {
-        Array.Clear(Counts);
-        lock (Order) Order.Clear();
+        var counts = World.Current.State<Counts>();
+        Array.Clear(counts.Raised);
+        counts.Order.Clear();
+    }
+
+    /// A world's counts; a world runs on one thread, so they need no lock.
+    private sealed class Counts
+    {
+        public readonly long[] Raised = new long[GameEvents.SlotNames.Length];
+        public readonly List<int> Order = new();
+        public bool RecordOrder;
     }
 }

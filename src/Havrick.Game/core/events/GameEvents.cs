@@ -167,15 +167,15 @@ public sealed class GameEvents : SingletonComponent<GameEvents, None>
     public GameEvent ExpansionUnlocked = new(12);
     /// 14. Payload: TransportModel. Raised by —.
     public GameEvent<TransportModel> TransporterPressed = new(13);
-    /// 15. Payload: AnimalInPen. Raised by AnimalSpawner, HeardableAnimalSpawner.
+    /// 15. Payload: AnimalInPen. Raised by AnimalSpawner, HerdableAnimalSpawner.
     public GameEvent<AnimalInPen> AnimalSpawned = new(14);
     /// 16. Payload: AnimalType. Raised by AnimalPen.
     public GameEvent<AnimalType> AnimalsSpawnedOnLoad = new(15);
-    /// 17. Payload: AnimalType. Raised by HeardableAnimal.
+    /// 17. Payload: AnimalType. Raised by HerdableAnimal.
     public GameEvent<AnimalType> AnimalReachedEntryGate = new(16);
     /// 18. Payload: AnimalType. Raised by —.
     public GameEvent<AnimalType> AnimalReachedExitGate = new(17);
-    /// 19. Payload: AnimalType. Raised by HeardableAnimal.
+    /// 19. Payload: AnimalType. Raised by HerdableAnimal.
     public GameEvent<AnimalType> AnimalEnteredPen = new(18);
     /// 20. Payload: none. Raised by —.
     public GameEvent SaveGame = new(19);

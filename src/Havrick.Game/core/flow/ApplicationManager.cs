@@ -1,4 +1,5 @@
 using System.Collections;
+using Havrick.Engine.Core;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
 using Havrick.Game.Core.Pooling;
@@ -17,7 +18,16 @@ public sealed class ApplicationManager : Component
     private bool _signInProcessFinished;
 
     /// Chooses the platform's sign-in service; none on a platform without game services.
-    public static Func<ICloudAuthenticator?> AuthenticatorFactory { get; set; } = () => null;
+    public static Func<ICloudAuthenticator?> AuthenticatorFactory
+    {
+        get => World.Current.State<Hooks>().Authenticator;
+        set => World.Current.State<Hooks>().Authenticator = value;
+    }
+
+    private sealed class Hooks
+    {
+        public Func<ICloudAuthenticator?> Authenticator = () => null;
+    }
 
     protected override void Start()
     {

@@ -22,15 +22,24 @@ public sealed class GameManager : SingletonComponent<GameManager, None>
     private TutorialSettings _tutorialSettings = new();
     private GameSettings _gameSettings = new();
     private ISaveSystem? _saveSystem;
-    private bool _loadedgameData;
+    private bool _loadedGameData;
     private DateTime? _timeGamePaused;
     private Action? _gameReadyCallback;
     private readonly string _justPrestigedKey = JustPrestigedKey;
     private bool _subscribed;
 
     /// Whether the game may be opened straight from the game scene during development.
-    public static Func<bool> IsDeveloperPlatform { get; set; } = () =>
-        Application.Platform is RuntimePlatform.OSXEditor or RuntimePlatform.WindowsPlayer or RuntimePlatform.WindowsEditor or RuntimePlatform.LinuxPlayer;
+    public static Func<bool> IsDeveloperPlatform
+    {
+        get => World.Current.State<Hooks>().IsDeveloperPlatform;
+        set => World.Current.State<Hooks>().IsDeveloperPlatform = value;
+    }
+
+    private sealed class Hooks
+    {
+        public Func<bool> IsDeveloperPlatform = () =>
+            Application.Platform is RuntimePlatform.OSXEditor or RuntimePlatform.WindowsPlayer or RuntimePlatform.WindowsEditor or RuntimePlatform.LinuxPlayer;
+    }
 
     public void Configure(GameSettings gameSettings, TutorialSettings tutorialSettings, bool playFromGameScene)
     {
@@ -74,8 +83,8 @@ public sealed class GameManager : SingletonComponent<GameManager, None>
 
     public void LoadGameData(Action callback)
     {
-        if (_loadedgameData) return;
-        _loadedgameData = true;
+        if (_loadedGameData) return;
+        _loadedGameData = true;
         ResetSuperUpgrades();
         if (_saveSystem is null)
         {

@@ -1,14 +1,22 @@
+using Havrick.Engine.Core;
+
 namespace Havrick.Game.Core.Flow;
 
-/// The steps start-up has passed, in order, with the frame each was reached on; reports and
-/// tests read it to see how far start-up got.
+/// The steps start-up has passed in the running world, in order, with the frame each was
+/// reached on; reports and tests read it to see how far start-up got.
 public static class StartupTrace
 {
-    private static readonly List<(string Step, long Frame)> Steps = new();
+    public static IReadOnlyList<(string Step, long Frame)> All => World.CurrentOrNull?.State<Steps>().List ?? (IReadOnlyList<(string, long)>)Array.Empty<(string, long)>();
 
-    public static IReadOnlyList<(string Step, long Frame)> All => Steps;
+    public static void Mark(string step)
+    {
+        if (World.CurrentOrNull is { } world) world.State<Steps>().List.Add((step, world.Frame));
+    }
 
-    public static void Mark(string step) => Steps.Add((step, Havrick.Engine.Core.World.HasCurrent ? Havrick.Engine.Core.World.Current.Frame : 0));
+    public static void Clear() => World.CurrentOrNull?.State<Steps>().List.Clear();
 
-    public static void Clear() => Steps.Clear();
+    private sealed class Steps
+    {
+        public readonly List<(string Step, long Frame)> List = new();
+    }
 }

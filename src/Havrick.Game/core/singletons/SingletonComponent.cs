@@ -1,3 +1,4 @@
+using Havrick.Engine.Core;
 using Havrick.Engine.Scenes;
 
 namespace Havrick.Game.Core.Singletons;
@@ -12,14 +13,13 @@ public sealed class Persisted
 {
 }
 
-/// Gives a component type one reachable instance. A second instance created while the first
-/// is alive destroys itself (the component only) and registers nothing.
-public abstract class SingletonComponent<T, P> : Component where T : SingletonComponent<T, P>
+/// Gives a component type one reachable instance; TLifetime is None or Persisted. A second
+/// instance created while the first is alive destroys itself (the component only) and
+/// registers nothing.
+public abstract class SingletonComponent<T, TLifetime> : Component where T : SingletonComponent<T, TLifetime>
 {
-    private static T? _instance;
-
-    /// The registered instance; one that has since been destroyed counts as none.
-    public static T? Instance => _instance is { IsDestroyed: false } live ? live : null;
+    /// The registered instance of the running world; one that has since been destroyed counts as none.
+    public static T? Instance => World.CurrentOrNull?.State<Slot>().Instance is { IsDestroyed: false } live ? live : null;
 
     /// Derived types that add their own creation step call this first; their step still runs
     /// when this one has destroyed a duplicate.
@@ -30,28 +30,39 @@ public abstract class SingletonComponent<T, P> : Component where T : SingletonCo
             Objects.Destroy(this);
             return;
         }
-        _instance = (T)this;
-        if (typeof(P) == typeof(Persisted)) Objects.KeepAcrossScenes(SceneObject);
+        SceneObject.World.State<Slot>().Instance = (T)this;
+        if (typeof(TLifetime) == typeof(Persisted)) Objects.KeepAcrossScenes(SceneObject);
     }
 
     /// Whether this component is the registered instance (false for a duplicate that is going away).
-    protected bool IsRegisteredInstance => ReferenceEquals(_instance, this);
+    protected bool IsRegisteredInstance => ReferenceEquals(SceneObject.World.State<Slot>().Instance, this);
+
+    /// Each world registers its own instance.
+    private sealed class Slot
+    {
+        public T? Instance;
+    }
 }
 
 /// A singleton created on first access on a new object named after the type.
-public abstract class LazySingletonComponent<T, P> : Component where T : LazySingletonComponent<T, P>, new()
+public abstract class LazySingletonComponent<T, TLifetime> : Component where T : LazySingletonComponent<T, TLifetime>, new()
 {
-    private static T? _instance;
-
+    /// The running world's instance, made on first use.
     public static T Instance
     {
         get
         {
-            if (_instance is { IsDestroyed: false }) return _instance;
+            var slot = World.Current.State<Slot>();
+            if (slot.Instance is { IsDestroyed: false } live) return live;
             var obj = new SceneObject(typeof(T).Name);
-            _instance = obj.AddComponent<T>();
-            if (typeof(P) == typeof(Persisted)) Objects.KeepAcrossScenes(obj);
-            return _instance;
+            slot.Instance = obj.AddComponent<T>();
+            if (typeof(TLifetime) == typeof(Persisted)) Objects.KeepAcrossScenes(obj);
+            return slot.Instance;
         }
+    }
+
+    private sealed class Slot
+    {
+        public T? Instance;
     }
 }

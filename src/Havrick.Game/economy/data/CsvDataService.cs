@@ -7,8 +7,12 @@ namespace Havrick.Game.Economy.Data;
 /// so it reads nothing and gets empty tables.
 public sealed class CsvDataService
 {
+    // Kept for the flow of control that set it, as the culture is, so imports side by side
+    // each read their own folder.
+    private static readonly AsyncLocal<string?> Folder = new();
+
     /// The project's data folder (the one holding "DataCSVs"); set only by the development tools.
-    public static string? DataFolder { get; set; }
+    public static string? DataFolder { get => Folder.Value; set => Folder.Value = value; }
 
     /// One row per line, split at every comma (no quoting, no trimming); row 0 holds the headers.
     public List<string[]> ReadCSV(string csvName)

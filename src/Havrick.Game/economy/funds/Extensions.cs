@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Havrick.Game.Economy.Funds;
 
 /// The short form of a number that every label of the game shows.
@@ -9,20 +11,23 @@ public static class Extensions
     private const float Quadrillion = 1e15f;
     private const float Quintillion = 1e18f;
 
+    // Labels use the player's own decimal separator.
+    private static CultureInfo Shown => CultureInfo.CurrentCulture;
+
     /// The k tier starts at 10,000; thresholds and divisions mix single and double precision on
     /// purpose (custom formats round floats to 7 significant digits and doubles to 15).
     public static string FormatNumber(this float num)
     {
         var wide = (double)num;
-        if (wide >= 1e24) return (wide / 1e24).ToString("0.##") + "sp";
-        if (wide >= 1e21) return (wide / 1e21).ToString("0.##") + "sx";
-        if (num >= Quintillion) return (wide / 1e18).ToString("0.##") + "qi";
-        if (num >= Quadrillion) return (wide / 1e15).ToString("0.##") + "qu";
-        if (num >= Trillion) return (wide / 1e12).ToString("0.##") + "t";
-        if (num >= 1e9f) return (num / 1e9f).ToString("0.##") + "b";
-        if (num >= 1e6f) return (wide / 1e6).ToString("0.##") + "m";
-        if (num >= 10_000f) return (wide / 1000).ToString("0.##") + "k";
-        if (num < 1f) return num.ToString("0.##");
-        return num.ToString("##.##");
+        if (wide >= 1e24) return (wide / 1e24).ToString("0.##", Shown) + "sp";
+        if (wide >= 1e21) return (wide / 1e21).ToString("0.##", Shown) + "sx";
+        if (num >= Quintillion) return (wide / 1e18).ToString("0.##", Shown) + "qi";
+        if (num >= Quadrillion) return (wide / 1e15).ToString("0.##", Shown) + "qu";
+        if (num >= Trillion) return (wide / 1e12).ToString("0.##", Shown) + "t";
+        if (num >= 1e9f) return (num / 1e9f).ToString("0.##", Shown) + "b";
+        if (num >= 1e6f) return (wide / 1e6).ToString("0.##", Shown) + "m";
+        if (num >= 10_000f) return (wide / 1000).ToString("0.##", Shown) + "k";
+        if (num < 1f) return num.ToString("0.##", Shown);
+        return num.ToString("##.##", Shown);
     }
 }

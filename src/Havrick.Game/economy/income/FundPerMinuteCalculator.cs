@@ -35,7 +35,8 @@ public sealed class FundPerMinuteCalculator : SingletonComponent<FundPerMinuteCa
     private float _woolTransporterDistanceToTravel = DefaultWoolTransporterDistance;
     private DistributionModel? _distributionModel;
     private float _truckQueueToLoadingBayTime = 6.0f;
-    private float _truckQueueToLoadingBayTimeDelay = 0f;
+    // An authored delay between the queue and a bay; none on this farm.
+    private const float TruckQueueToLoadingBayTimeDelay = 0f;
     private bool _distancesScaled;
 
     /// The editor values: the models of every chain and, where given, the egg workers' distances.
@@ -116,7 +117,7 @@ public sealed class FundPerMinuteCalculator : SingletonComponent<FundPerMinuteCa
     {
         var m = _distributionModel;
         if (m is null) return 0f;
-        var t = V(m.GetLoadTime()) + _truckQueueToLoadingBayTime + _truckQueueToLoadingBayTimeDelay;
+        var t = V(m.GetLoadTime()) + _truckQueueToLoadingBayTime + TruckQueueToLoadingBayTimeDelay;
         var spawnRate = V(m.GetTruckSpawnRate());
         var bays = V(m.GetLoadingBays());
         var capacity = itemType switch

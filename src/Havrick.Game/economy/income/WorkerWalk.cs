@@ -1,3 +1,4 @@
+using Havrick.Engine.Core;
 using Havrick.Engine.Paths;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
@@ -11,8 +12,6 @@ public static class WorkerWalk
 {
     public const float MovementStep = 0.3f;
 
-    private static readonly Dictionary<Template, float> Lengths = new();
-
     /// A path that cannot be measured keeps the authored default.
     public static float DistanceOf(Template path)
     {
@@ -22,15 +21,21 @@ public static class WorkerWalk
 
     public static float DistanceFor(float pathLength) => pathLength / (FundPerMinuteCalculator.DistanceScale * MovementStep);
 
-    /// The path's length, building the template once per run.
+    /// The path's length, building the template once per world.
     public static float LengthOf(Template path)
     {
-        if (Lengths.TryGetValue(path, out var length)) return length;
+        var lengths = World.Current.State<Lengths>().ByPath;
+        if (lengths.TryGetValue(path, out var length)) return length;
         var copy = Objects.Instantiate(path);
         length = copy.GetComponent<PathCreator>()?.Bezier?.Length ?? 0f;
         Objects.DestroyImmediate(copy);
         if (length <= 0f) Log.Error("Worker path has no length: " + path.Name);
-        Lengths[path] = length;
+        lengths[path] = length;
         return length;
+    }
+
+    private sealed class Lengths
+    {
+        public readonly Dictionary<Template, float> ByPath = new();
     }
 }

@@ -34,9 +34,9 @@ public sealed class ValueListData
         double b = BaseValue, c = Coefficient;
         return GenerationType switch
         {
-            ValueGenerationType.LINEAR => IsDescending ? b - c * step : b + c * step,
-            ValueGenerationType.QUADRATICAL => IsDescending ? b - c * step * (double)step : b + c * step * (double)step,
-            ValueGenerationType.EXPONENTIAL => IsDescending ? b / Math.Pow(c, step) : b * Math.Pow(c, step),
+            ValueGenerationType.Linear => IsDescending ? b - c * step : b + c * step,
+            ValueGenerationType.Quadratic => IsDescending ? b - c * step * (double)step : b + c * step * (double)step,
+            ValueGenerationType.Exponential => IsDescending ? b / Math.Pow(c, step) : b * Math.Pow(c, step),
             _ => b,
         };
     }

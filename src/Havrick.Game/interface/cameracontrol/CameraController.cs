@@ -33,7 +33,7 @@ public sealed class CameraController : Component
     private float _mobilePanSpeed = 0.6f;
     private float _pcPanSpeed = 20f;
     private int _slowDownTimeInFrames = 30;
-    private float _slowDownthreshold = 2f;
+    private float _slowDownThreshold = 2f;
     private float _slowDownAmount = 0.1f;
     private readonly float _cameraMovedThreshold = 4.5f;
     private Vector2 _panLimitX = new(float.NegativeInfinity, float.PositiveInfinity);
@@ -49,16 +49,16 @@ public sealed class CameraController : Component
     private Vector3 _right;
     private IInputInfo? _inputInfo;
     private float _defaultY = 40f;
-    private readonly float _xToYRation = 1.7f;
+    private readonly float _xToYRatio = 1.7f;
     private IAreaAccessorService? _areaAccessorService;
     private Vector2 _lastUserInput;
     private int _slowDownCounter = 1;
     private Camera? _camera;
     private float _cameraSize = 1f;
     private IUpgradeSheetState? _uiManager;
-    private bool _settingsModelOpen;
-    private bool _challengeModelOpen;
-    private bool _superUpgradesModelOpen;
+    private bool _settingsModalOpen;
+    private bool _challengeModalOpen;
+    private bool _superUpgradesModalOpen;
     private bool _remotePhoneTesting;
     private bool _followEntity;
 
@@ -88,7 +88,7 @@ public sealed class CameraController : Component
         }
     }
 
-    public float SlowDownThreshold { get => _slowDownthreshold; set => _slowDownthreshold = value; }
+    public float SlowDownThreshold { get => _slowDownThreshold; set => _slowDownThreshold = value; }
     /// Minimum (x) and maximum (y) of the camera's world x.
     public Vector2 PanLimitX { get => _panLimitX; set => _panLimitX = value; }
     /// Minimum (x) and maximum (y) of the camera's world z.
@@ -215,7 +215,7 @@ public sealed class CameraController : Component
 
     protected override void Update()
     {
-        if (_settingsModelOpen || _challengeModelOpen || _superUpgradesModelOpen)
+        if (_settingsModalOpen || _challengeModalOpen || _superUpgradesModalOpen)
         {
             // A glide cut off by a modal does not resume when it closes.
             _lastUserInput = Vector2.Zero;
@@ -304,7 +304,7 @@ public sealed class CameraController : Component
                 return Vector2.Zero;
             }
             var last = lastUserInput;
-            if ((MathF.Abs(last.X) > _slowDownthreshold || MathF.Abs(last.Y) > _slowDownthreshold) && slowDownCounter < _slowDownTimeInFrames)
+            if ((MathF.Abs(last.X) > _slowDownThreshold || MathF.Abs(last.Y) > _slowDownThreshold) && slowDownCounter < _slowDownTimeInFrames)
             {
                 a = last.X - last.X * _slowDownAmount * slowDownCounter;
                 b = last.Y - last.Y * _slowDownAmount * slowDownCounter;
@@ -315,7 +315,7 @@ public sealed class CameraController : Component
     }
 
     private Vector3 Displacement(Vector2 input, float speed, float step, float ratio) =>
-        _right * (speed * step * (input.X * ratio)) + _forward * (speed * step * (input.Y * _xToYRation * ratio));
+        _right * (speed * step * (input.X * ratio)) + _forward * (speed * step * (input.Y * _xToYRatio * ratio));
 
     private Vector3 Clamp(Vector3 position) => new(
         Math.Clamp(position.X, _panLimitX.X, _panLimitX.Y),
@@ -409,10 +409,10 @@ public sealed class CameraController : Component
         StopFollowing();
         var area = _areaAccessorService?.GetArea(areaType);
         if (area is null) return;
-        var snapable = area.GetComponent<SnapableArea>();
-        if (snapable is not null)
+        var snappable = area.GetComponent<SnappableArea>();
+        if (snappable is not null)
         {
-            SnapToPosition(snapable.GetSnapPosition());
+            SnapToPosition(snappable.GetSnapPosition());
             return;
         }
         if (areaType is AreaType.EggTransporter1 or AreaType.EggTransporter2 or AreaType.MilkTransporter or AreaType.WoolTransporter)
@@ -430,7 +430,7 @@ public sealed class CameraController : Component
     {
         yield return Wait.EndOfFrame;
         if (purchaseType != PurchaseType.Truck) yield break;
-        var warehouse = _areaAccessorService?.GetArea(AreaType.Distribution)?.GetComponent<SnapableArea>();
+        var warehouse = _areaAccessorService?.GetArea(AreaType.Distribution)?.GetComponent<SnappableArea>();
         if (warehouse is not null) SnapToPosition(warehouse.GetSnapPosition());
     }
 
@@ -477,9 +477,9 @@ public sealed class CameraController : Component
 
     private void StopFollowing() => _followEntity = false;
 
-    private void OnSettingsModalToggled(bool open) => _settingsModelOpen = open;
-    private void OnChallengeModalToggled(bool open) => _challengeModelOpen = open;
-    private void OnSuperUpgradesToggled(bool open) => _superUpgradesModelOpen = open;
+    private void OnSettingsModalToggled(bool open) => _settingsModalOpen = open;
+    private void OnChallengeModalToggled(bool open) => _challengeModalOpen = open;
+    private void OnSuperUpgradesToggled(bool open) => _superUpgradesModalOpen = open;
 
     // Where the view's centre line meets the ground, seen from the camera: the camera sits this
     // far from the point it looks at.

@@ -13,6 +13,7 @@ public sealed class ItemDebugInfoController : Component
 {
     public const string EmptyText = "Empty...";
     public const string LotFormat = "Value: {0} | Amount: {1} \n";
+    private static readonly CompositeFormat LotFormatParsed = CompositeFormat.Parse(LotFormat);
 
     private ItemContainer? _currentItemContainer;
     private readonly StringBuilder _builder = new();
@@ -64,7 +65,7 @@ public sealed class ItemDebugInfoController : Component
             return;
         }
         _builder.Clear();
-        foreach (var lot in container.Items) _builder.AppendFormat(CultureInfo.InvariantCulture, LotFormat, lot.Price, lot.Quantity);
+        foreach (var lot in container.Items) _builder.AppendFormat(CultureInfo.InvariantCulture, LotFormatParsed, lot.Price, lot.Quantity);
         TxtItemInfo.Text = _builder.ToString();
     }
 }

@@ -19,7 +19,7 @@ public sealed class UpgradePanel : Component, IUpgradePanel
     private RectTransform? _upgradeButtonTransform;
     private UITextPulser? _gainPulser;
     private Button? _upgradeButton;
-    private Action<int>? _OnUpgradePressed;
+    private Action<int>? _onUpgradePressed;
     private int _panelIndex;
     private SceneObject? _costIcon;
 
@@ -68,7 +68,7 @@ public sealed class UpgradePanel : Component, IUpgradePanel
 
     public void SetButtonCallback(Action<int> callback, int panelIndex)
     {
-        _OnUpgradePressed = callback;
+        _onUpgradePressed = callback;
         _panelIndex = panelIndex;
     }
 
@@ -85,7 +85,7 @@ public sealed class UpgradePanel : Component, IUpgradePanel
     public Label? GetLevel() => _upgradeLevel;
 
     /// What the row's buy button does on a press.
-    public void Press() => _OnUpgradePressed?.Invoke(_panelIndex);
+    public void Press() => _onUpgradePressed?.Invoke(_panelIndex);
 
     protected override void OnDestroy() => _upgradeButton?.OnClick.RemoveAllListeners();
 

@@ -117,7 +117,7 @@ public sealed class MenuButtonController : Component
         bus.NewGame.RemoveDelegate(OnNewGame);
     }
 
-    public void OnPrimaryMenuButtonClikced()
+    public void OnPrimaryMenuButtonClicked()
     {
         if (_primaryButtonDisabled) return;
         _expanded = !_expanded;

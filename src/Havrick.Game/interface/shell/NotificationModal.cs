@@ -11,13 +11,13 @@ namespace Havrick.Game.Interface.Shell;
 /// says otherwise); a new message replaces the text and starts the time again.
 public sealed class NotificationModal : Component
 {
-    private int _defaulyDisplayTime = 6;
+    private int _defaultDisplayTime = 6;
     private Label? _message;
     private SceneObject? _notificationUi;
     private Routine? _hide;
     private bool _subscribed;
 
-    public int DefaultDisplayTime { get => _defaulyDisplayTime; set => _defaulyDisplayTime = value; }
+    public int DefaultDisplayTime { get => _defaultDisplayTime; set => _defaultDisplayTime = value; }
     public bool Showing => _notificationUi is { ActiveSelf: true };
     public string Message => _message?.Text ?? "";
 
@@ -50,7 +50,7 @@ public sealed class NotificationModal : Component
     public void ShowNotification(NotificationInfo info)
     {
         StopRoutine(_hide);
-        var seconds = info.DisplayTime ?? _defaulyDisplayTime;
+        var seconds = info.DisplayTime ?? _defaultDisplayTime;
         if (_message is not null) _message.Text = info.Message;
         _notificationUi?.SetActive(true);
         _hide = StartRoutine(Hide(seconds));

@@ -63,7 +63,7 @@ public sealed class UIAnimator : Component
 
     private UIManager? Manager => _uiManager ??= Objects.FindWithTag(UIManager.Tag)?.GetComponent<UIManager>();
 
-    public void OpenUpradePanels(Action? callback)
+    public void OpenUpgradePanels(Action? callback)
     {
         StopSlides();
         if (_upgradePanels is not null) _sheetSlide = SlideIn(_upgradePanels, SheetOpenY + _offset, SheetOpenY, callback);

@@ -136,7 +136,7 @@ public sealed class UIManager : Component
         CloseAllPanels();
         OpenUpgradePanel(model);
         OpenHeaderPanel(product);
-        Animator?.OpenUpradePanels(_panelsShown);
+        Animator?.OpenUpgradePanels(_panelsShown);
         UIOpen = true;
     }
 

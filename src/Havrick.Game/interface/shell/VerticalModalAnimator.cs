@@ -18,13 +18,13 @@ public sealed class VerticalModalAnimator : Component
     private float _bounce = 5f;
     private float _yOffset;
     private float _modelOffScreenPos;
-    private float _modelOnScreePos;
+    private float _modalOnScreenPos;
     private Routine? _routine;
 
     public RectTransform? Modal { get => _modal; set => _modal = value; }
     public float Duration { get => _duration; set => _duration = value; }
     public float Bounce { get => _bounce; set => _bounce = value; }
-    public float OnScreenPosition => _modelOnScreePos;
+    public float OnScreenPosition => _modalOnScreenPos;
     public float OffScreenPosition => _modelOffScreenPos;
 
     protected override void OnEnable() => SetStartingPosition();
@@ -32,7 +32,7 @@ public sealed class VerticalModalAnimator : Component
     public void SetYOffset(float yOffset)
     {
         _yOffset = yOffset;
-        _modelOnScreePos = yOffset;
+        _modalOnScreenPos = yOffset;
     }
 
     /// Below the screen by the canvas height (twice it for a window not anchored at the middle),
@@ -40,7 +40,7 @@ public sealed class VerticalModalAnimator : Component
     public void SetStartingPosition()
     {
         var modal = _modal ??= GetComponent<RectTransform>();
-        _modelOnScreePos = _yOffset;
+        _modalOnScreenPos = _yOffset;
         var height = CanvasHeight(modal);
         var anchoredMiddle = modal is null || MathF.Abs(modal.AnchorMax.Y - 0.5f) < 1e-4f;
         _modelOffScreenPos = -BelowScreen - (anchoredMiddle ? height : height * 2f);
@@ -60,7 +60,7 @@ public sealed class VerticalModalAnimator : Component
         StopRoutine(_routine);
         var modal = _modal;
         if (modal is null) return;
-        var target = _modelOnScreePos;
+        var target = _modalOnScreenPos;
         var settle = _duration * 0.25f;
         Slide(modal, target + _bounce, _duration).OnComplete(() => Tween.AnchorPosY(modal, target, settle).SetRealTime());
     }

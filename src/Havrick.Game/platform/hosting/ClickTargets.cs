@@ -3,14 +3,17 @@ using Havrick.Engine.Collisions;
 using Havrick.Engine.Core;
 using Havrick.Engine.Rendering;
 using Havrick.Engine.Scenes;
+using Havrick.Engine.UI;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Interface.Panels;
 using Havrick.Game.Progression.Purchasing;
+using Havrick.Game.Progression.Rabbits;
 
 namespace Havrick.Game.Platform.Hosting;
 
 /// Where on the window a named thing is, for scripted clicks: "area:EggProduction" (the area's
-/// tap box as the camera shows it) or "row:2" (the buy button of the open sheet's third row).
+/// tap box as the camera shows it), "row:2" (the buy button of the open sheet's third row),
+/// "rabbit:1" (the first bonus rabbit on screen) or "button:Name" (the active button of that name).
 public static class ClickTargets
 {
     /// Window pixels, y down from the top; null while the target is not on screen.
@@ -24,6 +27,8 @@ public static class ClickTargets
         {
             "area" when Enum.TryParse<AreaType>(name, out var area) => AreaPoint(area),
             "row" when int.TryParse(name, out var row) => RowPoint(row),
+            "rabbit" when int.TryParse(name, out var nth) => RabbitPoint(world, nth),
+            "button" => ButtonPoint(name),
             _ => null,
         };
         if (screen is not { } p) return null;
@@ -32,7 +37,9 @@ public static class ClickTargets
 
     public static bool IsKnown(string target) =>
         target.StartsWith("area:", StringComparison.Ordinal) && Enum.TryParse<AreaType>(target[5..], out _)
-        || target.StartsWith("row:", StringComparison.Ordinal) && int.TryParse(target[4..], out _);
+        || target.StartsWith("row:", StringComparison.Ordinal) && int.TryParse(target[4..], out _)
+        || target.StartsWith("rabbit:", StringComparison.Ordinal) && int.TryParse(target[7..], out _)
+        || target.StartsWith("button:", StringComparison.Ordinal) && target.Length > 7;
 
     private static Vector2? AreaPoint(AreaType area)
     {
@@ -40,6 +47,33 @@ public static class ClickTargets
         var box = obj?.GetComponent<BoxCollider>();
         if (box is null || Camera.Main is not { } camera) return null;
         return camera.WorldToScreenPoint(box.Transform.TransformPoint(box.Center));
+    }
+
+    /// The nth untapped rabbit whose tap box is inside the window, counted from 1.
+    private static Vector2? RabbitPoint(World world, int nth)
+    {
+        if (Camera.Main is not { } camera) return null;
+        var seen = 0;
+        foreach (var rabbit in Objects.FindObjectsOfType<RabbitBonus>())
+        {
+            var box = rabbit.GetComponent<BoxCollider>();
+            if (rabbit.Tapped || box is null) continue;
+            var p = camera.WorldToScreenPoint(box.Transform.TransformPoint(box.Center));
+            if (p.X < 0 || p.Y < 0 || p.X > world.Screen.Width || p.Y > world.Screen.Height) continue;
+            if (++seen == nth) return new Vector2(p.X, p.Y);
+        }
+        return null;
+    }
+
+    private static Vector2? ButtonPoint(string name)
+    {
+        foreach (var button in Objects.FindObjectsOfType<Button>())
+        {
+            if (button.Name != name || !button.IsActiveAndEnabled) continue;
+            var r = button.GetComponent<RectTransform>()?.ScreenRect;
+            if (r is { } rect) return new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+        }
+        return null;
     }
 
     private static Vector2? RowPoint(int row)

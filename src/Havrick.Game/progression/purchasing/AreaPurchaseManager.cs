@@ -16,7 +16,7 @@ public sealed class AreaPurchaseManager : Component
 
     private AreaPurchaseSettings _areaPurchaseSettings = new(Array.Empty<PurchaseAreaInfo>());
     private float _darkenDirectionalLightIntensity = 0.1f;
-    private float _darkenedEnvironmentAmbientIntesnity = -6.0f;
+    private float _darkenedEnvironmentAmbientIntensity = -6.0f;
     private Light? _directionalLight;
     private float _initDirectionalLightIntensity;
     private float _initEnvironmentAmbientIntensity;
@@ -115,7 +115,7 @@ public sealed class AreaPurchaseManager : Component
         var framing = SnapPositionManager.Instance?.GetSnapPositionData(next.AreaType, 0) ?? default;
         GameEvents.Instance?.PurchasableAreaShown.Invoke(framing);
 
-        SceneObject.World.Rendering.AmbientIntensity = _darkenedEnvironmentAmbientIntesnity;
+        SceneObject.World.Rendering.AmbientIntensity = _darkenedEnvironmentAmbientIntensity;
         if (_directionalLight is not null) _directionalLight.Intensity = _darkenDirectionalLightIntensity;
     }
 

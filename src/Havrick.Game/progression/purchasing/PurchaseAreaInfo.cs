@@ -43,7 +43,7 @@ public sealed class PurchaseAreaInfo : IProductInfo
 
     public string GetProductName() => _displayName;
 
-    public string GetValueDisplayText(int upgradeNum) => "";
+    public string GetValueDisplayText(int upgradeIndex) => "";
 
     public List<HeaderInfoData>? HeaderInfos() => new();
 }

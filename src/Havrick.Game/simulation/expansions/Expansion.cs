@@ -9,12 +9,12 @@ namespace Havrick.Game.Simulation.Expansions;
 public sealed class Expansion : Component, IExpansion, IDestination
 {
     private readonly List<NavigationPath> _pathsToDestination = new();
-    private readonly List<NavigationPath> _pathsFromDesintation = new();
+    private readonly List<NavigationPath> _pathsFromDestination = new();
     private bool _isFree = true;
     private bool _isLocked = true;
 
     public List<NavigationPath> PathsToDestination => _pathsToDestination;
-    public List<NavigationPath> PathsFromDestination => _pathsFromDesintation;
+    public List<NavigationPath> PathsFromDestination => _pathsFromDestination;
     public bool IsLocked => _isLocked;
 
     public void Unlock()
@@ -36,7 +36,7 @@ public sealed class Expansion : Component, IExpansion, IDestination
 
     public List<NavigationPath> GetPathsToDestination() => _pathsToDestination;
 
-    public List<NavigationPath> GetPathsFromDestination() => _pathsFromDesintation;
+    public List<NavigationPath> GetPathsFromDestination() => _pathsFromDestination;
 
     public void SetIsFree(bool isFree) => _isFree = isFree;
 }

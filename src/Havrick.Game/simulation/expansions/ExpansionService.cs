@@ -9,7 +9,7 @@ public sealed class ExpansionService : IExpansionService
 {
     private readonly List<IExpansion> _expansions = new();
     private readonly PurchaseType _purchaseType;
-    private readonly Action? _OnUpgradeCallBack;
+    private readonly Action? _onUpgradeCallback;
 
     public ExpansionService(ExpansionServiceData data, Action? onUpgradeCallBack)
     {
@@ -19,7 +19,7 @@ public sealed class ExpansionService : IExpansionService
             if (expansion is not null) _expansions.Add(expansion);
         }
         _purchaseType = data.PurchaseType;
-        _OnUpgradeCallBack = onUpgradeCallBack;
+        _onUpgradeCallback = onUpgradeCallBack;
         // Never unsubscribed: the service lives as long as its station's scene.
         GameEvents.Instance?.EntityPurchased.AddDelegate(OnUpgradePurchased);
     }
@@ -36,7 +36,7 @@ public sealed class ExpansionService : IExpansionService
         for (var i = 0; i <= index; i++)
         {
             _expansions[i].Unlock();
-            _OnUpgradeCallBack?.Invoke();
+            _onUpgradeCallback?.Invoke();
         }
     }
 
@@ -55,7 +55,7 @@ public sealed class ExpansionService : IExpansionService
     {
         UpgradeIndex += 1;
         _expansions[UpgradeIndex].Unlock();
-        _OnUpgradeCallBack?.Invoke();
+        _onUpgradeCallback?.Invoke();
     }
 
     public void Reset()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Havrick.Engine.Services;
 using Havrick.Game.Core.Enums;
@@ -26,7 +27,7 @@ public sealed class ItemContainer
         if (ReferenceEquals(other, this)) return;
         if (other.ItemType != ItemType)
         {
-            Log.Info(string.Format("Item types did not match! in gameobject:  {0} {1} {2}", this, ItemType, other.ItemType));
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Item types did not match! in gameobject:  {0} {1} {2}", this, ItemType, other.ItemType));
             return;
         }
         Items.AddRange(other.Items);
@@ -94,7 +95,7 @@ public sealed class ItemContainer
     {
         if (Items.Count == 0) return "Empty...";
         var text = new StringBuilder();
-        foreach (var item in Items) text.AppendFormat("Value: {0} | Amount: {1} \n", item.Price, item.Quantity);
+        foreach (var item in Items) text.AppendFormat(CultureInfo.InvariantCulture, "Value: {0} | Amount: {1} \n", item.Price, item.Quantity);
         return text.ToString();
     }
 

@@ -25,10 +25,13 @@ public sealed class MoveService : Component, IMoveService
     private Vector3 _areaBounds;
     private RotateToDirection? _rotateToDirection;
 
-    // Reused so that waiting and wandering allocate nothing but the move request.
+    // Reused so that waiting, wandering and moving allocate nothing.
     private readonly SecondsWait _pathDelay = (SecondsWait)Wait.Seconds(0f);
     private readonly SecondsWait _idleWait = (SecondsWait)Wait.Seconds(0f);
     private readonly Action _performIdleAction;
+    private readonly Stack<MoveToTargetRoutine> _spareMoves = new();
+    private readonly Stack<PathChainRoutine> _spareChains = new();
+    private readonly Stack<IdleRoutine> _spareIdles = new();
 
     public MoveService() => _performIdleAction = PerformIdleAction;
 
@@ -62,23 +65,25 @@ public sealed class MoveService : Component, IMoveService
         _areaBounds = GetBounds.GetObjectBounds(ground);
     }
 
-    public void MoveToTargetPosition(MoveInfo moveInfo)
-    {
-        OnMove?.Invoke();
-        StartRoutine(MoveToTarget(moveInfo));
-    }
+    public void MoveToTargetPosition(MoveInfo moveInfo) => StartMove(moveInfo.MoveSpeed, moveInfo.TargetPos, moveInfo.Callback);
 
     public void FollowPaths(PathMoveInfo[] paths)
     {
         OnMove?.Invoke();
-        StartRoutine(FollowPathChain(paths));
+        RunRoutine(Spare(_spareChains).Begin(paths));
     }
 
     public void MoveRandomly()
     {
         // A missing ground is the owner's set-up error; movement reports nothing.
         if (_ground is null) return;
-        MoveToTargetPosition(new MoveInfo(_randomMovementSpeed, FindRandomPos(_ground), _performIdleAction));
+        StartMove(_randomMovementSpeed, FindRandomPos(_ground), _performIdleAction);
+    }
+
+    private void StartMove(float speed, Vector3 target, Action? callback)
+    {
+        OnMove?.Invoke();
+        RunRoutine(Spare(_spareMoves).Begin(speed, target, callback));
     }
 
     public void StopMoving() => StopAllRoutines();
@@ -86,73 +91,18 @@ public sealed class MoveService : Component, IMoveService
     public void PerformIdleAction()
     {
         OnGoIdle?.Invoke();
-        StartRoutine(IdleAction());
+        RunRoutine(Spare(_spareIdles).Begin());
     }
 
     public Vector3 FindRandomPos(SceneObject ground) =>
-        FindRandomPosition.GetRandomGroundPostion(ground.Transform.Position, _areaBounds, _objectBounds);
+        FindRandomPosition.GetRandomGroundPosition(ground.Transform.Position, _areaBounds, _objectBounds);
 
-    private IEnumerator MoveToTarget(MoveInfo moveInfo)
+    private T Spare<T>(Stack<T> spares) where T : MoveRoutine, new()
     {
-        // The flag belongs to this move, so a move started from the callback cannot re-arm it.
-        var arrived = false;
-        var target = moveInfo.TargetPos;
-        if (_rotateToDirection is not null) _rotateToDirection.AdjustRotation(target, Transform.Position);
-        while (true)
-        {
-            if (Vector3.Distance(Transform.Position, target) < ArrivalDistance)
-            {
-                arrived = true;
-                moveInfo.Callback?.Invoke();
-            }
-            yield return null;
-            Transform.Position = MathEx.MoveTowards(Transform.Position, target, _stepSize * moveInfo.MoveSpeed * Time.Delta);
-            if (arrived) yield break;
-        }
-    }
-
-    private IEnumerator FollowPathChain(PathMoveInfo[] paths)
-    {
-        for (var i = 0; i < paths.Length; i++)
-        {
-            var info = paths[i];
-            var path = info.Path;
-            if (path is not null)
-            {
-                var length = path.Length;
-                if (!info.Reverse)
-                {
-                    var d = 0f;
-                    while (d < length - PathEndMargin)
-                    {
-                        d += info.Speed * Time.Delta * _stepSize;
-                        // Reaching the length exactly also counts as passing it: the loop rule
-                        // would otherwise wrap the point back to the start of the path.
-                        if (d >= length) d = length - PathEndPlacement;
-                        Place(path, d);
-                        yield return null;
-                    }
-                }
-                else
-                {
-                    var d = length - PathEndPlacement;
-                    while (d > 0f)
-                    {
-                        d -= info.Speed * Time.Delta * _stepSize;
-                        if (d < 0f) d = 0f;
-                        // Reversing keeps the forward-facing rotation of the path.
-                        Place(path, d);
-                        yield return null;
-                    }
-                }
-            }
-            if (info.DelayAfter > 0f)
-            {
-                _pathDelay.Duration = info.DelayAfter;
-                yield return _pathDelay;
-            }
-        }
-        if (paths.Length > 0) paths[^1].OnPathEnd?.Invoke();
+        if (spares.Count > 0) return spares.Pop();
+        var routine = new T();
+        routine.Owner = this;
+        return routine;
     }
 
     private void Place(VertexPath path, float distance)
@@ -162,10 +112,187 @@ public sealed class MoveService : Component, IMoveService
             path.GetRotationAtDistance(distance, EndOfPathInstruction.Loop));
     }
 
-    private IEnumerator IdleAction()
+    /// The bodies of the moves, written out as reusable steppers so that starting a move allocates
+    /// nothing. Each goes back to its service's spares once its routine has run it to the end
+    /// (a routine stopped early drops it instead, so a stepper is never run by two routines).
+    private abstract class MoveRoutine : IEnumerator
     {
-        _idleWait.Duration = Rng.Range(_idleTime.Min, _idleTime.Max);
-        yield return _idleWait;
-        MoveRandomly();
+        public MoveService Owner = null!;
+
+        public object? Current { get; protected set; }
+
+        public abstract bool MoveNext();
+
+        public void Reset() => throw new NotSupportedException();
+    }
+
+    private sealed class MoveToTargetRoutine : MoveRoutine
+    {
+        private float _speed;
+        private Vector3 _target;
+        private Action? _callback;
+        private bool _started;
+        // The flag belongs to this move, so a move started from the callback cannot re-arm it.
+        private bool _arrived;
+
+        public MoveToTargetRoutine Begin(float speed, Vector3 target, Action? callback)
+        {
+            _speed = speed;
+            _target = target;
+            _callback = callback;
+            _started = false;
+            _arrived = false;
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            var owner = Owner;
+            var transform = owner.Transform;
+            if (!_started)
+            {
+                _started = true;
+                if (owner._rotateToDirection is not null) owner._rotateToDirection.AdjustRotation(_target, transform.Position);
+            }
+            else
+            {
+                transform.Position = MathEx.MoveTowards(transform.Position, _target, owner._stepSize * _speed * Time.Delta);
+                if (_arrived)
+                {
+                    _callback = null;
+                    owner._spareMoves.Push(this);
+                    return false;
+                }
+            }
+            if (Vector3.Distance(transform.Position, _target) < ArrivalDistance)
+            {
+                _arrived = true;
+                _callback?.Invoke();
+            }
+            return true;
+        }
+    }
+
+    private sealed class PathChainRoutine : MoveRoutine
+    {
+        private PathMoveInfo[] _paths = Array.Empty<PathMoveInfo>();
+        private PathMoveInfo _info;
+        private int _index;
+        private int _stage;
+        private float _length;
+        private float _distance;
+
+        public PathChainRoutine Begin(PathMoveInfo[] paths)
+        {
+            _paths = paths;
+            _index = 0;
+            _stage = 0;
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            var owner = Owner;
+            Current = null;
+            while (true)
+            {
+                switch (_stage)
+                {
+                    case 0:
+                        if (_index >= _paths.Length)
+                        {
+                            var paths = _paths;
+                            _paths = Array.Empty<PathMoveInfo>();
+                            _info = default;
+                            owner._spareChains.Push(this);
+                            if (paths.Length > 0) paths[^1].OnPathEnd?.Invoke();
+                            return false;
+                        }
+                        _info = _paths[_index];
+                        var path = _info.Path;
+                        if (path is null)
+                        {
+                            _stage = 3;
+                            continue;
+                        }
+                        _length = path.Length;
+                        if (!_info.Reverse)
+                        {
+                            _distance = 0f;
+                            _stage = 1;
+                        }
+                        else
+                        {
+                            _distance = _length - PathEndPlacement;
+                            _stage = 2;
+                        }
+                        continue;
+                    case 1:
+                        if (_distance < _length - PathEndMargin)
+                        {
+                            _distance += _info.Speed * Time.Delta * owner._stepSize;
+                            // Reaching the length exactly also counts as passing it: the loop rule
+                            // would otherwise wrap the point back to the start of the path.
+                            if (_distance >= _length) _distance = _length - PathEndPlacement;
+                            owner.Place(_info.Path, _distance);
+                            return true;
+                        }
+                        _stage = 3;
+                        continue;
+                    case 2:
+                        if (_distance > 0f)
+                        {
+                            _distance -= _info.Speed * Time.Delta * owner._stepSize;
+                            if (_distance < 0f) _distance = 0f;
+                            // Reversing keeps the forward-facing rotation of the path.
+                            owner.Place(_info.Path, _distance);
+                            return true;
+                        }
+                        _stage = 3;
+                        continue;
+                    case 3:
+                        _stage = 4;
+                        var delay = _info.DelayAfter;
+                        if (delay > 0f)
+                        {
+                            owner._pathDelay.Duration = delay;
+                            Current = owner._pathDelay;
+                            return true;
+                        }
+                        continue;
+                    default:
+                        _index++;
+                        _stage = 0;
+                        continue;
+                }
+            }
+        }
+    }
+
+    private sealed class IdleRoutine : MoveRoutine
+    {
+        private bool _waited;
+
+        public IdleRoutine Begin()
+        {
+            _waited = false;
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            var owner = Owner;
+            if (!_waited)
+            {
+                _waited = true;
+                owner._idleWait.Duration = Rng.Range(owner._idleTime.Min, owner._idleTime.Max);
+                Current = owner._idleWait;
+                return true;
+            }
+            Current = null;
+            owner._spareIdles.Push(this);
+            owner.MoveRandomly();
+            return false;
+        }
     }
 }

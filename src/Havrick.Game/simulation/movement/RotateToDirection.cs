@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Havrick.Engine.Core;
-using Havrick.Engine.Routines;
 using Havrick.Engine.Scenes;
 
 namespace Havrick.Game.Simulation.Movement;
@@ -14,7 +13,9 @@ public sealed class RotateToDirection : Component
     private const float SameAngle = 0.01f;
 
     private float _turningRate = 500f;
-    private Routine? _turn;
+    // The turn under way, and spare turns: a turn is a reusable stepper, so turning allocates nothing.
+    private Turn? _turn;
+    private readonly Stack<Turn> _spare = new();
 
     /// Degrees per second.
     public float TurningRate
@@ -23,7 +24,7 @@ public sealed class RotateToDirection : Component
         set => _turningRate = value;
     }
 
-    public bool IsTurning => _turn is { IsDone: false };
+    public bool IsTurning => _turn is not null;
 
     public void AdjustRotation(Vector3 targetPos, Vector3 currentPos)
     {
@@ -31,20 +32,71 @@ public sealed class RotateToDirection : Component
         // Nowhere to face: keep the heading rather than swinging round to face +Z.
         if (direction.X * direction.X + direction.Z * direction.Z < 1e-10f) return;
         var yaw = MathF.Atan2(direction.X, direction.Z) * Rad2Deg;
-        StopRoutine(_turn);
-        _turn = StartRoutine(PerformRotation(yaw));
+        // The turn under way stops where it is; the new one takes its first step now.
+        if (_turn is not null) _turn.Cancelled = true;
+        _turn = null;
+        var turn = _spare.Count > 0 ? _spare.Pop() : new Turn(this);
+        turn.Begin(yaw);
+        _turn = turn;
+        if (!RunRoutine(turn)) _turn = null;
     }
 
-    private IEnumerator PerformRotation(float yaw)
+    // Disabling stops the routines, and with them the turn.
+    protected override void OnDisable() => _turn = null;
+
+    private sealed class Turn : IEnumerator
     {
-        // The current roll is kept (its Euler angle, in degrees); pitch is levelled.
-        var roll = MathEx.ToEuler(Transform.Rotation).Z;
-        var target = MathEx.Euler(0f, yaw, roll);
-        while (MathEx.Angle(Transform.Rotation, target) > SameAngle)
+        private readonly RotateToDirection _owner;
+        private float _yaw;
+        private bool _started;
+        private Quaternion _target;
+
+        public Turn(RotateToDirection owner) => _owner = owner;
+
+        public bool Cancelled;
+
+        public object? Current => null;
+
+        public void Begin(float yaw)
         {
-            Transform.Rotation = MathEx.RotateTowards(Transform.Rotation, target, _turningRate * Time.Delta);
-            yield return null;
+            _yaw = yaw;
+            _started = false;
+            Cancelled = false;
         }
-        Transform.Rotation = target;
+
+        public bool MoveNext()
+        {
+            var owner = _owner;
+            if (Cancelled)
+            {
+                End();
+                return false;
+            }
+            var transform = owner.Transform;
+            if (!_started)
+            {
+                _started = true;
+                // The current roll is kept (its Euler angle, in degrees); pitch is levelled.
+                var roll = MathEx.ToEuler(transform.Rotation).Z;
+                _target = MathEx.Euler(0f, _yaw, roll);
+            }
+            if (MathEx.Angle(transform.Rotation, _target) > SameAngle)
+            {
+                transform.Rotation = MathEx.RotateTowards(transform.Rotation, _target, owner._turningRate * Time.Delta);
+                return true;
+            }
+            transform.Rotation = _target;
+            End();
+            return false;
+        }
+
+        private void End()
+        {
+            if (ReferenceEquals(_owner._turn, this)) _owner._turn = null;
+            Cancelled = false;
+            _owner._spare.Push(this);
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 }

@@ -2,12 +2,12 @@ namespace Havrick.Game.Simulation.Navigation;
 
 public interface IQueueService
 {
-    void AddEntityToQueue(INavigatable entity);
+    void AddEntityToQueue(INavigable entity);
 
     bool IsEmpty();
 
     bool IsFull();
 
     /// Takes the entity out of the front slot and moves the rest up by one; none when empty.
-    INavigatable? OnDestinationFree();
+    INavigable? OnDestinationFree();
 }

@@ -13,14 +13,14 @@ public sealed class NavigationService : INavigationService
     private readonly IDestinationService _destinationManager;
     private readonly IQueueService _queueService;
     // Entities standing at the front with no spot to go to; served before the queue.
-    private readonly List<INavigatable> _waitingAtFront = new();
+    private readonly List<INavigable> _waitingAtFront = new();
 
     // Made once so that routing allocates no delegates.
-    private readonly Action<INavigatable> _onReachedQueueStart;
-    private readonly Action<INavigatable> _onLeaveEndOfQueue;
-    private readonly Action<INavigatable> _onDestinationReached;
-    private readonly Action<INavigatable> _onEntityLeaveDestination;
-    private readonly Action<INavigatable> _onEndOfNavigation;
+    private readonly Action<INavigable> _onReachedQueueStart;
+    private readonly Action<INavigable> _onLeaveEndOfQueue;
+    private readonly Action<INavigable> _onDestinationReached;
+    private readonly Action<INavigable> _onEntityLeaveDestination;
+    private readonly Action<INavigable> _onEndOfNavigation;
 
     public NavigationService(NavigationData navigationData, IDestinationService destinationManager)
     {
@@ -39,7 +39,7 @@ public sealed class NavigationService : INavigationService
         _onEndOfNavigation = OnEndOfNavigation;
     }
 
-    public void SendEntityToDestination(INavigatable entity)
+    public void SendEntityToDestination(INavigable entity)
     {
         if (_pathsToQueue.Count == 1) entity.SetOnPath(_pathsToQueue[0], _onReachedQueueStart);
         else entity.SetOnPath(_pathsToQueue, _onReachedQueueStart);
@@ -47,7 +47,7 @@ public sealed class NavigationService : INavigationService
 
     public void OnDestinationPurchased() => OnDestinationFree();
 
-    private void OnReachedQueueStart(INavigatable entity)
+    private void OnReachedQueueStart(INavigable entity)
     {
         // Checked first: a queue without slots turns everyone away.
         if (_queueService.IsFull())
@@ -66,7 +66,7 @@ public sealed class NavigationService : INavigationService
         entity.SetOnPath(_queuePath, _onLeaveEndOfQueue);
     }
 
-    private void OnLeaveEndOfQueue(INavigatable entity)
+    private void OnLeaveEndOfQueue(INavigable entity)
     {
         var destination = entity.GetDestination();
         if (destination is null)
@@ -83,9 +83,9 @@ public sealed class NavigationService : INavigationService
         entity.SetOnPath(destination.GetPathsToDestination(), _onDestinationReached);
     }
 
-    private void OnDestinationReached(INavigatable entity) => entity.OnDestinationReached(_onEntityLeaveDestination);
+    private void OnDestinationReached(INavigable entity) => entity.OnDestinationReached(_onEntityLeaveDestination);
 
-    private void OnEntityLeaveDestination(INavigatable entity)
+    private void OnEntityLeaveDestination(INavigable entity)
     {
         var destination = entity.GetDestination();
         entity.SetDestination(null);
@@ -129,8 +129,8 @@ public sealed class NavigationService : INavigationService
             entity.SetDestination(destination);
         }
         // Without a spot it still finishes its walk and then waits at the front.
-        entity.SetReachedFrontofQueueCallBack(_onLeaveEndOfQueue);
+        entity.SetReachedFrontOfQueueCallBack(_onLeaveEndOfQueue);
     }
 
-    private void OnEndOfNavigation(INavigatable entity) => entity.OnNavigationFinished();
+    private void OnEndOfNavigation(INavigable entity) => entity.OnNavigationFinished();
 }

@@ -7,21 +7,21 @@ namespace Havrick.Game.Simulation.Navigation;
 public sealed class QueuePosition
 {
     private readonly Vector3 _position;
-    private INavigatable? _entity;
+    private INavigable? _entity;
 
     public QueuePosition(Vector3 position) => _position = position;
 
     public Vector3 Position => _position;
     public bool IsFree => _entity is null;
-    public INavigatable? Entity => _entity;
+    public INavigable? Entity => _entity;
 
-    public void AssignEntity(INavigatable entity)
+    public void AssignEntity(INavigable entity)
     {
         if (_entity is not null) Log.Error("Entity not null!");
         _entity = entity;
     }
 
-    public INavigatable? UnAssignEntity()
+    public INavigable? UnAssignEntity()
     {
         var entity = _entity;
         if (entity is null)

@@ -7,7 +7,7 @@ namespace Havrick.Game.Simulation.Navigation;
 public sealed class QueueService : IQueueService
 {
     private readonly List<QueuePosition> _queuePositions;
-    private readonly Action<INavigatable> _onEntityReachedFrontOfQueue;
+    private readonly Action<INavigable> _onEntityReachedFrontOfQueue;
 
     public QueueService(IEnumerable<Vector3> positions)
     {
@@ -18,7 +18,7 @@ public sealed class QueueService : IQueueService
 
     public IReadOnlyList<QueuePosition> QueuePositions => _queuePositions;
 
-    public void AddEntityToQueue(INavigatable entity)
+    public void AddEntityToQueue(INavigable entity)
     {
         var wasEmpty = IsEmpty();
         entity.SetReachedFrontOfQueue(false);
@@ -54,7 +54,7 @@ public sealed class QueueService : IQueueService
         return full;
     }
 
-    public INavigatable? OnDestinationFree()
+    public INavigable? OnDestinationFree()
     {
         if (IsEmpty()) return null;
         var entity = _queuePositions[0].UnAssignEntity();
@@ -76,5 +76,5 @@ public sealed class QueueService : IQueueService
         }
     }
 
-    private static void OnEntityReachedFrontOfQueue(INavigatable entity) => entity.SetReachedFrontOfQueue(true);
+    private static void OnEntityReachedFrontOfQueue(INavigable entity) => entity.SetReachedFrontOfQueue(true);
 }

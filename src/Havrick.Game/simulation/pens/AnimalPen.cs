@@ -15,15 +15,15 @@ namespace Havrick.Game.Simulation.Pens;
 /// collected by workers from its collection point.
 public abstract class AnimalPen : Component, ICollectionPoint, ITransporterPointService, IOverviewUI
 {
-    protected GameSettings _gameSettings = new();
-    protected ProductionModel? _productionModel;
-    protected SceneObject? _ground;
-    protected AreaType _areaType;
-    protected Sprite? _currencyIcon;
-    protected readonly List<AnimalInPen> _animals = new();
-    protected IAnimalSpawner? _animalSpawner;
-    protected AnimalType _animalType;
-    protected PurchaseType _purchaseType;
+    private GameSettings _gameSettings = new();
+    private ProductionModel? _productionModel;
+    private SceneObject? _ground;
+    private AreaType _areaType;
+    private Sprite? _currencyIcon;
+    private readonly List<AnimalInPen> _animals = new();
+    private IAnimalSpawner? _animalSpawner;
+    private AnimalType _animalType;
+    private PurchaseType _purchaseType;
     private bool _subscribedToPurchases;
 
     public void Configure(GameSettings settings, ProductionModel model, SceneObject ground, AreaType areaType)
@@ -36,6 +36,14 @@ public abstract class AnimalPen : Component, ICollectionPoint, ITransporterPoint
 
     public IReadOnlyList<AnimalInPen> Animals => _animals;
     public ProductionModel? ProductionModel => _productionModel;
+    protected GameSettings Settings => _gameSettings;
+
+    /// Which animals this pen keeps and which purchase adds one.
+    protected void SetKind(AnimalType animal, PurchaseType purchase)
+    {
+        _animalType = animal;
+        _purchaseType = purchase;
+    }
 
     /// The enabling steps: a spawner, the purchase subscription, and the animals the level calls for.
     protected void EnablePen()
@@ -83,7 +91,7 @@ public abstract class AnimalPen : Component, ICollectionPoint, ITransporterPoint
 
     public Transform? GetCollectionPoint() => AreaPoints.Find(SceneObject, AreaPoints.CollectionPoint);
 
-    public Transform? GetDepoitPoint() => AreaPoints.Find(SceneObject, AreaPoints.DepositPoint);
+    public Transform? GetDepositPoint() => AreaPoints.Find(SceneObject, AreaPoints.DepositPoint);
 
     public float GetAnimalMoveSpeed() => _animals[0].GetMoveSpeed();
 

@@ -38,7 +38,7 @@ public sealed class AnimalSpawner : IAnimalSpawner
         if (_ground is null) return;
         var obj = PoolManager.Instance?.GetObject(_animalToSpawn.ToString());
         if (obj is null) return;
-        var position = FindRandomPosition.GetRandomGroundPostion(_ground.Transform.Position, GetBounds.GetObjectBounds(_ground), GetBounds.GetObjectBounds(obj));
+        var position = FindRandomPosition.GetRandomGroundPosition(_ground.Transform.Position, GetBounds.GetObjectBounds(_ground), GetBounds.GetObjectBounds(obj));
         obj.Transform.Position = position;
         obj.SetActive(true);
         var animal = obj.GetComponent<AnimalInPen>();

@@ -22,8 +22,7 @@ public sealed class ChickenPen : AnimalPen
 
     private void OnGameLoaded()
     {
-        _animalType = AnimalType.Chicken;
-        _purchaseType = PurchaseType.Chicken;
+        SetKind(AnimalType.Chicken, PurchaseType.Chicken);
         EnablePen();
         StopRoutine(_production);
         _production = StartRoutine(StartProductionProcess());
@@ -33,13 +32,17 @@ public sealed class ChickenPen : AnimalPen
     {
         while (true)
         {
-            var model = _productionModel!;
-            var t = model.GetProductionTime().GetCurrentValue() * (1f - _gameSettings.EggLayingBoost / 100f);
+            var model = ProductionModel!;
+            var t = model.GetProductionTime().GetCurrentValue() * (1f - Settings.EggLayingBoost / 100f);
             _interval.Duration = t;
             yield return _interval;
             ProduceEgg();
         }
     }
 
-    private void ProduceEgg() => _productionModel!.AddItems((int)_productionModel.GetQuantity().GetCurrentValue());
+    private void ProduceEgg()
+    {
+        var model = ProductionModel!;
+        model.AddItems((int)model.GetQuantity().GetCurrentValue());
+    }
 }

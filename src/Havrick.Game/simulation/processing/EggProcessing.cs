@@ -118,7 +118,7 @@ public sealed class EggProcessing : Component, ICollectionPoint, IDepositPoint, 
 
     public bool ItemsReadyToCollect() => ProcessingModel is not null && ProcessingModel.PostProcessedItems.GetItemCount() > 0;
 
-    public Transform? GetDepoitPoint() => AreaPoints.Find(SceneObject, AreaPoints.DepositPoint);
+    public Transform? GetDepositPoint() => AreaPoints.Find(SceneObject, AreaPoints.DepositPoint);
 
     public Transform? GetCollectionPoint() => AreaPoints.Find(SceneObject, AreaPoints.CollectionPoint);
 

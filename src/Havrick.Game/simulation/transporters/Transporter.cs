@@ -104,7 +104,7 @@ public sealed class Transporter : Component, IOverviewUI, IOnSpawnPoolObject
         }
         else
         {
-            var point = _isCollecting ? _collectionArea?.GetCollectionPoint() : _depositArea?.GetDepoitPoint();
+            var point = _isCollecting ? _collectionArea?.GetCollectionPoint() : _depositArea?.GetDepositPoint();
             if (point is not null) _moveService!.MoveToTargetPosition(new MoveInfo(v, point.Position, OnTargetReached));
         }
         _farmerAnimatorController?.PlayWalkingAnimation();

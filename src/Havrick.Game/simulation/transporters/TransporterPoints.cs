@@ -19,7 +19,7 @@ public interface IDepositPoint
 /// The spots on an area where workers stand to collect or deposit.
 public interface ITransporterPointService
 {
-    Transform? GetDepoitPoint();
+    Transform? GetDepositPoint();
     Transform? GetCollectionPoint();
 }
 

@@ -21,23 +21,23 @@ namespace Havrick.Game.Simulation.Trucks;
 
 /// A truck: routed by the warehouse to a loading bay, it loads its kind of goods, drives off
 /// and pays what it carries into the funds.
-public abstract class Truck : Component, INavigatable, IOverviewUI, IOnSpawnPoolObject
+public abstract class Truck : Component, INavigable, IOverviewUI, IOnSpawnPoolObject
 {
     private static readonly Wait CheckInterval = Wait.Seconds(0.5f);
     private readonly SecondsWait _loading = (SecondsWait)Wait.Seconds(0f);
 
-    protected DistributionModel? _distributionModel;
-    protected GameSettings _gameSettings = new();
+    private DistributionModel? _distributionModel;
+    private GameSettings _gameSettings = new();
     private float _speed = 8f;
     private float _maxWaitTimeBeforeLeaveInSeconds = 10f;
     private Sprite? _currencyIcon;
-    protected ItemContainer _items = new(ItemType.Eggs);
+    private ItemContainer _items = new(ItemType.Eggs);
     private IProgressIndicator? _progressBar;
     private IMoveService? _moveService;
-    private Action<INavigatable>? _SetOnPathCallBackAction;
-    private Action<INavigatable>? _OnLeaveDestinationCallBack;
-    private Action<INavigatable>? _OnReachedFrontOfQueueCallBack;
-    private Action<INavigatable>? _OnMoveToPosEnded;
+    private Action<INavigable>? _setOnPathCallback;
+    private Action<INavigable>? _onLeaveDestinationCallback;
+    private Action<INavigable>? _onReachedFrontOfQueueCallback;
+    private Action<INavigable>? _onMoveToPosEnded;
     private bool _hasReachedFrontOfQueue;
     private IDestination? _destination;
     private WaitingDotAnimationController? _waitingDotAnimationController;
@@ -61,8 +61,8 @@ public abstract class Truck : Component, INavigatable, IOverviewUI, IOnSpawnPool
 
     protected override void OnEnable()
     {
-        _OnReachedFrontOfQueueCallBack = null;
-        _OnMoveToPosEnded = null;
+        _onReachedFrontOfQueueCallback = null;
+        _onMoveToPosEnded = null;
         _hasReachedFrontOfQueue = false;
         _moveService ??= GetComponent<MoveService>() ?? (IMoveService)AddComponent<MoveService>();
         _waitingDotAnimationController = GetComponentInChildren<WaitingDotAnimationController>(includeInactive: true);
@@ -82,6 +82,9 @@ public abstract class Truck : Component, INavigatable, IOverviewUI, IOnSpawnPool
 
     /// Items per truck of its kind, before the boost.
     protected abstract float BaseCapacity { get; }
+
+    /// The warehouse's model: its bays and capacities.
+    protected DistributionModel? DistributionModel => _distributionModel;
 
     public void OnSpawnedFromPool()
     {
@@ -114,32 +117,32 @@ public abstract class Truck : Component, INavigatable, IOverviewUI, IOnSpawnPool
     // Navigation: the warehouse's routing drives the truck through these.
     public void MoveToPos(System.Numerics.Vector3 position) => _moveService!.MoveToTargetPosition(new MoveInfo(_speed, position, OnMoveToPosReached));
 
-    public void MoveToPos(System.Numerics.Vector3 position, Action<INavigatable> callback)
+    public void MoveToPos(System.Numerics.Vector3 position, Action<INavigable> callback)
     {
-        _OnMoveToPosEnded = callback;
+        _onMoveToPosEnded = callback;
         _moveService!.MoveToTargetPosition(new MoveInfo(_speed, position, OnMoveToPosReached));
     }
 
     private void OnMoveToPosReached()
     {
         _moveService!.StopMoving();
-        _OnMoveToPosEnded?.Invoke(this);
-        _OnReachedFrontOfQueueCallBack?.Invoke(this);
+        _onMoveToPosEnded?.Invoke(this);
+        _onReachedFrontOfQueueCallback?.Invoke(this);
     }
 
     public void StopMoving() => _moveService?.StopMoving();
 
-    public void SetOnPath(NavigationPath path, Action<INavigatable> callback) => SetOnPath(new List<NavigationPath> { path }, callback);
+    public void SetOnPath(NavigationPath path, Action<INavigable> callback) => SetOnPath(new List<NavigationPath> { path }, callback);
 
-    public void SetOnPath(List<NavigationPath> paths, Action<INavigatable> callback)
+    public void SetOnPath(List<NavigationPath> paths, Action<INavigable> callback)
     {
-        _SetOnPathCallBackAction = callback;
+        _setOnPathCallback = callback;
         var chain = new PathMoveInfo[paths.Count];
         for (var i = 0; i < paths.Count; i++) chain[i] = new PathMoveInfo(paths[i], _speed, OnPathEnded);
         _moveService!.FollowPaths(chain);
     }
 
-    private void OnPathEnded() => _SetOnPathCallBackAction?.Invoke(this);
+    private void OnPathEnded() => _setOnPathCallback?.Invoke(this);
 
     public void SetDestination(IDestination? destination) => _destination = destination;
 
@@ -149,11 +152,11 @@ public abstract class Truck : Component, INavigatable, IOverviewUI, IOnSpawnPool
 
     public void SetReachedFrontOfQueue(bool reached) => _hasReachedFrontOfQueue = reached;
 
-    public void SetReachedFrontofQueueCallBack(Action<INavigatable> callback) => _OnReachedFrontOfQueueCallBack = callback;
+    public void SetReachedFrontOfQueueCallBack(Action<INavigable> callback) => _onReachedFrontOfQueueCallback = callback;
 
-    public void OnDestinationReached(Action<INavigatable> onLeaveDestination)
+    public void OnDestinationReached(Action<INavigable> onLeaveDestination)
     {
-        _OnLeaveDestinationCallBack = onLeaveDestination;
+        _onLeaveDestinationCallback = onLeaveDestination;
         if (ItemsReadyToCollect())
         {
             _progressBar?.Activate(GetLoadSpeed());
@@ -178,7 +181,7 @@ public abstract class Truck : Component, INavigatable, IOverviewUI, IOnSpawnPool
         if (elapsed >= _maxWaitTimeBeforeLeaveInSeconds)
         {
             AudioManager.Instance?.Play("Angry Horn");
-            _OnLeaveDestinationCallBack?.Invoke(this);
+            _onLeaveDestinationCallback?.Invoke(this);
             yield break;
         }
         _progressBar?.Activate(GetLoadSpeed());
@@ -201,7 +204,7 @@ public abstract class Truck : Component, INavigatable, IOverviewUI, IOnSpawnPool
     private void OnLoadedItems()
     {
         FundManager.Instance?.IncreaseFunds(_items.GetValueOfItems());
-        _OnLeaveDestinationCallBack?.Invoke(this);
+        _onLeaveDestinationCallback?.Invoke(this);
     }
 
     public void OnNavigationFinished() => PoolManager.Instance?.ReturnObject(SceneObject);

@@ -8,8 +8,8 @@ public sealed class EggTruck : Truck
 {
     public override TruckType TruckType => TruckType.Egg;
     protected override ItemContainer NewItems() => new(ItemType.Eggs);
-    protected override ItemContainer? Bay => _distributionModel?.EggItems;
-    protected override float BaseCapacity => _distributionModel!.GetEggCapacity().GetCurrentValue();
+    protected override ItemContainer? Bay => DistributionModel?.EggItems;
+    protected override float BaseCapacity => DistributionModel!.GetEggCapacity().GetCurrentValue();
 }
 
 /// Carries milk from the milk bay.
@@ -17,8 +17,8 @@ public sealed class MilkTruck : Truck
 {
     public override TruckType TruckType => TruckType.Milk;
     protected override ItemContainer NewItems() => new(ItemType.Milk);
-    protected override ItemContainer? Bay => _distributionModel?.MilkItems;
-    protected override float BaseCapacity => _distributionModel!.GetMilkCapacity().GetCurrentValue();
+    protected override ItemContainer? Bay => DistributionModel?.MilkItems;
+    protected override float BaseCapacity => DistributionModel!.GetMilkCapacity().GetCurrentValue();
 }
 
 /// Carries wool from the wool bay.
@@ -26,6 +26,6 @@ public sealed class WoolTruck : Truck
 {
     public override TruckType TruckType => TruckType.Wool;
     protected override ItemContainer NewItems() => new(ItemType.Wool);
-    protected override ItemContainer? Bay => _distributionModel?.WoolItems;
-    protected override float BaseCapacity => _distributionModel!.GetWoolCapacity().GetCurrentValue();
+    protected override ItemContainer? Bay => DistributionModel?.WoolItems;
+    protected override float BaseCapacity => DistributionModel!.GetWoolCapacity().GetCurrentValue();
 }

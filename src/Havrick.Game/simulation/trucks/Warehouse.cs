@@ -59,7 +59,7 @@ public sealed class Warehouse : Component, IDepositPoint, ITransporterPointServi
         _expansionService.SetUpgradeLevel(_distributionModel.GetLoadingBays().GetLevel());
         _truckSpawner = GetComponent<TruckSpawner>() ?? AddComponent<TruckSpawner>();
         _truckSpawner.Init(_navigationService, _distributionModel, _gameSettings);
-        GetComponent<SnapableArea>()?.SetExpansionService(_expansionService);
+        GetComponent<SnappableArea>()?.SetExpansionService(_expansionService);
     }
 
     protected override void OnEnable()
@@ -94,7 +94,7 @@ public sealed class Warehouse : Component, IDepositPoint, ITransporterPointServi
         }
     }
 
-    public Transform? GetDepoitPoint() => AreaPoints.Find(SceneObject, AreaPoints.DepositPoint);
+    public Transform? GetDepositPoint() => AreaPoints.Find(SceneObject, AreaPoints.DepositPoint);
 
     public Transform? GetCollectionPoint() => null;
 

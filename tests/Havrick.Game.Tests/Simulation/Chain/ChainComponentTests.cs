@@ -192,7 +192,7 @@ public class ChainComponentTests
     {
         private readonly List<string> _sent;
         public RecordingNavigation(List<string> sent) => _sent = sent;
-        public void SendEntityToDestination(INavigatable entity) => _sent.Add(((Component)entity).Name);
+        public void SendEntityToDestination(INavigable entity) => _sent.Add(((Component)entity).Name);
         public void OnDestinationPurchased() { }
     }
 

@@ -18,7 +18,7 @@ public class TransporterTests
         public ItemContainer CollectItems() => Goods;
         public bool ItemsReadyToCollect() => Goods.GetItemCount() > 0;
         public void DepositItems(ItemContainer container) => Goods.TransferItemsToThis(container);
-        public Transform? GetDepoitPoint() => Transform;
+        public Transform? GetDepositPoint() => Transform;
         public Transform? GetCollectionPoint() => Transform;
     }
 

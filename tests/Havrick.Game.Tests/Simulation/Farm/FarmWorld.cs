@@ -14,8 +14,6 @@ namespace Havrick.Game.Tests.Simulation.Farm;
 /// The whole game in a headless world, started from a given save record.
 public sealed class FarmWorld : IDisposable
 {
-    private static Havrick.Game.Content.Settings.GameContent? _content;
-
     public FarmWorld(Action<GameData>? setUp = null, string? dataDirectory = null)
     {
         Host = new HeadlessHost(new WorldOptions { DataDirectory = dataDirectory, Clock = Clock.Simulated(new DateTime(2026, 3, 1, 8, 0, 0, DateTimeKind.Utc)) });
@@ -23,9 +21,8 @@ public sealed class FarmWorld : IDisposable
         save.GameData.TutorialComplete = true;
         setUp?.Invoke(save.GameData);
         Host.World.Prefs.SetString("SaveData", SaveJson.ToText(save));
-        // The settings assets are made once per run of the app, as in the game.
-        _content ??= new Havrick.Game.Content.Settings.GameContent();
-        App = GameApp.Install(Host.World, _content);
+        // Each farm has its own settings assets: the game changes them as it plays (levels, volumes).
+        App = GameApp.Install(Host.World, new Havrick.Game.Content.Settings.GameContent());
     }
 
     public HeadlessHost Host { get; }
@@ -50,6 +47,5 @@ public sealed class FarmWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameEventStats.RecordOrder = false;
     }
 }

@@ -197,6 +197,32 @@ public class MoveServiceTests
         Assert.Equal(90f, MoverWorld.Yaw(w.Transform.Rotation), 2);
     }
 
+    [Fact]
+    public void Wandering_and_path_chains_allocate_nothing_once_running_moves_and_turns_included()
+    {
+        using var w = new MoverWorld();
+        var ground = MoverWorld.Box("ground", new Vector3(10f, 0.1f, 10f));
+        w.Mover.AddComponent<ModelRenderer>().Model = new ModelBuilder("chick").Box(Vector3.Zero, Vector3.One, Color.White).Build();
+        w.Moves.Init(40f, (0.1f, 0.2f), ground);
+        var walker = new SceneObject("walker").AddComponent<MoveService>();
+        var path = MoverWorld.Line(Vector3.Zero, new Vector3(0f, 0f, 2f));
+        var back = MoverWorld.Line(new Vector3(0f, 0f, 2f), new Vector3(3f, 0f, 0f));
+        var chain = new PathMoveInfo[2];
+        Action again = null!;
+        again = () => walker.FollowPaths(chain);
+        chain[0] = new PathMoveInfo(path, 20f, false, 0.1f, null);
+        chain[1] = new PathMoveInfo(back, 20f, false, 0f, again);
+        w.Moves.MoveRandomly();
+        again();
+        w.Frames(600);
+
+        var moves = w.MoveEvents;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        w.Frames(1200);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(w.MoveEvents > moves + 10);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -7,13 +7,13 @@ using Havrick.Game.Simulation.Navigation;
 namespace Havrick.Game.Tests.Simulation.Navigation;
 
 /// A routed entity that records every call in the station's journal and moves only on command.
-internal sealed class Walker : INavigatable
+internal sealed class Walker : INavigable
 {
     private readonly Station _station;
-    private Action<INavigatable>? _onPathDone;
-    private Action<INavigatable>? _onArrived;
-    private Action<INavigatable>? _onFrontOfQueue;
-    private Action<INavigatable>? _onLeaveDestination;
+    private Action<INavigable>? _onPathDone;
+    private Action<INavigable>? _onArrived;
+    private Action<INavigable>? _onFrontOfQueue;
+    private Action<INavigable>? _onLeaveDestination;
     private IDestination? _destination;
     private bool _reachedFront;
 
@@ -39,7 +39,7 @@ internal sealed class Walker : INavigatable
         _onArrived = null;
     }
 
-    public void MoveToPos(Vector3 position, Action<INavigatable> callback)
+    public void MoveToPos(Vector3 position, Action<INavigable> callback)
     {
         Note("MoveToPos " + _station.NameOf(position) + " notify");
         Moving = true;
@@ -53,13 +53,13 @@ internal sealed class Walker : INavigatable
         _onArrived = null;
     }
 
-    public void SetOnPath(NavigationPath path, Action<INavigatable> callback)
+    public void SetOnPath(NavigationPath path, Action<INavigable> callback)
     {
         Note("SetOnPath " + path.Path.Name);
         _onPathDone = callback;
     }
 
-    public void SetOnPath(List<NavigationPath> paths, Action<INavigatable> callback)
+    public void SetOnPath(List<NavigationPath> paths, Action<INavigable> callback)
     {
         var names = new List<string>();
         foreach (var p in paths) names.Add(p.Path.Name);
@@ -78,7 +78,7 @@ internal sealed class Walker : INavigatable
     /// Test hook: the entity loses its reservation behind the service's back.
     public void ForgetDestination() => _destination = null;
 
-    public void OnDestinationReached(Action<INavigatable> onLeaveDestination)
+    public void OnDestinationReached(Action<INavigable> onLeaveDestination)
     {
         Note("OnDestinationReached");
         _onLeaveDestination = onLeaveDestination;
@@ -98,9 +98,9 @@ internal sealed class Walker : INavigatable
         _reachedFront = reached;
     }
 
-    public void SetReachedFrontofQueueCallBack(Action<INavigatable> callback)
+    public void SetReachedFrontOfQueueCallBack(Action<INavigable> callback)
     {
-        Note("SetReachedFrontofQueueCallBack");
+        Note("SetReachedFrontOfQueueCallBack");
         _onFrontOfQueue = callback;
     }
 

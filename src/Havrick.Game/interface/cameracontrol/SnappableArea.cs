@@ -6,7 +6,7 @@ using Havrick.Game.Simulation.Expansions;
 namespace Havrick.Game.Interface.CameraControl;
 
 /// Lets the camera frame this area for its current number of spots.
-public sealed class SnapableArea : Component
+public sealed class SnappableArea : Component
 {
     private IExpansionService? _expansionService;
     private AreaType _areaType;

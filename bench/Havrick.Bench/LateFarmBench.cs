@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using System.Diagnostics.Tracing;
+using Havrick.Engine.Core;
+using Havrick.Engine.Hosting;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+using Havrick.Engine.UI;
+using Havrick.Game.Platform.Hosting;
+
+namespace Havrick.Bench;
+
+/// A saved farm (the preference file of a data directory, for example the one a 4-hour
+/// `--autoplay` run leaves) run headless as the fast headless run does: with its interface,
+/// with its canvases switched off (the farm alone), and a new farm; warm figures in one run,
+/// and which types the steady frames allocate.
+public static class LateFarmBench
+{
+    private const int WarmFrames = 6_000;
+    private const int MeasuredFrames = 18_000;
+
+    public static void Run(string? saveDir)
+    {
+        Console.WriteLine();
+        Console.WriteLine($"{"headless, warm, " + MeasuredFrames + " frames",-34} {"x real time",12} {"us/frame",10} {"bytes/frame",12}");
+        for (var round = 0; round < 2; round++)
+        {
+            if (saveDir is not null)
+            {
+                Measure("late farm, interface alive", saveDir, canvases: true, allocations: round == 1);
+                Measure("late farm alone (canvases off)", saveDir, canvases: false, allocations: false);
+            }
+            Measure("new farm, interface alive", null, canvases: true, allocations: false);
+        }
+    }
+
+    private static void Measure(string what, string? saveDir, bool canvases, bool allocations)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "havrick-bench-" + Environment.ProcessId);
+        if (Directory.Exists(data)) Directory.Delete(data, true);
+        Directory.CreateDirectory(data);
+        if (saveDir is not null) File.Copy(Path.Combine(saveDir, "prefs.json"), Path.Combine(data, "prefs.json"));
+        var options = new WorldOptions
+        {
+            DataDirectory = data,
+            Clock = Clock.Simulated(DateTime.UtcNow),
+            DrawsFrames = false,
+            PrefsWriteIntervalSeconds = 0.2,
+        };
+        using (var host = new HeadlessHost(options))
+        {
+            Log.StderrLevel = LogLevel.Error;
+            GameApp.Install(host.World, new GameAppOptions { NewFarmSkipTutorial = saveDir is null });
+            host.StepFrames(WarmFrames);
+            if (!canvases)
+                foreach (var canvas in Objects.FindObjectsOfType<Canvas>()) canvas.SceneObject.SetActive(false);
+            host.StepFrames(600);
+            using var ticks = allocations ? new AllocationTicks() : null;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var clock = Stopwatch.StartNew();
+            host.StepFrames(MeasuredFrames);
+            clock.Stop();
+            var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)MeasuredFrames;
+            var us = clock.Elapsed.TotalMicroseconds / MeasuredFrames;
+            Console.WriteLine($"{what,-34} {host.Step * 1e6 / us,12:N0} {us,10:F2} {bytes,12:F1}");
+            ticks?.Print();
+        }
+        Directory.Delete(data, true);
+    }
+
+    /// The runtime's allocation samples (one about every 100 KB), counted by type.
+    private sealed class AllocationTicks : EventListener
+    {
+        private readonly Dictionary<string, int> _byType = new();
+
+        protected override void OnEventSourceCreated(EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
+        }
+
+        protected override void OnEventWritten(EventWrittenEventArgs e)
+        {
+            if (e.EventName != "GCAllocationTick_V4" || e.Payload is null) return;
+            var i = e.PayloadNames!.IndexOf("TypeName");
+            var name = i >= 0 ? e.Payload[i] as string ?? "?" : "?";
+            lock (_byType) _byType[name] = _byType.GetValueOrDefault(name) + 1;
+        }
+
+        public void Print()
+        {
+            lock (_byType)
+                foreach (var (name, count) in _byType.OrderByDescending(p => p.Value).Take(12))
+                    Console.WriteLine($"    {count,5} x ~100 KB  {name}");
+        }
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Havrick.Engine.Core;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+using Havrick.Game.Core.Audio;
+using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Pooling;
+using Havrick.Game.Simulation.Movement;
+
+namespace Havrick.Game.Progression.Rabbits;
+
+/// A rabbit running one path across the farm with a carrot; a tap drops the carrot and pays once.
+public sealed class RabbitBonus : Component
+{
+    public const string ResourceBonusEffect = "Resource Bonus Effect";
+    public const string ClickSound = "Milestone";
+
+    private Template? _carrotTemplate;
+    private SceneObject? _carrotModel;
+    private RabbitBonusData? _rabbitBonusData;
+    private MoveService? _moveService;
+    private RabbitTouchDetection? _rabbitTouchDetection;
+
+    public void Configure(Template carrotTemplate, SceneObject carrotModel)
+    {
+        _carrotTemplate = carrotTemplate;
+        _carrotModel = carrotModel;
+    }
+
+    public RabbitTouchDetection? TouchDetection => _rabbitTouchDetection;
+    public bool Tapped { get; private set; }
+    public int PathIndex { get; private set; } = -1;
+
+    public void Init(RabbitBonusData data)
+    {
+        _rabbitBonusData = data;
+        _moveService = AddComponent<MoveService>();
+        _rabbitTouchDetection = AddComponent<RabbitTouchDetection>();
+        _rabbitTouchDetection.Configure(this);
+        Activate();
+    }
+
+    private void Activate()
+    {
+        var data = _rabbitBonusData!;
+        if (data.PossiblePaths.Count == 0)
+        {
+            OnEndOfPathReached();
+            return;
+        }
+        PathIndex = Rng.Range(0, data.PossiblePaths.Count);
+        // Only the curve counts: every rabbit runs its path forward without a pause.
+        var curve = data.PossiblePaths[PathIndex].Path.Path;
+        _moveService!.FollowPaths(new[] { new PathMoveInfo(curve, data.Speed, false, 0f, OnEndOfPathReached) });
+    }
+
+    private void OnEndOfPathReached() => Objects.Destroy(SceneObject);
+
+    public void Clicked()
+    {
+        if (Tapped) return;
+        Tapped = true;
+        if (_rabbitTouchDetection is not null) _rabbitTouchDetection.Enabled = false;
+        GameEvents.Instance?.RabbitBonusClicked.Invoke();
+        AudioManager.Instance?.Play(ClickSound);
+        var position = Transform.Position;
+        if (_carrotTemplate is not null)
+        {
+            _carrotModel?.SetActive(false);
+            var carrot = Objects.Instantiate(_carrotTemplate, position, Quaternion.Identity);
+            carrot.GetComponent<Carrot>()?.Drop();
+        }
+        var pool = PoolManager.Instance;
+        pool?.SpawnObjectAt(ResourceBonusEffect, position + new Vector3(0f, 2f, 0f), Quaternion.Identity, pool.Transform);
+    }
+}
