@@ -260,7 +260,7 @@ public class SettingsAndNamingTests
         using var farm = new Simulation.Farm.FarmWorld(g => Simulation.Farm.FarmWorld.EggFarm(g, 2));
         farm.Host.StepSeconds(3);
         var info = Objects.FindObjectOfType<SettingsInfoTextManager>()!;
-        Assert.Equal("Areas Purchased: 2/6", info.AreasText);
-        Assert.Equal("Challenges Completed: 0/79", info.ChallengesText);
+        Assert.Equal("Areas Purchased: 2/6", info.AreasLabel);
+        Assert.Equal("Challenges Completed: 0/79", info.ChallengesLabel);
     }
 }

@@ -87,8 +87,8 @@ internal static class SettingsCanvas
     private static void BuildInfoPage(SceneObject canvas, SceneObject page, AreaPurchaseSettings purchases, ICloudAuthenticator? authenticator)
     {
         // The figures follow the farm while the dialog is closed, so their keeper sits on the canvas.
-        var areas = Text(page, "Areas Purchased", string.Format(SettingsInfoTextManager.AreasPurchasedFormat, 0), Top, new Vector2(0, -10), new Vector2(800, 60), 40f, InterfaceStyle.Ink, TextAlign.Center);
-        var challenges = Text(page, "Challenges Completed", string.Format(SettingsInfoTextManager.ChallengesCompletedFormat, 0), Top, new Vector2(0, -80), new Vector2(800, 60), 40f, InterfaceStyle.Ink, TextAlign.Center);
+        var areas = Text(page, "Areas Purchased", SettingsInfoTextManager.AreasText(0), Top, new Vector2(0, -10), new Vector2(800, 60), 40f, InterfaceStyle.Ink, TextAlign.Center);
+        var challenges = Text(page, "Challenges Completed", SettingsInfoTextManager.ChallengesText(0), Top, new Vector2(0, -80), new Vector2(800, 60), 40f, InterfaceStyle.Ink, TextAlign.Center);
         canvas.AddComponent<SettingsInfoTextManager>().Configure(purchases, areas, challenges);
 
         var signIn = WideButton(page, "Sign In Button", GPSSignInButtonManager.SignInText, Top, new Vector2(0, -190), new Vector2(520, 110), InterfaceStyle.Buy);

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.UI;
 using Havrick.Game.Core.Events;
@@ -14,6 +16,8 @@ public sealed class FarmNamingManager : Component
     public const string HeaderTextNewFarm = "Welcome to your new farm! What would you like to name it?";
     public const string HeaderTextExistingFarm = "What would you like to change the farm name to?";
     public const string TooLongFormat = "The farm name cannot be longer than {0} characters.";
+
+    private static readonly CompositeFormat TooLongText = CompositeFormat.Parse(TooLongFormat);
 
     private GameSettings? _gameSettings;
     private InputField? _farmNameInput;
@@ -78,7 +82,7 @@ public sealed class FarmNamingManager : Component
     {
         var warning = "";
         if (string.IsNullOrWhiteSpace(name)) warning = ErrorMessageRequired;
-        if (name.Length > charLimit) warning = string.Format(TooLongFormat, charLimit);
+        if (name.Length > charLimit) warning = TooLongWarning(charLimit);
         if (banned is not null)
         {
             var upper = name.ToUpperInvariant();
@@ -88,7 +92,9 @@ public sealed class FarmNamingManager : Component
         return warning;
     }
 
-    private string TooLong() => string.Format(TooLongFormat, _charLimit);
+    private string TooLong() => TooLongWarning(_charLimit);
+
+    public static string TooLongWarning(int charLimit) => string.Format(CultureInfo.InvariantCulture, TooLongText, charLimit);
 
     private void SetWarning(string text)
     {

@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Globalization;
+using System.Text;
 using Havrick.Engine.Routines;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.UI;
@@ -13,6 +15,12 @@ public sealed class SettingsInfoTextManager : Component
     public const string AreasPurchasedFormat = "Areas Purchased: {0}/6";
     public const string ChallengesCompletedFormat = "Challenges Completed: {0}/79";
 
+    private static readonly CompositeFormat AreasPurchased = CompositeFormat.Parse(AreasPurchasedFormat);
+    private static readonly CompositeFormat ChallengesCompleted = CompositeFormat.Parse(ChallengesCompletedFormat);
+
+    public static string AreasText(int bought) => string.Format(CultureInfo.InvariantCulture, AreasPurchased, bought);
+    public static string ChallengesText(int completed) => string.Format(CultureInfo.InvariantCulture, ChallengesCompleted, completed);
+
     private AreaPurchaseSettings? _areaPurchaseSettings;
     private Label? _areasPurchased;
     private Label? _challengesCompleted;
@@ -26,15 +34,15 @@ public sealed class SettingsInfoTextManager : Component
         _onChallengeCount = OnCompletedChallengeCountChanged;
     }
 
-    public string AreasText => _areasPurchased?.Text ?? "";
-    public string ChallengesText => _challengesCompleted?.Text ?? "";
+    public string AreasLabel => _areasPurchased?.Text ?? "";
+    public string ChallengesLabel => _challengesCompleted?.Text ?? "";
 
     public void Configure(AreaPurchaseSettings settings, Label areasPurchased, Label challengesCompleted)
     {
         _areaPurchaseSettings = settings;
         _areasPurchased = areasPurchased;
         _challengesCompleted = challengesCompleted;
-        _challengesCompleted.Text = string.Format(ChallengesCompletedFormat, 0);
+        _challengesCompleted.Text = ChallengesText(0);
     }
 
     // Subscribed once awake: in a scene being built the bus is not awake yet.
@@ -64,11 +72,11 @@ public sealed class SettingsInfoTextManager : Component
         var bought = 0;
         foreach (var info in _areaPurchaseSettings.PurchaseAreaInfos)
             if (info.IsPurchased) bought++;
-        _areasPurchased.Text = string.Format(AreasPurchasedFormat, bought);
+        _areasPurchased.Text = AreasText(bought);
     }
 
     private void OnCompletedChallengeCountChanged(int count)
     {
-        if (_challengesCompleted is not null) _challengesCompleted.Text = string.Format(ChallengesCompletedFormat, count);
+        if (_challengesCompleted is not null) _challengesCompleted.Text = ChallengesText(count);
     }
 }
