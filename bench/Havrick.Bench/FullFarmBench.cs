@@ -2,10 +2,11 @@ using System.Diagnostics;
 using Havrick.Engine.Hosting;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
+using Havrick.Game.Composition;
 using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Payloads;
+using Havrick.Game.Persistence.Json;
 using Havrick.Game.Persistence.Records;
-using Havrick.Game.Platform.Hosting;
-using Havrick.Game.Platform.Json;
 using Havrick.Game.Simulation.Trucks;
 
 namespace Havrick.Bench;

@@ -5,7 +5,7 @@ using Havrick.Engine.Hosting;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
 using Havrick.Engine.UI;
-using Havrick.Game.Platform.Hosting;
+using Havrick.Game.Composition;
 
 namespace Havrick.Bench;
 

@@ -4,8 +4,8 @@ using System.Numerics;
 using Havrick.Engine.Hosting;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
+using Havrick.Game.Composition;
 using Havrick.Game.Core.Flow;
-using Havrick.Game.Platform.Hosting;
 
 namespace Havrick.Bench;
 

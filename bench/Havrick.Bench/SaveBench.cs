@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Payloads;
+using Havrick.Game.Persistence.Json;
 using Havrick.Game.Persistence.Records;
-using Havrick.Game.Platform.Json;
 
 namespace Havrick.Bench;
 

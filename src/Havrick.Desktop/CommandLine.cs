@@ -137,7 +137,7 @@ public static class CommandLine
         new(name, valueName, help, apply, repeatable);
 
     private static string ClickTarget(string v) =>
-        Havrick.Game.Platform.Hosting.ClickTargets.IsKnown(v) ? v : throw new BadValue($"'{v}' is not a click target (area:<AreaType> or row:<index>)");
+        Havrick.Game.Composition.ClickTargets.IsKnown(v) ? v : throw new BadValue($"'{v}' is not a click target (area:<AreaType> or row:<index>)");
 
     private static string NonEmpty(string v) => v.Length > 0 ? v : throw new BadValue("the value is empty");
 

@@ -4,8 +4,8 @@ using Havrick.Desktop.Rendering;
 using Havrick.Engine.Core;
 using Havrick.Engine.Services;
 using Havrick.Engine.UI;
+using Havrick.Game.Composition;
 using Havrick.Game.Core.Events;
-using Havrick.Game.Platform.Hosting;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Havrick.Game.Platform.Hosting;
+using Havrick.Game.Composition;
 
 namespace Havrick.Desktop;
 

@@ -3,8 +3,8 @@ using Havrick.Engine.Audio;
 using Havrick.Engine.Core;
 using Havrick.Engine.Hosting;
 using Havrick.Engine.Services;
+using Havrick.Game.Composition;
 using Havrick.Game.Core.Events;
-using Havrick.Game.Platform.Hosting;
 
 namespace Havrick.Desktop;
 

@@ -29,7 +29,7 @@ public sealed record Options
     /// Targets to click through the window's input once the game is up ("area:EggProduction", "row:2").
     public IReadOnlyList<string> Clicks { get; init; } = Array.Empty<string>();
 
-    public Havrick.Game.Platform.Hosting.GameAppOptions GameOptions => new()
+    public Havrick.Game.Composition.GameAppOptions GameOptions => new()
     {
         NewFarmSkipTutorial = NewFarmSkipTutorial,
         GoIdleMinutes = GoIdleMinutes,

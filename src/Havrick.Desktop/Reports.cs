@@ -1,6 +1,6 @@
 using Havrick.Engine.Core;
 using Havrick.Engine.Services;
-using Havrick.Game.Platform.Hosting;
+using Havrick.Game.Composition;
 
 namespace Havrick.Desktop;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Havrick.Engine.Core;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
-using Havrick.Game.Platform.Hosting;
+using Havrick.Game.Composition;
 
 namespace Havrick.Desktop;
 

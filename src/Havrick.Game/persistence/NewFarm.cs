@@ -1,8 +1,9 @@
 using Havrick.Engine.Services;
 using Havrick.Game.Core.Enums;
-using Havrick.Game.Economy.Settings;
+using Havrick.Game.Core.Payloads;
+using Havrick.Game.Core.Settings;
+using Havrick.Game.Persistence.Json;
 using Havrick.Game.Persistence.Records;
-using Havrick.Game.Platform.Json;
 
 namespace Havrick.Game.Persistence;
 

@@ -1,8 +1,8 @@
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Funds;
 using Havrick.Game.Economy.Models;
-using Havrick.Game.Economy.Settings;
 using Havrick.Game.Persistence.Records;
 using Havrick.Game.Progression.Challenges;
 using Havrick.Game.Progression.Purchasing;

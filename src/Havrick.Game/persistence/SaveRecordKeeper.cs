@@ -1,8 +1,7 @@
 using Havrick.Game.Core.Events;
-using Havrick.Game.Economy.Settings;
+using Havrick.Game.Core.Payloads;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Persistence.Records;
-using Havrick.Game.Progression.Challenges;
-using Havrick.Game.Progression.Purchasing;
 
 namespace Havrick.Game.Persistence;
 

@@ -7,13 +7,12 @@ using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
 using Havrick.Game.Core.Flow;
 using Havrick.Game.Core.Notifications;
-using Havrick.Game.Economy.Funds;
+using Havrick.Game.Core.Payloads;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Models;
-using Havrick.Game.Economy.Settings;
+using Havrick.Game.Persistence.Cloud;
 using Havrick.Game.Persistence.Records;
 using Havrick.Game.Persistence.Savers;
-using Havrick.Game.Platform.Authentication;
-using Havrick.Game.Platform.Cloud;
 using Havrick.Game.Progression.Challenges;
 using Havrick.Game.Progression.Purchasing;
 

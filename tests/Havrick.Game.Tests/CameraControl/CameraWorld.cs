@@ -8,8 +8,10 @@ using Havrick.Game.Content.Farm;
 using Havrick.Game.Content.Settings;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Payloads;
 using Havrick.Game.Interface.CameraControl;
 using Havrick.Game.Simulation.Expansions;
+using Havrick.Game.Simulation.Framing;
 
 namespace Havrick.Game.Tests.CameraControl;
 

@@ -1,8 +1,8 @@
 using Havrick.Game.Content.Farm;
 using Havrick.Game.Content.Settings;
 using Havrick.Game.Core.Enums;
-using Havrick.Game.Interface.CameraControl;
-using Havrick.Game.Progression.Purchasing;
+using Havrick.Game.Core.Payloads;
+using Havrick.Game.Simulation.Areas;
 
 namespace Havrick.Game.Tests.CameraControl;
 

@@ -3,6 +3,7 @@ using Havrick.Engine.Scenes;
 using Havrick.Game.Content.Farm;
 using Havrick.Game.Content.Settings;
 using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Payloads;
 using Havrick.Game.Interface.CameraControl;
 using Havrick.Game.Interface.Shell;
 using Havrick.Game.Tests.Income;

@@ -3,8 +3,8 @@ using Havrick.Engine.Services;
 using Havrick.Game.Content.Farm;
 using Havrick.Game.Content.Settings;
 using Havrick.Game.Core.Enums;
-using Havrick.Game.Interface.CameraControl;
-using Havrick.Game.Progression.Purchasing;
+using Havrick.Game.Simulation.Areas;
+using Havrick.Game.Simulation.Framing;
 
 namespace Havrick.Game.Tests.CameraControl;
 

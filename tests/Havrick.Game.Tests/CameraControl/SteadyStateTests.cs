@@ -1,7 +1,7 @@
 using System.Numerics;
 using Havrick.Engine.Services;
 using Havrick.Game.Core.Enums;
-using Havrick.Game.Progression.Purchasing;
+using Havrick.Game.Simulation.Areas;
 
 namespace Havrick.Game.Tests.CameraControl;
 

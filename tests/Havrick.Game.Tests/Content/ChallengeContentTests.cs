@@ -2,9 +2,9 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Havrick.Game.Content.Settings;
 using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Data;
 using Havrick.Game.Economy.Models;
-using Havrick.Game.Economy.Settings;
 using Havrick.Game.Progression.Challenges;
 
 namespace Havrick.Game.Tests.Content;

@@ -3,7 +3,7 @@ using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
 using Havrick.Game.Core.Audio;
 using Havrick.Game.Core.Pictures;
-using Havrick.Game.Economy.Settings;
+using Havrick.Game.Core.Settings;
 
 namespace Havrick.Game.Tests.Core;
 

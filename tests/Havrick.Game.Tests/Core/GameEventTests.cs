@@ -3,7 +3,7 @@ using System.Reflection;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
 using Havrick.Game.Core.Notifications;
-using Havrick.Game.Persistence.Records;
+using Havrick.Game.Core.Payloads;
 
 namespace Havrick.Game.Tests.Core;
 

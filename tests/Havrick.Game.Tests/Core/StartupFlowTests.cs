@@ -4,9 +4,8 @@ using Havrick.Engine.Scenes;
 using Havrick.Game.Core.Events;
 using Havrick.Game.Core.Flow;
 using Havrick.Game.Core.Pooling;
-using Havrick.Game.Economy.Settings;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Interface.CameraControl;
-using Havrick.Game.Platform.Authentication;
 
 namespace Havrick.Game.Tests.Core;
 

@@ -1,6 +1,6 @@
 using Havrick.Engine.Scenes;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Funds;
-using Havrick.Game.Economy.Settings;
 using Havrick.Game.Tests.Core;
 
 namespace Havrick.Game.Tests.Economy;

@@ -1,6 +1,6 @@
 using Havrick.Engine.Services;
 using Havrick.Game.Core.Enums;
-using Havrick.Game.Simulation.Items;
+using Havrick.Game.Economy.Items;
 
 namespace Havrick.Game.Tests.Economy;
 

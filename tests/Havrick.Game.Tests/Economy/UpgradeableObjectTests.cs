@@ -3,10 +3,10 @@ using Havrick.Engine.Services;
 using Havrick.Engine.UI;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Pictures;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Data;
+using Havrick.Game.Economy.Items;
 using Havrick.Game.Economy.Models;
-using Havrick.Game.Economy.Settings;
-using Havrick.Game.Simulation.Items;
 using Havrick.Game.Tests.Core;
 
 namespace Havrick.Game.Tests.Economy;

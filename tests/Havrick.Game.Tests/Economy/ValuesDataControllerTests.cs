@@ -1,8 +1,8 @@
 using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Data;
 using Havrick.Game.Economy.Models;
-using Havrick.Game.Economy.Settings;
 using Havrick.Game.Tests.Core;
 
 namespace Havrick.Game.Tests.Economy;

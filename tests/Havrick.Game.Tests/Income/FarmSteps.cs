@@ -2,10 +2,11 @@ using Havrick.Engine.Core;
 using Havrick.Engine.Scenes;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Flow;
+using Havrick.Game.Core.Payloads;
 using Havrick.Game.Economy.Income;
 using Havrick.Game.Persistence;
+using Havrick.Game.Persistence.Json;
 using Havrick.Game.Persistence.Records;
-using Havrick.Game.Platform.Json;
 using Havrick.Game.Tests.Simulation.Farm;
 
 namespace Havrick.Game.Tests.Income;

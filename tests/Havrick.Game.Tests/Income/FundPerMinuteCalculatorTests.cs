@@ -1,5 +1,5 @@
 using Havrick.Game.Core.Enums;
-using Havrick.Game.Economy.Settings;
+using Havrick.Game.Core.Settings;
 
 namespace Havrick.Game.Tests.Income;
 

@@ -3,10 +3,10 @@ using Havrick.Engine.Rendering;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
 using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Payloads;
 using Havrick.Game.Economy.Funds;
 using Havrick.Game.Economy.Income;
 using Havrick.Game.Interface.CameraControl;
-using Havrick.Game.Persistence.Records;
 using Havrick.Game.Tests.Simulation.Farm;
 using static Havrick.Game.Tests.Income.FarmSteps;
 
@@ -52,7 +52,7 @@ public class IncomeOnTheFarmTests
         });
         farm.Host.StepSeconds(60);
         var paid = 0.0;
-        Bus().TruckLeftWarehouse.AddDelegate(truck => paid += truck.Items.GetValueOfItems());
+        Bus().TruckLeftWarehouse.AddDelegate(truck => paid += truck.LoadValue);
         const int seconds = 600;
         farm.Host.StepSeconds(seconds);
 

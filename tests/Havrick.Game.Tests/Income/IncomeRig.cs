@@ -2,11 +2,11 @@ using Havrick.Engine.Core;
 using Havrick.Engine.Hosting;
 using Havrick.Engine.Scenes;
 using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Data;
 using Havrick.Game.Economy.Funds;
 using Havrick.Game.Economy.Income;
 using Havrick.Game.Economy.Models;
-using Havrick.Game.Economy.Settings;
 using Havrick.Game.Tests.Core;
 
 namespace Havrick.Game.Tests.Income;

@@ -1,7 +1,7 @@
 using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Income;
-using Havrick.Game.Economy.Settings;
 
 namespace Havrick.Game.Tests.Income;
 

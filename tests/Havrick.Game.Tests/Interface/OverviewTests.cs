@@ -1,9 +1,11 @@
 using Havrick.Engine.Scenes;
 using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Payloads;
 using Havrick.Game.Economy.Models;
 using Havrick.Game.Interface.Overview;
 using Havrick.Game.Interface.Shell;
-using Havrick.Game.Progression.Purchasing;
+using Havrick.Game.Simulation.Areas;
+using Havrick.Game.Simulation.Overview;
 
 namespace Havrick.Game.Tests.Interface;
 

@@ -3,9 +3,9 @@ using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
 using Havrick.Engine.UI;
 using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Payloads;
 using Havrick.Game.Interface.Panels;
 using Havrick.Game.Interface.Shell;
-using Havrick.Game.Progression.Purchasing;
 using P = Havrick.Game.Tests.Interface.TableModel.Property;
 
 namespace Havrick.Game.Tests.Interface;

@@ -1,9 +1,10 @@
 using Havrick.Engine.Scenes;
 using Havrick.Game.Content.Interface;
-using Havrick.Game.Economy.Settings;
+using Havrick.Game.Core.Flow;
+using Havrick.Game.Core.Payloads;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Interface.Naming;
 using Havrick.Game.Interface.Settings;
-using Havrick.Game.Platform.Authentication;
 using Havrick.Game.Progression.Purchasing;
 using Havrick.Game.Tests.Core;
 

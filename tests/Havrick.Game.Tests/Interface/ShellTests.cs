@@ -4,6 +4,7 @@ using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Notifications;
+using Havrick.Game.Core.Payloads;
 using Havrick.Game.Interface.Shell;
 using Havrick.Game.Progression.Purchasing;
 

@@ -1,10 +1,10 @@
 using Havrick.Engine.Core;
 using Havrick.Engine.Hosting;
 using Havrick.Engine.Scenes;
+using Havrick.Game.Composition;
 using Havrick.Game.Economy.Funds;
+using Havrick.Game.Persistence.Json;
 using Havrick.Game.Persistence.Records;
-using Havrick.Game.Platform.Hosting;
-using Havrick.Game.Platform.Json;
 using Havrick.Game.Simulation.Pens;
 
 namespace Havrick.Game.Tests.Persistence;

@@ -2,8 +2,9 @@ using System.Globalization;
 using Havrick.Engine.Core;
 using Havrick.Engine.Hosting;
 using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Payloads;
+using Havrick.Game.Persistence.Json;
 using Havrick.Game.Persistence.Records;
-using Havrick.Game.Platform.Json;
 
 namespace Havrick.Game.Tests.Persistence;
 

@@ -1,7 +1,8 @@
 using System.Text;
 using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Payloads;
+using Havrick.Game.Persistence.Json;
 using Havrick.Game.Persistence.Records;
-using Havrick.Game.Platform.Json;
 using static Havrick.Game.Tests.Persistence.SaveFixtures;
 
 namespace Havrick.Game.Tests.Persistence;

@@ -1,6 +1,7 @@
 using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Payloads;
+using Havrick.Game.Persistence.Json;
 using Havrick.Game.Persistence.Records;
-using Havrick.Game.Platform.Json;
 using static Havrick.Game.Tests.Persistence.SaveFixtures;
 
 namespace Havrick.Game.Tests.Persistence;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Payloads;
 using Havrick.Game.Persistence.Records;
 using Havrick.Game.Tests.Economy;
 using Havrick.Game.Tests.Simulation.Farm;

@@ -1,7 +1,7 @@
 using Havrick.Engine.Services;
+using Havrick.Game.Persistence.Json;
 using Havrick.Game.Persistence.Records;
 using Havrick.Game.Persistence.Savers;
-using Havrick.Game.Platform.Json;
 using static Havrick.Game.Tests.Persistence.SaveFixtures;
 
 namespace Havrick.Game.Tests.Persistence;

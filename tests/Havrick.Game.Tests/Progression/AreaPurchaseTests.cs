@@ -5,9 +5,11 @@ using Havrick.Engine.Rendering;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
 using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Payloads;
 using Havrick.Game.Core.Pooling;
-using Havrick.Game.Interface.CameraControl;
 using Havrick.Game.Progression.Purchasing;
+using Havrick.Game.Simulation.Areas;
+using Havrick.Game.Simulation.Framing;
 using Havrick.Game.Tests.Core;
 
 namespace Havrick.Game.Tests.Progression;

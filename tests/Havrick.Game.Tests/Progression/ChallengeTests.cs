@@ -1,10 +1,9 @@
 using Havrick.Engine.Scenes;
 using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Payloads;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Funds;
-using Havrick.Game.Economy.Settings;
-using Havrick.Game.Persistence.Records;
 using Havrick.Game.Progression.Challenges;
-using Havrick.Game.Progression.Purchasing;
 using Havrick.Game.Tests.Core;
 
 namespace Havrick.Game.Tests.Progression;

@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Text;
 using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Data;
 using Havrick.Game.Economy.Funds;
 using Havrick.Game.Economy.Models;
-using Havrick.Game.Economy.Settings;
 
 namespace Havrick.Balance.Estimate;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Havrick.Engine.Core;
 using Havrick.Engine.UI;
-using Havrick.Game.Economy.Settings;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Interface.Naming;
 using Havrick.Game.Interface.Shell;
 using static Havrick.Game.Content.Interface.InterfaceKit;

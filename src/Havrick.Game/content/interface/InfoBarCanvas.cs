@@ -1,6 +1,6 @@
 using System.Numerics;
 using Havrick.Engine.UI;
-using Havrick.Game.Economy.Settings;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Interface.Panels;
 using static Havrick.Game.Content.Interface.InterfaceKit;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.UI;
-using Havrick.Game.Economy.Settings;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Interface.Overview;
 using Havrick.Game.Interface.Shell;
-using Havrick.Game.Progression.Purchasing;
+using Havrick.Game.Simulation.Areas;
 using static Havrick.Game.Content.Interface.InterfaceKit;
 
 namespace Havrick.Game.Content.Interface;

@@ -2,10 +2,10 @@ using System.Numerics;
 using Havrick.Engine.Core;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.UI;
-using Havrick.Game.Economy.Settings;
+using Havrick.Game.Core.Flow;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Interface.Settings;
 using Havrick.Game.Interface.Shell;
-using Havrick.Game.Platform.Authentication;
 using Havrick.Game.Progression.Purchasing;
 using static Havrick.Game.Content.Interface.InterfaceKit;
 

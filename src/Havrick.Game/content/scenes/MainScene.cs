@@ -5,6 +5,7 @@ using Havrick.Engine.Core;
 using Havrick.Engine.Rendering;
 using Havrick.Engine.Scenes;
 using Havrick.Game.Content.Farm;
+using Havrick.Game.Content.Interface;
 using Havrick.Game.Content.Models;
 using Havrick.Game.Content.Settings;
 using Havrick.Game.Core.Audio;
@@ -16,14 +17,15 @@ using Havrick.Game.Core.Pooling;
 using Havrick.Game.Economy.Funds;
 using Havrick.Game.Economy.Income;
 using Havrick.Game.Interface.CameraControl;
-using Havrick.Game.Interface.DevTools;
 using Havrick.Game.Interface.Settings;
-using Havrick.Game.Interface.WorldUI;
 using Havrick.Game.Persistence;
 using Havrick.Game.Progression.Challenges;
 using Havrick.Game.Progression.Purchasing;
+using Havrick.Game.Simulation.Areas;
+using Havrick.Game.Simulation.Framing;
 using Havrick.Game.Simulation.Pens;
 using Havrick.Game.Simulation.Transporters;
+using Havrick.Game.Simulation.WorldUI;
 
 namespace Havrick.Game.Content.Scenes;
 

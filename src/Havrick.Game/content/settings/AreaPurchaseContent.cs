@@ -1,5 +1,6 @@
 using Havrick.Game.Content.Templates;
 using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Payloads;
 using Havrick.Game.Economy.Data;
 using Havrick.Game.Progression.Purchasing;
 

@@ -2,7 +2,9 @@ using System.Numerics;
 using Havrick.Game.Content.Farm;
 using Havrick.Game.Content.Models;
 using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Payloads;
 using Havrick.Game.Interface.CameraControl;
+using Havrick.Game.Simulation.Framing;
 
 namespace Havrick.Game.Content.Settings;
 

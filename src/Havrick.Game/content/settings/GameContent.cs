@@ -4,12 +4,12 @@ using Havrick.Game.Content.Artwork;
 using Havrick.Game.Content.Audio;
 using Havrick.Game.Core.Audio;
 using Havrick.Game.Core.Pooling;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Data;
 using Havrick.Game.Economy.Models;
-using Havrick.Game.Economy.Settings;
-using Havrick.Game.Interface.CameraControl;
 using Havrick.Game.Progression.Challenges;
 using Havrick.Game.Progression.Purchasing;
+using Havrick.Game.Simulation.Framing;
 
 namespace Havrick.Game.Content.Settings;
 

@@ -6,7 +6,7 @@ using Havrick.Game.Content.Models;
 using Havrick.Game.Content.Settings;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Economy.Models;
-using Havrick.Game.Progression.Purchasing;
+using Havrick.Game.Simulation.Areas;
 using Havrick.Game.Simulation.Movement;
 using Havrick.Game.Simulation.Transporters;
 

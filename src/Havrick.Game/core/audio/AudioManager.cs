@@ -1,8 +1,8 @@
 using Havrick.Engine.Audio;
 using Havrick.Engine.Services;
 using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Core.Singletons;
-using Havrick.Game.Economy.Settings;
 
 namespace Havrick.Game.Core.Audio;
 

@@ -1,13 +1,9 @@
 // The game-wide event bus. Slots are fields so that subscribers and raisers use them in place.
+using Havrick.Engine.Scenes;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Notifications;
+using Havrick.Game.Core.Payloads;
 using Havrick.Game.Core.Singletons;
-using Havrick.Game.Economy.Models;
-using Havrick.Game.Interface.CameraControl;
-using Havrick.Game.Interface.Shell;
-using Havrick.Game.Persistence.Records;
-using Havrick.Game.Platform.Store;
-using Havrick.Game.Progression.Challenges;
 using Havrick.Game.Progression.Purchasing;
 using Havrick.Game.Simulation.Pens;
 using Havrick.Game.Simulation.Trucks;
@@ -165,10 +161,10 @@ public sealed class GameEvents : SingletonComponent<GameEvents, None>
     public GameEvent<PurchaseType> EntityPurchased = new(11);
     /// 13. Payload: none. Raised by DecorationUpgrade, Expansion.
     public GameEvent ExpansionUnlocked = new(12);
-    /// 14. Payload: TransportModel. Raised by —.
-    public GameEvent<TransportModel> TransporterPressed = new(13);
-    /// 15. Payload: AnimalInPen. Raised by AnimalSpawner, HerdableAnimalSpawner.
-    public GameEvent<AnimalInPen> AnimalSpawned = new(14);
+    /// 14. Payload: the area type of the worker pressed (its model is the area model of that type). Raised by —.
+    public GameEvent<AreaType> TransporterPressed = new(13);
+    /// 15. Payload: the new animal (an AnimalInPen). Raised by AnimalSpawner, HerdableAnimalSpawner.
+    public GameEvent<IPenAnimal> AnimalSpawned = new(14);
     /// 16. Payload: AnimalType. Raised by AnimalPen.
     public GameEvent<AnimalType> AnimalsSpawnedOnLoad = new(15);
     /// 17. Payload: AnimalType. Raised by HerdableAnimal.
@@ -185,8 +181,8 @@ public sealed class GameEvents : SingletonComponent<GameEvents, None>
     public GameEvent GameLoaded = new(21);
     /// 23. Payload: none. Raised by UICloser, UIManager.
     public GameEvent UIClosed = new(22);
-    /// 24. Payload: UICloser. Raised by UICloser.
-    public GameEvent<UICloser> UIClosePanelPressed = new(23);
+    /// 24. Payload: the close panel tapped (a UICloser). Raised by UICloser.
+    public GameEvent<Component> UIClosePanelPressed = new(23);
     /// 25. Payload: none. Raised by UIManager.
     public GameEvent UIClosedAfterCameraMovedByPlayer = new(24);
     /// 26. Payload: none. Raised by UIManager.
@@ -213,8 +209,8 @@ public sealed class GameEvents : SingletonComponent<GameEvents, None>
     public GameEvent<SnapToPositionData> PurchasableAreaShown = new(35);
     /// 37. Payload: bool. Raised by MapIconNotificationManager.
     public GameEvent<bool> PurchasableAreaNotificationStateChanged = new(36);
-    /// 38. Payload: Truck. Raised by Truck.
-    public GameEvent<Truck> TruckLeftWarehouse = new(37);
+    /// 38. Payload: the truck (a Truck). Raised by Truck.
+    public GameEvent<ILeavingTruck> TruckLeftWarehouse = new(37);
     /// 39. Payload: none. Raised by TruckSpawner.
     public GameEvent NewTruckVariation = new(38);
     /// 40. Payload: none. Raised by CameraController.

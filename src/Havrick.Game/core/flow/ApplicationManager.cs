@@ -3,7 +3,6 @@ using Havrick.Engine.Core;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
 using Havrick.Game.Core.Pooling;
-using Havrick.Game.Platform.Authentication;
 
 namespace Havrick.Game.Core.Flow;
 

@@ -1,14 +1,12 @@
 using System.Collections;
 using Havrick.Engine.Core;
-using Havrick.Engine.Rendering;
 using Havrick.Engine.Routines;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
 using Havrick.Game.Core.Audio;
 using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Core.Singletons;
-using Havrick.Game.Economy.Settings;
-using Havrick.Game.Interface.CameraControl;
 
 namespace Havrick.Game.Core.Flow;
 
@@ -218,10 +216,5 @@ public sealed class GameManager : SingletonComponent<GameManager, None>
 
     private void OnCloudSaveDisclaimerAccepted() => GameEvents.Instance?.NewGame.Invoke();
 
-    private void SetCameraControl(bool enabled)
-    {
-        var camera = Objects.FindWithTag(Camera.MainCameraTag);
-        var controller = camera?.GetComponent<CameraController>();
-        if (controller is not null) controller.Enabled = enabled;
-    }
+    private static void SetCameraControl(bool enabled) => PlayerCamera.SetControl(enabled);
 }

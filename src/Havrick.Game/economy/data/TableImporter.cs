@@ -1,7 +1,7 @@
 using System.Globalization;
 using Havrick.Engine.Services;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Models;
-using Havrick.Game.Economy.Settings;
 
 namespace Havrick.Game.Economy.Data;
 

@@ -1,6 +1,6 @@
 using Havrick.Engine.Scenes;
 using Havrick.Game.Core.Events;
-using Havrick.Game.Economy.Settings;
+using Havrick.Game.Core.Settings;
 
 namespace Havrick.Game.Economy.Funds;
 

@@ -1,11 +1,10 @@
-using Havrick.Engine.Rendering;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
 using Havrick.Engine.UI;
 using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Flow;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Funds;
-using Havrick.Game.Economy.Settings;
-using Havrick.Game.Interface.CameraControl;
 
 namespace Havrick.Game.Economy.Income;
 
@@ -141,7 +140,6 @@ public sealed class WelcomeBackModelManager : Component
     private void CloseModal()
     {
         _welcomeBackModalController?.CloseUI();
-        var controller = Objects.FindWithTag(Camera.MainCameraTag)?.GetComponent<CameraController>();
-        if (controller is not null) controller.Enabled = true;
+        PlayerCamera.SetControl(true);
     }
 }

@@ -1,6 +1,6 @@
 using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Data;
-using Havrick.Game.Economy.Settings;
 
 namespace Havrick.Game.Economy.Models;
 

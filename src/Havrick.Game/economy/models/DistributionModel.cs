@@ -1,8 +1,8 @@
 using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Data;
-using Havrick.Game.Economy.Settings;
+using Havrick.Game.Economy.Items;
 using Havrick.Game.Economy.Values;
-using Havrick.Game.Simulation.Items;
 
 namespace Havrick.Game.Economy.Models;
 

@@ -2,13 +2,13 @@ using Havrick.Engine.Services;
 using Havrick.Engine.UI;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Payloads;
 using Havrick.Game.Core.Pictures;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Data;
 using Havrick.Game.Economy.Funds;
-using Havrick.Game.Economy.Settings;
+using Havrick.Game.Economy.Items;
 using Havrick.Game.Economy.Values;
-using Havrick.Game.Persistence.Records;
-using Havrick.Game.Simulation.Items;
 
 namespace Havrick.Game.Economy.Models;
 

@@ -1,4 +1,5 @@
 using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Payloads;
 using Havrick.Game.Economy.Models;
 using Havrick.Game.Progression.Purchasing;
 

@@ -4,6 +4,7 @@ using Havrick.Engine.Scenes;
 using Havrick.Engine.UI;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Progression.Purchasing;
+using Havrick.Game.Simulation.Areas;
 
 namespace Havrick.Game.Interface.Autoplay;
 

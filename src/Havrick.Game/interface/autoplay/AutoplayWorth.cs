@@ -1,7 +1,7 @@
 using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Income;
 using Havrick.Game.Economy.Models;
-using Havrick.Game.Economy.Settings;
 
 namespace Havrick.Game.Interface.Autoplay;
 

@@ -8,16 +8,19 @@ using Havrick.Engine.Services;
 using Havrick.Engine.Tweens;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Flow;
+using Havrick.Game.Core.Payloads;
 using Havrick.Game.Interface.InputSources;
 using Havrick.Game.Interface.Shell;
-using Havrick.Game.Progression.Purchasing;
+using Havrick.Game.Simulation.Areas;
+using Havrick.Game.Simulation.Framing;
 
 namespace Havrick.Game.Interface.CameraControl;
 
 /// Owns the main camera's position and zoom: pans it by the player's drags and keys with a glide
 /// after the finger lifts, zooms it by pinch, wheel and keys, frames tapped areas and follows
 /// tapped workers. The camera looks down at a fixed angle from a fixed height.
-public sealed class CameraController : Component
+public sealed class CameraController : Component, IPlayerCameraControl
 {
     public const string UIManagerTag = UIManager.Tag;
 

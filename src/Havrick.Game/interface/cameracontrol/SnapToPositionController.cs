@@ -1,5 +1,7 @@
 using Havrick.Engine.Scenes;
 using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Payloads;
+using Havrick.Game.Simulation.Framing;
 
 namespace Havrick.Game.Interface.CameraControl;
 

@@ -3,7 +3,7 @@ using System.Text;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.UI;
 using Havrick.Game.Core.Events;
-using Havrick.Game.Economy.Settings;
+using Havrick.Game.Core.Settings;
 
 namespace Havrick.Game.Interface.Naming;
 

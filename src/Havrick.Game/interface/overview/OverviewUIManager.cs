@@ -3,10 +3,10 @@ using Havrick.Engine.Routines;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.UI;
 using Havrick.Game.Core.Events;
-using Havrick.Game.Economy.Settings;
+using Havrick.Game.Core.Payloads;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Interface.Shell;
-using Havrick.Game.Persistence.Records;
-using Havrick.Game.Progression.Purchasing;
+using Havrick.Game.Simulation.Overview;
 
 namespace Havrick.Game.Interface.Overview;
 

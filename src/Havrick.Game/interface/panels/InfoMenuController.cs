@@ -4,10 +4,9 @@ using Havrick.Engine.Scenes;
 using Havrick.Engine.UI;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Payloads;
 using Havrick.Game.Economy.Funds;
 using Havrick.Game.Economy.Income;
-using Havrick.Game.Persistence.Records;
-using Havrick.Game.Progression.Purchasing;
 
 namespace Havrick.Game.Interface.Panels;
 

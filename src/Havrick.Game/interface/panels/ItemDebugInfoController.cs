@@ -2,8 +2,8 @@ using System.Globalization;
 using System.Text;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.UI;
+using Havrick.Game.Economy.Items;
 using Havrick.Game.Economy.Models;
-using Havrick.Game.Simulation.Items;
 
 namespace Havrick.Game.Interface.Panels;
 

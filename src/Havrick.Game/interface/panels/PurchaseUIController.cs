@@ -1,9 +1,9 @@
 using Havrick.Engine.Scenes;
 using Havrick.Engine.UI;
 using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Payloads;
 using Havrick.Game.Economy.Funds;
 using Havrick.Game.Interface.Shell;
-using Havrick.Game.Progression.Purchasing;
 
 namespace Havrick.Game.Interface.Panels;
 
@@ -88,7 +88,7 @@ public sealed class PurchaseUIController : Component
         if (_purchaseUIPanelContainer is not null) _uiAnimator?.OpenPurchaseAreaUI(_purchaseUIPanelContainer);
         if (_headerController is null) return;
         _headerController.SceneObject.SetActive(true);
-        _headerController.SetProduct(info);
+        _headerController.SetProduct(new PurchaseAreaProduct(info));
     }
 
     private void OnFundsChanged(float funds)
@@ -106,7 +106,7 @@ public sealed class PurchaseUIController : Component
         GameEvents.Instance?.AreaPurchased.Invoke(info);
     }
 
-    private void OnClosePanelPressed(UICloser _) => Hide();
+    private void OnClosePanelPressed(Component _) => Hide();
 
     private void OnPurchaseModeChanged(bool on)
     {

@@ -4,7 +4,7 @@ using Havrick.Engine.Routines;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.UI;
 using Havrick.Game.Core.Events;
-using Havrick.Game.Economy.Settings;
+using Havrick.Game.Core.Settings;
 
 namespace Havrick.Game.Interface.Panels;
 

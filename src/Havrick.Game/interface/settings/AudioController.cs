@@ -2,8 +2,8 @@ using Havrick.Engine.Scenes;
 using Havrick.Game.Core.Audio;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Payloads;
 using Havrick.Game.Persistence.Records;
-using Havrick.Game.Simulation.Trucks;
 
 namespace Havrick.Game.Interface.Settings;
 
@@ -13,7 +13,7 @@ public sealed class AudioController : Component
     private GameEvents? _bus;
     private readonly Action _close;
     private readonly Action _kaching;
-    private readonly Action<Truck> _beep;
+    private readonly Action<ILeavingTruck> _beep;
     private readonly Action<ChallengeCompletedInfo> _challenge;
     private readonly Action _milestone;
     private readonly Action<AreaType> _open;

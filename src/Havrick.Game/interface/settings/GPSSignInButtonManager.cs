@@ -3,7 +3,7 @@ using Havrick.Engine.Routines;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.UI;
 using Havrick.Game.Core.Events;
-using Havrick.Game.Platform.Authentication;
+using Havrick.Game.Core.Flow;
 
 namespace Havrick.Game.Interface.Settings;
 

@@ -5,6 +5,7 @@ using Havrick.Engine.Routines;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.UI;
 using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Payloads;
 using Havrick.Game.Progression.Purchasing;
 
 namespace Havrick.Game.Interface.Settings;

@@ -5,7 +5,7 @@ using Havrick.Engine.Scenes;
 using Havrick.Engine.UI;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
-using Havrick.Game.Progression.Purchasing;
+using Havrick.Game.Core.Payloads;
 
 namespace Havrick.Game.Interface.Shell;
 

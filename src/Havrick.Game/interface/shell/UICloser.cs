@@ -3,7 +3,7 @@ using Havrick.Engine.Events;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
 using Havrick.Game.Core.Events;
-using Havrick.Game.Progression.Purchasing;
+using Havrick.Game.Core.Payloads;
 
 namespace Havrick.Game.Interface.Shell;
 

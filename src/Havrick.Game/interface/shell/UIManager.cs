@@ -161,7 +161,7 @@ public sealed class UIManager : Component
         UiPanelsShowing = false;
     }
 
-    private void OnClosePanelPressed(UICloser _)
+    private void OnClosePanelPressed(Component _)
     {
         if (!UIOpen) return;
         ScrollableUpgradesShowing = false;

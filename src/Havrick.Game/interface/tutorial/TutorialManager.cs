@@ -5,10 +5,12 @@ using Havrick.Engine.Scenes;
 using Havrick.Engine.UI;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Payloads;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Funds;
-using Havrick.Game.Economy.Settings;
 using Havrick.Game.Persistence.Records;
 using Havrick.Game.Progression.Purchasing;
+using Havrick.Game.Simulation.Areas;
 
 namespace Havrick.Game.Interface.Tutorial;
 

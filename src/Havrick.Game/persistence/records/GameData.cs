@@ -1,5 +1,6 @@
 using Havrick.Engine.Core;
 using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Payloads;
 
 namespace Havrick.Game.Persistence.Records;
 

@@ -1,4 +1,5 @@
-using Havrick.Game.Economy.Settings;
+
+using Havrick.Game.Core.Settings;
 
 namespace Havrick.Game.Persistence.Records;
 

@@ -1,6 +1,6 @@
 using Havrick.Engine.Services;
+using Havrick.Game.Persistence.Json;
 using Havrick.Game.Persistence.Records;
-using Havrick.Game.Platform.Json;
 
 namespace Havrick.Game.Persistence.Savers;
 

@@ -1,7 +1,7 @@
 using Havrick.Engine.Core;
 using Havrick.Engine.Services;
+using Havrick.Game.Persistence.Json;
 using Havrick.Game.Persistence.Records;
-using Havrick.Game.Platform.Json;
 
 namespace Havrick.Game.Persistence.Savers;
 

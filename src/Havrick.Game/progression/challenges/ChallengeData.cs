@@ -1,7 +1,7 @@
 using System.Globalization;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
-using Havrick.Game.Persistence.Records;
+using Havrick.Game.Core.Payloads;
 
 namespace Havrick.Game.Progression.Challenges;
 

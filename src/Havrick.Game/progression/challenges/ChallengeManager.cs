@@ -1,9 +1,8 @@
 using Havrick.Engine.Scenes;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
-using Havrick.Game.Economy.Settings;
-using Havrick.Game.Persistence.Records;
-using Havrick.Game.Progression.Purchasing;
+using Havrick.Game.Core.Payloads;
+using Havrick.Game.Core.Settings;
 
 namespace Havrick.Game.Progression.Challenges;
 

@@ -3,8 +3,9 @@ using Havrick.Engine.Rendering;
 using Havrick.Engine.Routines;
 using Havrick.Engine.Scenes;
 using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Payloads;
 using Havrick.Game.Core.Pooling;
-using Havrick.Game.Interface.CameraControl;
+using Havrick.Game.Simulation.Framing;
 
 namespace Havrick.Game.Progression.Purchasing;
 

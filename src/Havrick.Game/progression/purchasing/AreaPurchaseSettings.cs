@@ -1,3 +1,5 @@
+using Havrick.Game.Core.Payloads;
+
 namespace Havrick.Game.Progression.Purchasing;
 
 /// The six buyable areas in purchase order; the entries are shared by everyone who holds them.

@@ -2,8 +2,8 @@ using Havrick.Engine.Events;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.UI;
 using Havrick.Game.Core.Events;
-using Havrick.Game.Economy.Settings;
-using Havrick.Game.Interface.WorldUI;
+using Havrick.Game.Core.Settings;
+using Havrick.Game.Simulation.WorldUI;
 
 namespace Havrick.Game.Progression.Purchasing;
 

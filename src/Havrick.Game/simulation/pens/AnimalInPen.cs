@@ -1,12 +1,13 @@
 using Havrick.Engine.Scenes;
 using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Payloads;
 using Havrick.Game.Economy.Models;
 using Havrick.Game.Simulation.Movement;
 
 namespace Havrick.Game.Simulation.Pens;
 
 /// An animal living in a pen: it wanders the pen's ground and pauses now and then.
-public abstract class AnimalInPen : Component
+public abstract class AnimalInPen : Component, IPenAnimal
 {
     private ProductionModel? _productionModel;
     private AnimalType _animalType = AnimalType.Chicken;

@@ -1,7 +1,7 @@
 using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Settings;
+using Havrick.Game.Economy.Items;
 using Havrick.Game.Economy.Models;
-using Havrick.Game.Economy.Settings;
-using Havrick.Game.Simulation.Items;
 
 namespace Havrick.Game.Simulation.Processing;
 

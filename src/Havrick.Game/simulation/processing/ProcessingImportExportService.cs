@@ -1,6 +1,6 @@
 using Havrick.Engine.Scenes;
+using Havrick.Game.Economy.Items;
 using Havrick.Game.Economy.Models;
-using Havrick.Game.Simulation.Items;
 using Havrick.Game.Simulation.Transporters;
 
 namespace Havrick.Game.Simulation.Processing;

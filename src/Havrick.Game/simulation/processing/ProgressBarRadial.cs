@@ -2,7 +2,7 @@ using System.Collections;
 using Havrick.Engine.Core;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.UI;
-using Havrick.Game.Interface.WorldUI;
+using Havrick.Game.Simulation.WorldUI;
 
 namespace Havrick.Game.Simulation.Processing;
 

@@ -1,6 +1,6 @@
 using Havrick.Engine.Animation;
 using Havrick.Engine.Scenes;
-using Havrick.Game.Interface.WorldUI;
+using Havrick.Game.Simulation.WorldUI;
 
 namespace Havrick.Game.Simulation.Processing;
 

@@ -9,11 +9,11 @@ using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
 using Havrick.Game.Core.Pictures;
 using Havrick.Game.Core.Pooling;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Models;
-using Havrick.Game.Economy.Settings;
-using Havrick.Game.Interface.Overview;
-using Havrick.Game.Progression.Purchasing;
+using Havrick.Game.Simulation.Areas;
 using Havrick.Game.Simulation.Movement;
+using Havrick.Game.Simulation.Overview;
 using Havrick.Game.Simulation.Processing;
 
 namespace Havrick.Game.Simulation.Transporters;

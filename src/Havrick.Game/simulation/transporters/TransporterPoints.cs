@@ -1,5 +1,5 @@
 using Havrick.Engine.Scenes;
-using Havrick.Game.Simulation.Items;
+using Havrick.Game.Economy.Items;
 
 namespace Havrick.Game.Simulation.Transporters;
 

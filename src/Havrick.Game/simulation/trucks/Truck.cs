@@ -6,22 +6,23 @@ using Havrick.Engine.UI;
 using Havrick.Game.Core.Audio;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Payloads;
 using Havrick.Game.Core.Pictures;
 using Havrick.Game.Core.Pooling;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Funds;
+using Havrick.Game.Economy.Items;
 using Havrick.Game.Economy.Models;
-using Havrick.Game.Economy.Settings;
-using Havrick.Game.Interface.Overview;
-using Havrick.Game.Simulation.Items;
 using Havrick.Game.Simulation.Movement;
 using Havrick.Game.Simulation.Navigation;
+using Havrick.Game.Simulation.Overview;
 using Havrick.Game.Simulation.Processing;
 
 namespace Havrick.Game.Simulation.Trucks;
 
 /// A truck: routed by the warehouse to a loading bay, it loads its kind of goods, drives off
 /// and pays what it carries into the funds.
-public abstract class Truck : Component, INavigable, IOverviewUI, IOnSpawnPoolObject
+public abstract class Truck : Component, INavigable, IOverviewUI, IOnSpawnPoolObject, ILeavingTruck
 {
     private static readonly Wait CheckInterval = Wait.Seconds(0.5f);
     private readonly SecondsWait _loading = (SecondsWait)Wait.Seconds(0f);
@@ -52,6 +53,7 @@ public abstract class Truck : Component, INavigable, IOverviewUI, IOnSpawnPoolOb
     }
 
     public ItemContainer Items => _items;
+    public float LoadValue => _items.GetValueOfItems();
     /// Between taking its load from the bay and being paid for it.
     public bool IsLoading { get; private set; }
     public abstract TruckType TruckType { get; }

@@ -1,5 +1,5 @@
 using Havrick.Game.Core.Enums;
-using Havrick.Game.Simulation.Items;
+using Havrick.Game.Economy.Items;
 
 namespace Havrick.Game.Simulation.Trucks;
 

@@ -3,10 +3,10 @@ using Havrick.Engine.Routines;
 using Havrick.Engine.Scenes;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Payloads;
 using Havrick.Game.Core.Pooling;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Models;
-using Havrick.Game.Economy.Settings;
-using Havrick.Game.Progression.Purchasing;
 using Havrick.Game.Simulation.Navigation;
 
 namespace Havrick.Game.Simulation.Trucks;

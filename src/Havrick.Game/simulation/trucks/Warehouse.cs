@@ -3,13 +3,13 @@ using Havrick.Engine.Services;
 using Havrick.Engine.UI;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Pictures;
+using Havrick.Game.Core.Settings;
+using Havrick.Game.Economy.Items;
 using Havrick.Game.Economy.Models;
-using Havrick.Game.Economy.Settings;
-using Havrick.Game.Interface.CameraControl;
-using Havrick.Game.Interface.Overview;
 using Havrick.Game.Simulation.Expansions;
-using Havrick.Game.Simulation.Items;
+using Havrick.Game.Simulation.Framing;
 using Havrick.Game.Simulation.Navigation;
+using Havrick.Game.Simulation.Overview;
 using Havrick.Game.Simulation.Transporters;
 
 namespace Havrick.Game.Simulation.Trucks;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Havrick.Engine.Scenes;
 using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Settings;
+using Havrick.Game.Economy.Items;
 using Havrick.Game.Economy.Models;
-using Havrick.Game.Economy.Settings;
-using Havrick.Game.Simulation.Items;
 using Havrick.Game.Simulation.Processing;
 using Havrick.Game.Simulation.Transporters;
 using Havrick.Game.Tests.Core;

@@ -1,8 +1,8 @@
 using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
 using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Payloads;
 using Havrick.Game.Economy.Funds;
-using Havrick.Game.Persistence.Records;
 using Havrick.Game.Simulation.Pens;
 using Havrick.Game.Simulation.Processing;
 using Havrick.Game.Simulation.Trucks;
@@ -19,7 +19,7 @@ public class EggChainTests
         // Past start-up, so the pay for the time away is already in.
         farm.Host.StepSeconds(2);
         var paid = 0f;
-        GameEvents().TruckLeftWarehouse.AddDelegate(truck => paid += truck.Items.GetValueOfItems());
+        GameEvents().TruckLeftWarehouse.AddDelegate(truck => paid += truck.LoadValue);
         var start = FundManager.Instance!.GetCurrentFunds();
 
         farm.Host.StepSeconds(240);
@@ -73,7 +73,7 @@ public class MoneyBalanceTests
         var producedBefore = areas.EggProduction.ValueProduced;
         var held = InContainers(farm);
         var paid = 0.0;
-        Havrick.Game.Core.Events.GameEvents.Instance!.TruckLeftWarehouse.AddDelegate(t => paid += t.Items.GetValueOfItems());
+        Havrick.Game.Core.Events.GameEvents.Instance!.TruckLeftWarehouse.AddDelegate(t => paid += t.LoadValue);
 
         farm.Host.StepSeconds(600);
 

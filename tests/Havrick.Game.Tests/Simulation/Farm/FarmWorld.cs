@@ -1,12 +1,12 @@
 using Havrick.Engine.Core;
 using Havrick.Engine.Hosting;
 using Havrick.Engine.Scenes;
+using Havrick.Game.Composition;
 using Havrick.Game.Core.Enums;
-using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Payloads;
 using Havrick.Game.Economy.Models;
+using Havrick.Game.Persistence.Json;
 using Havrick.Game.Persistence.Records;
-using Havrick.Game.Platform.Hosting;
-using Havrick.Game.Platform.Json;
 using Havrick.Game.Simulation.Pens;
 
 namespace Havrick.Game.Tests.Simulation.Farm;
@@ -38,7 +38,7 @@ public sealed class FarmWorld : IDisposable
     /// Buys one chicken as the upgrade sheet does: takes the cost, then raises the level.
     public static void BuyChicken()
     {
-        var pen = Havrick.Game.Progression.Purchasing.AreaTags.EGG_PRODUCTION;
+        var pen = Havrick.Game.Simulation.Areas.AreaTags.EGG_PRODUCTION;
         var model = Objects.FindWithTag(pen)!.GetComponent<ChickenPen>()!.ProductionModel!;
         Assert.True(Havrick.Game.Economy.Funds.FundManager.Instance!.SubtractFunds(model.GetUpgradeCost(2)));
         model.OnUpgradePressed(2);

@@ -1,0 +1,49 @@
+using Havrick.Engine.Core;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Core.Flow;
+using Havrick.Game.Economy.Funds;
+using Havrick.Game.Economy.Income;
+using Havrick.Game.Interface.Panels;
+using Havrick.Game.Persistence;
+using Havrick.Game.Persistence.Savers;
+
+namespace Havrick.Game.Composition;
+
+/// The farm's figures in the run report: saves and the bytes they wrote, the income rate, the
+/// offline earnings of the last start-up and the funds at exit.
+public static class FarmReport
+{
+    /// Call once the game is installed; the saves are counted over every game scene of the run.
+    public static void AddTo(RunReport report, GameApp app)
+    {
+        var tally = new SaveTally();
+        app.World.AddSystem(tally);
+        report.Add("saves", () => tally.Saves);
+        report.Add("bytesWritten", () => app.World.Prefs.BytesWritten + tally.FileBytesWritten);
+        report.Add("fundsPerSecond", () => Finite(FundPerMinuteCalculator.Instance?.GetFundsPerSecond()));
+        report.Add("offlineEarnings", () => Finite(Objects.FindObjectOfType<WelcomeBackModelManager>()?.FundsEarned));
+        report.Add("funds", () => Finite(FundManager.Instance?.GetCurrentFunds()));
+        report.Add("levels", () => app.Content.Areas.All.ToDictionary(m => m.AreaType.ToString(), m => m.GetLevels()));
+        report.Add("sheet", () => Objects.FindObjectOfType<UpgradeController>()?.UpgradePanels
+            .Where(p => p.PanelObject.ActiveInHierarchy)
+            .OfType<UpgradePanel>().Select(p => new { name = p.PropertyName, level = p.Level, cost = p.Cost }).ToList());
+    }
+
+    // JSON has no NaN or infinities; such a figure is written as null rather than failing the report.
+    private static float? Finite(float? value) => value is { } v && float.IsFinite(v) ? v : null;
+
+    /// Remembers each game scene's save system, since a reload replaces it with a new one.
+    private sealed class SaveTally : IFrameSystem
+    {
+        private readonly List<SaveSystem> _seen = new();
+
+        public int Saves => _seen.Sum(s => s.Saves);
+        public long FileBytesWritten => _seen.Sum(s => (s.LocalSaver as SystemIOSaver)?.BytesWritten ?? 0L);
+
+        public void Tick(float delta, float realDelta)
+        {
+            var current = GameManager.Instance?.GetComponent<SaveSystem>();
+            if (current is not null && (_seen.Count == 0 || !ReferenceEquals(_seen[^1], current))) _seen.Add(current);
+        }
+    }
+}

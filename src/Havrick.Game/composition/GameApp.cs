@@ -1,0 +1,71 @@
+using Havrick.Engine.Core;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
+using Havrick.Game.Content.Scenes;
+using Havrick.Game.Content.Settings;
+using Havrick.Game.Core.Flow;
+using Havrick.Game.Interface.Autoplay;
+using Havrick.Game.Interface.DevTools;
+using Havrick.Game.Persistence;
+
+namespace Havrick.Game.Composition;
+
+/// Puts the game into a world: the content made once, the two scenes, and the start-up scene loaded.
+public sealed class GameApp
+{
+    private GameApp(World world, GameContent content)
+    {
+        World = world;
+        Content = content;
+    }
+
+    public World World { get; }
+    public GameContent Content { get; }
+
+    public GameAppOptions Options { get; private set; } = new();
+
+    public static GameApp Install(World world, GameContent? content = null) => Install(world, new GameAppOptions(), content);
+
+    public static GameApp Install(World world, GameAppOptions options, GameContent? content = null)
+    {
+        world.MakeCurrent();
+        content ??= new GameContent();
+        if (options.NewFarmSkipTutorial) NewFarm.Install(world.Prefs, content.GameSettings, world.Clock.Now);
+        else if (!world.Prefs.HasKey(NewFarm.SaveKey) && content.TutorialSettings.TutorialData.Count == 0)
+        {
+            // A farm still in its tutorial is not kept across restarts; with no tutorial to finish,
+            // a first start would lose every restart's progress, so it starts where the tutorial ends.
+            Log.Info("No tutorial in this build: the new farm starts as the tutorial would leave it");
+            NewFarm.Install(world.Prefs, content.GameSettings, world.Clock.Now);
+        }
+        world.Scenes.Register(LoadingScene.Create());
+        world.Scenes.Register(new MainScene(content).Create());
+        world.Scenes.LoadNow(ApplicationManager.LoadingSceneName);
+        if (options.GoIdleMinutes is { } minutes) DevGoIdle.Request(world, minutes);
+        var app = new GameApp(world, content) { Options = options };
+        if (options.Autoplay) app.StartAutoplay();
+        // The report counts from the start, so it is made with the game.
+        app.Report = new RunReport();
+        FarmReport.AddTo(app.Report, app);
+        if (app.Timeline is { } timeline) app.Report.Add("timeline", () => timeline.Entries.Select(e => new { seconds = Math.Round(e.Seconds, 1), @event = e.Event, funds = e.Funds }).ToList());
+        return app;
+    }
+
+    public AutoplayTimeline? Timeline { get; private set; }
+
+    /// The automatic player joins every game scene of the run; its timeline spans them all.
+    private void StartAutoplay()
+    {
+        Timeline = new AutoplayTimeline();
+        World.Scenes.SceneLoaded += scene =>
+        {
+            if (scene.Name != ApplicationManager.MainSceneName) return;
+            var brain = new AutoplayBrain(Content.Areas, Content.AreaPurchaseSettings,
+                () => Havrick.Game.Economy.Income.FundPerMinuteCalculator.Instance is { } c ? AutoplayWorth.Of(c, Content.Areas, Content.GameSettings) : 0f);
+            new SceneObject("Autoplayer").AddComponent<Autoplayer>().Configure(brain, Timeline, Content.Areas);
+        };
+    }
+
+    /// The run report with the farm's figures, written by the host at exit.
+    public RunReport Report { get; private set; } = new();
+}

@@ -1,0 +1,12 @@
+namespace Havrick.Game.Composition;
+
+/// What a host asks of the game beyond a plain start.
+public sealed record GameAppOptions
+{
+    /// Start a new farm as if its tutorial had just been played (the old save is kept aside).
+    public bool NewFarmSkipTutorial { get; init; }
+    /// Development: once start-up finishes, go idle this many minutes.
+    public int? GoIdleMinutes { get; init; }
+    /// Let the automatic player play.
+    public bool Autoplay { get; init; }
+}

@@ -1,4 +1,0 @@
-namespace Havrick.Game.Simulation.Items;
-
-/// One lot of goods: how many items, and what one of them is worth.
-public readonly record struct ItemInfo(float Quantity, float Price);
