@@ -1,5 +1,9 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Text;
+using Havrick.Engine.Services;
+using Havrick.Game.Composition;
 
 namespace Havrick.Desktop;
 
@@ -19,76 +23,84 @@ public sealed record ParseResult(Options? Options, string? Error)
     public int ExitCode => Ok ? ExitCodes.Ok : ExitCodes.Usage;
 }
 
-/// Options are a table: a new one is one entry here (name, value name, help, how it sets Options).
+/// The options as System.CommandLine symbols: a new one is a field here and a line in Read.
+/// Values are checked where they are parsed, so every bad value says what is wrong in one line.
 public static class CommandLine
 {
-    private sealed class BadValue(string message) : Exception(message);
+    public const string Hint = "run with --help to list the options";
 
-    private sealed record OptionRule(string Name, string? Value, string Help, Func<Options, string, Options> Apply, bool Repeatable = false);
+    private static readonly Option<bool> HelpOption = Flag("--help", "print this help and exit");
+    private static readonly Option<bool> HeadlessOption = Flag("--headless", "run without a window, as fast as the CPU allows (needs --seconds)");
+    private static readonly Option<double?> SecondsOption = Value<double?>("--seconds", "S",
+        "simulated seconds to run headless; with a window, close after S seconds", v => PositiveDouble(v));
+    private static readonly Option<string?> DataDirOption = Value<string?>("--data-dir", "DIR",
+        "where saves, preferences and the log are kept (default $XDG_DATA_HOME/havrick, else ~/.local/share/havrick)", NonEmpty);
+    private static readonly Option<int?> SeedOption = Value<int?>("--seed", "N", "seed of the random source, so a run can be replayed", v => AnyInt(v));
+    private static readonly Option<string?> ReportOption = Value<string?>("--report", "FILE", "write a JSON report of the run at exit", NonEmpty);
+    private static readonly Option<string?> ScreenshotOption = Value<string?>("--screenshot", "FILE",
+        "open the window, draw the frames of --frames (default 60), save a PNG and exit", NonEmpty);
+    private static readonly Option<int?> FramesOption = Value<int?>("--frames", "N",
+        "frames to draw before the screenshot (or before closing the window)", v => PositiveInt(v, 1_000_000));
+    private static readonly Option<int?> WidthOption = Value<int?>("--width", "W", $"window width in pixels (default {Options.DefaultWidth})", v => PositiveInt(v, 16384));
+    private static readonly Option<int?> HeightOption = Value<int?>("--height", "H", $"window height in pixels (default {Options.DefaultHeight})", v => PositiveInt(v, 16384));
+    private static readonly Option<bool> NewFarmOption = Flag("--new-farm-skip-tutorial",
+        "start a new farm as the tutorial leaves it (the old farm is kept aside in the preferences)");
+    private static readonly Option<bool> AutoplayOption = Flag("--autoplay", "let the automatic player buy upgrades and areas");
+    private static readonly Option<string[]?> ClickOption = Repeatable("--click", "TARGET",
+        "window: click a target once the game is up, through the window's input (area:EggProduction, row:2); repeatable", ClickTarget);
+    private static readonly Option<string[]?> PressOption = Repeatable("--press", "KEY",
+        "window: press a game key once the game is up, after the clicks, through the window's input (BackQuote, Escape); repeatable", KeyName);
+    private static readonly Option<bool> DevOption = Flag("--dev",
+        "development build: the developer tools (the back-quote panel, F9) and --go-idle-minutes");
+    private static readonly Option<int?> GoIdleOption = Value<int?>("--go-idle-minutes", "M",
+        "development (with --dev, else ignored): once start-up finishes, go idle M minutes; the next start-up pays them", v => PositiveInt(v, 10_000_000));
+    private static readonly Option<int?> StressOption = Value<int?>("--stress", "N",
+        "development: add N model renderers to the farm to measure drawing cost", v => PositiveInt(v, 100_000));
 
-    private static readonly OptionRule[] Rules =
+    private static readonly Option[] All =
     {
-        Flag("--help", "print this help and exit", o => o with { Help = true }),
-        Flag("--headless", "run without a window, as fast as the CPU allows (needs --seconds)", o => o with { Headless = true }),
-        Value("--seconds", "S", "simulated seconds to run headless; with a window, close after S seconds",
-            (o, v) => o with { Seconds = PositiveDouble(v) }),
-        Value("--data-dir", "DIR", "where saves, preferences and the log are kept (default $XDG_DATA_HOME/havrick, else ~/.local/share/havrick)",
-            (o, v) => o with { DataDir = NonEmpty(v) }),
-        Value("--seed", "N", "seed of the random source, so a run can be replayed", (o, v) => o with { Seed = AnyInt(v) }),
-        Value("--report", "FILE", "write a JSON report of the run at exit", (o, v) => o with { ReportFile = NonEmpty(v) }),
-        Value("--screenshot", "FILE", "open the window, draw the frames of --frames (default 60), save a PNG and exit",
-            (o, v) => o with { ScreenshotFile = NonEmpty(v) }),
-        Value("--frames", "N", "frames to draw before the screenshot (or before closing the window)", (o, v) => o with { Frames = PositiveInt(v, 1_000_000) }),
-        Value("--width", "W", $"window width in pixels (default {Options.DefaultWidth})", (o, v) => o with { Width = PositiveInt(v, 16384) }),
-        Value("--height", "H", $"window height in pixels (default {Options.DefaultHeight})", (o, v) => o with { Height = PositiveInt(v, 16384) }),
-        Flag("--new-farm-skip-tutorial", "start a new farm as the tutorial leaves it (the old farm is kept aside in the preferences)", o => o with { NewFarmSkipTutorial = true }),
-        Flag("--autoplay", "let the automatic player buy upgrades and areas", o => o with { Autoplay = true }),
-        Value("--click", "TARGET", "window: click a target once the game is up, through the window's input (area:EggProduction, row:2); repeatable",
-            (o, v) => o with { Clicks = o.Clicks.Append(ClickTarget(v)).ToArray() }, repeatable: true),
-        Value("--go-idle-minutes", "M", "development: once start-up finishes, go idle M minutes; the next start-up pays them",
-            (o, v) => o with { GoIdleMinutes = PositiveInt(v, 10_000_000) }),
-        Value("--stress", "N", "development: add N model renderers to the farm to measure drawing cost",
-            (o, v) => o with { StressRenderers = PositiveInt(v, 100_000) }),
+        HelpOption, HeadlessOption, SecondsOption, DataDirOption, SeedOption, ReportOption, ScreenshotOption, FramesOption,
+        WidthOption, HeightOption, NewFarmOption, AutoplayOption, ClickOption, PressOption, DevOption, GoIdleOption, StressOption,
     };
 
-    public const string Hint = "run with --help to list the options";
+    private static readonly RootCommand Root = BuildRoot();
+
+    // No response files (@file), no bundling of short names: an argument means what it says.
+    private static readonly ParserConfiguration Configuration = new() { EnablePosixBundling = false, ResponseFileTokenReplacer = null };
 
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
-        var options = new Options();
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        for (var i = 0; i < args.Count; i++)
+        if (InlineProblem(args) is { } inline) return Fail(inline);
+        var result = Root.Parse(args, Configuration);
+        foreach (var token in result.Tokens)
+            if (token.Type == TokenType.Directive) return Fail($"unexpected argument '{token.Value}'");
+        if (result.Errors.Count > 0) return Fail(Message(result));
+        return Check(Read(result));
+    }
+
+    private static Options Read(System.CommandLine.ParseResult r)
+    {
+        var defaults = new Options();
+        return new Options
         {
-            var arg = args[i];
-            string? inline = null;
-            var eq = arg.IndexOf('=');
-            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
-            {
-                inline = arg[(eq + 1)..];
-                arg = arg[..eq];
-            }
-            var rule = Find(arg);
-            if (rule is null) return Fail(arg.StartsWith('-') ? $"unknown option {arg}" : $"unexpected argument '{arg}'");
-            if (!seen.Add(rule.Name) && !rule.Repeatable) return Fail($"{rule.Name} given twice");
-            string value;
-            if (rule.Value is null)
-            {
-                if (inline is not null) return Fail($"{rule.Name} takes no value");
-                value = "";
-            }
-            else if (inline is not null) value = inline;
-            else if (i + 1 < args.Count && !IsOption(args[i + 1])) value = args[++i];
-            else return Fail($"{rule.Name} needs a value ({rule.Value})");
-            try
-            {
-                options = rule.Apply(options, value);
-            }
-            catch (BadValue e)
-            {
-                return Fail($"{rule.Name}: {e.Message}");
-            }
-        }
-        return Check(options);
+            Help = r.GetValue(HelpOption),
+            Headless = r.GetValue(HeadlessOption),
+            Seconds = r.GetValue(SecondsOption),
+            DataDir = r.GetValue(DataDirOption),
+            Seed = r.GetValue(SeedOption) ?? defaults.Seed,
+            ReportFile = r.GetValue(ReportOption),
+            ScreenshotFile = r.GetValue(ScreenshotOption),
+            Frames = r.GetValue(FramesOption),
+            Width = r.GetValue(WidthOption) ?? defaults.Width,
+            Height = r.GetValue(HeightOption) ?? defaults.Height,
+            NewFarmSkipTutorial = r.GetValue(NewFarmOption),
+            Autoplay = r.GetValue(AutoplayOption),
+            Clicks = r.GetValue(ClickOption) is { Length: > 0 } clicks ? clicks : defaults.Clicks,
+            Presses = r.GetValue(PressOption) is { Length: > 0 } presses ? presses : defaults.Presses,
+            Dev = r.GetValue(DevOption),
+            GoIdleMinutes = r.GetValue(GoIdleOption),
+            StressRenderers = r.GetValue(StressOption) ?? defaults.StressRenderers,
+        };
     }
 
     /// Combinations that make no sense, found after every option is read.
@@ -110,34 +122,131 @@ public static class CommandLine
         text.AppendLine("  with no options the game window opens.");
         text.AppendLine();
         var width = 0;
-        foreach (var s in Rules) width = Math.Max(width, Head(s).Length);
-        foreach (var s in Rules) text.Append("  ").Append(Head(s).PadRight(width + 2)).AppendLine(s.Help);
+        foreach (var o in All) width = Math.Max(width, Head(o).Length);
+        foreach (var o in All) text.Append("  ").Append(Head(o).PadRight(width + 2)).AppendLine(o.Description);
         text.AppendLine();
         text.AppendLine("exit codes: 0 done, 1 failed, 2 bad command line, 3 data directory unusable, 4 no display");
         return text.ToString();
     }
 
-    private static string Head(OptionRule s) => s.Value is null ? s.Name : s.Name + " " + s.Value;
+    private static string Head(Option o) => o.HelpName is null ? o.Name : o.Name + " " + o.HelpName;
 
-    private static OptionRule? Find(string name)
+    private static RootCommand BuildRoot()
     {
-        foreach (var s in Rules)
-            if (s.Name == name) return s;
+        var root = new RootCommand("Havrick, an idle farm game.");
+        // Our own --help and no --version, suggestions or diagram directives.
+        root.Options.Clear();
+        root.Directives.Clear();
+        foreach (var o in All) root.Options.Add(o);
+        return root;
+    }
+
+    /// The first error, in our words: a value's own message, or the argument nobody takes.
+    private static string Message(System.CommandLine.ParseResult r)
+    {
+        foreach (var e in r.Errors)
+            if (e.SymbolResult is OptionResult or ArgumentResult) return e.Message;
+        var stray = r.UnmatchedTokens.Count > 0 ? r.UnmatchedTokens[0] : r.Errors[0].Message;
+        return stray.StartsWith('-') ? $"unknown option {stray}" : $"unexpected argument '{stray}'";
+    }
+
+    // "--name=value" is split by the parser, which drops an empty value and hands a flag's value
+    // on as a stray argument; both read better said at the option.
+    private static string? InlineProblem(IReadOnlyList<string> args)
+    {
+        foreach (var arg in args)
+        {
+            var eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (!arg.StartsWith("--", StringComparison.Ordinal) || eq <= 2) continue;
+            var name = arg[..eq];
+            var option = Array.Find(All, o => o.Name == name);
+            if (option is null) continue;
+            if (option.Arity.MaximumNumberOfValues == 0) return $"{name} takes no value";
+            if (eq == arg.Length - 1) return $"{name}: the value is empty";
+        }
         return null;
     }
 
-    // "-5" is a value here, not an option: only names starting with "--" count.
-    private static bool IsOption(string arg) => arg.StartsWith("--", StringComparison.Ordinal) && arg.Length > 2;
+    private static Option<bool> Flag(string name, string help)
+    {
+        var option = new Option<bool>(name) { Description = help, Arity = ArgumentArity.Zero };
+        option.Validators.Add(result =>
+        {
+            if (result.IdentifierTokenCount > 1) result.AddError($"{name} given twice");
+        });
+        return option;
+    }
+
+    /// An option with one value, given at most once.
+    private static Option<T> Value<T>(string name, string valueName, string help, Func<string, T> convert)
+    {
+        var option = Values<T>(name, valueName, help);
+        option.CustomParser = result =>
+        {
+            if (Uses(result) > 1) return Problem<T>(result, $"{name} given twice");
+            if (result.Tokens.Count < Uses(result)) return Problem<T>(result, $"{name} needs a value ({valueName})");
+            return Convert(result, name, result.Tokens[0].Value, convert);
+        };
+        return option;
+    }
+
+    /// An option that may be given again: its values in order.
+    private static Option<string[]?> Repeatable(string name, string valueName, string help, Func<string, string> check)
+    {
+        var option = Values<string[]?>(name, valueName, help);
+        option.CustomParser = result =>
+        {
+            if (result.Tokens.Count < Uses(result)) return Problem<string[]?>(result, $"{name} needs a value ({valueName})");
+            var values = new string[result.Tokens.Count];
+            for (var i = 0; i < values.Length; i++)
+            {
+                var value = Convert(result, name, result.Tokens[i].Value, check);
+                if (value is null) return null;
+                values[i] = value;
+            }
+            return values;
+        };
+        return option;
+    }
+
+    // Each use of the option takes at most one argument, and a missing one is ours to report.
+    private static Option<T> Values<T>(string name, string valueName, string help) =>
+        new(name) { Description = help, HelpName = valueName, Arity = ArgumentArity.ZeroOrMore, AllowMultipleArgumentsPerToken = false };
+
+    private static int Uses(ArgumentResult result) => result.Parent is OptionResult o ? Math.Max(1, o.IdentifierTokenCount) : 1;
+
+    private static T? Convert<T>(ArgumentResult result, string name, string value, Func<string, T> convert)
+    {
+        // A value that is itself one of our options means the value was left out.
+        if (value.StartsWith("--", StringComparison.Ordinal) && Array.Exists(All, o => o.Name == value))
+            return Problem<T>(result, $"{name} needs a value ({result.Argument.HelpName})");
+        try
+        {
+            return convert(value);
+        }
+        catch (BadValue e)
+        {
+            return Problem<T>(result, $"{name}: {e.Message}");
+        }
+    }
+
+    private static T? Problem<T>(ArgumentResult result, string message)
+    {
+        result.AddError(message);
+        return default;
+    }
 
     private static ParseResult Fail(string message) => new(null, message);
 
-    private static OptionRule Flag(string name, string help, Func<Options, Options> apply) => new(name, null, help, (o, _) => apply(o));
-
-    private static OptionRule Value(string name, string valueName, string help, Func<Options, string, Options> apply, bool repeatable = false) =>
-        new(name, valueName, help, apply, repeatable);
+    private sealed class BadValue(string message) : Exception(message);
 
     private static string ClickTarget(string v) =>
-        Havrick.Game.Composition.ClickTargets.IsKnown(v) ? v : throw new BadValue($"'{v}' is not a click target (area:<AreaType> or row:<index>)");
+        ClickTargets.IsKnown(v) ? v : throw new BadValue($"'{v}' is not a click target (area:<AreaType> or row:<index>)");
+
+    private static string KeyName(string v) =>
+        Enum.TryParse<Key>(v, ignoreCase: false, out var key) && Enum.IsDefined(key) && !int.TryParse(v, out _)
+            ? v
+            : throw new BadValue($"'{v}' is not a key (BackQuote, Escape, F1 ...)");
 
     private static string NonEmpty(string v) => v.Length > 0 ? v : throw new BadValue("the value is empty");
 

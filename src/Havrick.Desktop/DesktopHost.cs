@@ -2,10 +2,12 @@ using System.Diagnostics;
 using Havrick.Desktop.Audio;
 using Havrick.Desktop.Rendering;
 using Havrick.Engine.Core;
+using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
 using Havrick.Engine.UI;
 using Havrick.Game.Composition;
 using Havrick.Game.Core.Events;
+using Havrick.Game.Interface.DevTools;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -60,13 +62,7 @@ public sealed class DesktopHost
         using var fonts = FontProvider.Load();
         var audio = RaylibAudioBackend.Create();
         using var renderer = new FrameRenderer(fonts);
-        using var world = new World(new WorldOptions
-        {
-            DataDirectory = _dataDir,
-            Seed = _options.Seed,
-            Clock = Clock.System(),
-            AudioBackend = audio,
-        });
+        using var world = new World(_options.WorldOptions(_dataDir, Clock.System(), audio, drawsFrames: true));
         Label.Measure = fonts.Measure;
         GameEventStats.RecordOrder = true;
         world.Screen.Resize(GetRenderWidth(), GetRenderHeight());
@@ -77,6 +73,7 @@ public sealed class DesktopHost
         Action draw = () => renderer.Draw(world);
         var input = new RaylibInput();
         var clicks = new ScriptedClicks(_options.Clicks);
+        var presses = new ScriptedKeys(_options.Presses);
         var dev = new DevKeys(world);
         var screenshot = _options.ScreenshotFile;
         var frameLimit = _options.Frames ?? (screenshot is not null ? Options.DefaultScreenshotFrames : int.MaxValue);
@@ -121,6 +118,7 @@ public sealed class DesktopHost
                 resumed = false;
                 var frame = input.Read();
                 clicks.Apply(world, frame);
+                if (clicks.Done) presses.Apply(frame);
                 world.Step(delta, frame, draw);
             }
             var stepTicks = Stopwatch.GetTimestamp() - stepStart - renderer.LastTicks;
@@ -140,6 +138,7 @@ public sealed class DesktopHost
             if (frames >= frameLimit || Stopwatch.GetElapsedTime(runStart).TotalSeconds >= secondsLimit) break;
         }
 
+        var devToolsShown = Objects.FindObjectOfType<DevToolsController>() is { IsDestroyed: false, PanelShown: true };
         world.Quit();
         Log.Info($"window: {frames} frames; {_stats}");
         if (_options.ReportFile is not null)
@@ -157,6 +156,8 @@ public sealed class DesktopHost
             report.Add("supersampled", () => renderer.Supersampled);
             report.Add("audioDevice", () => audio.Available);
             report.Add("window", () => new[] { GetRenderWidth(), GetRenderHeight() });
+            report.Add("developmentBuild", () => world.Options.DevelopmentBuild);
+            report.Add("devToolsShown", () => devToolsShown);
             ok &= Reports.Write(_options.ReportFile, world, _sinceStart.Elapsed.TotalSeconds, report);
         }
         return ok ? ExitCodes.Ok : ExitCodes.Failure;

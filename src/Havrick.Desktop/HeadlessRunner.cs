@@ -16,17 +16,9 @@ public static class HeadlessRunner
 
     public static int Run(Options o, string dataDir, Stopwatch sinceStart, Func<bool> cancelled)
     {
-        var options = new WorldOptions
-        {
-            DataDirectory = dataDir,
-            Seed = o.Seed,
-            Clock = Clock.Simulated(DateTime.UtcNow),
-            AudioBackend = new SilentAudioBackend(),
-            DrawsFrames = false,
-            // Hundreds of simulated seconds pass each wall second: write the file a few times a
-            // second instead of on every save of the record.
-            PrefsWriteIntervalSeconds = 0.2,
-        };
+        // Hundreds of simulated seconds pass each wall second: write the preference file a few
+        // times a second instead of on every save of the record.
+        var options = o.WorldOptions(dataDir, Clock.Simulated(DateTime.UtcNow), new SilentAudioBackend(), drawsFrames: false, prefsWriteIntervalSeconds: 0.2);
         using var host = new HeadlessHost(options, HeadlessHost.DefaultStep, o.Width, o.Height);
         var world = host.World;
         GameEventStats.RecordOrder = true;

@@ -1,3 +1,6 @@
+using Havrick.Engine.Audio;
+using Havrick.Engine.Core;
+
 namespace Havrick.Desktop;
 
 public enum RunMode { Window, Headless, Help }
@@ -28,6 +31,22 @@ public sealed record Options
     public bool Autoplay { get; init; }
     /// Targets to click through the window's input once the game is up ("area:EggProduction", "row:2").
     public IReadOnlyList<string> Clicks { get; init; } = Array.Empty<string>();
+    /// Keys to press through the window's input once the game is up, after the clicks ("BackQuote").
+    public IReadOnlyList<string> Presses { get; init; } = Array.Empty<string>();
+    /// A development build: the developer tools are on (the back-quote panel, F9, going idle).
+    public bool Dev { get; init; }
+
+    /// The world both hosts run: developer tools only in a development build (--dev).
+    public WorldOptions WorldOptions(string dataDirectory, Clock clock, IAudioBackend audio, bool drawsFrames, double prefsWriteIntervalSeconds = 0) => new()
+    {
+        DataDirectory = dataDirectory,
+        Seed = Seed,
+        Clock = clock,
+        AudioBackend = audio,
+        DrawsFrames = drawsFrames,
+        DevelopmentBuild = Dev,
+        PrefsWriteIntervalSeconds = prefsWriteIntervalSeconds,
+    };
 
     public Havrick.Game.Composition.GameAppOptions GameOptions => new()
     {

@@ -14,6 +14,7 @@ public class CommandLineTests
         { "--seconds 5 --stress 1000", new Options { Seconds = 5, StressRenderers = 1000 } },
         { "--headless --seconds 60 --new-farm-skip-tutorial --autoplay --go-idle-minutes 120",
             new Options { Headless = true, Seconds = 60, NewFarmSkipTutorial = true, Autoplay = true, GoIdleMinutes = 120 } },
+        { "--dev --seed=3", new Options { Dev = true, Seed = 3 } },
         // Help wins over anything that would not make sense together.
         { "--headless --help", new Options { Headless = true, Help = true } },
     };
@@ -45,6 +46,10 @@ public class CommandLineTests
     [InlineData("--seed 1 --seed 2", "--seed given twice")]
     [InlineData("--click nowhere", "--click: 'nowhere' is not a click target (area:<AreaType> or row:<index>)")]
     [InlineData("--click area:Moon", "--click: 'area:Moon' is not a click target (area:<AreaType> or row:<index>)")]
+    [InlineData("--dev --dev", "--dev given twice")]
+    [InlineData("--press Moon", "--press: 'Moon' is not a key (BackQuote, Escape, F1 ...)")]
+    [InlineData("--press", "--press needs a value (KEY)")]
+    [InlineData("@args.txt", "unexpected argument '@args.txt'")]
     [InlineData("--headless", "--headless needs --seconds S")]
     [InlineData("--headless --seconds 3 --screenshot a.png", "--screenshot needs a window; leave out --headless")]
     [InlineData("--headless --seconds 3 --frames 10", "--frames counts drawn frames; use --seconds with --headless")]
@@ -58,10 +63,11 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void Clicks_are_kept_in_order_and_may_repeat()
+    public void Clicks_and_key_presses_are_kept_in_order_and_may_repeat()
     {
         var result = CommandLine.Parse(Split("--click area:EggProduction --click row:2 --click row:2"));
         Assert.Equal(new[] { "area:EggProduction", "row:2", "row:2" }, result.Options!.Clicks);
+        Assert.Equal(new[] { "BackQuote", "F9" }, CommandLine.Parse(Split("--press BackQuote --press F9")).Options!.Presses);
     }
 
     [Fact]
@@ -71,6 +77,17 @@ public class CommandLineTests
 
         foreach (var option in new[] { "--help", "--headless", "--seconds S", "--data-dir DIR", "--seed N", "--report FILE", "--screenshot FILE", "--frames N", "--width W", "--height H" })
             Assert.Contains(option, usage);
+    }
+
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("--screenshot a.png --frames 5", false)]
+    [InlineData("--dev", true)]
+    public void Developer_tools_are_on_only_with_dev(string line, bool developmentBuild)
+    {
+        var options = CommandLine.Parse(Split(line)).Options!;
+        var world = options.WorldOptions("/tmp/h", Havrick.Engine.Core.Clock.System(), new Havrick.Engine.Audio.SilentAudioBackend(), drawsFrames: true);
+        Assert.Equal(developmentBuild, world.DevelopmentBuild);
     }
 
     [Theory]

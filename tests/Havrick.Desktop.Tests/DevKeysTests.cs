@@ -16,7 +16,7 @@ public class DevKeysTests
     [Fact]
     public void Shift_F9_is_a_whole_absence_of_121_seconds()
     {
-        using var world = new World(new WorldOptions { Clock = Clock.Simulated(Start) });
+        using var world = new World(new WorldOptions { Clock = Clock.Simulated(Start), DevelopmentBuild = true });
         var listener = new SceneObject("listener").AddComponent<PauseListener>();
         var keys = new DevKeys(world);
 
@@ -31,7 +31,7 @@ public class DevKeysTests
     [Fact]
     public void F9_toggles_a_pause_and_moves_no_clock()
     {
-        using var world = new World(new WorldOptions { Clock = Clock.Simulated(Start) });
+        using var world = new World(new WorldOptions { Clock = Clock.Simulated(Start), DevelopmentBuild = true });
         var keys = new DevKeys(world);
 
         keys.Handle(f9Pressed: true, shift: false);

@@ -14,7 +14,9 @@ public sealed class WorldOptions
     public int Seed { get; init; } = 1;
     public Clock? Clock { get; init; }
     public IAudioBackend? AudioBackend { get; init; }
-    public bool DevelopmentBuild { get; init; } = true;
+    /// The developer tools (funds panel, simulated absence) exist only in a development build:
+    /// off unless the host or a test asks for them.
+    public bool DevelopmentBuild { get; init; }
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.LinuxPlayer;
     /// Whether frames are drawn. A host that draws nothing (the fast headless run) sets false,
     /// and then components that only change what is seen (<see cref="ICosmetic"/>) do not run.

@@ -72,6 +72,24 @@ public class DevToolsTests
         Assert.False(dev.Tools.PanelShown);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_whole_game_opens_the_tools_with_the_back_quote_key_only_in_a_development_build(bool developmentBuild)
+    {
+        using var farm = new FarmWorld(g => FarmWorld.EggFarm(g, chickens: 2), developmentBuild: developmentBuild);
+        farm.StepUntilStarted();
+
+        farm.Host.Input.KeysDown.Add(Key.BackQuote);
+        farm.Host.StepFrame();
+        farm.Host.Input.KeysDown.Remove(Key.BackQuote);
+        farm.Host.StepFrame();
+
+        var tools = Objects.FindObjectOfType<DevToolsController>();
+        Assert.Equal(developmentBuild, tools is { IsDestroyed: false, PanelShown: true });
+        Assert.Equal(developmentBuild, Objects.Find(DevToolsPanel.CanvasName) is { ActiveInHierarchy: true });
+    }
+
     [Fact]
     public void Typed_numbers_and_the_function_keys_add_set_and_reset_the_funds()
     {
@@ -193,7 +211,7 @@ public class DevToolsTests
     [Fact]
     public void Going_idle_for_two_hours_reloads_the_game_and_pays_two_hours_away()
     {
-        using var farm = new FarmWorld(g => FarmWorld.EggFarm(g, chickens: 8));
+        using var farm = new FarmWorld(g => FarmWorld.EggFarm(g, chickens: 8), developmentBuild: true);
         farm.StepUntilStarted();
         var before = Welcome()!;
         var rate = FundPerMinuteCalculator.Instance!.GetFundsPerSecond();
@@ -209,7 +227,7 @@ public class DevToolsTests
     public void The_command_line_go_idle_pays_its_minutes_on_the_next_start_up_and_the_report_has_the_farm_figures()
     {
         using var data = TempData();
-        using var farm = new FarmWorld(g => FarmWorld.EggFarm(g, chickens: 8), data.Path);
+        using var farm = new FarmWorld(g => FarmWorld.EggFarm(g, chickens: 8), data.Path, developmentBuild: true);
         var report = new RunReport();
         FarmReport.AddTo(report, farm.App);
         DevGoIdle.Request(farm.Host.World, 120);

@@ -62,7 +62,7 @@ public class IncomeOnTheFarmTests
     }
 
     [Fact]
-    public void The_egg_workers_distances_are_their_paths_walked_at_the_movement_step()
+    public void The_workers_distances_are_their_paths_walked_at_the_movement_step()
     {
         using var farm = new FarmWorld(g => FarmWorld.EggFarm(g, chickens: 1));
         farm.StepUntilStarted();
@@ -73,8 +73,10 @@ public class IncomeOnTheFarmTests
         // The estimate's walk, 3.4 d / speed, is the path's length over 0.3 × speed.
         Assert.Equal(collector / 0.3f, c.EggTransporter1Distance, 3);
         Assert.Equal(carrier / 0.3f, c.EggTransporter2Distance, 3);
-        Assert.Equal(62.9f, c.MilkTransporterDistance, 3);
-        Assert.Equal(71.4f, c.WoolTransporterDistance, 3);
+        var milk = WorkerWalk.LengthOf(Havrick.Game.Content.Templates.WorkerPaths.MilkCarrier);
+        var wool = WorkerWalk.LengthOf(Havrick.Game.Content.Templates.WorkerPaths.WoolCarrier);
+        Assert.Equal(milk / 0.3f, c.MilkTransporterDistance, 3);
+        Assert.Equal(wool / 0.3f, c.WoolTransporterDistance, 3);
     }
 
     [Fact]

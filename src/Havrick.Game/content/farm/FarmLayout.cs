@@ -19,13 +19,16 @@ public static class FarmLayout
     public static readonly Placement EggProcessing = new(new Vector3(-4f, 0f, 11.5f), 0f);
     public static readonly Placement Warehouse = new(new Vector3(6f, 0f, 2f), 90f);
     public static readonly Placement CowPen = new(new Vector3(-9f, 0f, -12f), 0f);
-    public static readonly Placement MilkingStation = new(new Vector3(-14f, 0f, -26f), 0f);
+    public static readonly Placement MilkingStation = new(new Vector3(-6f, 0f, -26f), 0f);
     public static readonly Placement SheepPen = new(new Vector3(-9f, 0f, -40f), 0f);
-    public static readonly Placement ShearingStation = new(new Vector3(-14f, 0f, -54f), 0f);
+    public static readonly Placement ShearingStation = new(new Vector3(-6.5f, 0f, -54f), 0f);
     public static readonly Placement FarmGate = new(new Vector3(-4f, 0f, 34f), 0f);
 
     /// The chicken pen's pick-up spot, outside its north fence, across from the barn's door.
     public static readonly Vector3 ChickenPenCollectionLocal = new(1.2f, 0f, -PenModels.ChickenPenSize.Y / 2f - 0.9f);
+
+    /// The walk between the cow pen and sheep pen's east fences and the warehouse's west wall.
+    public const float WarehouseWestLaneX = -1.5f;
 
     public static Vector3 WarehouseDropOff => Warehouse.ToWorld(WarehouseModels.WorkerDropOff);
     public static Vector3 EggProcessingDropOff => EggProcessing.ToWorld(EggProcessingModels.DropOffPoint);

@@ -9,7 +9,7 @@ using static Havrick.Game.Content.Interface.InterfaceKit;
 
 namespace Havrick.Game.Content.Interface;
 
-/// A pill over each building of the egg chain, listing what its area reports.
+/// A pill over each building of the three chains, listing what its area reports.
 internal static class OverviewPills
 {
     public const int SortingOrder = 6;
@@ -20,6 +20,10 @@ internal static class OverviewPills
         (AreaTags.EGG_PRODUCTION, "Chicken Pen Pill", new Vector3(0, 3.5f, 0)),
         (AreaTags.EGG_PROCESSING, "Egg Processing Pill", new Vector3(0, 9f, 0)),
         (AreaTags.DISTRIBUTION, "Warehouse Pill", new Vector3(0, 7f, 0)),
+        (AreaTags.MILK_PRODUCTION, "Cow Pen Pill", new Vector3(0, 3.5f, 0)),
+        (AreaTags.MILK_PROCESSING, "Milking Station Pill", new Vector3(0, 5f, 0)),
+        (AreaTags.WOOL_PRODUCTION, "Sheep Pen Pill", new Vector3(0, 3.5f, 0)),
+        (AreaTags.WOOL_PROCESSING, "Shearing Station Pill", new Vector3(0, 5f, 0)),
     };
 
     public static void Build(GameSettings gameSettings)

@@ -122,12 +122,12 @@ public static class ModelCatalog
         foreach (var t in Enum.GetValues<TruckType>())
             list.Add(new("Truck " + t, r => TruckVisual.Build(r, t), TruckBudget, Concat(new[] { "Body", "Cargo" }, TruckVisual.Wheels)));
         list.Add(new("Chicken Pen", r => PenVisual.Build(r, AnimalType.Chicken), PenBudget + PropBudget, new[] { "Pen", "Gate" }));
-        list.Add(new("Cow Pen", r => PenVisual.Build(r, AnimalType.Cow), PenBudget + PropBudget, new[] { "Pen", "Gate" }));
+        list.Add(new("Cow Pen", r => PenVisual.Build(r, AnimalType.Cow), PenBudget + 2 * PropBudget, new[] { "Pen", "Exit Gate", "Entry Gate" }));
         list.Add(new("Sheep Pen Open", r =>
         {
             PenVisual.Build(r, AnimalType.Sheep);
-            r.FindChild("Gate")!.Transform.LocalRotation = MathEx.Euler(0, PenModels.GateOpenYaw, 0);
-        }, PenBudget + PropBudget, new[] { "Pen", "Gate" }));
+            r.FindChild("Exit Gate")!.Transform.LocalRotation = MathEx.Euler(0, PenModels.BackGateOpenYaw, 0);
+        }, PenBudget + 2 * PropBudget, new[] { "Pen", "Exit Gate", "Entry Gate" }));
         list.Add(new("Milking Station", r => StationVisual.Build(r, AnimalType.Cow, 4), StationBudget, Concat(new[] { "Frame" }, stalls)));
         list.Add(new("Shearing Station", r => StationVisual.Build(r, AnimalType.Sheep, 3), StationBudget, Concat(new[] { "Frame" }, stalls)));
         list.Add(new("Entrance Gate", r => EntranceGateVisual.Build(r), PropBudget * 2, new[] { "Sign" }));

@@ -7,9 +7,10 @@ using static Havrick.Game.Content.Models.ModelKit;
 
 namespace Havrick.Game.Content.Models;
 
-/// A station is a small open barn of stalls in a row along +X, open to the front (+Z). Its origin
-/// is the centre of stall 0 on the ground; stall i is centred at (i * spacing, 0, 0), so stalls
-/// keep their places as more are built.
+/// A station is a small open barn of stalls in a row along -X, open to the front (+Z), with its
+/// end wall and sign on the east (+X) side. Its origin is the centre of stall 0 on the ground;
+/// stall i is centred at (-i * spacing, 0, 0), so stalls keep their places as more are built
+/// and the first stall is the one nearest the end where the animals queue.
 public sealed class StationLayout
 {
     public StationLayout(string name, float stallSpacing, float depth, float floorY)
@@ -26,14 +27,14 @@ public sealed class StationLayout
     /// The top of the stall floor, where the animal stands.
     public float FloorY { get; }
 
-    public Vector3 StallPosition(int stall) => new(stall * StallSpacing, 0f, 0f);
+    public Vector3 StallPosition(int stall) => new(-stall * StallSpacing, 0f, 0f);
     /// Where the animal's origin stands in the stall, facing -Z (its head to the back wall).
-    public Vector3 AnimalPosition(int stall) => new(stall * StallSpacing, FloorY, 0.1f);
+    public Vector3 AnimalPosition(int stall) => new(-stall * StallSpacing, FloorY, 0.1f);
     public static readonly Quaternion AnimalRotation = MathEx.Euler(0, 180, 0);
     /// Where the worker picks up the goods: in front of the stall.
-    public Vector3 PickUpPoint(int stall) => new(stall * StallSpacing, 0f, Depth / 2f + 0.8f);
+    public Vector3 PickUpPoint(int stall) => new(-stall * StallSpacing, 0f, Depth / 2f + 0.8f);
     /// Where an animal waits to enter: outside the open front.
-    public Vector3 EntryPoint(int stall) => new(stall * StallSpacing, 0f, Depth / 2f + 2.2f);
+    public Vector3 EntryPoint(int stall) => new(-stall * StallSpacing, 0f, Depth / 2f + 2.2f);
 }
 
 public static class StationModels
@@ -43,11 +44,32 @@ public static class StationModels
     public static readonly StationLayout Milking = new("Milking Station", 2.0f, 3.4f, 0.12f);
     public static readonly StationLayout Shearing = new("Shearing Station", 1.8f, 3.0f, 0.2f);
 
-    /// The left end wall and the station's sign.
+    /// The east end wall and the station's sign.
     public static readonly Model MilkingFrame = Frame(Milking, Palette.BarnRed, WithBottle);
     public static readonly Model MilkingStall = BuildMilkingStall();
     public static readonly Model ShearingFrame = Frame(Shearing, Palette.StallTeal, WithWoolBall);
     public static readonly Model ShearingStall = BuildShearingStall();
+
+    /// What the worker collects from, beside the last stall: milk churns on a low stand, and
+    /// bales of wool on a pallet. Origin on the ground at their middle.
+    public static readonly Model MilkChurns = new ModelBuilder("Milk Churns")
+        .Box(V(0, 0.08f, 0), V(1.3f, 0.16f, 1.1f), Palette.WoodDark)
+        .Cylinder(V(-0.32f, 0.55f, -0.25f), V(0.5f, 0.8f, 0.5f), Palette.Metal)
+        .Cylinder(V(0.32f, 0.55f, -0.25f), V(0.5f, 0.8f, 0.5f), Palette.Metal)
+        .Cylinder(V(0f, 0.55f, 0.28f), V(0.5f, 0.8f, 0.5f), Palette.Metal)
+        .Cylinder(V(-0.32f, 1.0f, -0.25f), V(0.3f, 0.12f, 0.3f), Palette.Milk)
+        .Cylinder(V(0.32f, 1.0f, -0.25f), V(0.3f, 0.12f, 0.3f), Palette.Milk)
+        .Cylinder(V(0f, 1.0f, 0.28f), V(0.3f, 0.12f, 0.3f), Palette.Milk)
+        .Build();
+
+    public static readonly Model WoolBales = new ModelBuilder("Wool Bales")
+        .Box(V(0, 0.08f, 0), V(1.3f, 0.16f, 1.1f), Palette.WoodDark)
+        .Box(V(-0.3f, 0.45f, 0f), V(0.6f, 0.58f, 0.95f), Palette.Wool)
+        .Box(V(0.32f, 0.45f, 0f), V(0.6f, 0.58f, 0.95f), Palette.Wool.Shade(0.95f))
+        .Box(V(0f, 0.98f, 0.05f), V(0.62f, 0.5f, 0.85f), Palette.Wool)
+        .Box(V(-0.3f, 0.45f, 0f), V(0.62f, 0.06f, 0.97f), Palette.StrawDark)
+        .Box(V(0.32f, 0.45f, 0f), V(0.62f, 0.06f, 0.97f), Palette.StrawDark)
+        .Build();
 
     private static readonly Model[] MilkingMerged = MergedAll(Milking, MilkingFrame, MilkingStall);
     private static readonly Model[] ShearingMerged = MergedAll(Shearing, ShearingFrame, ShearingStall);
@@ -72,7 +94,7 @@ public static class StationModels
 
     private static Model Frame(StationLayout layout, Color wall, Action<ModelBuilder, Vector3> icon)
     {
-        var x = -layout.StallSpacing / 2f;
+        var x = layout.StallSpacing / 2f;
         var d = layout.Depth;
         var roofFront = RoofFrontZ(layout);
         var covered = roofFront + d / 2f;
@@ -80,9 +102,9 @@ public static class StationModels
             .Box(V(x, 1.1f, -d / 2f + covered / 2f), V(0.15f, 2.2f, covered), wall)
             .Box(V(x, 0.55f, (roofFront + d / 2f) / 2f), V(0.12f, 0.8f, d / 2f - roofFront), Palette.Wood)
             .Box(V(x, RoofFrontY / 2f, roofFront - 0.1f), V(0.2f, RoofFrontY, 0.2f), Palette.WoodDark)
-            .Box(V(x - 0.9f, 0.7f, d / 2f + 0.3f), V(0.12f, 1.4f, 0.12f), Palette.WoodDark)
-            .Box(V(x - 0.9f, 1.55f, d / 2f + 0.36f), V(1.0f, 0.8f, 0.08f), Palette.Trim);
-        icon(b, V(x - 0.9f, 1.55f, d / 2f + 0.36f));
+            .Box(V(x + 0.9f, 0.7f, d / 2f + 0.3f), V(0.12f, 1.4f, 0.12f), Palette.WoodDark)
+            .Box(V(x + 0.9f, 1.55f, d / 2f + 0.36f), V(1.0f, 0.8f, 0.08f), Palette.Trim);
+        icon(b, V(x + 0.9f, 1.55f, d / 2f + 0.36f));
         return b.Build();
     }
 
@@ -96,8 +118,8 @@ public static class StationModels
             .Box(V(0, layout.FloorY / 2f, 0), V(w, layout.FloorY, d), floor)
             .Box(V(0, 1.1f, -d / 2f), V(w, 2.2f, 0.15f), wall)
             .Box(V(0, RoofFrontY - 0.12f, roofFront + 0.1f - roofLength / 2f), V(w + 0.05f, 0.14f, roofLength), roof, MathEx.Euler(-9, 0, 0))
-            .Box(V(w / 2f, RoofFrontY / 2f, roofFront - 0.1f), V(0.18f, RoofFrontY, 0.18f), Palette.WoodDark)
-            .Box(V(w / 2f, 0.6f, 0.05f), V(0.1f, 0.8f, d - 0.3f), Palette.Wood);
+            .Box(V(-w / 2f, RoofFrontY / 2f, roofFront - 0.1f), V(0.18f, RoofFrontY, 0.18f), Palette.WoodDark)
+            .Box(V(-w / 2f, 0.6f, 0.05f), V(0.1f, 0.8f, d - 0.3f), Palette.Wood);
     }
 
     private static Model BuildMilkingStall()
@@ -106,7 +128,7 @@ public static class StationModels
         return StallShell("Milking Stall", Milking, Palette.Concrete, Palette.BarnRed, Palette.RoofBrown)
             .Box(V(0, 0.35f, -d / 2f + 0.35f), V(1.3f, 0.45f, 0.45f), Palette.WoodDark)
             .Box(V(0, 0.6f, -d / 2f + 0.35f), V(1.2f, 0.08f, 0.36f), Palette.Hay)
-            .Cylinder(V(0.6f, 0.42f, 1.1f), V(0.36f, 0.6f, 0.36f), Palette.Metal)
+            .Cylinder(V(-0.6f, 0.42f, 1.1f), V(0.36f, 0.6f, 0.36f), Palette.Metal)
             .Build();
     }
 
@@ -115,8 +137,8 @@ public static class StationModels
         var d = Shearing.Depth;
         return StallShell("Shearing Stall", Shearing, Palette.Wood, Palette.StallTeal, Palette.RoofSlate)
             .Box(V(0, 0.85f, -d / 2f + 0.1f), V(0.9f, 0.6f, 0.06f), Palette.Trim)
-            .Cylinder(V(0.5f, Shearing.FloorY + 0.22f, 1.0f), V(0.6f, 0.44f, 0.6f), Palette.StrawDark)
-            .Sphere(V(0.5f, Shearing.FloorY + 0.48f, 1.0f), V(0.55f, 0.34f, 0.55f), Palette.Wool)
+            .Cylinder(V(-0.5f, Shearing.FloorY + 0.22f, 1.0f), V(0.6f, 0.44f, 0.6f), Palette.StrawDark)
+            .Sphere(V(-0.5f, Shearing.FloorY + 0.48f, 1.0f), V(0.55f, 0.34f, 0.55f), Palette.Wool)
             .Build();
     }
 

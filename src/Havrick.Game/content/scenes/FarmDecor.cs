@@ -105,6 +105,8 @@ public static class FarmDecor
     {
         if (x > -11f && x < 5f && z > 4f && z < 30f) return true;
         if (x > -2f && x < 15f && z > -20f && z < 8f) return true;
+        // The cow and sheep pens, their stations and the herds' lanes between them.
+        if (x > -17.5f && x < 1f && z > -58f && z < -5f) return true;
         return MathF.Abs(x - FarmLayout.FarmGate.Position.X) < 3f && z > 26f;
     }
 

@@ -56,7 +56,8 @@ public sealed class MainScene
         funds.AddComponent<FundManager>();
         funds.AddComponent<SpecialCurrencyManager>().Configure(_content.GameSettings);
         funds.AddComponent<FundPerMinuteCalculator>().Configure(_content.GameSettings, _content.Areas,
-            WorkerWalk.DistanceOf(Templates.WorkerPaths.EggCollector), WorkerWalk.DistanceOf(Templates.WorkerPaths.EggCarrier));
+            WorkerWalk.DistanceOf(Templates.WorkerPaths.EggCollector), WorkerWalk.DistanceOf(Templates.WorkerPaths.EggCarrier),
+            WorkerWalk.DistanceOf(Templates.WorkerPaths.MilkCarrier), WorkerWalk.DistanceOf(Templates.WorkerPaths.WoolCarrier));
         new SceneObject("Welcome Back").AddComponent<WelcomeBackModelManager>().Configure(_content.GameSettings);
         DevToolsPanel.Build();
         // Before the interface: the challenge lists are built from the active challenges at load.
@@ -194,6 +195,8 @@ public static class AreaPlacements
     {
         Templates.WorkerTemplates.EggWorker1 => FarmLayout.ChickenPenCollection,
         Templates.WorkerTemplates.EggWorker2 => FarmLayout.EggProcessingOutput,
+        Templates.WorkerTemplates.MilkWorker => HerdRoutes.Cows.Collection,
+        Templates.WorkerTemplates.WoolWorker => HerdRoutes.Sheep.Collection,
         _ => Vector3.Zero,
     };
 }

@@ -7,7 +7,6 @@ using Havrick.Game.Progression.Purchasing;
 namespace Havrick.Game.Content.Settings;
 
 /// The buyable areas in purchase order, with their texts and the workers that come with them.
-/// The cow, milking, sheep and shearing areas join this list when their animals are in the game.
 public static class AreaPurchaseContent
 {
     public static AreaPurchaseSettings Create(EconomyPrices prices) => new(new[]
@@ -20,5 +19,21 @@ public static class AreaPurchaseContent
             prices.CostOf(AreaType.DistributionHologram), "Warehouse",
             "Trucks load your goods here and pay you for every load. Comes with a worker who carries the packed eggs.",
             AreaType.DistributionHologram, new List<TransporterSpawnInfo> { new(WorkerTemplates.EggWorker2) }),
+        new PurchaseAreaInfo(AreaTemplates.CowPenHologramKey, AreaTemplates.CowPenKey,
+            prices.CostOf(AreaType.MilkProductionHologram), "Cow Pen",
+            "A pasture for your first cow. Once a milking station stands, the cows walk over to be milked.",
+            AreaType.MilkProductionHologram, new List<TransporterSpawnInfo>()),
+        new PurchaseAreaInfo(AreaTemplates.MilkingStationHologramKey, AreaTemplates.MilkingStationKey,
+            prices.CostOf(AreaType.MilkProcessingHologram), "Milking Station",
+            "Milks your cows one stall at a time and bottles the milk. Comes with a worker who carries it to the warehouse, and milk trucks come to fetch it.",
+            AreaType.MilkProcessingHologram, new List<TransporterSpawnInfo> { new(WorkerTemplates.MilkWorker) }),
+        new PurchaseAreaInfo(AreaTemplates.SheepPenHologramKey, AreaTemplates.SheepPenKey,
+            prices.CostOf(AreaType.WoolProductionHologram), "Sheep Pen",
+            "A meadow for your first sheep. Once a shearing station stands, the sheep walk over to be shorn.",
+            AreaType.WoolProductionHologram, new List<TransporterSpawnInfo>()),
+        new PurchaseAreaInfo(AreaTemplates.ShearingStationHologramKey, AreaTemplates.ShearingStationKey,
+            prices.CostOf(AreaType.WoolProcessingHologram), "Shearing Station",
+            "Shears your sheep and bales the wool; the wool grows back in the meadow. Comes with a worker who carries the bales, and wool trucks come to fetch them.",
+            AreaType.WoolProcessingHologram, new List<TransporterSpawnInfo> { new(WorkerTemplates.WoolWorker) }),
     });
 }

@@ -54,12 +54,12 @@ public static class CameraFramings
         // The milk and wool chains north-west of the egg chain.
         Area(AreaType.MilkProduction, FarmLayout.CowPen.Position, CowPenZoom),
         Area(AreaType.MilkProductionHologram, FarmLayout.CowPen.Position, CowPenZoom),
-        Area(AreaType.MilkProcessing, FarmLayout.MilkingStation.Position, StationZoom),
+        Station(AreaType.MilkProcessing, FarmLayout.MilkingStation, StationModels.Milking),
         Area(AreaType.MilkProcessingHologram, FarmLayout.MilkingStation.Position, StationZoom),
         Area(AreaType.MilkTransporter, (FarmLayout.MilkingStation.Position + FarmLayout.WarehouseDropOff) / 2f, WorkerZoom),
         Area(AreaType.WoolProduction, FarmLayout.SheepPen.Position, SheepPenZoom),
         Area(AreaType.WoolProductionHologram, FarmLayout.SheepPen.Position, SheepPenZoom),
-        Area(AreaType.WoolProcessing, FarmLayout.ShearingStation.Position, StationZoom),
+        Station(AreaType.WoolProcessing, FarmLayout.ShearingStation, StationModels.Shearing),
         Area(AreaType.WoolProcessingHologram, FarmLayout.ShearingStation.Position, StationZoom),
         Area(AreaType.WoolTransporter, (FarmLayout.ShearingStation.Position + FarmLayout.WarehouseDropOff) / 2f, WorkerZoom),
     };
@@ -79,6 +79,11 @@ public static class CameraFramings
 
     private static SnapToPositionData AboveSheet(Vector3 groundPoint, float zoom) =>
         new(CameraRig.Framing(groundPoint + new Vector3(0f, 0f, SheetLift * zoom)), zoom);
+
+    /// A station grows west by a stall each time one is bought; its framing follows the middle.
+    private static SnapPositionDataContainer Station(AreaType type, Placement station, StationLayout layout) =>
+        new(type, Enumerable.Range(1, HerdRoutes.Stalls).Select(n =>
+            AboveSheet(station.ToWorld(new Vector3(-(n - 1) * layout.StallSpacing / 2f, 0f, -0.8f)), StationZoom + 0.5f * (n - 1))));
 
     private static SnapPositionDataContainer Area(AreaType type, Vector3 centre, float zoom) =>
         new(type, new[] { AboveSheet(centre, zoom) });

@@ -12,6 +12,9 @@ public static class PoolContent
 
     /// The chicken table's highest count.
     public const int Chickens = 40;
+    /// The cow and sheep tables' highest counts.
+    public const int Cows = 20;
+    public const int Sheep = 20;
     /// Trucks on the road at once in the worst case: every bay waiting out its limit, a full
     /// queue, and turned-away trucks still driving by at the shortest spawn interval.
     public const int EggTrucks = 30;
@@ -32,6 +35,18 @@ public static class PoolContent
             new PoolObject(areas.WarehouseHologram(), AreaTemplates.WarehouseHologramKey, 1),
             new PoolObject(workers.EggCollector(), WorkerTemplates.EggWorker1, 1),
             new PoolObject(workers.EggCarrier(), WorkerTemplates.EggWorker2, 1),
+            new PoolObject(AnimalTemplates.Cow(content.Areas.MilkProduction, content.GameSettings), AnimalType.Cow.ToString(), Cows),
+            new PoolObject(AnimalTemplates.Sheep(content.Areas.WoolProduction, content.GameSettings), AnimalType.Sheep.ToString(), Sheep),
+            new PoolObject(areas.CowPen(), AreaTemplates.CowPenKey, 1),
+            new PoolObject(areas.CowPenHologram(), AreaTemplates.CowPenHologramKey, 1),
+            new PoolObject(areas.MilkingStation(), AreaTemplates.MilkingStationKey, 1),
+            new PoolObject(areas.MilkingStationHologram(), AreaTemplates.MilkingStationHologramKey, 1),
+            new PoolObject(areas.SheepPen(), AreaTemplates.SheepPenKey, 1),
+            new PoolObject(areas.SheepPenHologram(), AreaTemplates.SheepPenHologramKey, 1),
+            new PoolObject(areas.ShearingStation(), AreaTemplates.ShearingStationKey, 1),
+            new PoolObject(areas.ShearingStationHologram(), AreaTemplates.ShearingStationHologramKey, 1),
+            new PoolObject(workers.MilkCarrier(), WorkerTemplates.MilkWorker, 1),
+            new PoolObject(workers.WoolCarrier(), WorkerTemplates.WoolWorker, 1),
             new PoolObject(trucks.For(TruckType.Egg), TruckTemplates.Key(TruckType.Egg), EggTrucks),
             new PoolObject(trucks.For(TruckType.Milk), TruckTemplates.Key(TruckType.Milk), MilkTrucks),
             new PoolObject(trucks.For(TruckType.Wool), TruckTemplates.Key(TruckType.Wool), WoolTrucks),

@@ -17,6 +17,8 @@ public sealed class WorkerTemplates
 {
     public const string EggWorker1 = "Egg Worker 1";
     public const string EggWorker2 = "Egg Worker 2";
+    public const string MilkWorker = "Milk Worker";
+    public const string WoolWorker = "Wool Worker";
 
     private readonly GameContent _content;
 
@@ -27,6 +29,12 @@ public sealed class WorkerTemplates
 
     public Template EggCarrier() => Worker(EggWorker2, AreaType.EggTransporter2, AreaTags.EGG_TRANSPORTER2, _content.Areas.EggTransporter2,
         AreaType.EggProcessing, AreaType.Distribution, WorkerPaths.EggCarrier);
+
+    public Template MilkCarrier() => Worker(MilkWorker, AreaType.MilkTransporter, AreaTags.MILK_TRANSPORTER, _content.Areas.MilkTransporter,
+        AreaType.MilkProcessing, AreaType.Distribution, WorkerPaths.MilkCarrier);
+
+    public Template WoolCarrier() => Worker(WoolWorker, AreaType.WoolTransporter, AreaTags.WOOL_TRANSPORTER, _content.Areas.WoolTransporter,
+        AreaType.WoolProcessing, AreaType.Distribution, WorkerPaths.WoolCarrier);
 
     private Template Worker(string name, AreaType area, string tag, TransportModel model, AreaType from, AreaType to, Template path) => new(name, root =>
     {
@@ -58,6 +66,32 @@ public static class WorkerPaths
         FarmLayout.EggProcessing.Position + new Vector3(EggProcessingModels.Width / 2f + 1.6f, 0f, 1.5f),
         FarmLayout.EggProcessing.Position + new Vector3(EggProcessingModels.Width / 2f + 1.8f, 0f, -EggProcessingModels.Depth / 2f - 0.6f),
         FarmLayout.WarehouseDropOff);
+
+    /// Down the lane between the cow pen and the warehouse's west wall to its side door.
+    private static readonly Vector3[] ToWarehouseDoor =
+    {
+        new(FarmLayout.WarehouseWestLaneX, 0f, -4f),
+        new(FarmLayout.WarehouseWestLaneX, 0f, 2.6f),
+        FarmLayout.WarehouseDropOff + new Vector3(-3f, 0f, 0.4f),
+        FarmLayout.WarehouseDropOff,
+    };
+
+    // From the churns beside the last milking stall, across the queue lane and down the lane.
+    public static readonly Template MilkCarrier = Path("Milk Worker Path", new[]
+    {
+        HerdRoutes.Cows.Collection,
+        HerdRoutes.Cows.Collection + new Vector3(0.6f, 0f, 3f),
+        new Vector3(FarmLayout.WarehouseWestLaneX, 0f, HerdRoutes.Cows.Pen.Position.Z - PenModels.CowPenSize.Y / 2f - 1.5f),
+    }.Concat(ToWarehouseDoor).ToArray());
+
+    // From the wool bales beside the last shearing stall, past the sheep pen and the cow pen.
+    public static readonly Template WoolCarrier = Path("Wool Worker Path", new[]
+    {
+        HerdRoutes.Sheep.Collection,
+        HerdRoutes.Sheep.Collection + new Vector3(0.6f, 0f, 3f),
+        new Vector3(FarmLayout.WarehouseWestLaneX, 0f, HerdRoutes.Sheep.Pen.Position.Z - PenModels.SheepPenSize.Y / 2f - 1.5f),
+        new Vector3(FarmLayout.WarehouseWestLaneX, 0f, HerdRoutes.Cows.Pen.Position.Z - PenModels.CowPenSize.Y / 2f - 1.5f),
+    }.Concat(ToWarehouseDoor).ToArray());
 
     private static Template Path(string name, params Vector3[] points) => new(name, root =>
         root.AddComponent<PathCreator>().Bezier = BezierPath.Through(points));

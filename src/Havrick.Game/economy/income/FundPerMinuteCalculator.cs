@@ -40,7 +40,8 @@ public sealed class FundPerMinuteCalculator : SingletonComponent<FundPerMinuteCa
     private bool _distancesScaled;
 
     /// The editor values: the models of every chain and, where given, the egg workers' distances.
-    public void Configure(GameSettings gameSettings, AreaModels areas, float? eggTransporter1Distance = null, float? eggTransporter2Distance = null)
+    public void Configure(GameSettings gameSettings, AreaModels areas, float? eggTransporter1Distance = null, float? eggTransporter2Distance = null,
+        float? milkTransporterDistance = null, float? woolTransporterDistance = null)
     {
         _gameSettings = gameSettings;
         _eggProduction = areas.EggProduction;
@@ -56,6 +57,8 @@ public sealed class FundPerMinuteCalculator : SingletonComponent<FundPerMinuteCa
         _distributionModel = areas.Distribution;
         if (eggTransporter1Distance is { } d1) _eggTransporter1DistanceToTravel = d1;
         if (eggTransporter2Distance is { } d2) _eggTransporter2DistanceToTravel = d2;
+        if (milkTransporterDistance is { } dm) _milkTransporterDistanceToTravel = dm;
+        if (woolTransporterDistance is { } dw) _woolTransporterDistanceToTravel = dw;
     }
 
     /// The distances in use (scaled once the component has started).

@@ -23,6 +23,12 @@ public sealed class DistributionModel : UpgradeableObject
     public IValueProperty GetTruckSpawnRate() => GetProperty(4);
     public IValueProperty GetLoadingBays() => GetProperty(5);
 
+    /// The value of every load its trucks paid into the funds in this run of the app (for
+    /// reports and the money balance).
+    public double ValuePaid { get; private set; }
+
+    public void CountPaid(float value) => ValuePaid += value;
+
     public override void ClearItems()
     {
         EggItems.RemoveAllItems();

@@ -40,9 +40,12 @@ public sealed class ProductionModel : UpgradeableObject
     {
         var price = GetValue().GetCurrentValue() * (GameSettings.ProductionBoostActive ? 2f : 1f);
         ItemContainer.AddItems(price, itemAmount);
-        ValueProduced += (double)price * itemAmount;
+        CountProduced(price, itemAmount);
         GameEvents.Instance?.AreaItemsChanged.Invoke();
     }
+
+    /// Notes a lot made from this model's values elsewhere (a cow or sheep at its stall).
+    public void CountProduced(float price, float quantity) => ValueProduced += (double)price * quantity;
 
     public void ResetProductionValues() => ResetLevels();
 

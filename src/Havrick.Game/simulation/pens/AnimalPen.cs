@@ -37,6 +37,11 @@ public abstract class AnimalPen : Component, ICollectionPoint, ITransporterPoint
     public IReadOnlyList<AnimalInPen> Animals => _animals;
     public ProductionModel? ProductionModel => _productionModel;
     protected GameSettings Settings => _gameSettings;
+    protected List<AnimalInPen> AnimalList => _animals;
+    protected SceneObject? Ground => _ground;
+    protected AnimalType AnimalKind => _animalType;
+    protected IAnimalSpawner? Spawner { get => _animalSpawner; set => _animalSpawner = value; }
+    protected Sprite? CurrencyIcon => _currencyIcon;
 
     /// Which animals this pen keeps and which purchase adds one.
     protected void SetKind(AnimalType animal, PurchaseType purchase)

@@ -205,7 +205,9 @@ public abstract class Truck : Component, INavigable, IOverviewUI, IOnSpawnPoolOb
 
     private void OnLoadedItems()
     {
-        FundManager.Instance?.IncreaseFunds(_items.GetValueOfItems());
+        var value = _items.GetValueOfItems();
+        FundManager.Instance?.IncreaseFunds(value);
+        _distributionModel?.CountPaid(value);
         _onLeaveDestinationCallback?.Invoke(this);
     }
 

@@ -42,6 +42,10 @@ public sealed class TruckSpawner : Component
         StopRoutine(_spawning);
     }
 
+    /// The settings are needed before the spawner starts: areas placed on load unlock truck
+    /// kinds before the warehouse's first frame.
+    public void Configure(GameSettings gameSettings) => _gameSettings = gameSettings;
+
     public void Init(INavigationService navigationService, DistributionModel distributionModel, GameSettings gameSettings)
     {
         _navigationService = navigationService;

@@ -38,6 +38,7 @@ public sealed class Warehouse : Component, IDepositPoint, ITransporterPointServi
         _navigationData = navigation;
         _expansionServiceData = bays;
         _meshExpansionData = meshes;
+        GetComponent<TruckSpawner>()?.Configure(settings);
     }
 
     public IExpansionService? ExpansionService => _expansionService;

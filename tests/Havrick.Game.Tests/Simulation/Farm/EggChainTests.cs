@@ -3,6 +3,7 @@ using Havrick.Engine.Services;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Payloads;
 using Havrick.Game.Economy.Funds;
+using Havrick.Game.Simulation.Ledger;
 using Havrick.Game.Simulation.Pens;
 using Havrick.Game.Simulation.Processing;
 using Havrick.Game.Simulation.Trucks;
@@ -59,40 +60,32 @@ public class EggChainTests
 public class MoneyBalanceTests
 {
     [Fact]
-    public void Ten_minutes_of_farming_create_no_money_and_lose_none()
+    public void Ten_minutes_of_farming_all_three_chains_create_no_money_and_lose_none()
     {
         using var farm = new FarmWorld(g =>
         {
-            FarmWorld.EggFarm(g, chickens: 14);
-            g.LevelData.Add(new LevelData(AreaType.Distribution, new List<int> { 3, 0, 0, 2, 8, 2 }));
-            g.LevelData.Add(new LevelData(AreaType.EggTransporter1, new List<int> { 5, 5, 5 }));
-            g.LevelData.Add(new LevelData(AreaType.EggTransporter2, new List<int> { 5, 5, 5 }));
+            FarmWorld.FullFarm(g, chickens: 14, cows: 6, sheep: 6, stalls: 2);
+            g.TruckVariations = 3;
+            g.LevelData.Add(new LevelData(AreaType.Distribution, new List<int> { 3, 3, 3, 2, 8, 2 }));
+            foreach (var worker in new[] { AreaType.EggTransporter1, AreaType.EggTransporter2, AreaType.MilkTransporter, AreaType.WoolTransporter })
+                g.LevelData.Add(new LevelData(worker, new List<int> { 5, 5, 5 }));
         });
         farm.Host.StepSeconds(2);
         var areas = farm.Areas;
-        var producedBefore = areas.EggProduction.ValueProduced;
-        var held = InContainers(farm);
-        var paid = 0.0;
-        Havrick.Game.Core.Events.GameEvents.Instance!.TruckLeftWarehouse.AddDelegate(t => paid += t.LoadValue);
+        var producedBefore = GoodsLedger.ValueProduced(areas);
+        var paidBefore = GoodsLedger.ValuePaid(areas);
+        var held = GoodsLedger.ValueInContainers(areas);
+        var paid = new Dictionary<TruckType, double>();
+        Havrick.Game.Core.Events.GameEvents.Instance!.TruckLeftWarehouse.AddDelegate(t => paid[t.TruckType] = paid.GetValueOrDefault(t.TruckType) + t.LoadValue);
 
         farm.Host.StepSeconds(600);
 
-        var produced = areas.EggProduction.ValueProduced - producedBefore;
-        Assert.True(paid > 0, "nothing was paid");
-        // What was made is what was paid plus what still lies in the pen, the barn, the workers' hands, the bays and the trucks.
-        Assert.Equal(held + produced, paid + InContainers(farm), 2);
-    }
-
-    private static double InContainers(FarmWorld farm)
-    {
-        var a = farm.Areas;
-        double total = a.EggProduction.ItemContainer.GetValueOfItems()
-            + a.EggProcessing.PreProcessedItems.GetValueOfItems() + a.EggProcessing.PostProcessedItems.GetValueOfItems()
-            + a.EggTransporter1.CurrentItems.GetValueOfItems() + a.EggTransporter2.CurrentItems.GetValueOfItems()
-            + a.Distribution.EggItems.GetValueOfItems();
-        foreach (var building in Objects.FindObjectsOfType<EggProcessing>()) total += building.CurrentProcessingItems.GetValueOfItems();
-        // A truck's load is paid when it leaves the bay; loads still being filled are held.
-        foreach (var truck in Objects.FindObjectsOfType<Truck>()) if (truck.IsLoading) total += truck.Items.GetValueOfItems();
-        return total;
+        var produced = GoodsLedger.ValueProduced(areas) - producedBefore;
+        var paidIn = GoodsLedger.ValuePaid(areas) - paidBefore;
+        Assert.All(new[] { TruckType.Egg, TruckType.Milk, TruckType.Wool }, k => Assert.True(paid.GetValueOrDefault(k) > 0, k + " was not paid"));
+        Assert.Equal(paid.Values.Sum(), paidIn, 0);
+        // What was made is what was paid plus what still lies anywhere: pens, stations, workers' hands, bays, loading trucks.
+        var still = GoodsLedger.ValueInContainers(areas);
+        Assert.Equal(held + produced, paidIn + still, (held + produced) * 1e-6);
     }
 }

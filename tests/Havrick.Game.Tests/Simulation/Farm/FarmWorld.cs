@@ -14,9 +14,15 @@ namespace Havrick.Game.Tests.Simulation.Farm;
 /// The whole game in a headless world, started from a given save record.
 public sealed class FarmWorld : IDisposable
 {
-    public FarmWorld(Action<GameData>? setUp = null, string? dataDirectory = null)
+    /// A development build (the developer tools on) only when the test asks for one.
+    public FarmWorld(Action<GameData>? setUp = null, string? dataDirectory = null, bool developmentBuild = false)
     {
-        Host = new HeadlessHost(new WorldOptions { DataDirectory = dataDirectory, Clock = Clock.Simulated(new DateTime(2026, 3, 1, 8, 0, 0, DateTimeKind.Utc)) });
+        Host = new HeadlessHost(new WorldOptions
+        {
+            DataDirectory = dataDirectory,
+            Clock = Clock.Simulated(new DateTime(2026, 3, 1, 8, 0, 0, DateTimeKind.Utc)),
+            DevelopmentBuild = developmentBuild,
+        });
         var save = new SaveData();
         save.GameData.TutorialComplete = true;
         setUp?.Invoke(save.GameData);
@@ -33,6 +39,24 @@ public sealed class FarmWorld : IDisposable
     {
         game.LevelData = new List<LevelData> { new(AreaType.EggProduction, new List<int> { 0, 0, chickens }) };
         game.PurchasedAreas = new List<AreaType> { AreaType.EggProcessingHologram, AreaType.DistributionHologram };
+    }
+
+    /// Every area owned, with the given number of each animal (the milk and wool trucks come with their stations).
+    public static void FullFarm(GameData game, int chickens, int cows, int sheep, int stalls = 1)
+    {
+        game.LevelData = new List<LevelData>
+        {
+            new(AreaType.EggProduction, new List<int> { 0, 0, chickens }),
+            new(AreaType.MilkProduction, new List<int> { 0, 0, cows - 1 }),
+            new(AreaType.WoolProduction, new List<int> { 0, 0, sheep - 1 }),
+            new(AreaType.MilkProcessing, new List<int> { 0, 0, 0, stalls - 1 }),
+            new(AreaType.WoolProcessing, new List<int> { 0, 0, 0, stalls - 1 }),
+        };
+        game.PurchasedAreas = new List<AreaType>
+        {
+            AreaType.EggProcessingHologram, AreaType.DistributionHologram, AreaType.MilkProductionHologram,
+            AreaType.MilkProcessingHologram, AreaType.WoolProductionHologram, AreaType.WoolProcessingHologram,
+        };
     }
 
     /// Buys one chicken as the upgrade sheet does: takes the cost, then raises the level.
