@@ -258,7 +258,7 @@ public class SettingsAndNamingTests
     [Fact]
     public void The_information_page_counts_the_areas_bought_a_second_after_the_farm_loads()
     {
-        using var farm = new Simulation.Farm.FarmWorld(g => Simulation.Farm.FarmWorld.EggFarm(g, 2));
+        using var farm = new Simulation.Farm.FarmWorld(g => Simulation.Farm.FarmWorld.EggFarm(g, 2), withInterface: true);
         farm.Host.StepSeconds(3);
         var info = Objects.FindObjectOfType<SettingsInfoTextManager>()!;
         Assert.Equal("Areas Purchased: 2/6", info.AreasLabel);

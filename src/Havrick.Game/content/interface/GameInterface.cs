@@ -34,6 +34,8 @@ public static class GameInterface
         NotificationCanvas.Build(icons);
         SettingsCanvas.Build(gameSettings, purchaseSettings, ApplicationManager.AuthenticatorFactory());
         FarmNamingCanvas.Build(gameSettings, BannedWordsSettings.Stored);
+        DisclaimerCanvas.Build(usesCloudSaves: ApplicationManager.AuthenticatorFactory() is not null);
+        TutorialCanvas.Build();
 
         var manager = new SceneObject("UI Manager") { Tag = UIManager.Tag }.AddComponent<UIManager>();
         manager.Configure(sheet.Sheet, sheet.Header, animator, areas);

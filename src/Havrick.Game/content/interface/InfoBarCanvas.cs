@@ -11,10 +11,11 @@ namespace Havrick.Game.Content.Interface;
 internal static class InfoBarCanvas
 {
     public const int SortingOrder = 30;
+    public const string Name = "Info Canvas";
 
     public static void Build(Icons icons, GameSettings gameSettings)
     {
-        var canvas = Canvas("Info Canvas", SortingOrder);
+        var canvas = Canvas(Name, SortingOrder);
         var funds = Rect(canvas, "Funds Pill", TopLeft, new Vector2(InterfaceStyle.Margin + 4, -16), new Vector2(560, 80));
         var fundsFace = Body(funds.SceneObject, "Funds Face", InterfaceStyle.Dark, 40f, drop: 5f).SceneObject;
         Icon(fundsFace, "Coin", icons["coin"], Left, new Vector2(10, 0), 64f);

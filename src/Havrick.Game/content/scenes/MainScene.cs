@@ -18,6 +18,7 @@ using Havrick.Game.Economy.Funds;
 using Havrick.Game.Economy.Income;
 using Havrick.Game.Interface.CameraControl;
 using Havrick.Game.Interface.Settings;
+using Havrick.Game.Interface.Tutorial;
 using Havrick.Game.Persistence;
 using Havrick.Game.Progression.Challenges;
 using Havrick.Game.Progression.Purchasing;
@@ -71,6 +72,9 @@ public sealed class MainScene
         game.AddComponent<SaveSystem>().Configure(_content.GameSettings, _content.Areas, _content.AreaPurchaseSettings,
             _content.TutorialSettings, _content.ChallengeSettings);
         game.AddComponent<GameManager>().Configure(_content.GameSettings, _content.TutorialSettings, playFromGameScene: true);
+
+        new SceneObject("Tutorial Manager").AddComponent<TutorialManager>().Configure(_content.TutorialSettings, _content.GameSettings,
+            Havrick.Game.Content.Interface.InfoBarCanvas.Name, Templates.TutorialTemplates.Rabbit, Templates.TutorialTemplates.RabbitPosition);
 
         new SceneObject("Pool Manager").AddComponent<PoolManager>().PoolSettings = _content.PoolSettings;
 

@@ -22,6 +22,7 @@ public sealed class TutorialManager : Component
     private TutorialSettings _tutorialSettings = new();
     private GameSettings _gameSettings = new();
     private Canvas? _gameInfoCanvas;
+    private string _infoCanvasName = "";
     private Template? _tutorialRabbit;
     private Vector3 _rabbitPosition;
     private int _originalGameInfoCanvasSortingOrder;
@@ -52,11 +53,12 @@ public sealed class TutorialManager : Component
     public bool Running => _running;
     public SceneObject? Rabbit => _rabbit;
 
-    public void Configure(TutorialSettings tutorial, GameSettings settings, Canvas? infoCanvas, Template? rabbit, Vector3 rabbitPosition)
+    /// The information bar's canvas is found by name once the scene runs.
+    public void Configure(TutorialSettings tutorial, GameSettings settings, string infoCanvasName, Template? rabbit, Vector3 rabbitPosition)
     {
         _tutorialSettings = tutorial;
         _gameSettings = settings;
-        _gameInfoCanvas = infoCanvas;
+        _infoCanvasName = infoCanvasName;
         _tutorialRabbit = rabbit;
         _rabbitPosition = rabbitPosition;
     }
@@ -64,6 +66,7 @@ public sealed class TutorialManager : Component
     protected override void Start()
     {
         _tutorialModalController = Objects.FindWithTag(TutorialModalController.Tag)?.GetComponent<TutorialModalController>();
+        _gameInfoCanvas = Objects.Find(_infoCanvasName)?.GetComponent<Canvas>();
         if (_gameInfoCanvas is not null) _originalGameInfoCanvasSortingOrder = _gameInfoCanvas.SortingOrder;
         _bus = GameEvents.Instance;
         _bus?.FarmNameSet.AddDelegate(_onFarmNameSet);
