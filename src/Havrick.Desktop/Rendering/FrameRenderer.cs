@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Havrick.Engine.Core;
 using Havrick.Engine.Services;
+using Havrick.Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using RColor = Raylib_cs.Color;

@@ -1,48 +1,36 @@
-using System.Numerics;
-using Havrick.Engine.Events;
-
 namespace Havrick.Engine.UI;
 
 /// A value between <see cref="MinValue"/> and <see cref="MaxValue"/> set by pressing or dragging
 /// along its track. The fill rectangle spans from the start to the value and the handle sits at
 /// the value; both move inside their parent rectangle (the track).
-public sealed class Slider : Selectable, IDragHandler
+public sealed class Slider : TrackControl
 {
     private float _min;
     private float _max = 1f;
-    private float _value;
     private bool _wholeNumbers;
-    private SliderDirection _direction;
     private RectTransform? _fill;
-    private RectTransform? _handle;
     // Where the press fell within the handle, in track fractions, so grabbing it does not jump.
     private float _grabOffset;
 
-    public UIEvent<float> OnValueChanged { get; } = new();
+    public Slider() : base(SliderDirection.LeftToRight) { }
 
     public float MinValue
     {
         get => _min;
-        set { _min = value; SetValueWithoutNotify(_value); }
+        set { _min = value; SetValueWithoutNotify(Value); }
     }
 
     public float MaxValue
     {
         get => _max;
-        set { _max = value; SetValueWithoutNotify(_value); }
+        set { _max = value; SetValueWithoutNotify(Value); }
     }
 
     /// Rounds the value to whole numbers.
     public bool WholeNumbers
     {
         get => _wholeNumbers;
-        set { _wholeNumbers = value; SetValueWithoutNotify(_value); }
-    }
-
-    public SliderDirection Direction
-    {
-        get => _direction;
-        set { _direction = value; UpdateVisuals(); }
+        set { _wholeNumbers = value; SetValueWithoutNotify(Value); }
     }
 
     public RectTransform? FillRect
@@ -51,83 +39,36 @@ public sealed class Slider : Selectable, IDragHandler
         set { _fill = value; UpdateVisuals(); }
     }
 
-    public RectTransform? HandleRect
-    {
-        get => _handle;
-        set { _handle = value; UpdateVisuals(); }
-    }
-
-    public float Value
-    {
-        get => _value;
-        set
-        {
-            var before = _value;
-            SetValueWithoutNotify(value);
-            if (_value != before) OnValueChanged.Invoke(_value);
-        }
-    }
-
     /// The value as a fraction of the range.
     public float NormalizedValue
     {
-        get => _max == _min ? 0f : Math.Clamp((_value - _min) / (_max - _min), 0f, 1f);
+        get => _max == _min ? 0f : Math.Clamp((Value - _min) / (_max - _min), 0f, 1f);
         set => Value = _min + (_max - _min) * Math.Clamp(value, 0f, 1f);
     }
 
-    bool IDragHandler.UseDragThreshold => false;
+    protected override RectTransform? Fill => _fill;
 
-    public void SetValueWithoutNotify(float value)
+    protected override float Constrain(float value)
     {
         var lo = MathF.Min(_min, _max);
         var hi = MathF.Max(_min, _max);
         value = Math.Clamp(value, lo, hi);
-        if (_wholeNumbers) value = MathF.Round(value, MidpointRounding.AwayFromZero);
-        _value = value;
-        UpdateVisuals();
+        return _wholeNumbers ? MathF.Round(value, MidpointRounding.AwayFromZero) : value;
     }
 
-    protected override void OnEnable()
+    protected override void Press(float at, bool onHandle)
     {
-        base.OnEnable();
-        UpdateVisuals();
+        // Keep the grab point under the finger.
+        _grabOffset = onHandle ? at - NormalizedValue : 0f;
+        if (!onHandle) MoveTo(at);
     }
 
-    public override void OnPointerDown(PointerEventData data)
-    {
-        base.OnPointerDown(data);
-        if (!IsInteractable()) return;
-        var track = Track();
-        if (track is null) return;
-        _grabOffset = 0f;
-        if (_handle is not null && _handle.Contains(data.Position))
-        {
-            // Keep the grab point under the finger.
-            var at = SliderGeometry.Along(track.ScreenRect, data.Position, _direction);
-            _grabOffset = at - NormalizedValue;
-            return;
-        }
-        SetFromPointer(track, data.Position);
-    }
+    protected override void MoveTo(float at) => NormalizedValue = at - _grabOffset;
 
-    public void OnDrag(PointerEventData data, Vector2 delta)
-    {
-        if (!IsPointerDown || !IsInteractable()) return;
-        var track = Track();
-        if (track is not null) SetFromPointer(track, data.Position);
-    }
-
-    private void SetFromPointer(RectTransform track, Vector2 position)
-    {
-        NormalizedValue = SliderGeometry.Along(track.ScreenRect, position, _direction) - _grabOffset;
-    }
-
-    private RectTransform? Track() => SliderGeometry.Track(_handle, _fill, GetComponent<RectTransform>());
-
-    private void UpdateVisuals()
+    protected override void UpdateVisuals()
     {
         var n = NormalizedValue;
-        if (_fill is not null && !_fill.IsDestroyed) SliderGeometry.Place(_fill, 0f, n, _direction);
-        if (_handle is not null && !_handle.IsDestroyed) SliderGeometry.Place(_handle, n, n, _direction);
+        if (_fill is not null && !_fill.IsDestroyed) SliderGeometry.Place(_fill, 0f, n, Direction);
+        if (HandleRect is { } handle && !handle.IsDestroyed) SliderGeometry.Place(handle, n, n, Direction);
     }
 }

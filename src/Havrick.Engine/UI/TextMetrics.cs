@@ -28,12 +28,7 @@ internal static class TextMetrics
     }
 
     /// Width of text[from..to) at the size.
-    public static float Width(string text, int from, int to, float size)
-    {
-        var w = 0f;
-        for (var i = from; i < to; i++) w += Advance(text[i]);
-        return w * size;
-    }
+    public static float Width(string text, int from, int to, float size) => TextLayout.Measure(text, from, to, size, Glyphs);
 
     /// Widest line (lines split at newlines) at the size.
     public static float WidestLine(string text, float size)
@@ -49,41 +44,14 @@ internal static class TextMetrics
         return widest;
     }
 
-    /// Lines the text takes at the width: broken at newlines, and when wrapping at the last
-    /// space that fits (a longer word is cut between characters), as the renderer lays it out.
-    public static int LineCount(string text, float size, float maxWidth, bool wrap)
+    /// Lines the text takes at the width, broken as the renderer breaks them.
+    public static int LineCount(string text, float size, float maxWidth, bool wrap) => TextLayout.Count(text, size, maxWidth, wrap, Glyphs);
+
+    /// These advances as the line breaker reads them.
+    public static readonly IGlyphMetrics Glyphs = new MeasuredGlyphs();
+
+    private sealed class MeasuredGlyphs : IGlyphMetrics
     {
-        if (text.Length == 0) return 0;
-        var lines = 1;
-        var start = 0;
-        var width = 0f;
-        var lastSpace = -1;
-        var i = 0;
-        while (i < text.Length)
-        {
-            var c = text[i];
-            if (c == '\n')
-            {
-                lines++;
-                start = i + 1;
-                width = 0f;
-                lastSpace = -1;
-                i++;
-                continue;
-            }
-            var w = Advance(c) * size;
-            if (wrap && c != ' ' && i > start && width + w > maxWidth + 0.01f)
-            {
-                lines++;
-                start = lastSpace >= start ? lastSpace + 1 : i;
-                lastSpace = -1;
-                width = Width(text, start, i, size);
-                continue;
-            }
-            if (c == ' ') lastSpace = i;
-            width += w;
-            i++;
-        }
-        return lines;
+        public float Advance(char c) => TextMetrics.Advance(c);
     }
 }

@@ -1,84 +1,18 @@
-using Havrick.Engine.Services;
-
 namespace Havrick.Engine.UI;
 
-/// A list of listeners an element calls (a button's click). Listeners added while it runs wait
-/// for the next call; removed ones are skipped at once. A failing listener is logged and the
-/// others still run.
+/// A list of listeners an element calls (a button's click), with the rules of
+/// <see cref="UIListeners{TListener}"/>.
 public sealed class UIEvent
 {
-    private readonly List<Action?> _listeners = new();
-    private int _running;
-    private bool _holes;
+    private readonly UIListeners<Action> _listeners = new();
 
-    public int ListenerCount
-    {
-        get
-        {
-            var n = 0;
-            foreach (var l in _listeners)
-                if (l is not null) n++;
-            return n;
-        }
-    }
+    public int ListenerCount => _listeners.Count;
 
     public void AddListener(Action listener) => _listeners.Add(listener);
 
-    public void RemoveListener(Action listener)
-    {
-        var i = _listeners.IndexOf(listener);
-        if (i < 0) return;
-        if (_running > 0)
-        {
-            _listeners[i] = null;
-            _holes = true;
-        }
-        else
-        {
-            _listeners.RemoveAt(i);
-        }
-    }
+    public void RemoveListener(Action listener) => _listeners.Remove(listener);
 
-    public void RemoveAllListeners()
-    {
-        if (_running > 0)
-        {
-            for (var i = 0; i < _listeners.Count; i++) _listeners[i] = null;
-            _holes = true;
-        }
-        else
-        {
-            _listeners.Clear();
-        }
-    }
+    public void RemoveAllListeners() => _listeners.RemoveAll();
 
-    public void Invoke()
-    {
-        _running++;
-        var count = _listeners.Count;
-        try
-        {
-            for (var i = 0; i < count; i++)
-            {
-                var l = _listeners[i];
-                if (l is null) continue;
-                try
-                {
-                    l();
-                }
-                catch (Exception e)
-                {
-                    Log.Error($"Interface listener failed: {e}");
-                }
-            }
-        }
-        finally
-        {
-            if (--_running == 0 && _holes)
-            {
-                _listeners.RemoveAll(static l => l is null);
-                _holes = false;
-            }
-        }
-    }
+    public void Invoke() => _listeners.Invoke(0, static (l, _) => l());
 }

@@ -39,7 +39,7 @@ public sealed class GameApp
             NewFarm.Install(world.Prefs, content.GameSettings, world.Clock.Now);
         }
         world.Scenes.Register(LoadingScene.Create());
-        world.Scenes.Register(new MainScene(content).Create());
+        world.Scenes.Register(new MainScene(content, options.Interface).Create());
         world.Scenes.LoadNow(ApplicationManager.LoadingSceneName);
         if (options.GoIdleMinutes is { } minutes) DevGoIdle.Request(world, minutes);
         var app = new GameApp(world, content) { Options = options };

@@ -9,4 +9,6 @@ public sealed record GameAppOptions
     public int? GoIdleMinutes { get; init; }
     /// Let the automatic player play.
     public bool Autoplay { get; init; }
+    /// Build the interface (the shell, the panels, the floating dials); a farm alone runs without.
+    public bool Interface { get; init; } = true;
 }

@@ -33,14 +33,14 @@ public sealed class FakeExpansions : IExpansionService
 
 /// The camera as the game scene builds it, on a world with the bus and a stand-in shell, driven
 /// through the host's mouse and keys with a fixed step.
-public sealed class CameraWorld : IDisposable
+public sealed class CameraWorld : TestWorld
 {
     public const float StartZoom = FarmLayout.HomeZoom;
 
     public CameraWorld(RuntimePlatform platform = RuntimePlatform.LinuxPlayer, float step = HeadlessHost.DefaultStep, bool remotePhone = false)
+        : base(new TestWorldOptions { Platform = platform, Step = step, Start = new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc) })
     {
-        Host = new HeadlessHost(new WorldOptions { Platform = platform, Clock = Clock.Simulated(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc)) }, step);
-        Bus = new SceneObject("Game Events").AddComponent<GameEvents>();
+        Bus = AddBus();
         Sheet = new SceneObject("UI Manager") { Tag = CameraController.UIManagerTag }.AddComponent<FakeSheet>();
         Snaps = new SceneObject("Snap Positions").AddComponent<SnapPositionManager>();
 
@@ -66,7 +66,6 @@ public sealed class CameraWorld : IDisposable
         Host.StepFrame();
     }
 
-    public HeadlessHost Host { get; }
     public GameEvents Bus { get; }
     public FakeSheet Sheet { get; }
     public SnapPositionManager Snaps { get; }
@@ -81,10 +80,6 @@ public sealed class CameraWorld : IDisposable
     /// World units the camera moves sideways for one pixel of a drag in one frame (the same for
     /// one unit of input on a phone).
     public float DragUnit => Controller.MobilePanSpeed * CameraController.ReferenceFrameTime * Controller.GetZoomRatio();
-
-    public void Frame() => Host.StepFrame();
-
-    public void Frames(int count) => Host.StepFrames(count);
 
     public void Press(float x, float y)
     {
@@ -146,6 +141,4 @@ public sealed class CameraWorld : IDisposable
     }
 
     public static SnapToPositionData Framing(float x, float z, float zoom) => new(new Vector3(x, CameraRig.Height, z), zoom);
-
-    public void Dispose() => Host.Dispose();
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Havrick.Engine.Core;
 using Havrick.Engine.Services;
 using Havrick.Game.Content.Farm;
+using Havrick.Game.Content.Interface;
 using Havrick.Game.Content.Scenes;
 
 namespace Havrick.Game.Tests.CameraControl;
@@ -221,7 +222,7 @@ public class PanTests
     public void A_drag_that_starts_on_a_panel_leaves_the_camera_alone()
     {
         using var w = new CameraWorld();
-        var canvas = UiFactory.Canvas("Sheet", 10);
+        var canvas = InterfaceKit.Canvas("Sheet", 10);
         UiFactory.Panel(canvas, "Panel", new Vector2(0.5f, 0f), new Vector2(0, 300), new Vector2(1080, 600), Color.White);
         w.Frame();
         var start = w.Position;

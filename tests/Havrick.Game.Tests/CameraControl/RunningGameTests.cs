@@ -19,7 +19,7 @@ public class RunningGameTests
     [Fact]
     public void In_the_running_game_taps_and_truck_purchases_frame_the_areas()
     {
-        using var farm = new FarmWorld(g => FarmWorld.EggFarm(g, chickens: 3));
+        using var farm = new FarmWorld(g => FarmWorld.EggFarm(g, chickens: 3), withInterface: true);
         farm.StepUntilStarted();
         var camera = Objects.FindWithTag(Engine.Rendering.Camera.MainCameraTag)!;
         var controller = camera.GetComponent<CameraController>()!;
@@ -61,7 +61,7 @@ public class RunningGameTests
     [Fact]
     public void A_drag_over_an_open_sheets_close_panel_pans_the_camera_and_closes_the_sheet()
     {
-        using var farm = new FarmWorld(g => FarmWorld.EggFarm(g, chickens: 3));
+        using var farm = new FarmWorld(g => FarmWorld.EggFarm(g, chickens: 3), withInterface: true);
         farm.StepUntilStarted();
         var camera = Objects.FindWithTag(Engine.Rendering.Camera.MainCameraTag)!;
         var shell = Objects.FindObjectOfType<UIManager>()!;

@@ -6,20 +6,13 @@ using Havrick.Game.Core.Pooling;
 
 namespace Havrick.Game.Tests.Core;
 
-/// A headless world with a bus, for tests of single components.
-public sealed class BusWorld : IDisposable
+/// A test world with a bus, for tests of single components.
+public class BusWorld : TestWorld
 {
-    public BusWorld()
-    {
-        Host = new HeadlessHost(new WorldOptions { Clock = Clock.Simulated(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc)) });
-        Bus = new SceneObject("Game Events").AddComponent<GameEvents>();
-    }
+    public BusWorld(TestWorldOptions? options = null)
+        : base(options ?? new TestWorldOptions { Start = new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc) }) => Bus = AddBus();
 
-    public HeadlessHost Host { get; }
-    public World World => Host.World;
     public GameEvents Bus { get; }
-
-    public void Dispose() => Host.Dispose();
 }
 
 /// Records the pool hooks and where its object was when handed out.

@@ -48,7 +48,7 @@ public sealed class FakeAuthenticator : ICloudAuthenticator
 }
 
 /// Both scenes in miniature: the start-up scene and a game scene with the flow's managers.
-public sealed class FlowWorld : IDisposable
+public sealed class FlowWorld : TestWorld
 {
     public readonly GameSettings Settings = new();
     public readonly TutorialSettings Tutorial = new();
@@ -60,7 +60,6 @@ public sealed class FlowWorld : IDisposable
     public FlowWorld(ICloudAuthenticator? authenticator = null, bool tutorialComplete = true)
     {
         Tutorial.CompletedTutorial = tutorialComplete;
-        Host = new HeadlessHost();
         ApplicationManager.AuthenticatorFactory = () => authenticator;
         var scenes = Host.World.Scenes;
         scenes.Register(new SceneDefinition("Loading", _ =>
@@ -83,7 +82,6 @@ public sealed class FlowWorld : IDisposable
         }));
     }
 
-    public HeadlessHost Host { get; }
     public GameEvents Bus => GameEvents.Instance!;
     public CameraController CameraController => Objects.FindWithTag(Camera.MainCameraTag)!.GetComponent<CameraController>()!;
     public bool LoadingScreenShown => Objects.Find("Loading Screen") is not null;
@@ -105,11 +103,6 @@ public sealed class FlowWorld : IDisposable
         Host.StepFrames(5);
     }
 
-    public void Dispose()
-    {
-        ApplicationManager.AuthenticatorFactory = () => null;
-        Host.Dispose();
-    }
 }
 
 public class StartupFlowTests

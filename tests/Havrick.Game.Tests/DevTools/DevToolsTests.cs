@@ -12,6 +12,7 @@ using Havrick.Game.Core.Events;
 using Havrick.Game.Economy.Funds;
 using Havrick.Game.Economy.Income;
 using Havrick.Game.Interface.DevTools;
+using Havrick.Game.Tests.Core;
 using Havrick.Game.Tests.Income;
 using Havrick.Game.Tests.Simulation.Farm;
 using static Havrick.Game.Tests.Income.FarmSteps;
@@ -19,20 +20,17 @@ using static Havrick.Game.Tests.Income.FarmSteps;
 namespace Havrick.Game.Tests.DevTools;
 
 /// The tools' panel in a small world with a bus and the funds.
-internal sealed class DevWorld : IDisposable
+internal sealed class DevWorld : BusWorld
 {
     public DevWorld(bool developmentBuild = true)
+        : base(new TestWorldOptions { DevelopmentBuild = developmentBuild, Start = new DateTime(2026, 4, 1, 12, 0, 0, DateTimeKind.Utc) })
     {
-        Host = new HeadlessHost(new WorldOptions { DevelopmentBuild = developmentBuild, Clock = Clock.Simulated(new DateTime(2026, 4, 1, 12, 0, 0, DateTimeKind.Utc)) });
-        Bus = new SceneObject("Game Events").AddComponent<GameEvents>();
         Funds = new SceneObject("Funds").AddComponent<FundManager>();
         Tools = DevToolsPanel.Build();
         Host.StepFrame();
         Bus.FundsIncreased.AddDelegate(() => Increases++);
     }
 
-    public HeadlessHost Host { get; }
-    public GameEvents Bus { get; }
     public FundManager Funds { get; }
     public DevToolsController Tools { get; }
     public int Increases { get; private set; }
@@ -51,8 +49,6 @@ internal sealed class DevWorld : IDisposable
         Host.Input.Typed.AddRange(text);
         Host.StepFrame();
     }
-
-    public void Dispose() => Host.Dispose();
 }
 
 public class DevToolsTests
@@ -77,7 +73,7 @@ public class DevToolsTests
     [InlineData(true)]
     public void The_whole_game_opens_the_tools_with_the_back_quote_key_only_in_a_development_build(bool developmentBuild)
     {
-        using var farm = new FarmWorld(g => FarmWorld.EggFarm(g, chickens: 2), developmentBuild: developmentBuild);
+        using var farm = new FarmWorld(g => FarmWorld.EggFarm(g, chickens: 2), developmentBuild: developmentBuild, withInterface: true);
         farm.StepUntilStarted();
 
         farm.Host.Input.KeysDown.Add(Key.BackQuote);
@@ -211,7 +207,7 @@ public class DevToolsTests
     [Fact]
     public void Going_idle_for_two_hours_reloads_the_game_and_pays_two_hours_away()
     {
-        using var farm = new FarmWorld(g => FarmWorld.EggFarm(g, chickens: 8), developmentBuild: true);
+        using var farm = new FarmWorld(g => FarmWorld.EggFarm(g, chickens: 8), developmentBuild: true, withInterface: true);
         farm.StepUntilStarted();
         var before = Welcome()!;
         var rate = FundPerMinuteCalculator.Instance!.GetFundsPerSecond();

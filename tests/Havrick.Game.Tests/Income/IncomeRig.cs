@@ -74,10 +74,8 @@ public sealed record FarmValues
 
 /// A calculator over a farm of hand-picked values, started (so its distances are scaled) in a
 /// small world with a bus and the funds.
-public sealed class IncomeRig : IDisposable
+public sealed class IncomeRig : BusWorld
 {
-    private readonly BusWorld _world = new();
-
     public IncomeRig(FarmValues? values = null, GameSettings? settings = null, bool withFunds = true)
     {
         Settings = settings ?? new GameSettings();
@@ -90,9 +88,4 @@ public sealed class IncomeRig : IDisposable
 
     public GameSettings Settings { get; }
     public FundPerMinuteCalculator Calculator { get; }
-    public HeadlessHost Host => _world.Host;
-    public World World => _world.World;
-    public Havrick.Game.Core.Events.GameEvents Bus => _world.Bus;
-
-    public void Dispose() => _world.Dispose();
 }

@@ -17,22 +17,22 @@ namespace Havrick.Game.Tests.Interface;
 
 /// The game's interface built as the game scene builds it (in one suspended scene load), with the
 /// bus and the funds, in a 540 x 960 window driven by a fixed step and a mouse in window pixels.
-internal sealed class InterfaceRig : IDisposable
+internal sealed class InterfaceRig : TestWorld
 {
-    private static IReadOnlyList<Sprite>? _sprites;
+    // The pictures are made once and only read, so every rig shares them.
+    private static readonly Lazy<IReadOnlyList<Sprite>> Sprites = new(Havrick.Game.Content.Artwork.Pictures.CreateAll);
 
     public InterfaceRig(float funds = 0f, AreaPurchaseSettings? purchases = null, bool developmentBuild = false)
+        : base(new TestWorldOptions { DevelopmentBuild = developmentBuild, Start = new DateTime(2026, 5, 1, 10, 0, 0, DateTimeKind.Utc) })
     {
-        Host = new HeadlessHost(new WorldOptions { DevelopmentBuild = developmentBuild, Clock = Clock.Simulated(new DateTime(2026, 5, 1, 10, 0, 0, DateTimeKind.Utc)) });
         Settings = new GameSettings();
         Areas = AreaModels.LoadAll(Settings);
         Purchases = purchases ?? new AreaPurchaseSettings(Array.Empty<PurchaseAreaInfo>());
-        _sprites ??= Havrick.Game.Content.Artwork.Pictures.CreateAll();
         Host.World.Scenes.Register(new SceneDefinition("Interface", _ =>
         {
             new SceneObject("Game Events").AddComponent<GameEvents>();
             new SceneObject("Funds").AddComponent<FundManager>();
-            GameInterface.Build(_sprites, Settings, Areas, Purchases);
+            GameInterface.Build(Sprites.Value, Settings, Areas, Purchases);
         }));
         Host.World.Scenes.LoadNow("Interface");
         FundManager.Instance!.SetFundsToAmountSilent(funds);
@@ -50,7 +50,6 @@ internal sealed class InterfaceRig : IDisposable
         Bus.PurchasableAreaNotificationStateChanged.AddDelegate(v => Raised.Add("PurchasableAreaNotificationStateChanged " + v));
     }
 
-    public HeadlessHost Host { get; }
     public GameSettings Settings { get; }
     public AreaModels Areas { get; }
     public AreaPurchaseSettings Purchases { get; }
@@ -70,9 +69,6 @@ internal sealed class InterfaceRig : IDisposable
     public PurchaseUIController Purchase => Objects.FindObjectOfType<PurchaseUIController>()!;
     public RectTransform PurchasePanel => Objects.Find("Purchase Panel")!.GetComponent<RectTransform>()!;
     public UpgradePanel Row(int i) => (UpgradePanel)Sheet.UpgradePanels[i];
-    public double Now => Host.World.GameSeconds;
-
-    public void Step(double seconds) => Host.StepSeconds(seconds);
 
     /// Window pixels (y down) of a rectangle's centre.
     public Vector2 CentreOf(RectTransform rect)
@@ -116,7 +112,6 @@ internal sealed class InterfaceRig : IDisposable
     /// An empty spot of the farm, between the header and the sheet.
     public static readonly Vector2 FarmSpot = new(270, 450);
 
-    public void Dispose() => Host.Dispose();
 }
 
 /// An area model written as a table, one entry per property.

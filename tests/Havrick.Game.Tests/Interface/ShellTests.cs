@@ -347,7 +347,7 @@ public class ShellTests
     public void A_modal_starts_below_the_screen_whatever_the_window_and_slides_in_with_a_bounce(float anchorY, int width, int height)
     {
         using var host = new HeadlessHost(width: width, height: height);
-        var canvas = Havrick.Game.Content.Scenes.UiFactory.Canvas("Modal Canvas", 50);
+        var canvas = Havrick.Game.Content.Interface.InterfaceKit.Canvas("Modal Canvas", 50);
         var rect = Havrick.Game.Content.Scenes.UiFactory.Rect(canvas, "Window", new Vector2(0.5f, anchorY), Vector2.Zero, new Vector2(900, 1400));
         rect.SceneObject.SetActive(false);
         var modal = rect.SceneObject.AddComponent<VerticalModalAnimator>();

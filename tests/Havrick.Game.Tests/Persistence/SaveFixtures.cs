@@ -126,27 +126,16 @@ internal sealed class CultureScope : IDisposable
     }
 }
 
-/// A headless world on a simulated clock, with its data directory in a fresh temporary folder.
-internal sealed class SaveWorld : IDisposable
+/// A test world on a simulated clock, with its data directory in a fresh temporary folder.
+internal sealed class SaveWorld : TestWorld
 {
     public static readonly DateTime StartUtc = new(2026, 6, 1, 9, 30, 15, DateTimeKind.Utc);
 
     public SaveWorld(bool onDisk = true)
+        : base(new TestWorldOptions { Start = StartUtc, DataDirectory = onDisk })
     {
-        Directory = onDisk ? Path.Combine(Path.GetTempPath(), "havrick-save-tests", Guid.NewGuid().ToString("N")) : null;
-        if (Directory is not null) System.IO.Directory.CreateDirectory(Directory);
-        Host = new HeadlessHost(new WorldOptions { DataDirectory = Directory, Clock = Clock.Simulated(StartUtc) });
     }
 
-    public string? Directory { get; }
-    public HeadlessHost Host { get; }
-    public World World => Host.World;
-    public string SavePath => Directory + "/Saves/Save04.txt";
+    public string SavePath => DataDirectory + "/Saves/Save04.txt";
     public string Stamp => World.Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        if (Directory is not null && System.IO.Directory.Exists(Directory)) System.IO.Directory.Delete(Directory, recursive: true);
-    }
 }

@@ -167,8 +167,8 @@ public sealed class SaverTests
     {
         using var rig = new FileRig();
         var saver = new SystemIOSaver();
-        Assert.Equal(rig.World.Directory + "/Saves/Save04.txt", saver.FilePath);
-        Assert.False(Directory.Exists(rig.World.Directory + "/Saves"));
+        Assert.Equal(rig.World.DataDirectory + "/Saves/Save04.txt", saver.FilePath);
+        Assert.False(Directory.Exists(rig.World.DataDirectory + "/Saves"));
         saver.SaveGame(ExampleRecord());
         Assert.Equal(SaveJson.ToUtf8(ExampleRecord()), File.ReadAllBytes(rig.World.SavePath));
         Assert.False(File.Exists(rig.TempPath));

@@ -13,7 +13,7 @@ public static class DevToolsPanel
 
     public static DevToolsController Build()
     {
-        var canvas = UiFactory.Canvas(CanvasName, sortingOrder: 900);
+        var canvas = InterfaceKit.Canvas(CanvasName, sortingOrder: 900);
         var top = new Vector2(0.5f, 1f);
         UiFactory.Panel(canvas, "Panel", top, new Vector2(0, -200), new Vector2(1000, 300), Palette.PanelLight.WithAlpha(0.95f), 24f);
         UiFactory.Text(canvas, "Title", "Developer tools", top, new Vector2(-100, -90), new Vector2(760, 60), 40f, Palette.TextDark).Bold = true;

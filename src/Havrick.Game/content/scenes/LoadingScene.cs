@@ -1,5 +1,6 @@
 using System.Numerics;
 using Havrick.Engine.Scenes;
+using Havrick.Game.Content.Interface;
 using Havrick.Game.Core.Flow;
 using Havrick.Game.Interface.Loading;
 
@@ -15,7 +16,7 @@ public static class LoadingScene
         new SceneObject("Application Manager").AddComponent<ApplicationManager>();
 
         var manager = new SceneObject("Loading Screen Manager").AddComponent<LoadingScreenManager>();
-        var screen = UiFactory.Canvas("Loading Screen", sortingOrder: 1000);
+        var screen = InterfaceKit.Canvas("Loading Screen", sortingOrder: 1000);
         manager.LoadingScreen = screen;
 
         UiFactory.FullScreen(screen, "Backdrop", Palette.Sky.WithAlpha(0.55f));

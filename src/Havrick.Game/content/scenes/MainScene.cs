@@ -37,7 +37,14 @@ public sealed class MainScene
 
     private readonly GameContent _content;
 
-    public MainScene(GameContent content) => _content = content;
+    private readonly bool _interface;
+
+    /// Without the interface the farm runs alone, as tests of the farm want it.
+    public MainScene(GameContent content, bool withInterface = true)
+    {
+        _content = content;
+        _interface = withInterface;
+    }
 
     public SceneDefinition Create() => new(ApplicationManager.MainSceneName, Build);
 
@@ -60,13 +67,16 @@ public sealed class MainScene
             WorkerWalk.DistanceOf(Templates.WorkerPaths.EggCollector), WorkerWalk.DistanceOf(Templates.WorkerPaths.EggCarrier),
             WorkerWalk.DistanceOf(Templates.WorkerPaths.MilkCarrier), WorkerWalk.DistanceOf(Templates.WorkerPaths.WoolCarrier));
         new SceneObject("Welcome Back").AddComponent<WelcomeBackModelManager>().Configure(_content.GameSettings);
-        DevToolsPanel.Build();
+        if (_interface) DevToolsPanel.Build();
         // Before the interface: the challenge lists are built from the active challenges at load.
         new SceneObject("Challenge Manager").AddComponent<ChallengeManager>().Configure(_content.ChallengeSettings, _content.GameSettings);
 
         // Floating dials and dots must exist before the pool builds the workers and trucks.
-        BuildWorldInterface();
-        Havrick.Game.Content.Interface.GameInterface.Build(_content);
+        if (_interface)
+        {
+            BuildWorldInterface();
+            Havrick.Game.Content.Interface.GameInterface.Build(_content);
+        }
 
         var game = new SceneObject("Game Manager");
         game.AddComponent<SaveSystem>().Configure(_content.GameSettings, _content.Areas, _content.AreaPurchaseSettings,
@@ -92,7 +102,7 @@ public sealed class MainScene
 
     private static void BuildWorldInterface()
     {
-        var canvas = UiFactory.Canvas("World Interface", sortingOrder: 5);
+        var canvas = InterfaceKit.Canvas("World Interface", sortingOrder: 5);
         canvas.AddComponent<WorldInterface>();
     }
 

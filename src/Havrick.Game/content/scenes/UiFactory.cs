@@ -5,19 +5,10 @@ using Havrick.Engine.UI;
 
 namespace Havrick.Game.Content.Scenes;
 
-/// Small helpers for building interface trees in scene code.
+/// Small helpers for building interface trees in scene code: rectangles pivoted on their centre.
+/// Canvases come from <see cref="InterfaceKit.Canvas"/>.
 public static class UiFactory
 {
-    public static SceneObject Canvas(string name, int sortingOrder)
-    {
-        var obj = new SceneObject(name);
-        obj.AddComponent<Canvas>().SortingOrder = sortingOrder;
-        var scaler = obj.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(1080, 1920);
-        scaler.MatchWidthOrHeight = 0.5f;
-        return obj;
-    }
-
     public static RectTransform Rect(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var obj = new SceneObject(name, parent.Transform);

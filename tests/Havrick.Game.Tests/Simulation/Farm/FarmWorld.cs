@@ -11,27 +11,15 @@ using Havrick.Game.Simulation.Pens;
 
 namespace Havrick.Game.Tests.Simulation.Farm;
 
-/// The whole game in a headless world, started from a given save record.
-public sealed class FarmWorld : IDisposable
+/// The whole game in a test world, started from a given save record; the farm alone unless the
+/// interface is asked for.
+public sealed class FarmWorld : TestWorld
 {
     /// A development build (the developer tools on) only when the test asks for one.
-    public FarmWorld(Action<GameData>? setUp = null, string? dataDirectory = null, bool developmentBuild = false)
-    {
-        Host = new HeadlessHost(new WorldOptions
-        {
-            DataDirectory = dataDirectory,
-            Clock = Clock.Simulated(new DateTime(2026, 3, 1, 8, 0, 0, DateTimeKind.Utc)),
-            DevelopmentBuild = developmentBuild,
-        });
-        var save = new SaveData();
-        save.GameData.TutorialComplete = true;
-        setUp?.Invoke(save.GameData);
-        Host.World.Prefs.SetString("SaveData", SaveJson.ToText(save));
-        // Each farm has its own settings assets: the game changes them as it plays (levels, volumes).
-        App = GameApp.Install(Host.World, new Havrick.Game.Content.Settings.GameContent());
-    }
+    public FarmWorld(Action<GameData>? setUp = null, string? dataDirectory = null, bool developmentBuild = false, bool withInterface = false)
+        : base(new TestWorldOptions { Start = new DateTime(2026, 3, 1, 8, 0, 0, DateTimeKind.Utc), DataDirectoryPath = dataDirectory, DevelopmentBuild = developmentBuild }) =>
+        App = InstallFarm(setUp, withInterface);
 
-    public HeadlessHost Host { get; }
     public GameApp App { get; }
     public AreaModels Areas => App.Content.Areas;
 
@@ -66,10 +54,5 @@ public sealed class FarmWorld : IDisposable
         var model = Objects.FindWithTag(pen)!.GetComponent<ChickenPen>()!.ProductionModel!;
         Assert.True(Havrick.Game.Economy.Funds.FundManager.Instance!.SubtractFunds(model.GetUpgradeCost(2)));
         model.OnUpgradePressed(2);
-    }
-
-    public void Dispose()
-    {
-        Host.Dispose();
     }
 }

@@ -73,8 +73,8 @@ public class MoveServiceTests
         if (alongPath) w.Moves.FollowPaths(new[] { new PathMoveInfo(MoverWorld.Line(Vector3.Zero, end), speed, false, 0f, () => done++) });
         else w.Moves.MoveToTargetPosition(new MoveInfo(speed, end, () => done++));
 
-        var seconds = w.FramesUntil(() => done > 0) * MoverWorld.Step;
-        Assert.InRange(seconds, 10f / speed - 3 * MoverWorld.Step, 10f / speed + 3 * MoverWorld.Step);
+        var seconds = w.FramesUntil(() => done > 0) * MoverWorld.FrameStep;
+        Assert.InRange(seconds, 10f / speed - 3 * MoverWorld.FrameStep, 10f / speed + 3 * MoverWorld.FrameStep);
         Assert.True(Vector3.Distance(end, w.Transform.Position) < 0.011f);
         w.Frames(3);
         Assert.Equal(1, done);
@@ -84,9 +84,9 @@ public class MoveServiceTests
     /// A speed whose per-frame step is exactly the given distance, when one exists near it.
     private static float SpeedStepping(float distance)
     {
-        var speed = distance / (MoverWorld.Step * 0.3f);
-        for (var i = 0; i < 64 && speed * MoverWorld.Step * 0.3f > distance; i++) speed = MathF.BitDecrement(speed);
-        for (var i = 0; i < 128 && speed * MoverWorld.Step * 0.3f < distance; i++) speed = MathF.BitIncrement(speed);
+        var speed = distance / (MoverWorld.FrameStep * 0.3f);
+        for (var i = 0; i < 64 && speed * MoverWorld.FrameStep * 0.3f > distance; i++) speed = MathF.BitDecrement(speed);
+        for (var i = 0; i < 128 && speed * MoverWorld.FrameStep * 0.3f < distance; i++) speed = MathF.BitIncrement(speed);
         return speed;
     }
 
@@ -107,7 +107,7 @@ public class MoveServiceTests
             _ => length,
         };
         var speed = SpeedStepping(perFrame);
-        if (step == "lands on the end") Assert.Equal(length, speed * MoverWorld.Step * 0.3f);
+        if (step == "lands on the end") Assert.Equal(length, speed * MoverWorld.FrameStep * 0.3f);
         var done = 0;
 
         w.Moves.FollowPaths(new[] { new PathMoveInfo(path, speed, false, 0f, () => done++) });

@@ -8,41 +8,25 @@ using Havrick.Game.Simulation.Movement;
 
 namespace Havrick.Game.Tests.Simulation.Movement;
 
-/// A headless world stepped at 1/64 s (exact in binary, so waits end on whole frames) with one mover.
-internal sealed class MoverWorld : IDisposable
+/// A test world stepped at 1/64 s (exact in binary, so waits end on whole frames) with one mover.
+internal sealed class MoverWorld : TestWorld
 {
-    public const float Step = 1f / 64f;
+    public const float FrameStep = 1f / 64f;
 
     public MoverWorld()
+        : base(new TestWorldOptions { Step = FrameStep })
     {
-        Host = new HeadlessHost(step: Step);
         Mover = new SceneObject("mover");
         Moves = Mover.AddComponent<MoveService>();
         Moves.OnMove += () => MoveEvents++;
         Moves.OnGoIdle += () => IdleEvents++;
     }
 
-    public HeadlessHost Host { get; }
     public SceneObject Mover { get; }
     public MoveService Moves { get; }
     public Transform Transform => Mover.Transform;
     public int MoveEvents { get; private set; }
     public int IdleEvents { get; private set; }
-
-    public void Frames(int count) => Host.StepFrames(count);
-
-    /// Frames stepped until the condition holds; fails past the budget.
-    public int FramesUntil(Func<bool> condition, int budget = 20_000)
-    {
-        var frames = 0;
-        while (!condition())
-        {
-            Assert.True(frames < budget, "condition never held");
-            Host.StepFrame();
-            frames++;
-        }
-        return frames;
-    }
 
     public static VertexPath Line(Vector3 from, Vector3 to)
     {
@@ -60,6 +44,4 @@ internal sealed class MoverWorld : IDisposable
     }
 
     public static float Yaw(Quaternion rotation) => MathEx.ToEuler(rotation).Y;
-
-    public void Dispose() => Host.Dispose();
 }

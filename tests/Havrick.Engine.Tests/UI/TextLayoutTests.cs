@@ -1,6 +1,6 @@
-using Havrick.Desktop.Rendering;
+using Havrick.Engine.UI;
 
-namespace Havrick.Desktop.Tests;
+namespace Havrick.Engine.Tests.UI;
 
 public class TextLayoutTests
 {
@@ -29,6 +29,8 @@ public class TextLayoutTests
 
         Assert.Equal(expected, string.Join("|", lines.Select(l => text.Substring(l.Start, l.Length).TrimEnd())));
         Assert.All(lines, l => Assert.True(!wrap || l.Width <= width + 0.01f || l.Length == 1, $"a line is {l.Width} wide"));
+        // A label measures its height with the same breaker the renderer draws with.
+        Assert.Equal(lines.Count, TextLayout.Count(text, size, width, wrap, new Monospace()));
     }
 
     [Fact]

@@ -1,4 +1,4 @@
-namespace Havrick.Desktop.Rendering;
+namespace Havrick.Engine.UI;
 
 /// Advance widths of characters at a font size of 1.
 public interface IGlyphMetrics
@@ -10,15 +10,35 @@ public interface IGlyphMetrics
 public readonly record struct TextLine(int Start, int Length, float Width);
 
 /// Breaks text into lines: at newlines always, and with wrapping on at the last space that
-/// fits (a word longer than the width is cut between characters).
+/// fits (a word longer than the width is cut between characters). The renderer draws these
+/// lines and labels measure their height by them, so drawing and measuring cannot disagree.
 public static class TextLayout
 {
     private const float Slack = 0.01f;
 
+    /// The lines of the text, into lines (cleared first).
     public static void Lines(string text, float size, float maxWidth, bool wrap, IGlyphMetrics metrics, List<TextLine> lines)
     {
         lines.Clear();
-        if (text.Length == 0) return;
+        Break(text, size, maxWidth, wrap, metrics, lines);
+    }
+
+    /// How many lines the text takes; nothing is allocated.
+    public static int Count(string text, float size, float maxWidth, bool wrap, IGlyphMetrics metrics) =>
+        Break(text, size, maxWidth, wrap, metrics, null);
+
+    /// Width of text[from..to) at the size.
+    public static float Measure(string text, int from, int to, float size, IGlyphMetrics metrics)
+    {
+        var w = 0f;
+        for (var i = from; i < to; i++) w += metrics.Advance(text[i]);
+        return w * size;
+    }
+
+    private static int Break(string text, float size, float maxWidth, bool wrap, IGlyphMetrics metrics, List<TextLine>? lines)
+    {
+        if (text.Length == 0) return 0;
+        var count = 0;
         var start = 0;
         var width = 0f;
         var lastSpace = -1;
@@ -28,7 +48,7 @@ public static class TextLayout
             var c = text[i];
             if (c == '\n')
             {
-                Emit(text, start, i, size, metrics, lines);
+                count += Emit(text, start, i, size, metrics, lines);
                 start = i + 1;
                 width = 0f;
                 lastSpace = -1;
@@ -40,12 +60,12 @@ public static class TextLayout
             {
                 if (lastSpace >= start)
                 {
-                    Emit(text, start, lastSpace, size, metrics, lines);
+                    count += Emit(text, start, lastSpace, size, metrics, lines);
                     start = lastSpace + 1;
                 }
                 else
                 {
-                    Emit(text, start, i, size, metrics, lines);
+                    count += Emit(text, start, i, size, metrics, lines);
                     start = i;
                 }
                 lastSpace = -1;
@@ -56,21 +76,15 @@ public static class TextLayout
             width += w;
             i++;
         }
-        Emit(text, start, text.Length, size, metrics, lines);
+        return count + Emit(text, start, text.Length, size, metrics, lines);
     }
 
-    /// Width of text[from..to) at the size.
-    public static float Measure(string text, int from, int to, float size, IGlyphMetrics metrics)
+    private static int Emit(string text, int start, int end, float size, IGlyphMetrics metrics, List<TextLine>? lines)
     {
-        var w = 0f;
-        for (var i = from; i < to; i++) w += metrics.Advance(text[i]);
-        return w * size;
-    }
-
-    private static void Emit(string text, int start, int end, float size, IGlyphMetrics metrics, List<TextLine> lines)
-    {
+        if (lines is null) return 1;
         var trimmed = end;
         while (trimmed > start && text[trimmed - 1] == ' ') trimmed--;
         lines.Add(new TextLine(start, end - start, Measure(text, start, trimmed, size, metrics)));
+        return 1;
     }
 }
