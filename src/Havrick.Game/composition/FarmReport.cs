@@ -4,6 +4,7 @@ using Havrick.Game.Core.Flow;
 using Havrick.Game.Economy.Funds;
 using Havrick.Game.Economy.Income;
 using Havrick.Game.Interface.Panels;
+using Havrick.Game.Interface.Tutorial;
 using Havrick.Game.Persistence;
 using Havrick.Game.Persistence.Savers;
 
@@ -24,9 +25,18 @@ public static class FarmReport
         report.Add("offlineEarnings", () => Finite(Objects.FindObjectOfType<WelcomeBackModelManager>()?.FundsEarned));
         report.Add("funds", () => Finite(FundManager.Instance?.GetCurrentFunds()));
         report.Add("levels", () => app.Content.Areas.All.ToDictionary(m => m.AreaType.ToString(), m => m.GetLevels()));
+        report.Add("tutorialStage", () => TutorialStageName(app));
+        report.Add("farmName", () => app.Content.GameSettings.FarmName);
         report.Add("sheet", () => Objects.FindObjectOfType<UpgradeController>()?.UpgradePanels
             .Where(p => p.PanelObject.ActiveInHierarchy)
             .OfType<UpgradePanel>().Select(p => new { name = p.PropertyName, level = p.Level, cost = p.Cost }).ToList());
+    }
+
+    /// The running stage's name, "Completed" once the farm has finished it, null before it starts.
+    private static string? TutorialStageName(GameApp app)
+    {
+        if (app.Content.TutorialSettings.CompletedTutorial) return "Completed";
+        return Objects.FindObjectOfType<TutorialManager>() is { Running: true } t ? t.CurrentStage.ToString() : null;
     }
 
     // JSON has no NaN or infinities; such a figure is written as null rather than failing the report.
