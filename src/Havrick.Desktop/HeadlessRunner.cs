@@ -17,8 +17,9 @@ public static class HeadlessRunner
     public static int Run(Options o, string dataDir, Stopwatch sinceStart, Func<bool> cancelled)
     {
         // Hundreds of simulated seconds pass each wall second: write the preference file a few
-        // times a second instead of on every save of the record.
-        var options = o.WorldOptions(dataDir, Clock.Simulated(DateTime.UtcNow), new SilentAudioBackend(), drawsFrames: false, prefsWriteIntervalSeconds: 0.2);
+        // times a second instead of on every save of the record. What is stamped on the saves
+        // never runs ahead of the real clock.
+        var options = o.WorldOptions(dataDir, Clock.Simulated(DateTime.UtcNow, () => DateTime.UtcNow), new SilentAudioBackend(), drawsFrames: false, prefsWriteIntervalSeconds: 0.2);
         using var host = new HeadlessHost(options, HeadlessHost.DefaultStep, o.Width, o.Height);
         var world = host.World;
         GameEventStats.RecordOrder = true;

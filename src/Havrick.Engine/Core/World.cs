@@ -18,6 +18,8 @@ public sealed class WorldOptions
     /// off unless the host or a test asks for them.
     public bool DevelopmentBuild { get; init; }
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.LinuxPlayer;
+    /// The files under the data directory; tests replace it to play a full disk.
+    public FileSystem? Files { get; init; }
     /// Whether frames are drawn. A host that draws nothing (the fast headless run) sets false,
     /// and then components that only change what is seen (<see cref="ICosmetic"/>) do not run.
     public bool DrawsFrames { get; init; } = true;
@@ -70,7 +72,7 @@ public sealed class World : IDisposable
         Audio = new AudioSystem(options.AudioBackend ?? new SilentAudioBackend());
         Random = new RandomSource(options.Seed);
         DataDirectory = options.DataDirectory;
-        Prefs = new PrefsStore(DataDirectory is null ? null : System.IO.Path.Combine(DataDirectory, "prefs.json"))
+        Prefs = new PrefsStore(DataDirectory is null ? null : System.IO.Path.Combine(DataDirectory, "prefs.json"), options.Files)
         {
             MinWriteIntervalSeconds = options.PrefsWriteIntervalSeconds,
         };
@@ -183,7 +185,7 @@ public sealed class World : IDisposable
         Routines.ResumeEndOfFrame();
         Lifecycle.FlushDestroyed();
         Audio.Update();
-        Prefs.SaveIfDue();
+        Prefs.SaveIfDue(time.RealNow);
     }
 
     /// The app went to the background or came back: every live component hears it.

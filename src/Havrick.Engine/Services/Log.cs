@@ -8,31 +8,32 @@ public enum LogLevel { Info, Warning, Error }
 public readonly record struct LogEntry(LogLevel Level, string Message);
 
 /// The ordinary and error logs of the running world: stderr, a file in the data directory, and
-/// captures for tests. With no world running, the log of this thread's flow takes the entries.
+/// captures for tests. With no world running, the log of this thread takes the entries.
+/// Writing the log never fails the caller: a line the file cannot take (a full disk) is dropped
+/// and counted. The file is rotated at a size cap, keeping a few old ones.
 public static class Log
 {
-    // The outermost log of each flow of control: a capture taken before a world starts still
-    // hears that world, and tests side by side never hear each other.
-    private static readonly AsyncLocal<LogBook?> FlowRoot = new();
+    /// Size at which havrick.log is rotated, and how many old files are kept (.1 the newest).
+    public const long MaxFileBytes = 2 * 1024 * 1024;
+    public const int OldFilesKept = 3;
 
-    /// The log entries go to now: the running world's, else this flow's.
+    // The outermost log of each thread: a capture taken before a world starts still hears that
+    // world, and tests side by side on their own threads never hear each other.
+    [ThreadStatic]
+    private static LogBook? _threadRoot;
+
+    /// The log entries go to now: the running world's, else this thread's.
     public static LogBook Book => World.CurrentOrNull?.Log ?? Root;
 
-    /// This flow's outermost log, the one that writes to stderr and the file.
-    public static LogBook Root
-    {
-        get
-        {
-            var root = FlowRoot.Value;
-            if (root is null) FlowRoot.Value = root = new LogBook(null);
-            return root;
-        }
-    }
+    /// This thread's outermost log, the one that writes to stderr and the file.
+    public static LogBook Root => _threadRoot ??= new LogBook(null);
 
     public static bool WriteToStderr { get => Book.Output.WriteToStderr; set => Book.Output.WriteToStderr = value; }
     public static LogLevel StderrLevel { get => Book.Output.StderrLevel; set => Book.Output.StderrLevel = value; }
     public static int Errors => Book.Errors;
     public static int Warnings => Book.Warnings;
+    /// Lines the log file could not take.
+    public static int DroppedFileLines => Book.Output.DroppedFileLines;
 
     public static void Info(string message) => Book.Write(LogLevel.Info, message);
     public static void Warning(string message) => Book.Write(LogLevel.Warning, message);
@@ -58,6 +59,9 @@ public sealed class LogBook : IDisposable
     private readonly List<List<LogEntry>> _captures = new();
     private readonly LogBook? _outer;
     private TextWriter? _file;
+    private string? _path;
+    private long _fileBytes;
+    private bool _dropReported;
 
     public LogBook(LogBook? outer) => _outer = outer;
 
@@ -67,6 +71,7 @@ public sealed class LogBook : IDisposable
     public LogLevel StderrLevel { get; set; } = LogLevel.Info;
     public int Errors { get; private set; }
     public int Warnings { get; private set; }
+    public int DroppedFileLines { get; private set; }
 
     public void Info(string message) => Write(LogLevel.Info, message);
     public void Warning(string message) => Write(LogLevel.Warning, message);
@@ -87,13 +92,50 @@ public sealed class LogBook : IDisposable
                     LogLevel.Error => "error: " + message,
                     _ => message,
                 };
-                if (WriteToStderr && level >= StderrLevel) Console.Error.WriteLine(line);
-                _file?.WriteLine(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + line);
+                if (WriteToStderr && level >= StderrLevel) ToStderr(line);
+                if (_file is not null) ToFile(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + line);
             }
         }
         _outer?.Write(level, message);
     }
 
+    private static void ToStderr(string line)
+    {
+        try
+        {
+            Console.Error.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { }
+    }
+
+    private void ToFile(string line)
+    {
+        try
+        {
+            _file!.WriteLine(line);
+            _fileBytes += line.Length + 1;
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
+        {
+            DroppedFileLines++;
+            if (!_dropReported)
+            {
+                _dropReported = true;
+                ToStderr($"warning: the log file cannot be written ({e.Message}); its lines are dropped until it can");
+            }
+            return;
+        }
+        if (_fileBytes > Log.MaxFileBytes && _path is not null)
+        {
+            var path = _path;
+            CloseFile();
+            Rotate(path);
+            Open(path);
+        }
+    }
+
+    /// Opens (appending) the log file, rotating it first when it is over the cap; a failure is
+    /// reported once and logging goes on without it.
     public void OpenFile(string path)
     {
         lock (_gate)
@@ -101,13 +143,52 @@ public sealed class LogBook : IDisposable
             CloseFile();
             try
             {
-                var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-                _file = new StreamWriter(stream) { AutoFlush = true };
+                if (File.Exists(path) && new FileInfo(path).Length > Log.MaxFileBytes) Rotate(path);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"warning: cannot open log file {path}: {e.Message}");
-            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            Open(path);
+        }
+    }
+
+    /// Sends the file's lines to a writer instead (tests play a full disk with it).
+    internal void AttachFile(TextWriter writer)
+    {
+        lock (_gate)
+        {
+            CloseFile();
+            _file = writer;
+            _fileBytes = 0;
+        }
+    }
+
+    private void Open(string path)
+    {
+        try
+        {
+            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            _file = new StreamWriter(stream) { AutoFlush = true };
+            _path = path;
+            _fileBytes = stream.Length;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ToStderr($"warning: cannot open log file {path}: {e.Message}");
+        }
+    }
+
+    // havrick.log -> .1 -> .2 ... the oldest beyond the kept ones goes.
+    private static void Rotate(string path)
+    {
+        try
+        {
+            File.Delete($"{path}.{Log.OldFilesKept}");
+            for (var n = Log.OldFilesKept - 1; n >= 1; n--)
+                if (File.Exists($"{path}.{n}")) File.Move($"{path}.{n}", $"{path}.{n + 1}", overwrite: true);
+            if (File.Exists(path)) File.Move(path, path + ".1", overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ToStderr($"warning: cannot rotate log file {path}: {e.Message}");
         }
     }
 
@@ -115,8 +196,13 @@ public sealed class LogBook : IDisposable
     {
         lock (_gate)
         {
-            _file?.Dispose();
+            try
+            {
+                _file?.Dispose();
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException) { }
             _file = null;
+            _path = null;
         }
     }
 

@@ -7,14 +7,21 @@ namespace Havrick.Engine.Services;
 
 /// The key-value preference store: held in memory, written to one file atomically when it
 /// has changed (at the end of a frame and on exit). The previous copy is kept beside it.
+/// A write that fails (a full disk) keeps the last good file, and is tried again a second later.
 public sealed class PrefsStore
 {
+    /// Seconds between two tries while writing fails.
+    public const double RetrySeconds = 1.0;
+
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
+    private readonly FileSystem _files;
+    private double _nextAttempt = double.NegativeInfinity;
 
-    public PrefsStore(string? path)
+    public PrefsStore(string? path, FileSystem? files = null)
     {
         _path = path;
+        _files = files ?? FileSystem.Real;
         if (path is not null) Load(path);
     }
 
@@ -31,8 +38,25 @@ public sealed class PrefsStore
     public long BytesWritten { get; private set; }
     public string? FilePath => _path;
     public string? BackupPath => _path is null ? null : _path + ".bak";
+    public string? TempPath => _path is null ? null : _path + ".tmp";
+
+    /// The file the store was read from at start (prefs.json, .tmp or .bak), or null.
+    public string? LoadedFrom { get; private set; }
+    /// Entries of that file that could not be read and were dropped.
+    public int DroppedEntries { get; private set; }
+
+    /// The last write failed; the values are kept in memory and the write is tried again.
+    public bool WriteFailing { get; private set; }
+    /// The last write failed because the disk (or the quota) is full.
+    public bool DiskFull { get; private set; }
+    /// Writes that failed in all, and the number of spells of failing writes.
+    public int FailedWrites { get; private set; }
+    public int FailingSpells { get; private set; }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
+
+    /// The keys in ordinal order.
+    public IReadOnlyList<string> Keys => _values.Keys.OrderBy(k => k, StringComparer.Ordinal).ToArray();
 
     public void DeleteKey(string key)
     {
@@ -61,42 +85,65 @@ public sealed class PrefsStore
         IsDirty = true;
     }
 
-    /// The end of a frame: writes if anything changed and the last write is long enough ago.
-    public void SaveIfDue()
+    /// Writes the file now if anything changed since the last write.
+    public void Save() => Write();
+
+    /// The end of a frame: writes when dirty, but while writing fails, at most once a second.
+    public void SaveIfDue(double realNow)
     {
-        if (!IsDirty) return;
+        if (!IsDirty || (WriteFailing && realNow < _nextAttempt)) return;
         if (MinWriteIntervalSeconds > 0 && Writes > 0 && System.Diagnostics.Stopwatch.GetElapsedTime(_lastWrite).TotalSeconds < MinWriteIntervalSeconds) return;
-        Save();
+        if (Write()) return;
+        _nextAttempt = realNow + RetrySeconds;
     }
 
-    /// Writes the file now if anything changed since the last write.
-    public void Save()
+    private bool Write()
     {
-        if (!IsDirty) return;
+        if (!IsDirty) return true;
         IsDirty = false;
-        if (_path is null) return;
+        if (_path is null) return true;
         var bytes = Serialize();
+        var temp = TempPath!;
         try
         {
             var dir = Path.GetDirectoryName(_path);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            var temp = _path + ".tmp";
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            if (File.Exists(_path)) File.Move(_path, BackupPath!, overwrite: true);
-            File.Move(temp, _path, overwrite: false);
-            Writes++;
-            BytesWritten += bytes.Length;
-            _lastWrite = System.Diagnostics.Stopwatch.GetTimestamp();
+            if (!string.IsNullOrEmpty(dir)) _files.CreateDirectory(dir);
+            _files.WriteDurably(temp, bytes);
+            if (_files.Exists(_path)) _files.Move(_path, BackupPath!, overwrite: true);
+            _files.Move(temp, _path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             IsDirty = true;
-            Log.Error($"Preferences could not be written to {_path}: {e.Message}");
+            Failed(e, temp);
+            return false;
         }
+        Writes++;
+        BytesWritten += bytes.Length;
+        _lastWrite = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (WriteFailing)
+        {
+            Log.Info($"Preferences written again to {_path} after {FailedWrites} failed writes");
+            WriteFailing = false;
+            DiskFull = false;
+        }
+        return true;
+    }
+
+    private void Failed(Exception e, string temp)
+    {
+        FailedWrites++;
+        DiskFull = FileSystem.IsDiskFull(e);
+        // A half-written temporary file only takes space; the last good file stays as it is.
+        try
+        {
+            _files.Delete(temp);
+        }
+        catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+        if (WriteFailing) return;
+        WriteFailing = true;
+        FailingSpells++;
+        Log.Error($"Preferences could not be written to {_path}: {e.Message}; the last good copy stays and the write is tried again");
     }
 
     private byte[] Serialize()
@@ -123,74 +170,144 @@ public sealed class PrefsStore
         return buffer.ToArray();
     }
 
+    // A kill between writing the temporary file and renaming it leaves the newest copy there,
+    // so the newest of the three that reads completely wins.
     private void Load(string path)
     {
-        if (TryRead(path, out var values))
+        var candidates = new List<(string Path, DateTime Written, Dictionary<string, object> Values, List<string> Bad)>();
+        foreach (var file in new[] { path, path + ".tmp", path + ".bak" })
         {
-            Adopt(values);
-            return;
+            if (!_files.Exists(file)) continue;
+            if (TryRead(file, out var values, out var bad, out var problem))
+            {
+                candidates.Add((file, SafeWriteTime(file), values, bad));
+                continue;
+            }
+            // An interrupted temporary write is expected; a damaged current or previous copy is kept.
+            if (file.EndsWith(".tmp", StringComparison.Ordinal)) Log.Info($"Ignoring the unfinished preferences write {file}: {problem}");
+            else
+            {
+                Log.Error($"Preferences file {file} is unreadable: {problem}");
+                SetAside(file, move: true);
+            }
         }
-        if (File.Exists(path)) SetAside(path);
-        var backup = path + ".bak";
-        if (TryRead(backup, out values))
+        if (candidates.Count == 0) return;
+        // Stable: on equal times the order above (current, temporary, previous) decides.
+        var chosen = candidates.OrderByDescending(c => c.Written).First();
+        foreach (var (k, v) in chosen.Values) _values[k] = v;
+        LoadedFrom = chosen.Path;
+        DroppedEntries = chosen.Bad.Count;
+        Log.Info($"Preferences read from {Path.GetFileName(chosen.Path)}"
+            + (candidates.Count > 1 ? $" (the newest complete of {string.Join(", ", candidates.Select(c => Path.GetFileName(c.Path)))})" : ""));
+        if (chosen.Path != path) IsDirty = true;
+        if (chosen.Bad.Count > 0)
         {
-            Log.Warning($"Preferences restored from the previous copy {backup}");
-            Adopt(values);
+            foreach (var problem in chosen.Bad) Log.Warning($"Preference entry dropped: {problem}");
+            SetAside(chosen.Path, move: false);
             IsDirty = true;
-            return;
         }
-        if (File.Exists(backup)) SetAside(backup);
     }
 
-    private void Adopt(Dictionary<string, object> values)
+    private DateTime SafeWriteTime(string file)
     {
-        foreach (var (k, v) in values) _values[k] = v;
-    }
-
-    private static bool TryRead(string path, out Dictionary<string, object> values)
-    {
-        values = new Dictionary<string, object>(StringComparer.Ordinal);
-        if (!File.Exists(path)) return false;
         try
         {
-            var bytes = File.ReadAllBytes(path);
+            return _files.LastWriteTimeUtc(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return DateTime.MinValue;
+        }
+    }
+
+    // Each entry is read on its own: one bad entry costs that entry, not the file.
+    private bool TryRead(string path, out Dictionary<string, object> values, out List<string> bad, out string problem)
+    {
+        values = new Dictionary<string, object>(StringComparer.Ordinal);
+        bad = new List<string>();
+        problem = "";
+        try
+        {
+            var bytes = _files.ReadAllBytes(path).AsMemory();
+            // Some editors put a byte-order mark before the text.
+            if (bytes.Span.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
             using var doc = JsonDocument.Parse(bytes);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                problem = "not a JSON object";
+                return false;
+            }
             foreach (var entry in doc.RootElement.EnumerateObject())
             {
-                if (entry.Value.ValueKind != JsonValueKind.Object) throw new JsonException("bad entry " + entry.Name);
-                var property = entry.Value.EnumerateObject().Single();
-                values[entry.Name] = property.Name switch
-                {
-                    "int" => property.Value.GetInt32(),
-                    "float" when property.Value.ValueKind == JsonValueKind.String =>
-                        float.Parse(property.Value.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture),
-                    "float" => property.Value.GetSingle(),
-                    "text" => property.Value.GetString() ?? "",
-                    _ => throw new JsonException("bad type " + property.Name),
-                };
+                if (TryReadEntry(entry.Value, out var value, out var why)) values[entry.Name] = value;
+                else bad.Add($"\"{entry.Name}\" in {Path.GetFileName(path)}: {why}");
             }
             return true;
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or DecoderFallbackException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or DecoderFallbackException or ArgumentException)
         {
-            Log.Error($"Preferences file {path} is unreadable: {e.Message}");
+            problem = e.Message;
             return false;
         }
     }
 
-    private static void SetAside(string path)
+    private static bool TryReadEntry(JsonElement entry, out object value, out string why)
     {
-        var aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+        value = 0;
+        why = "";
         try
         {
-            File.Move(path, aside, overwrite: true);
+            if (entry.ValueKind != JsonValueKind.Object) throw new FormatException("not an object");
+            JsonProperty? only = null;
+            foreach (var property in entry.EnumerateObject())
+            {
+                if (only is not null) throw new FormatException("more than one value");
+                only = property;
+            }
+            if (only is not { } p) throw new FormatException("no value");
+            value = p.Name switch
+            {
+                "int" => p.Value.GetInt32(),
+                "float" when p.Value.ValueKind == JsonValueKind.String =>
+                    float.Parse(p.Value.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture),
+                "float" => p.Value.GetSingle(),
+                "text" when p.Value.ValueKind == JsonValueKind.String => p.Value.GetString()!,
+                _ => throw new FormatException($"a {p.Name} of kind {p.Value.ValueKind}"),
+            };
+            return true;
+        }
+        catch (Exception e) when (e is FormatException or InvalidOperationException or OverflowException)
+        {
+            why = e.Message;
+            return false;
+        }
+    }
+
+    // Kept under a name no write reuses; a copy when the file itself is still in use.
+    private void SetAside(string path, bool move)
+    {
+        var aside = UniqueName.For(path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture), _files.Exists);
+        try
+        {
+            if (move) _files.Move(path, aside, overwrite: false);
+            else _files.Copy(path, aside);
             Log.Warning($"Unreadable preferences kept as {aside}");
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Could not set aside {path}: {e.Message}");
         }
+    }
+}
+
+/// Names for copies kept aside: the stamp, then -2, -3 ... so two in one second never collide.
+public static class UniqueName
+{
+    public static string For(string name, Func<string, bool> taken)
+    {
+        if (!taken(name)) return name;
+        for (var n = 2; ; n++)
+            if (!taken($"{name}-{n}")) return $"{name}-{n}";
     }
 }
 

@@ -6,6 +6,7 @@ using Havrick.Game.Economy.Income;
 using Havrick.Game.Interface.Panels;
 using Havrick.Game.Interface.Tutorial;
 using Havrick.Game.Persistence;
+using Havrick.Game.Persistence.Json;
 using Havrick.Game.Persistence.Savers;
 
 namespace Havrick.Game.Composition;
@@ -20,6 +21,7 @@ public static class FarmReport
         var tally = new SaveTally();
         app.World.AddSystem(tally);
         report.Add("saves", () => tally.Saves);
+        report.Add("load", () => tally.First is { } first ? LoadFigures(first, app) : null);
         report.Add("bytesWritten", () => app.World.Prefs.BytesWritten + tally.FileBytesWritten);
         report.Add("fundsPerSecond", () => Finite(FundPerMinuteCalculator.Instance?.GetFundsPerSecond()));
         report.Add("offlineEarnings", () => Finite(Objects.FindObjectOfType<WelcomeBackModelManager>()?.FundsEarned));
@@ -39,6 +41,24 @@ public static class FarmReport
         return Objects.FindObjectOfType<TutorialManager>() is { Running: true } t ? t.CurrentStage.ToString() : null;
     }
 
+    // Where the first start-up took its farm from; the harnesses under tools/ read it.
+    private static object LoadFigures(SaveSystem saves, GameApp app)
+    {
+        var load = saves.LocalSaver?.LastLoad;
+        var adopted = saves.Adopted;
+        return new
+        {
+            outcome = load?.Outcome.ToString(),
+            source = load?.Source,
+            keptAside = load?.KeptAside,
+            prefsSource = app.World.Prefs.LoadedFrom is { } from ? Path.GetFileName(from) : null,
+            prefsEntriesDropped = app.World.Prefs.DroppedEntries,
+            timeOfLastSave = adopted?.TimeOfLastSave is { } time ? JsonDateText.ToJson(time).Trim('"') : null,
+            tutorialReset = adopted?.TutorialReset ?? false,
+            newFarm = adopted?.NewFarm ?? false,
+        };
+    }
+
     // JSON has no NaN or infinities; such a figure is written as null rather than failing the report.
     private static float? Finite(float? value) => value is { } v && float.IsFinite(v) ? v : null;
 
@@ -48,6 +68,7 @@ public static class FarmReport
         private readonly List<SaveSystem> _seen = new();
 
         public int Saves => _seen.Sum(s => s.Saves);
+        public SaveSystem? First => _seen.Count > 0 ? _seen[0] : null;
         public long FileBytesWritten => _seen.Sum(s => (s.LocalSaver as SystemIOSaver)?.BytesWritten ?? 0L);
 
         public void Tick(float delta, float realDelta)

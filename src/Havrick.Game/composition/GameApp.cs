@@ -30,14 +30,15 @@ public sealed class GameApp
     {
         world.MakeCurrent();
         content ??= new GameContent();
-        if (options.NewFarmSkipTutorial) NewFarm.Install(world.Prefs, content.GameSettings, world.Clock.Now);
-        else if (!world.Prefs.HasKey(NewFarm.SaveKey) && content.TutorialSettings.TutorialData.Count == 0)
+        if (options.NewFarmSkipTutorial) NewFarm.Install(world.Prefs, content.GameSettings, world.Clock.StampNow);
+        else if (!NewFarm.AnyFarm(world.Prefs) && content.TutorialSettings.TutorialData.Count == 0)
         {
             // A farm still in its tutorial is not kept across restarts; with no tutorial to finish,
             // a first start would lose every restart's progress, so it starts where the tutorial ends.
             Log.Info("No tutorial in this build: the new farm starts as the tutorial would leave it");
-            NewFarm.Install(world.Prefs, content.GameSettings, world.Clock.Now);
+            NewFarm.Install(world.Prefs, content.GameSettings, world.Clock.StampNow);
         }
+        world.AddSystem(new SaveProblemNotice(world.Prefs));
         world.Scenes.Register(LoadingScene.Create());
         world.Scenes.Register(new MainScene(content, options.Interface).Create());
         world.Scenes.LoadNow(ApplicationManager.LoadingSceneName);

@@ -42,16 +42,34 @@ public sealed class RunReport
             json.WriteEndArray();
             json.WriteNumber("logErrors", Log.Errors);
             json.WriteNumber("logWarnings", Log.Warnings);
-            foreach (var (name, value) in _figures)
-            {
-                json.WritePropertyName(name);
-                var v = value();
-                if (v is null) json.WriteNullValue();
-                else JsonSerializer.Serialize(json, v, v.GetType());
-            }
+            foreach (var (name, value) in _figures) WriteFigure(json, name, value);
             json.WriteEndObject();
         }
         return buffer.ToArray();
+    }
+
+    // Non-finite numbers are written as "NaN" or "Infinity"; a figure that still cannot be
+    // written is logged and written as null, so the report never fails on a value.
+    private static readonly JsonSerializerOptions FigureOptions = new()
+    {
+        NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
+
+    private static void WriteFigure(Utf8JsonWriter json, string name, Func<object?> value)
+    {
+        byte[]? bytes = null;
+        try
+        {
+            var v = value();
+            if (v is not null) bytes = JsonSerializer.SerializeToUtf8Bytes(v, v.GetType(), FigureOptions);
+        }
+        catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException or JsonException)
+        {
+            Log.Warning($"Report figure {name} cannot be written: {e.Message}");
+        }
+        json.WritePropertyName(name);
+        if (bytes is null) json.WriteNullValue();
+        else json.WriteRawValue(bytes, skipInputValidation: true);
     }
 
     /// Each slot once, in the order it was first raised.

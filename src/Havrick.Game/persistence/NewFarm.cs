@@ -1,3 +1,4 @@
+using System.Globalization;
 using Havrick.Engine.Services;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Payloads;
@@ -12,6 +13,10 @@ namespace Havrick.Game.Persistence;
 public static class NewFarm
 {
     public const string SaveKey = "SaveData";
+    public const string PreviousKey = "SaveData.previous";
+
+    /// True when the store holds a farm, even one whose current copy is gone.
+    public static bool AnyFarm(PrefsStore prefs) => prefs.HasKey(SaveKey) || prefs.HasKey(PreviousKey);
 
     public static SaveData SkippingTutorial(GameSettings settings)
     {
@@ -31,10 +36,12 @@ public static class NewFarm
     /// Puts the new farm in the preference store; a farm already there is kept aside, never lost.
     public static void Install(PrefsStore prefs, GameSettings settings, DateTime now)
     {
-        if (prefs.HasKey(SaveKey))
+        // With the current copy gone, the previous one is the old farm's only copy.
+        var old = prefs.HasKey(SaveKey) ? SaveKey : prefs.HasKey(PreviousKey) ? PreviousKey : null;
+        if (old is not null)
         {
-            var aside = $"{SaveKey}.before-new-farm-{now:yyyyMMdd-HHmmss}";
-            prefs.SetString(aside, prefs.GetString(SaveKey));
+            var aside = UniqueName.For($"{old}.before-new-farm-{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}", prefs.HasKey);
+            prefs.SetString(aside, prefs.GetString(old));
             Log.Info("The previous farm is kept under " + aside);
         }
         var save = SkippingTutorial(settings);

@@ -58,6 +58,7 @@ internal sealed class SaveRecordApplier
             var model = _areas.Get(type);
             if (model is null) continue;
             var index = game.LevelData.FindIndex(l => l.AreaType == type);
+            // A level beyond its table is clamped there, with a warning.
             if (index >= 0 && game.LevelData[index].Levels is { } levels) model.SetLevels(levels);
             else model.ResetLevels();
         }

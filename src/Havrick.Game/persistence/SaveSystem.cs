@@ -37,6 +37,7 @@ public sealed class SaveSystem : Component, ISaveSystem
     private bool _localWritePending;
     private bool _subscribed;
     private DateTime? _wentIdleAt;
+    private Func<GameData> _newFarm = () => new GameData();
 
     /// Chooses the cloud services of the platform; none where there are no game services.
     public static Func<(ICloudAuthenticator? Authenticator, ICloudSaves? Saves)> CloudServicesFactory
@@ -50,8 +51,11 @@ public sealed class SaveSystem : Component, ISaveSystem
         public Func<(ICloudAuthenticator? Authenticator, ICloudSaves? Saves)> CloudServices = () => (null, null);
     }
 
-    public void Configure(GameSettings settings, AreaModels areas, AreaPurchaseSettings purchases, TutorialSettings tutorial, ChallengeSettings challenges, bool usePreferenceSaver = true)
+    /// newFarm: the progress of the farm a first start gets, used when no copy of a save can be read.
+    public void Configure(GameSettings settings, AreaModels areas, AreaPurchaseSettings purchases, TutorialSettings tutorial, ChallengeSettings challenges,
+        bool usePreferenceSaver = true, Func<GameData>? newFarm = null)
     {
+        if (newFarm is not null) _newFarm = newFarm;
         _gameSettings = settings;
         _areas = areas;
         _areaPurchaseSettings = purchases;
@@ -65,6 +69,8 @@ public sealed class SaveSystem : Component, ISaveSystem
     public int Saves { get; private set; }
     public int LocalWrites { get; private set; }
     public IGameSaver? LocalSaver => _localGameSaver;
+    /// What the start-up load adopted, for the run report.
+    public AdoptedSave? Adopted { get; private set; }
 
     protected override void Awake()
     {
@@ -98,7 +104,7 @@ public sealed class SaveSystem : Component, ISaveSystem
     public void SaveGame()
     {
         Saves++;
-        Game.TimeOfLastSave = _wentIdleAt ?? SceneObject.World.Clock.Now;
+        Game.TimeOfLastSave = _wentIdleAt ?? SceneObject.World.Clock.StampNow;
         // A burst of saves in one frame (every truck payment) costs one local write.
         _localWritePending = true;
         if (_cloudAuthenticator is not null && _cloudAuthenticator.IsAuthenticated())
@@ -131,7 +137,7 @@ public sealed class SaveSystem : Component, ISaveSystem
             _cloudSaves.LoadFromCloud(OnLoadedFromCloud);
             return;
         }
-        Adopt(LoadLocal());
+        AdoptLocal();
         callback();
     }
 
@@ -152,7 +158,7 @@ public sealed class SaveSystem : Component, ISaveSystem
             return;
         }
         Log.Info("Failed to load from the cloud...");
-        Adopt(LoadLocal());
+        AdoptLocal();
         _gameLoadedCallback?.Invoke();
         StartRoutine(ShowFailedToLoadCloudSaveError());
     }
@@ -163,14 +169,39 @@ public sealed class SaveSystem : Component, ISaveSystem
         GameEvents.Instance?.ShowNotification.Invoke(new NotificationInfo(ErrorNotificationMessages.FailedToLoadCloudSave));
     }
 
+    private void AdoptLocal()
+    {
+        var data = LoadLocal();
+        if (_localGameSaver?.LastLoad is not { Outcome: LoadOutcome.Corrupt }) Adopt(data, fromCloud: false);
+        else
+        {
+            // Nothing readable is left (the texts are kept aside): the farm a first start gets,
+            // not a farm with no way forward.
+            Log.Warning("No copy of the save could be read; starting the usual new farm");
+            Adopted = new AdoptedSave(data.GameData.TimeOfLastSave, TutorialReset: false, NewFarm: true);
+            _saveData = data;
+            _saveData.GameData = _newFarm();
+            SaveGame();
+        }
+    }
+
     /// A game left during the tutorial starts again from the beginning; the audio levels stay.
-    private void Adopt(SaveData data)
+    /// A record that held more than a new farm is kept aside first.
+    private void Adopt(SaveData data, bool fromCloud = true)
     {
         _saveData = data;
-        if (_saveData.GameData.TutorialComplete) return;
+        var reset = !data.GameData.TutorialComplete;
+        Adopted = new AdoptedSave(data.GameData.TimeOfLastSave, reset && HoldsProgress(data.GameData), NewFarm: false);
+        if (!reset) return;
+        if (Adopted.TutorialReset) _localGameSaver?.KeepAside("unfinished-tutorial", fromCloud ? data : null);
         _saveData.GameData = new GameData();
         SaveGame();
     }
+
+    private static bool HoldsProgress(GameData g) =>
+        g.Funds != 0f || g.LevelData.Exists(l => l.Levels is { } levels && levels.Exists(v => v != 0)) || g.PurchasedAreas.Count > 0
+        || g.SpecialCurrency != 0 || g.ChallengeSaveDatas.Count > 0 || g.SuperUpgradeSaveDatas.Count > 0 || g.Prestige != 0
+        || !string.IsNullOrEmpty(g.FarmName);
 
     public void SetGameData(Action? onGameLoadedCallBack, Action? onFundsSetCallback) =>
         new SaveRecordApplier(_gameSettings, _areas, _areaPurchaseSettings, _tutorialSettings, _challengeSettings).Apply(_saveData);
@@ -192,3 +223,6 @@ public sealed class SaveSystem : Component, ISaveSystem
         SaveGame();
     }
 }
+
+/// The record the start-up adopted: its time of last save as read, and whether it was replaced.
+public sealed record AdoptedSave(DateTime? TimeOfLastSave, bool TutorialReset, bool NewFarm);

@@ -208,8 +208,12 @@ public class SaveSystemTests
         }
         else
         {
+            // The usual new farm, not one with no funds and no way forward.
             Assert.Equal(LoadOutcome.Corrupt, load.Outcome);
-            Assert.False(StoredRecord(farm.Host.World).GameData.TutorialComplete);
+            var stored = StoredRecord(farm.Host.World).GameData;
+            Assert.True(stored.TutorialComplete);
+            Assert.Equal(EggAreas, stored.PurchasedAreas);
+            Assert.True(FundManager.Instance!.GetCurrentFunds() >= farm.App.Content.GameSettings.StartingFunds);
         }
         // Later saves never replace what was kept aside.
         Assert.Equal(text, prefs.GetString(aside));

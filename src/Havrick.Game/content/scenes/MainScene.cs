@@ -20,6 +20,7 @@ using Havrick.Game.Interface.CameraControl;
 using Havrick.Game.Interface.Settings;
 using Havrick.Game.Interface.Tutorial;
 using Havrick.Game.Persistence;
+using Havrick.Game.Persistence.Records;
 using Havrick.Game.Progression.Challenges;
 using Havrick.Game.Progression.Purchasing;
 using Havrick.Game.Simulation.Areas;
@@ -79,8 +80,10 @@ public sealed class MainScene
         }
 
         var game = new SceneObject("Game Manager");
+        // With no tutorial in the build, a farm starts where the tutorial would leave it.
+        var newFarm = _content.TutorialSettings.TutorialData.Count == 0 ? () => NewFarm.SkippingTutorial(_content.GameSettings).GameData : (Func<GameData>?)null;
         game.AddComponent<SaveSystem>().Configure(_content.GameSettings, _content.Areas, _content.AreaPurchaseSettings,
-            _content.TutorialSettings, _content.ChallengeSettings);
+            _content.TutorialSettings, _content.ChallengeSettings, newFarm: newFarm);
         game.AddComponent<GameManager>().Configure(_content.GameSettings, _content.TutorialSettings, playFromGameScene: true);
 
         new SceneObject("Tutorial Manager").AddComponent<TutorialManager>().Configure(_content.TutorialSettings, _content.GameSettings,

@@ -15,4 +15,5 @@ public static class ErrorNotificationMessages
     public static readonly string IAPFailed_PaymentDeclined = "An error occurred. The payment was declined.";
     public static readonly string IAPFailed_DuplicateTransaction = "Error, your last transaction is still processing. Please wait for it to complete before purchasing again.";
     public static readonly string IAPFailed_Unknown = "An error occurred. #E007";
+    public static readonly string DiskFull = "Progress cannot be saved: the disk is full";
 }

@@ -91,7 +91,8 @@ public sealed class WelcomeBackModelManager : Component
     /// Measured in universal time, so a change of daylight saving while away moves nothing.
     private float SecondsAway(DateTime lastSave)
     {
-        var now = SceneObject.World.Clock.UtcNow;
+        // The same clock the save was stamped with.
+        var now = SceneObject.World.Clock.StampUtcNow;
         var then = lastSave.Kind == DateTimeKind.Utc ? lastSave : lastSave.ToUniversalTime();
         return (float)(now - then).TotalSeconds;
     }

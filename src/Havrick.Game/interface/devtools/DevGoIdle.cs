@@ -17,7 +17,7 @@ public static class DevGoIdle
         DateTime time;
         try
         {
-            time = World.Current.Clock.Now.AddMinutes(-(double)minutes);
+            time = World.Current.Clock.StampNow.AddMinutes(-(double)minutes);
         }
         catch (ArgumentOutOfRangeException)
         {

@@ -8,8 +8,8 @@ public static class JsonDateText
     /// Length of the longest text, quotes included.
     public const int MaxLength = 35;
 
-    /// The quoted JSON string for a time. A UTC time is first moved into the zone;
-    /// any other time is taken as the zone's wall-clock time.
+    /// The quoted JSON string for a time. A UTC time, or a local time when no zone is given, is
+    /// written as its instant in the zone; any other time is taken as the zone's wall-clock time.
     public static string ToJson(DateTime value, TimeZoneInfo? zone = null)
     {
         Span<byte> buffer = stackalloc byte[MaxLength];
@@ -20,10 +20,21 @@ public static class JsonDateText
     internal static int Write(DateTime value, TimeZoneInfo? zone, Span<byte> destination)
     {
         var zoneInfo = zone ?? TimeZoneInfo.Local;
-        var wall = value.Kind == DateTimeKind.Utc
-            ? TimeZoneInfo.ConvertTimeFromUtc(value, zoneInfo)
-            : DateTime.SpecifyKind(value, DateTimeKind.Unspecified);
-        var offset = zoneInfo.GetUtcOffset(wall);
+        DateTime wall;
+        TimeSpan offset;
+        if (value.Kind == DateTimeKind.Utc || (value.Kind == DateTimeKind.Local && zone is null))
+        {
+            // The offset of the instant: in the hour that repeats when clocks go back, the wall
+            // time alone cannot tell which of the two offsets holds (a local time carries it).
+            var utc = value.Kind == DateTimeKind.Utc ? value : value.ToUniversalTime();
+            offset = zoneInfo.GetUtcOffset(utc);
+            wall = DateTime.SpecifyKind(utc, DateTimeKind.Unspecified) + offset;
+        }
+        else
+        {
+            wall = DateTime.SpecifyKind(value, DateTimeKind.Unspecified);
+            offset = zoneInfo.GetUtcOffset(wall);
+        }
 
         var n = 0;
         destination[n++] = (byte)'"';
@@ -128,11 +139,14 @@ public static class JsonDateText
         var wall = new DateTime(year, month, day, hour, minute, second, DateTimeKind.Unspecified).AddTicks(fraction);
         var zoneInfo = zone ?? TimeZoneInfo.Local;
         var kind = zone is null ? DateTimeKind.Local : DateTimeKind.Unspecified;
-        if (offset is { } written && (zoneInfo.IsInvalidTime(wall) || zoneInfo.GetUtcOffset(wall) != written))
+        if (offset is { } written && (zoneInfo.IsInvalidTime(wall) || zoneInfo.IsAmbiguousTime(wall) || zoneInfo.GetUtcOffset(wall) != written))
         {
             // Clamped: an extreme time with an offset may fall outside the calendar.
             var utcTicks = Math.Clamp(wall.Ticks - written.Ticks, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks);
-            wall = TimeZoneInfo.ConvertTimeFromUtc(new DateTime(utcTicks, DateTimeKind.Utc), zoneInfo);
+            var utc = new DateTime(utcTicks, DateTimeKind.Utc);
+            // A local time keeps which of a repeated hour's two offsets it had.
+            value = zone is null ? utc.ToLocalTime() : DateTime.SpecifyKind(TimeZoneInfo.ConvertTimeFromUtc(utc, zoneInfo), kind);
+            return true;
         }
         value = DateTime.SpecifyKind(wall, kind);
         return true;

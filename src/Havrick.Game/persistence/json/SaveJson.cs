@@ -67,6 +67,9 @@ public sealed class SaveReadResult
     public IReadOnlyList<string> Problems { get; }
     public bool IsClean => Status == SaveReadStatus.Clean;
 
+    /// The text had a "GameData" object with at least one member; a record we wrote always has.
+    public bool HasGameData { get; init; }
+
     /// The first problem, with a count of the rest, for a log line.
     public string Summary => Problems.Count switch
     {

@@ -39,6 +39,7 @@ internal static class SaveJsonReader
 
         public TimeZoneInfo? Zone { get; }
         public List<string> Problems { get; } = new();
+        public int GameDataMembers { get; set; }
 
         public bool WrongType(ref Utf8JsonReader r, Where where, string expected)
         {
@@ -63,7 +64,10 @@ internal static class SaveJsonReader
             ReadSaveData(ref r, c, data);
             // Anything but white space after the record throws here.
             while (r.Read()) { }
-            return new SaveReadResult(data, c.Problems.Count == 0 ? SaveReadStatus.Clean : SaveReadStatus.WrongTypes, c.Problems);
+            return new SaveReadResult(data, c.Problems.Count == 0 ? SaveReadStatus.Clean : SaveReadStatus.WrongTypes, c.Problems)
+            {
+                HasGameData = c.GameDataMembers > 0,
+            };
         }
         catch (JsonException e)
         {
@@ -87,7 +91,7 @@ internal static class SaveJsonReader
             {
                 r.Read();
                 // A null object keeps the default one: later code never sees null.
-                if (r.TokenType == JsonTokenType.StartObject) ReadGameData(ref r, c, data.GameData);
+                if (r.TokenType == JsonTokenType.StartObject) c.GameDataMembers += ReadGameData(ref r, c, data.GameData);
                 else if (r.TokenType != JsonTokenType.Null) c.WrongType(ref r, new Where("GameData"), "an object");
             }
             else if (r.ValueTextEquals("PlayerData"u8))
@@ -103,10 +107,13 @@ internal static class SaveJsonReader
         }
     }
 
-    private static void ReadGameData(ref Utf8JsonReader r, Context c, GameData g)
+    // Returns how many members the object had.
+    private static int ReadGameData(ref Utf8JsonReader r, Context c, GameData g)
     {
+        var members = 0;
         while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
         {
+            members++;
             if (r.ValueTextEquals("TutorialComplete"u8))
             {
                 r.Read();
@@ -170,6 +177,7 @@ internal static class SaveJsonReader
                 SkipValue(ref r);
             }
         }
+        return members;
     }
 
     private static void ReadPlayerData(ref Utf8JsonReader r, Context c, PlayerData p)
@@ -224,7 +232,8 @@ internal static class SaveJsonReader
             else if (r.ValueTextEquals("Levels"u8))
             {
                 r.Read();
-                if (ReadList<int>(ref r, c, where.Field("Levels"), ReadInt) is { } list) value.Levels = list;
+                // A bad level reads as 0 in its place, so the levels after it keep their properties.
+                if (ReadList<int>(ref r, c, where.Field("Levels"), ReadInt, keepPlace: true) is { } list) value.Levels = list;
             }
             else
             {
@@ -304,7 +313,7 @@ internal static class SaveJsonReader
 
     // Null reads as an empty list, so later code never meets a null list.
     // Returns null when the member is of the wrong type (the default stays).
-    private static List<T>? ReadList<T>(ref Utf8JsonReader r, Context c, Where where, ItemReader<T> item)
+    private static List<T>? ReadList<T>(ref Utf8JsonReader r, Context c, Where where, ItemReader<T> item, bool keepPlace = false)
     {
         if (r.TokenType == JsonTokenType.Null) return new List<T>();
         if (r.TokenType != JsonTokenType.StartArray)
@@ -316,7 +325,7 @@ internal static class SaveJsonReader
         var index = 0;
         while (r.Read() && r.TokenType != JsonTokenType.EndArray)
         {
-            if (item(ref r, c, where.Item(index), out var value)) list.Add(value);
+            if (item(ref r, c, where.Item(index), out var value) || keepPlace) list.Add(value);
             index++;
         }
         return list;

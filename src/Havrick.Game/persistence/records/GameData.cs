@@ -92,5 +92,5 @@ public sealed class GameData
     internal string Version => _version;
 
     // The game's clock when a world runs, so simulated time reaches the record.
-    internal static DateTime LocalNow() => World.HasCurrent ? World.Current.Clock.Now : DateTime.Now;
+    internal static DateTime LocalNow() => World.HasCurrent ? World.Current.Clock.StampNow : DateTime.Now;
 }

@@ -12,4 +12,8 @@ public interface IGameSaver
 
     /// What the last LoadGame found; null before the first.
     LoadResult? LastLoad { get; }
+
+    /// Keeps the stored copy (or the given record) aside under a name of its own before
+    /// something replaces it; returns that name, or null when there was nothing to keep.
+    string? KeepAside(string reason, SaveData? record = null);
 }

@@ -17,7 +17,13 @@ public enum LoadOutcome
 }
 
 /// What a load found: the outcome, where the record came from, where unreadable texts were put.
-public sealed record LoadResult(LoadOutcome Outcome, string? Source, IReadOnlyList<string> KeptAside, IReadOnlyList<string> Problems);
+public sealed record LoadResult(LoadOutcome Outcome, string? Source, IReadOnlyList<string> KeptAside, IReadOnlyList<string> Problems)
+{
+    // The lists by their contents, for the log line.
+    public override string ToString() =>
+        $"{Outcome} from {Source ?? "nowhere"}; kept aside: {(KeptAside.Count == 0 ? "nothing" : string.Join(", ", KeptAside))}"
+        + (Problems.Count == 0 ? "" : $"; {Problems.Count} problem(s), the first: {Problems[0]}");
+}
 
 internal static class SaverTime
 {

@@ -6,8 +6,8 @@ namespace Havrick.Game.Persistence.Savers;
 
 /// Saves the record as text in the preference store; the store writes its own file.
 /// Every save first moves the current good text to "SaveData.previous", so one unreadable
-/// text never costs the progress; an unreadable text is kept under "SaveData.corrupt-<time>"
-/// and never becomes the previous copy.
+/// text never costs the progress; a text that is not taken as it is (unreadable, or holding
+/// impossible values) is kept under "SaveData.corrupt-<time>" and never becomes the previous copy.
 public sealed class PlayerPreferencesSaver : IGameSaver
 {
     private readonly string _gameDataKey = "SaveData";
@@ -40,7 +40,7 @@ public sealed class PlayerPreferencesSaver : IGameSaver
             {
                 // Already kept aside at load; the new text replaces it.
             }
-            else if (current == _knownGoodText || SaveJson.Read(current).IsClean)
+            else if (current == _knownGoodText || SaveRecordCheck.Judge(current).IsGood)
             {
                 Prefs.SetString(PreviousKey, current);
             }
@@ -54,30 +54,45 @@ public sealed class PlayerPreferencesSaver : IGameSaver
         _knownGoodText = text;
     }
 
+    public string? KeepAside(string reason, SaveData? record = null)
+    {
+        if (record is null && !Prefs.HasKey(_gameDataKey)) return null;
+        var text = record is null ? Prefs.GetString(_gameDataKey) : SaveJson.ToText(record);
+        var name = UniqueName.For($"{_gameDataKey}.{reason}-{SaverTime.Stamp()}", Prefs.HasKey);
+        Prefs.SetString(name, text);
+        // The kept text is not the previous copy of what replaces it.
+        if (record is null) _setAsideText = text;
+        Log.Warning($"Saved game kept under \"{name}\" before it is replaced");
+        return name;
+    }
+
     public SaveData LoadGame()
     {
         var problems = new List<string>();
         var aside = new List<string>();
-        if (!Prefs.HasKey(_gameDataKey)) return Finish(LoadOutcome.Fresh, null, new SaveData(), aside, problems);
-
-        var current = Prefs.GetString(_gameDataKey);
-        var read = SaveJson.Read(current);
-        if (read.IsClean)
+        JudgedSave? current = null;
+        if (Prefs.HasKey(_gameDataKey))
         {
-            _knownGoodText = current;
-            return Finish(LoadOutcome.Loaded, _gameDataKey, read.Data, aside, problems);
+            var text = Prefs.GetString(_gameDataKey);
+            current = SaveRecordCheck.Judge(text);
+            if (current.IsGood)
+            {
+                _knownGoodText = text;
+                return Finish(LoadOutcome.Loaded, _gameDataKey, current.Data, aside, problems);
+            }
+            Log.Warning($"Saved game under \"{_gameDataKey}\" is not usable as it is: {current.Summary}");
+            problems.AddRange(current.Problems);
+            SetAside(_gameDataKey, text, aside);
         }
-        Log.Warning($"Saved game under \"{_gameDataKey}\" is unreadable: {read.Summary}");
-        problems.AddRange(read.Problems);
-        SetAside(_gameDataKey, current, aside);
-        var salvage = read.Status == SaveReadStatus.WrongTypes ? read : null;
+        var salvage = current?.Verdict == SaveVerdict.Repairable ? current : null;
         var salvageSource = salvage is null ? null : _gameDataKey;
 
+        // Also when the current key is missing: a new farm must never replace the only copy.
         if (Prefs.HasKey(PreviousKey))
         {
             var previousText = Prefs.GetString(PreviousKey);
-            var previous = SaveJson.Read(previousText);
-            if (previous.IsClean)
+            var previous = SaveRecordCheck.Judge(previousText);
+            if (previous.IsGood)
             {
                 // The good copy becomes the current one again, so the next save keeps it as previous.
                 Prefs.SetString(_gameDataKey, previousText);
@@ -85,10 +100,10 @@ public sealed class PlayerPreferencesSaver : IGameSaver
                 Log.Warning($"Saved game restored from the previous copy under \"{PreviousKey}\"");
                 return Finish(LoadOutcome.RecoveredFromBackup, PreviousKey, previous.Data, aside, problems);
             }
-            Log.Warning($"Saved game under \"{PreviousKey}\" is unreadable: {previous.Summary}");
+            Log.Warning($"Saved game under \"{PreviousKey}\" is not usable as it is: {previous.Summary}");
             problems.AddRange(previous.Problems);
             SetAside(PreviousKey, previousText, aside);
-            if (salvage is null && previous.Status == SaveReadStatus.WrongTypes)
+            if (salvage is null && previous.Verdict == SaveVerdict.Repairable)
             {
                 salvage = previous;
                 salvageSource = PreviousKey;
@@ -97,11 +112,11 @@ public sealed class PlayerPreferencesSaver : IGameSaver
 
         if (salvage is not null)
         {
-            Log.Warning($"Saved game read from \"{salvageSource}\" without its unreadable members: {salvage.Summary}");
+            Log.Warning($"Saved game read from \"{salvageSource}\" with its damaged values repaired: {salvage.Summary}");
             return Finish(LoadOutcome.Salvaged, salvageSource, salvage.Data, aside, problems);
         }
-        var kept = aside.Count > 0 ? string.Join(", ", aside) : "nowhere";
-        Log.Error($"No readable saved game in the preferences; starting a fresh game (unreadable texts kept under {kept})");
+        if (aside.Count == 0) return Finish(LoadOutcome.Fresh, null, new SaveData(), aside, problems);
+        Log.Error($"No readable saved game in the preferences; starting a fresh game (unreadable texts kept under {string.Join(", ", aside)})");
         return Finish(LoadOutcome.Corrupt, null, new SaveData(), aside, problems);
     }
 
@@ -114,10 +129,11 @@ public sealed class PlayerPreferencesSaver : IGameSaver
     private void SetAside(string key, string text, List<string>? aside)
     {
         if (key == _gameDataKey) _setAsideText = text;
-        var name = $"{key}.corrupt-{SaverTime.Stamp()}";
-        for (var n = 2; Prefs.HasKey(name); n++) name = $"{key}.corrupt-{SaverTime.Stamp()}-{n}";
+        var name = UniqueName.For($"{key}.corrupt-{SaverTime.Stamp()}", Prefs.HasKey);
         Prefs.SetString(name, text);
         Log.Warning($"Unreadable saved game kept under \"{name}\"");
         aside?.Add(name);
+        // The previous copy is kept only under its new name: a later save writes a new one.
+        if (key == PreviousKey) Prefs.DeleteKey(PreviousKey);
     }
 }

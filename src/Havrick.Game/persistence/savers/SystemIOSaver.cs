@@ -71,7 +71,7 @@ public sealed class SystemIOSaver : IGameSaver
             }
             if (File.Exists(path))
             {
-                var good = IsKnown(path) || ReadFile(path).IsClean;
+                var good = IsKnown(path) || ReadFile(path).IsGood;
                 _knownLength = -1;
                 if (good) File.Move(path, BackupPath!, overwrite: true);
                 else SetAside(path, null);
@@ -94,7 +94,7 @@ public sealed class SystemIOSaver : IGameSaver
 
         var problems = new List<string>();
         var aside = new List<string>();
-        SaveReadResult? salvage = null;
+        JudgedSave? salvage = null;
         string? salvageSource = null;
         var anyFile = false;
 
@@ -102,14 +102,14 @@ public sealed class SystemIOSaver : IGameSaver
         {
             anyFile = true;
             var current = ReadFile(path);
-            if (current.IsClean)
+            if (current.IsGood)
             {
                 Remember(path);
                 return Finish(LoadOutcome.Loaded, path, current.Data, aside, problems);
             }
             Log.Warning($"Save file {path} is unreadable: {current.Summary}");
             problems.AddRange(current.Problems);
-            if (current.Status == SaveReadStatus.WrongTypes)
+            if (current.Verdict == SaveVerdict.Repairable)
             {
                 salvage = current;
                 salvageSource = path;
@@ -123,7 +123,7 @@ public sealed class SystemIOSaver : IGameSaver
         if (File.Exists(temp))
         {
             var unfinished = ReadFile(temp);
-            if (unfinished.IsClean && TryMove(temp, path))
+            if (unfinished.IsGood && TryMove(temp, path))
             {
                 Remember(path);
                 Log.Warning($"Save restored from the last write {temp}");
@@ -138,14 +138,14 @@ public sealed class SystemIOSaver : IGameSaver
         {
             anyFile = true;
             var previous = ReadFile(backup);
-            if (previous.IsClean)
+            if (previous.IsGood)
             {
                 Log.Warning($"Save restored from the previous copy {backup}");
                 return Finish(LoadOutcome.RecoveredFromBackup, backup, previous.Data, aside, problems);
             }
             Log.Warning($"Save file {backup} is unreadable: {previous.Summary}");
             problems.AddRange(previous.Problems);
-            if (salvage is null && previous.Status == SaveReadStatus.WrongTypes)
+            if (salvage is null && previous.Verdict == SaveVerdict.Repairable)
             {
                 salvage = previous;
                 salvageSource = backup;
@@ -155,7 +155,7 @@ public sealed class SystemIOSaver : IGameSaver
 
         if (salvage is not null)
         {
-            Log.Warning($"Save read from {salvageSource} without its unreadable members: {salvage.Summary}");
+            Log.Warning($"Save read from {salvageSource} with its damaged values repaired: {salvage.Summary}");
             return Finish(LoadOutcome.Salvaged, salvageSource, salvage.Data, aside, problems);
         }
         if (anyFile)
@@ -170,8 +170,8 @@ public sealed class SystemIOSaver : IGameSaver
     private SaveData LoadFromMemory()
     {
         if (_memoryCopy is null) return Finish(LoadOutcome.Fresh, null, new SaveData(), Array.Empty<string>(), Array.Empty<string>());
-        var read = SaveJson.Read(_memoryCopy);
-        return Finish(read.IsClean ? LoadOutcome.Loaded : LoadOutcome.Corrupt, "memory", read.IsClean ? read.Data : new SaveData(),
+        var read = SaveRecordCheck.Judge(SaveJson.Read(_memoryCopy));
+        return Finish(read.IsGood ? LoadOutcome.Loaded : LoadOutcome.Corrupt, "memory", read.IsGood ? read.Data : new SaveData(),
             Array.Empty<string>(), read.Problems);
     }
 
@@ -181,13 +181,13 @@ public sealed class SystemIOSaver : IGameSaver
         return data;
     }
 
-    private static SaveReadResult ReadFile(string path)
+    private static JudgedSave ReadFile(string path)
     {
         try
         {
             var length = new FileInfo(path).Length;
             if (length > MaxFileBytes) return Unreadable($"{length} bytes, more than a save can hold");
-            return SaveJson.Read(File.ReadAllBytes(path));
+            return SaveRecordCheck.Judge(SaveJson.Read(File.ReadAllBytes(path)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -216,8 +216,7 @@ public sealed class SystemIOSaver : IGameSaver
         return info.Length == _knownLength && info.LastWriteTimeUtc == _knownWriteTime;
     }
 
-    private static SaveReadResult Unreadable(string problem) =>
-        new(new SaveData(), SaveReadStatus.Unreadable, new[] { problem });
+    private static JudgedSave Unreadable(string problem) => new(SaveVerdict.Unreadable, new SaveData(), new[] { problem });
 
     private static bool TryMove(string from, string to)
     {
@@ -233,11 +232,34 @@ public sealed class SystemIOSaver : IGameSaver
         }
     }
 
+    public string? KeepAside(string reason, SaveData? record = null)
+    {
+        var path = FilePath;
+        if (path is null || (record is null && !File.Exists(path))) return null;
+        var name = UniqueName.For($"{path}.{reason}-{SaverTime.Stamp()}", File.Exists);
+        try
+        {
+            if (record is not null)
+            {
+                File.WriteAllBytes(name, SaveJson.ToUtf8(record));
+                Log.Warning($"Save kept as {name} before it is replaced");
+                return name;
+            }
+            File.Copy(path, name);
+            Log.Warning($"Save kept as {name} before it is replaced");
+            return name;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not keep {path} aside: {e.Message}");
+            return null;
+        }
+    }
+
     // Keeps an unreadable file under a name no save will reuse.
     private static void SetAside(string path, List<string>? aside)
     {
-        var name = $"{path}.corrupt-{SaverTime.Stamp()}";
-        for (var n = 2; File.Exists(name); n++) name = $"{path}.corrupt-{SaverTime.Stamp()}-{n}";
+        var name = UniqueName.For($"{path}.corrupt-{SaverTime.Stamp()}", File.Exists);
         if (!TryMove(path, name)) return;
         Log.Warning($"Unreadable save kept as {name}");
         aside?.Add(name);
