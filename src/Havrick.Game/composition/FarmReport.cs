@@ -1,5 +1,6 @@
 using Havrick.Engine.Core;
 using Havrick.Engine.Scenes;
+using Havrick.Game.Core.Events;
 using Havrick.Game.Core.Flow;
 using Havrick.Game.Economy.Funds;
 using Havrick.Game.Economy.Income;
@@ -8,11 +9,17 @@ using Havrick.Game.Interface.Tutorial;
 using Havrick.Game.Persistence;
 using Havrick.Game.Persistence.Json;
 using Havrick.Game.Persistence.Savers;
+using Havrick.Game.Simulation.Ledger;
+using Havrick.Game.Simulation.Pens;
+using Havrick.Game.Simulation.Transporters;
+using Havrick.Game.Simulation.Trucks;
 
 namespace Havrick.Game.Composition;
 
 /// The farm's figures in the run report: saves and the bytes they wrote, the income rate, the
-/// offline earnings of the last start-up and the funds at exit.
+/// offline earnings of the last start-up, the funds and special currency at exit, the rabbits
+/// tapped and the challenge steps completed, the bought areas, what lives on the farm, and where
+/// the goods' value is: made, paid by trucks, and still lying in containers.
 public static class FarmReport
 {
     /// Call once the game is installed; the saves are counted over every game scene of the run.
@@ -26,9 +33,25 @@ public static class FarmReport
         report.Add("fundsPerSecond", () => Finite(FundPerMinuteCalculator.Instance?.GetFundsPerSecond()));
         report.Add("offlineEarnings", () => Finite(Objects.FindObjectOfType<WelcomeBackModelManager>()?.FundsEarned));
         report.Add("funds", () => Finite(FundManager.Instance?.GetCurrentFunds()));
+        report.Add("specialCurrency", () => app.Content.GameSettings.SpecialCurrency);
+        report.Add("rabbitsTapped", () => GameEventStats.CountOf(nameof(GameEvents.RabbitBonusClicked)));
+        report.Add("challengeSteps", () => new { completed = app.Content.ChallengeSettings.CompletedSteps, total = app.Content.ChallengeSettings.TotalSteps });
         report.Add("levels", () => app.Content.Areas.All.ToDictionary(m => m.AreaType.ToString(), m => m.GetLevels()));
         report.Add("tutorialStage", () => TutorialStageName(app));
         report.Add("farmName", () => app.Content.GameSettings.FarmName);
+        report.Add("purchasedAreas", () => app.Content.AreaPurchaseSettings.PurchaseAreaInfos.Where(i => i.IsPurchased).Select(i => i.AreaType.ToString()).ToList());
+        report.Add("entities", () => new
+        {
+            chickens = Objects.FindObjectsOfType<Chicken>().Count,
+            cows = Objects.FindObjectsOfType<Cow>().Count,
+            sheep = Objects.FindObjectsOfType<Sheep>().Count,
+            workers = Objects.FindObjectsOfType<Transporter>().Count,
+            trucks = Objects.FindObjectsOfType<Truck>().Count,
+        });
+        report.Add("containers", () => GoodsLedger.Holdings(app.Content.Areas).ToDictionary(h => h.Name, h => new { items = h.Items, value = h.Value }));
+        report.Add("valueProduced", () => GoodsLedger.ValueProduced(app.Content.Areas));
+        report.Add("valuePaid", () => GoodsLedger.ValuePaid(app.Content.Areas));
+        report.Add("valueInContainers", () => GoodsLedger.ValueInContainers(app.Content.Areas));
         report.Add("sheet", () => Objects.FindObjectOfType<UpgradeController>()?.UpgradePanels
             .Where(p => p.PanelObject.ActiveInHierarchy)
             .OfType<UpgradePanel>().Select(p => new { name = p.PropertyName, level = p.Level, cost = p.Cost }).ToList());

@@ -7,20 +7,23 @@ using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Models;
 using Havrick.Game.Interface.Panels;
 using Havrick.Game.Interface.Shell;
+using Havrick.Game.Progression.Challenges;
 using Havrick.Game.Progression.Purchasing;
 
 namespace Havrick.Game.Content.Interface;
 
 /// Builds the interface of the game scene: the pills over the buildings, the close panel, the
 /// upgrade sheet and header, the purchase panel, the menu bar, the information bar, the
-/// notification banner, the settings and farm-naming dialogs and, in a development build, the
+/// notification banner, the challenges window with its cards, the settings, farm-naming,
+/// cloud-save and tutorial dialogs and, in a development build, the
 /// item read-out.
 public static class GameInterface
 {
     public static void Build(GameContent content) =>
-        Build(content.Sprites, content.GameSettings, content.Areas, content.AreaPurchaseSettings);
+        Build(content.Sprites, content.GameSettings, content.Areas, content.AreaPurchaseSettings, content.ChallengeSettings);
 
-    public static void Build(IReadOnlyList<Sprite> sprites, GameSettings gameSettings, AreaModels areas, AreaPurchaseSettings purchaseSettings)
+    public static void Build(IReadOnlyList<Sprite> sprites, GameSettings gameSettings, AreaModels areas, AreaPurchaseSettings purchaseSettings,
+        ChallengeSettings? challengeSettings = null)
     {
         var icons = new Icons(sprites);
         var animator = new SceneObject("UI Animator") { Tag = UIAnimator.Tag }.AddComponent<UIAnimator>();
@@ -32,6 +35,7 @@ public static class GameInterface
         var menu = MenuBarCanvas.Build(icons);
         InfoBarCanvas.Build(icons, gameSettings);
         NotificationCanvas.Build(icons);
+        ChallengeCanvas.Build(icons, challengeSettings ?? new ChallengeSettings(), menu.ChallengesBadge);
         SettingsCanvas.Build(gameSettings, purchaseSettings, ApplicationManager.AuthenticatorFactory());
         FarmNamingCanvas.Build(gameSettings, BannedWordsSettings.Stored);
         DisclaimerCanvas.Build(usesCloudSaves: ApplicationManager.AuthenticatorFactory() is not null);

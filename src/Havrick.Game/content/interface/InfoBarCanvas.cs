@@ -29,7 +29,7 @@ internal static class InfoBarCanvas
 
         var special = Rect(canvas, "Special Currency Pill", TopRight, new Vector2(-(InterfaceStyle.Margin + 4), -16), new Vector2(240, 80));
         var specialFace = Body(special.SceneObject, "Special Face", InterfaceStyle.Dark, 40f, drop: 5f).SceneObject;
-        Icon(specialFace, "Currency", icons["currency2"], Left, new Vector2(10, 0), 64f);
+        Icon(specialFace, "Currency", icons["gem"], Left, new Vector2(10, 0), 64f);
         var count = Text(specialFace, "Count", "0", Left, new Vector2(86, 0), new Vector2(136, 72), 44f, InterfaceStyle.Light, TextAlign.Left, bold: true);
         count.Wrap = false;
         special.SceneObject.AddComponent<SpecialCurrencyLabel>().Configure(gameSettings, count);

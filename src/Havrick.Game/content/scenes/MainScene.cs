@@ -66,7 +66,8 @@ public sealed class MainScene
         funds.AddComponent<SpecialCurrencyManager>().Configure(_content.GameSettings);
         funds.AddComponent<FundPerMinuteCalculator>().Configure(_content.GameSettings, _content.Areas,
             WorkerWalk.DistanceOf(Templates.WorkerPaths.EggCollector), WorkerWalk.DistanceOf(Templates.WorkerPaths.EggCarrier),
-            WorkerWalk.DistanceOf(Templates.WorkerPaths.MilkCarrier), WorkerWalk.DistanceOf(Templates.WorkerPaths.WoolCarrier));
+            WorkerWalk.DistanceOf(Templates.WorkerPaths.MilkCarrier, Templates.WorkerPaths.MilkPace),
+            WorkerWalk.DistanceOf(Templates.WorkerPaths.WoolCarrier, Templates.WorkerPaths.WoolPace));
         new SceneObject("Welcome Back").AddComponent<WelcomeBackModelManager>().Configure(_content.GameSettings);
         if (_interface) DevToolsPanel.Build();
         // Before the interface: the challenge lists are built from the active challenges at load.

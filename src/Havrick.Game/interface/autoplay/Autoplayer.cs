@@ -1,4 +1,8 @@
 using System.Collections;
+using System.Numerics;
+using Havrick.Engine.Collisions;
+using Havrick.Engine.Core;
+using Havrick.Engine.Rendering;
 using Havrick.Engine.Routines;
 using Havrick.Engine.Scenes;
 using Havrick.Game.Core.Enums;
@@ -9,12 +13,14 @@ using Havrick.Game.Economy.Income;
 using Havrick.Game.Economy.Models;
 using Havrick.Game.Interface.Panels;
 using Havrick.Game.Interface.Shell;
+using Havrick.Game.Progression.Rabbits;
 
 namespace Havrick.Game.Interface.Autoplay;
 
 /// The automatic player: once the farm is up it looks at what it can buy, and buys the upgrade
 /// or area that adds the most income per cost as soon as it can afford it, through the same
-/// taps and presses a person would use.
+/// taps and presses a person would use. It taps the rabbits it can see, and leaves the
+/// challenges to come as they come.
 public sealed class Autoplayer : Component
 {
     private static readonly Wait Think = Wait.Seconds(0.5f);
@@ -49,11 +55,28 @@ public sealed class Autoplayer : Component
         {
             yield return Think;
             _timeline?.CheckIncome(world.RealSeconds, FundPerMinuteCalculator.Instance?.GetFundsPerSecond() ?? 0f, FundManager.Instance?.GetCurrentFunds() ?? 0f);
+            TapReachableRabbits(world);
             if (_brain?.Best() is not { } choice) continue;
             if (FundManager.Instance!.GetCurrentFunds() < choice.Cost) continue;
             if (choice.IsArea) yield return BuyArea(choice.Area);
             else yield return BuyUpgrade(choice.Area, choice.UpgradeIndex);
         }
+    }
+
+    /// Taps every rabbit a player could tap now: on screen, and the first thing under the pointer there.
+    internal static int TapReachableRabbits(World world)
+    {
+        if (Camera.Main is not { } camera) return 0;
+        var tapped = 0;
+        foreach (var rabbit in Objects.FindObjectsOfType<RabbitBonus>())
+        {
+            if (rabbit.Tapped || rabbit.GetComponent<BoxCollider>() is not { } box) continue;
+            var point = camera.WorldToScreenPoint(box.Transform.TransformPoint(box.Center));
+            if (point.X < 0 || point.Y < 0 || point.X > world.Screen.Width || point.Y > world.Screen.Height) continue;
+            if (!Physics.Raycast(camera.ScreenPointToRay(new Vector2(point.X, point.Y)), out var hit) || !ReferenceEquals(hit.Collider, box)) continue;
+            if (AutoplayHands.TapRabbit(rabbit)) tapped++;
+        }
+        return tapped;
     }
 
     private IEnumerator BuyUpgrade(AreaType area, int index)
