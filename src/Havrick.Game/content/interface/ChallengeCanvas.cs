@@ -142,7 +142,8 @@ internal static class ChallengeCanvas
         var rect = root.AddComponent<RectTransform>();
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = TopRight;
         rect.SizeDelta = new Vector2(CardWidth, CardHeight);
-        rect.AnchoredPosition = new Vector2(CardOnScreenX, -124);
+        // Under the information bar and the header of an open sheet.
+        rect.AnchoredPosition = new Vector2(CardOnScreenX, -268);
         var face = Body(root, "Card Face", InterfaceStyle.Dark, 36f, drop: 6f).SceneObject;
         var button = face.AddComponent<Button>();
         button.Colors = ButtonTints;
