@@ -7,11 +7,14 @@ using Havrick.Game.Composition;
 namespace Havrick.Desktop;
 
 /// Clicks named targets through the window's own input, one after another once the game is up:
-/// the pointer moves there, goes down for two frames and comes up, as a quick tap would.
+/// the pointer moves there, goes down for one frame and comes up, as a quick tap would. An area
+/// takes only a press shorter than a tenth of a second as a tap, and a frame of a busy
+/// software-GL window can last 60 ms: a longer hold would turn the tap into a drag.
 internal sealed class ScriptedClicks
 {
     private const int FramesBetween = 60;
-    private const int FramesDown = 2;
+    // One frame down: under a slow software renderer two frames can outlast a tap's tenth of a second.
+    private const int FramesDown = 1;
 
     private readonly Queue<string> _targets;
     private int _wait = FramesBetween;
@@ -43,7 +46,7 @@ internal sealed class ScriptedClicks
         _targets.Dequeue();
         Log.Info($"scripted click on {target} at {point.X:0},{point.Y:0}");
         _at = point;
-        _down = FramesDown + 1;
+        _down = FramesDown;
         frame.MousePosition = _at;
         frame.LeftButton = true;
         _wait = FramesBetween;

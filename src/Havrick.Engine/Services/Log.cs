@@ -8,7 +8,7 @@ public enum LogLevel { Info, Warning, Error }
 public readonly record struct LogEntry(LogLevel Level, string Message);
 
 /// The ordinary and error logs of the running world: stderr, a file in the data directory, and
-/// captures for tests. With no world running, the log of this thread's flow takes the entries.
+/// captures for tests. With no world running, the log of this thread takes the entries.
 /// Writing the log never fails the caller: a line the file cannot take (a full disk) is dropped
 /// and counted. The file is rotated at a size cap, keeping a few old ones.
 public static class Log
@@ -17,23 +17,16 @@ public static class Log
     public const long MaxFileBytes = 2 * 1024 * 1024;
     public const int OldFilesKept = 3;
 
-    // The outermost log of each flow of control: a capture taken before a world starts still
-    // hears that world, and tests side by side never hear each other.
-    private static readonly AsyncLocal<LogBook?> FlowRoot = new();
+    // The outermost log of each thread: a capture taken before a world starts still hears that
+    // world, and tests side by side on their own threads never hear each other.
+    [ThreadStatic]
+    private static LogBook? _threadRoot;
 
-    /// The log entries go to now: the running world's, else this flow's.
+    /// The log entries go to now: the running world's, else this thread's.
     public static LogBook Book => World.CurrentOrNull?.Log ?? Root;
 
-    /// This flow's outermost log, the one that writes to stderr and the file.
-    public static LogBook Root
-    {
-        get
-        {
-            var root = FlowRoot.Value;
-            if (root is null) FlowRoot.Value = root = new LogBook(null);
-            return root;
-        }
-    }
+    /// This thread's outermost log, the one that writes to stderr and the file.
+    public static LogBook Root => _threadRoot ??= new LogBook(null);
 
     public static bool WriteToStderr { get => Book.Output.WriteToStderr; set => Book.Output.WriteToStderr = value; }
     public static LogLevel StderrLevel { get => Book.Output.StderrLevel; set => Book.Output.StderrLevel = value; }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Havrick.Engine.Paths;
 using Havrick.Game.Content.Farm;
 using Havrick.Game.Content.Models;
+using Havrick.Game.Content.Scenes;
 using Havrick.Game.Content.Settings;
 
 namespace Havrick.Game.Tests.Content;
@@ -27,6 +28,9 @@ public class RabbitContentTests
         yield return new Area("shearing station", FarmLayout.ShearingStation.Position, 10f, 10f);
         yield return new Area("farm gate", FarmLayout.FarmGate.Position, 6f, 1.5f);
         yield return new Area("fields", new Vector3(-18.7f, 0, 19.4f), 9f, 15f);
+        yield return new Area("pond", FarmAmbience.PondPosition, AmbientModels.PondSize.X + 0.5f, AmbientModels.PondSize.Y + 0.5f);
+        yield return new Area("pond sign", FarmAmbience.PondPosition + new Vector3(-4.6f, 0f, 2.2f), 1f, 1f);
+        yield return new Area("windmill", FarmAmbience.WindmillPosition, 5f, 5f);
     }
 
     [Fact]

@@ -106,6 +106,41 @@ public class AreaPurchaseTests
     }
 
     [Fact]
+    public void Entering_purchase_mode_again_while_the_hologram_fades_out_shows_that_hologram_again()
+    {
+        using var log = Log.Capture();
+        using var f = new PurchaseFarm(true, false, false);
+        var bus = f.W.Bus;
+        bus.AreaPurchaseMenuButtonPressed.Invoke();
+        f.W.Host.StepSeconds(0.5);
+        var hologram = f.Manager.ShownHolograms.Single();
+        bus.AreaPurchaseMenuButtonPressed.Invoke();
+        f.W.Host.StepFrames(2);
+        // Still fading out: the pool's one copy is not free yet.
+        Assert.True(hologram.ActiveSelf);
+        bus.AreaPurchaseMenuButtonPressed.Invoke();
+        Assert.Same(hologram, f.Manager.ShownHolograms.Single());
+        Assert.Equal(0.1f, f.Light.Intensity);
+        f.W.Host.StepSeconds(1);
+        // The old fade-out does not end by hiding the hologram now on show.
+        Assert.True(hologram.ActiveSelf);
+        Assert.True(hologram.FindChild("Solid")!.ActiveSelf);
+        Assert.Empty(log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void With_no_hologram_to_show_the_farm_is_not_darkened()
+    {
+        using var f = new PurchaseFarm(true, false, false);
+        // Someone else holds the pool's only copy of the warehouse hologram.
+        f.Pool.GetObject("Warehouse Hologram")!.SetActive(true);
+        using (Log.Capture()) f.W.Bus.AreaPurchaseMenuButtonPressed.Invoke();
+        Assert.Empty(f.Manager.ShownHolograms);
+        Assert.Equal(0.9f, f.Light.Intensity);
+        Assert.Equal(1.2f, f.W.World.Rendering.AmbientIntensity);
+    }
+
+    [Fact]
     public void Nothing_bought_still_signals_all_done()
     {
         using var f = new PurchaseFarm(false, false);

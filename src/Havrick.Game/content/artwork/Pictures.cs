@@ -9,7 +9,9 @@ public static class Pictures
     public static IReadOnlyList<Sprite> CreateAll() => new[]
     {
         InterfacePictures.Coin("coin"),
-        InterfacePictures.SpecialCurrency("currency2"),
+        // The seed's name for the money icon, asked for by every money figure on the farm.
+        InterfacePictures.Coin("currency2"),
+        InterfacePictures.SpecialCurrency("gem"),
         GoodsPictures.Egg("egg"),
         GoodsPictures.Milk("milk"),
         GoodsPictures.Wool("wool"),

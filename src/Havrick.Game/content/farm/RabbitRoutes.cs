@@ -3,13 +3,14 @@ using System.Numerics;
 namespace Havrick.Game.Content.Farm;
 
 /// Where the bonus rabbits run: from one edge of the farm to another over open grass, clear
-/// of the pens, buildings, the fields and the yard (the road they may hop across).
+/// of the pens, buildings, the fields, the pond, the windmill and the yard (the road they may
+/// hop across).
 public static class RabbitRoutes
 {
-    /// Up the meadow east of the hen house and over the road, under the loading yard.
+    /// Up the meadow between the hen house and the pond, then over the road under the loading yard.
     public static readonly Vector3[] EastMeadow =
     {
-        new(3f, 0f, 42f), new(5f, 0f, 31f), new(9.5f, 0f, 23f), new(10f, 0f, 14f), new(13.5f, 0f, 9.5f), new(25f, 0f, 8f),
+        new(3f, 0f, 42f), new(2.5f, 0f, 31f), new(2f, 0f, 22f), new(2.5f, 0f, 15f), new(6.5f, 0f, 10.5f), new(13.5f, 0f, 9.5f), new(25f, 0f, 8f),
     };
 
     /// From the west between the chicken pen and the farm gate, then out to the south-east.
@@ -24,10 +25,11 @@ public static class RabbitRoutes
         new(25f, 0f, -24f), new(12f, 0f, -22f), new(6f, 0f, -30f), new(7f, 0f, -42f), new(3f, 0f, -52f), new(-2f, 0f, -66f),
     };
 
-    /// Down the lane between the fields and the hen house and barn, out to the west.
+    /// Down the lane between the fields and the hen house and barn, south of the cow pen and the
+    /// windmill, out to the west.
     public static readonly Vector3[] WestLane =
     {
-        new(-12f, 0f, 42f), new(-11f, 0f, 29f), new(-11.5f, 0f, 18f), new(-10.5f, 0f, 7f), new(-16f, 0f, -1f), new(-28f, 0f, -3f),
+        new(-12f, 0f, 42f), new(-11f, 0f, 29f), new(-11.5f, 0f, 18f), new(-11f, 0f, 9f), new(-9.5f, 0f, 2f), new(-12f, 0f, -3.5f), new(-28f, 0f, -4.5f),
     };
 
     public static readonly IReadOnlyList<Vector3[]> All = new[] { EastMeadow, PastTheHenHouse, NorthField, WestLane };

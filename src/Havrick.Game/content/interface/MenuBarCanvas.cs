@@ -13,7 +13,7 @@ internal static class MenuBarCanvas
 {
     public const int SortingOrder = 15;
 
-    public sealed record Parts(MenuButtonController Controller, SceneObject PurchaseBadge);
+    public sealed record Parts(MenuButtonController Controller, SceneObject PurchaseBadge, SceneObject ChallengesBadge);
 
     public static Parts Build(Icons icons)
     {
@@ -36,6 +36,7 @@ internal static class MenuBarCanvas
         var main = MenuButton(bar.SceneObject, "Main Button", Icons.Menu, InterfaceStyle.MainButton);
         var mainBadge = Badge(main.Button.SceneObject);
         var purchaseBadge = Badge(purchase.Button.SceneObject);
+        var challengesBadge = Badge(challenges.Button.SceneObject);
 
         var controller = bar.SceneObject.AddComponent<MenuButtonController>();
         controller.Configure(InterfaceStyle.MenuCollapsedSpacing, InterfaceStyle.MenuExpandedSpacing, InterfaceStyle.MenuSpacingPerFrame,
@@ -47,7 +48,7 @@ internal static class MenuBarCanvas
         settings.Button.OnClick.AddListener(controller.OnSettingsPressed);
         super.Button.OnClick.AddListener(controller.OnSuperUpgradeButtonPressed);
         packs.Button.OnClick.AddListener(controller.OnSuperResourcesButtonPressed);
-        return new Parts(controller, purchaseBadge);
+        return new Parts(controller, purchaseBadge, challengesBadge);
     }
 
     private readonly record struct MenuButtonParts(Button Button, Image Face, Image Icon);

@@ -5,6 +5,7 @@ using Havrick.Game.Content.Farm;
 using Havrick.Game.Content.Models;
 using Havrick.Game.Content.Settings;
 using Havrick.Game.Core.Enums;
+using Havrick.Game.Economy.Income;
 using Havrick.Game.Economy.Models;
 using Havrick.Game.Simulation.Areas;
 using Havrick.Game.Simulation.Movement;
@@ -31,12 +32,12 @@ public sealed class WorkerTemplates
         AreaType.EggProcessing, AreaType.Distribution, WorkerPaths.EggCarrier);
 
     public Template MilkCarrier() => Worker(MilkWorker, AreaType.MilkTransporter, AreaTags.MILK_TRANSPORTER, _content.Areas.MilkTransporter,
-        AreaType.MilkProcessing, AreaType.Distribution, WorkerPaths.MilkCarrier);
+        AreaType.MilkProcessing, AreaType.Distribution, WorkerPaths.MilkCarrier, WorkerPaths.MilkPace);
 
     public Template WoolCarrier() => Worker(WoolWorker, AreaType.WoolTransporter, AreaTags.WOOL_TRANSPORTER, _content.Areas.WoolTransporter,
-        AreaType.WoolProcessing, AreaType.Distribution, WorkerPaths.WoolCarrier);
+        AreaType.WoolProcessing, AreaType.Distribution, WorkerPaths.WoolCarrier, WorkerPaths.WoolPace);
 
-    private Template Worker(string name, AreaType area, string tag, TransportModel model, AreaType from, AreaType to, Template path) => new(name, root =>
+    private Template Worker(string name, AreaType area, string tag, TransportModel model, AreaType from, AreaType to, Template path, float pace = 1f) => new(name, root =>
     {
         root.Tag = tag;
         var body = WorkerVisual.Build(root);
@@ -46,7 +47,9 @@ public sealed class WorkerTemplates
         TemplateKit.Tappable(root, area, new Vector3(0, 0.9f, 0), new Vector3(1.2f, 1.9f, 1.2f));
         var worker = root.AddComponent<Transporter>();
         worker.Configure(_content.GameSettings, model, from, to, body, path);
+        worker.PaceScale = pace;
         root.AddComponent<CarriedCrate>();
+        TemplateKit.BoostEffect(root, BoostType.WorkerCapacity, new Vector3(0, 2.1f, 0), 0.35f, TemplateKit.BoostColour(BoostType.WorkerCapacity));
     });
 }
 
@@ -92,6 +95,14 @@ public static class WorkerPaths
         new Vector3(FarmLayout.WarehouseWestLaneX, 0f, HerdRoutes.Sheep.Pen.Position.Z - PenModels.SheepPenSize.Y / 2f - 1.5f),
         new Vector3(FarmLayout.WarehouseWestLaneX, 0f, HerdRoutes.Cows.Pen.Position.Z - PenModels.CowPenSize.Y / 2f - 1.5f),
     }.Concat(ToWarehouseDoor).ToArray());
+
+    /// The milk and wool rounds are longer than the walks the income rate was tuned for, so
+    /// those workers step out: a trip takes the time the rate counts.
+    public static float MilkPace => Pace(MilkCarrier, FundPerMinuteCalculator.DefaultMilkTransporterDistance);
+    public static float WoolPace => Pace(WoolCarrier, FundPerMinuteCalculator.DefaultWoolTransporterDistance);
+
+    private static float Pace(Template path, float tunedDistance) =>
+        MathF.Max(1f, WorkerWalk.LengthOf(path) / (WorkerWalk.DistanceScaleOf(tunedDistance)));
 
     private static Template Path(string name, params Vector3[] points) => new(name, root =>
         root.AddComponent<PathCreator>().Bezier = BezierPath.Through(points));

@@ -4,7 +4,7 @@ using Havrick.Game.Core.Singletons;
 
 namespace Havrick.Game.Core.Pictures;
 
-/// Pictures by name ("currency2" is the coin of the special currency).
+/// Pictures by name ("currency2" is the money icon, a coin; "gem" is the special currency).
 public sealed class SpriteProvider : SingletonComponent<SpriteProvider, Persisted>
 {
     private readonly List<Sprite> _sprites = new();

@@ -21,6 +21,12 @@ public static class WorkerWalk
 
     public static float DistanceFor(float pathLength) => pathLength / (FundPerMinuteCalculator.DistanceScale * MovementStep);
 
+    /// The path length that the rate's distance stands for.
+    public static float DistanceScaleOf(float rateDistance) => rateDistance * FundPerMinuteCalculator.DistanceScale * MovementStep;
+
+    /// A worker who covers pace times the ground a step: its walk counts as a path pace times shorter.
+    public static float DistanceOf(Template path, float pace) => DistanceOf(path) / pace;
+
     /// The path's length, building the template once per world.
     public static float LengthOf(Template path)
     {

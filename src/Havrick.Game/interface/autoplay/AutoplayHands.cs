@@ -4,6 +4,7 @@ using Havrick.Engine.Scenes;
 using Havrick.Engine.UI;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Progression.Purchasing;
+using Havrick.Game.Progression.Rabbits;
 using Havrick.Game.Simulation.Areas;
 
 namespace Havrick.Game.Interface.Autoplay;
@@ -38,6 +39,17 @@ public static class AutoplayHands
 
     /// A click: press and release on the button.
     public static bool Click(Button? button) => button is not null && button.IsActiveAndEnabled && button.Click();
+
+    /// A quick tap on a rabbit, as its touch detection sees it.
+    public static bool TapRabbit(RabbitBonus rabbit)
+    {
+        var touch = rabbit.TouchDetection;
+        if (touch is null || !touch.IsActiveAndEnabled) return false;
+        var data = Tap(rabbit.SceneObject);
+        touch.OnPointerDown(data);
+        touch.OnPointerUp(data);
+        return true;
+    }
 
     /// A tap on the hologram on offer.
     public static bool TapHologram(AreaType hologram)

@@ -2,7 +2,8 @@ using Havrick.Game.Core.Events;
 
 namespace Havrick.Game.Interface.Autoplay;
 
-/// When the automatic player bought what: every area and every tenth upgrade, in simulated
+/// When the automatic player bought what: every area, every tenth upgrade and every challenge
+/// step completed, in simulated
 /// seconds since the run began. It outlives scene reloads (a prestige), as the run does.
 public sealed class AutoplayTimeline
 {
@@ -25,6 +26,7 @@ public sealed class AutoplayTimeline
         }
     }
     public int Upgrades => _upgrades;
+    public int RabbitsTapped { get; private set; }
 
     public readonly record struct TimelineEntry(double Seconds, string Event, float Funds);
 
@@ -40,5 +42,9 @@ public sealed class AutoplayTimeline
             if (_upgrades % 10 == 0) _entries.Add(new TimelineEntry(seconds(), $"upgrade {_upgrades} ({levels.AreaType})", funds()));
         });
         bus.PrestigePurchased.AddDelegate(() => _entries.Add(new TimelineEntry(seconds(), "prestige", funds())));
+        bus.BoostRewardActivated.AddDelegate(type => _entries.Add(new TimelineEntry(seconds(), "boost " + type + " taken", funds())));
+        bus.BoostRewardEnded.AddDelegate(type => _entries.Add(new TimelineEntry(seconds(), "boost " + type + " ended", funds())));
+        bus.ChallengeCompleted.AddDelegate(c => _entries.Add(new TimelineEntry(seconds(), $"challenge step {c.ChallengeIdx} of {c.ChallengeId}: {c.Name} (+{c.RewardAmount})", funds())));
+        bus.RabbitBonusClicked.AddDelegate(() => RabbitsTapped++);
     }
 }

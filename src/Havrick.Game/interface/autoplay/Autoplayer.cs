@@ -1,4 +1,8 @@
 using System.Collections;
+using System.Numerics;
+using Havrick.Engine.Collisions;
+using Havrick.Engine.Core;
+using Havrick.Engine.Rendering;
 using Havrick.Engine.Routines;
 using Havrick.Engine.Scenes;
 using Havrick.Game.Core.Enums;
@@ -6,14 +10,20 @@ using Havrick.Game.Core.Events;
 using Havrick.Game.Economy.Funds;
 using Havrick.Game.Economy.Income;
 using Havrick.Game.Economy.Models;
+using Havrick.Game.Interface.Boosts;
+using Havrick.Game.Interface.Modals;
 using Havrick.Game.Interface.Panels;
 using Havrick.Game.Interface.Shell;
+using Havrick.Game.Progression.Adverts;
+using Havrick.Game.Progression.Boosts;
+using Havrick.Game.Progression.Rabbits;
 
 namespace Havrick.Game.Interface.Autoplay;
 
 /// The automatic player: once the farm is up it looks at what it can buy, and buys the upgrade
 /// or area that adds the most income per cost as soon as it can afford it, through the same
-/// taps and presses a person would use.
+/// taps and presses a person would use. It taps the rabbits it can see, and leaves the
+/// challenges to come as they come.
 public sealed class Autoplayer : Component
 {
     private static readonly Wait Think = Wait.Seconds(0.5f);
@@ -41,12 +51,56 @@ public sealed class Autoplayer : Component
         while (true)
         {
             yield return Think;
+            // A window or an offer first, as a player answers what is in front of him.
+            if (Answer()) continue;
             _timeline?.CheckIncome(world.RealSeconds, FundPerMinuteCalculator.Instance?.GetFundsPerSecond() ?? 0f, FundManager.Instance?.GetCurrentFunds() ?? 0f);
-            if (_brain?.Best() is not { } choice) continue;
+            TapReachableRabbits(world);
+            if (_brain?.Best(FundManager.Instance?.GetCurrentFunds() ?? 0f) is not { } choice) continue;
             if (FundManager.Instance!.GetCurrentFunds() < choice.Cost) continue;
             if (choice.IsArea) yield return BuyArea(choice.Area);
             else yield return BuyUpgrade(choice.Area, choice.UpgradeIndex);
         }
+    }
+
+    /// Collects the welcome-back pay doubled, takes every boost on offer and sits through the
+    /// advert: true while any of that is going on.
+    private static bool Answer()
+    {
+        if (Objects.FindObjectOfType<AdsManager>() is { RequestPending: true }) return true;
+        if (Objects.FindObjectOfType<WelcomeBackModalController>() is { IsShowing: true })
+        {
+            AutoplayHands.Click(Objects.FindObjectOfType<WelcomeBackModelManager>()?.X2Button);
+            return true;
+        }
+        var panel = Objects.FindObjectOfType<BoostUIController>();
+        if (panel is { IsOpen: true })
+        {
+            AutoplayHands.Click(Objects.FindObjectOfType<BoostUIManager>()?.AcceptButton);
+            return true;
+        }
+        foreach (var notification in Objects.FindObjectsOfType<BoostNotification>())
+        {
+            if (!notification.Shown) continue;
+            AutoplayHands.Click(notification.Button);
+            return true;
+        }
+        return false;
+    }
+
+    /// Taps every rabbit a player could tap now: on screen, and the first thing under the pointer there.
+    internal static int TapReachableRabbits(World world)
+    {
+        if (Camera.Main is not { } camera) return 0;
+        var tapped = 0;
+        foreach (var rabbit in Objects.FindObjectsOfType<RabbitBonus>())
+        {
+            if (rabbit.Tapped || rabbit.GetComponent<BoxCollider>() is not { } box) continue;
+            var point = camera.WorldToScreenPoint(box.Transform.TransformPoint(box.Center));
+            if (point.X < 0 || point.Y < 0 || point.X > world.Screen.Width || point.Y > world.Screen.Height) continue;
+            if (!Physics.Raycast(camera.ScreenPointToRay(new Vector2(point.X, point.Y)), out var hit) || !ReferenceEquals(hit.Collider, box)) continue;
+            if (AutoplayHands.TapRabbit(rabbit)) tapped++;
+        }
+        return tapped;
     }
 
     private IEnumerator BuyUpgrade(AreaType area, int index)

@@ -2,6 +2,7 @@ using System.Collections;
 using Havrick.Engine.Rendering;
 using Havrick.Engine.Routines;
 using Havrick.Engine.Scenes;
+using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
 using Havrick.Game.Core.Payloads;
 using Havrick.Game.Core.Pooling;
@@ -23,6 +24,8 @@ public sealed class AreaPurchaseManager : Component
     private float _initEnvironmentAmbientIntensity;
     private bool _inPurchaseMode;
     private readonly List<SceneObject> _purchaseAreas = new();
+    // Holograms hidden but still fading out: the pool has no free copy of them until they end.
+    private readonly List<SceneObject> _fadingOut = new();
     private bool _subscribed;
 
     public AreaPurchaseSettings Settings { get => _areaPurchaseSettings; set => _areaPurchaseSettings = value; }
@@ -107,12 +110,12 @@ public sealed class AreaPurchaseManager : Component
         }
         if (next is null) return;
 
-        var hologram = PlaceFromPool(next.TemplateName, next.Transform);
-        if (hologram is not null)
-        {
-            hologram.GetComponent<PurchasableArea>()?.OnShow(next);
-            _purchaseAreas.Add(hologram);
-        }
+        // Entering again while the last hologram still fades out takes that copy back.
+        var hologram = StillFading(next.AreaType) ?? PlaceFromPool(next.TemplateName, next.Transform);
+        // Without a hologram there is nothing to buy: the farm is not darkened around nothing.
+        if (hologram is null) return;
+        hologram.GetComponent<PurchasableArea>()?.OnShow(next);
+        _purchaseAreas.Add(hologram);
         var framing = SnapPositionManager.Instance?.GetSnapPositionData(next.AreaType, 0) ?? default;
         GameEvents.Instance?.PurchasableAreaShown.Invoke(framing);
 
@@ -120,9 +123,30 @@ public sealed class AreaPurchaseManager : Component
         if (_directionalLight is not null) _directionalLight.Intensity = _darkenDirectionalLightIntensity;
     }
 
+    private SceneObject? StillFading(AreaType areaType)
+    {
+        for (var i = _fadingOut.Count - 1; i >= 0; i--)
+        {
+            var obj = _fadingOut[i];
+            if (!obj.ActiveInHierarchy || obj.IsDestroyed)
+            {
+                _fadingOut.RemoveAt(i);
+                continue;
+            }
+            if (obj.GetComponent<PurchasableArea>()?.AreaType != areaType) continue;
+            _fadingOut.RemoveAt(i);
+            return obj;
+        }
+        return null;
+    }
+
     private void DeactivatePurchaseMode()
     {
-        foreach (var obj in _purchaseAreas) obj.GetComponent<PurchasableArea>()?.Hide();
+        foreach (var obj in _purchaseAreas)
+        {
+            obj.GetComponent<PurchasableArea>()?.Hide();
+            _fadingOut.Add(obj);
+        }
         _purchaseAreas.Clear();
         if (_directionalLight is not null) _directionalLight.Intensity = _initDirectionalLightIntensity;
         SceneObject.World.Rendering.AmbientIntensity = _initEnvironmentAmbientIntensity;

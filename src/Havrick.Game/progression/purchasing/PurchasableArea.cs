@@ -34,6 +34,8 @@ public sealed class PurchasableArea : Component, IPointerClickHandler
 
     public void FadeIn()
     {
+        // A fade-out still running would end by deactivating the hologram just shown.
+        StopAllRoutines();
         foreach (var solid in _solidModels) solid.SetActive(false);
         foreach (var holo in _holoModels) StartRoutine(FadeInRoutine(MaterialsOf(holo)));
     }

@@ -19,6 +19,7 @@ public sealed class CarrotDrop : ProceduralAnimation
     private float _height;
     private float _spin;
     private int _bounces;
+    private Vector3 _restScale = Vector3.One;
 
     /// Seconds the carrot lives, so it can shrink away at the end.
     public float LifeTime { get; set; } = 10f;
@@ -33,6 +34,7 @@ public sealed class CarrotDrop : ProceduralAnimation
             _height = RestPosition.Y;
             _velocity = TossSpeed;
             _bounces = 0;
+            _restScale = Target.LocalScale;
         }
         if (!_dropping) return;
         _time += delta;
@@ -53,6 +55,6 @@ public sealed class CarrotDrop : ProceduralAnimation
         target.LocalPosition = new Vector3(RestPosition.X, _height, RestPosition.Z);
         target.LocalRotation = lying > 0f ? MathEx.Euler(0f, 35f, 0f) : RestRotation * MathEx.Euler(_spin, 0f, 0f);
         var left = LifeTime - _time;
-        target.LocalScale = Vector3.One * (left < ShrinkTime ? MathF.Max(0f, left / ShrinkTime) : 1f);
+        target.LocalScale = _restScale * (left < ShrinkTime ? MathF.Max(0f, left / ShrinkTime) : 1f);
     }
 }

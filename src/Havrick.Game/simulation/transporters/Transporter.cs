@@ -49,6 +49,11 @@ public sealed class Transporter : Component, IOverviewUI, IOnSpawnPoolObject
     public AreaType CollectionAreaType => _collectionAreaType;
     public AreaType DepositAreaType => _depositAreaType;
 
+    /// How much ground the worker covers at its speed value: 1 for a worker on foot; a worker
+    /// on a longer round than the income rate allows for keeps its pace so a trip takes the
+    /// time the rate counts (authored with the path).
+    public float PaceScale { get; set; } = 1f;
+
     public void Configure(GameSettings settings, TransportModel model, AreaType collectFrom, AreaType depositTo, SceneObject farmerModel, Template? pathTemplate)
     {
         _gameSettings = settings;
@@ -95,7 +100,7 @@ public sealed class Transporter : Component, IOverviewUI, IOnSpawnPoolObject
     private void Move()
     {
         var s = TransporterModel!.GetSpeed().GetCurrentValue();
-        var v = s + s / 100f * _gameSettings.FarmerMovementBoost;
+        var v = (s + s / 100f * _gameSettings.FarmerMovementBoost) * PaceScale;
         if (_usePath && _pathMoveInfo.Path is not null)
         {
             _pathMoveInfo = _pathMoveInfo with { Speed = v, Reverse = _isCollecting };

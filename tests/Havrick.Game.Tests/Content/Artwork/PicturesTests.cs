@@ -12,7 +12,7 @@ public class PicturesTests
         // Named by the value tables.
         "egg", "milk", "wool", "clock", "chicken", "cow", "sheep", "worker", "speed", "crate", "tray", "bucket", "basket", "stall", "truck", "bay", "currency2",
         // Asked for by the interface.
-        "coin", "arrow up", "lock", "check", "close", "settings", "challenge", "shop", "star", "hologram", "play", "rabbit", "home", "info", "music", "sound", "circle",
+        "coin", "gem", "arrow up", "lock", "check", "close", "settings", "challenge", "shop", "star", "hologram", "play", "rabbit", "home", "info", "music", "sound", "circle",
     };
 
     [Theory]
@@ -30,6 +30,18 @@ public class PicturesTests
             if (shape.Kind == SpriteShapeKind.Polygon) Assert.True(IsConvex(shape.Points), $"{name}: a polygon is not convex");
         }
     }
+
+    [Fact]
+    public void The_money_icon_is_the_coin_and_the_special_currency_keeps_its_own_picture()
+    {
+        var money = All.Single(s => s.Name == "currency2");
+        var coin = All.Single(s => s.Name == "coin");
+        var gem = All.Single(s => s.Name == "gem");
+        Assert.Equal(Shapes(coin), Shapes(money));
+        Assert.NotEqual(Shapes(gem), Shapes(money));
+    }
+
+    private static string Shapes(Sprite s) => string.Join(";", s.Shapes.Select(x => $"{x.Kind} {x.Color} {string.Join(",", x.Points)} {x.Size}"));
 
     [Fact]
     public void No_picture_is_made_twice_under_one_name()
