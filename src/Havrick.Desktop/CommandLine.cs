@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Text;
 using Havrick.Engine.Services;
 using Havrick.Game.Composition;
+using Havrick.Game.Platform.Services;
 
 namespace Havrick.Desktop;
 
@@ -47,13 +48,21 @@ public static class CommandLine
         "start a new farm as the tutorial leaves it (the old farm is kept aside in the preferences)");
     private static readonly Option<bool> AutoplayOption = Flag("--autoplay", "let the automatic player buy upgrades and areas");
     private static readonly Option<string[]?> ClickOption = Repeatable("--click", "TARGET",
-        "window: click a target once the game is up, through the window's input (area:EggProduction, row:2); repeatable", ClickTarget);
+        "window: click a target once the game is up, through the window's input (area:EggProduction, row:2, promoter:TruckCapacityBoost, button:Accept Button); repeatable", ClickTarget);
     private static readonly Option<string[]?> PressOption = Repeatable("--press", "KEY",
         "window: press a game key once the game is up, after the clicks, through the window's input (BackQuote, Escape); repeatable", KeyName);
     private static readonly Option<bool> DevOption = Flag("--dev",
         "development build: the developer tools (the back-quote panel, F9) and --go-idle-minutes");
     private static readonly Option<int?> GoIdleOption = Value<int?>("--go-idle-minutes", "M",
         "development (with --dev, else ignored): once start-up finishes, go idle M minutes; the next start-up pays them", v => PositiveInt(v, 10_000_000));
+    private static readonly Option<ServicesMode?> ServicesOption = Value<ServicesMode?>("--services", "KIND",
+        "outside services: desktop (the local stand-ins, default) or none (no sign-in, cloud, store or adverts)", v => ServicesKind(v));
+    private static readonly Option<int?> TestNotchOption = Value<int?>("--test-notch", "PIXELS",
+        "development: keep the top PIXELS of the window clear, as a phone's notch, to see the safe area", v => PositiveInt(v, 4000));
+    private static readonly Option<double?> AdvertSecondsOption = Value<double?>("--advert-seconds", "S",
+        "seconds the desktop's rewarded advert runs (default 15)", v => PositiveDouble(v));
+    private static readonly Option<double?> BoostVisitOption = Value<double?>("--boost-visit-seconds", "S",
+        "development: every boost visitor comes S seconds after the last one left (instead of minutes)", v => PositiveDouble(v));
     private static readonly Option<int?> BenchWindowOption = Value<int?>("--bench-window", "N",
         "window: draw N empty frames, then N frames of the game once it is up, report both averages and exit", v => PositiveInt(v, 1_000_000));
     private static readonly Option<bool> BenchSyncOption = Flag("--bench-sync",
@@ -67,7 +76,8 @@ public static class CommandLine
     private static readonly Option[] All =
     {
         HelpOption, HeadlessOption, SecondsOption, DataDirOption, SeedOption, ReportOption, ScreenshotOption, FramesOption,
-        WidthOption, HeightOption, NewFarmOption, AutoplayOption, ClickOption, PressOption, DevOption, GoIdleOption, BenchWindowOption, BenchSyncOption, SupersampleOption, StressOption,
+        WidthOption, HeightOption, NewFarmOption, AutoplayOption, ClickOption, PressOption, DevOption, GoIdleOption, BenchWindowOption, BenchSyncOption, SupersampleOption,
+        ServicesOption, TestNotchOption, AdvertSecondsOption, BoostVisitOption, StressOption,
     };
 
     private static readonly RootCommand Root = BuildRoot();
@@ -107,6 +117,10 @@ public static class CommandLine
             Dev = r.GetValue(DevOption),
             GoIdleMinutes = r.GetValue(GoIdleOption),
             StressRenderers = r.GetValue(StressOption) ?? defaults.StressRenderers,
+            Services = r.GetValue(ServicesOption) ?? defaults.Services,
+            TestNotch = r.GetValue(TestNotchOption) ?? defaults.TestNotch,
+            AdvertSeconds = r.GetValue(AdvertSecondsOption) is { } advert ? (float)advert : null,
+            BoostVisitSeconds = r.GetValue(BoostVisitOption) is { } visit ? (float)visit : null,
             BenchWindow = r.GetValue(BenchWindowOption),
             BenchSync = r.GetValue(BenchSyncOption),
             Supersample = r.GetValue(SupersampleOption) ?? defaults.Supersample,
@@ -258,7 +272,14 @@ public static class CommandLine
             : throw new BadValue($"'{v}' is not a factor from 1 to 3");
 
     private static string ClickTarget(string v) =>
-        ClickTargets.IsKnown(v) ? v : throw new BadValue($"'{v}' is not a click target (area:<AreaType> or row:<index>)");
+        ClickTargets.IsKnown(v) ? v : throw new BadValue($"'{v}' is not a click target (area:<AreaType>, row:<index>, promoter:<BoostType> or button:<name>)");
+
+    private static ServicesMode ServicesKind(string v) => v switch
+    {
+        "none" => ServicesMode.None,
+        "desktop" => ServicesMode.Desktop,
+        _ => throw new BadValue($"'{v}' is not a kind of services (desktop or none)"),
+    };
 
     private static string KeyName(string v) =>
         Enum.TryParse<Key>(v, ignoreCase: false, out var key) && Enum.IsDefined(key) && !int.TryParse(v, out _)

@@ -38,6 +38,11 @@ public sealed record Options
     public bool Autoplay { get; init; }
     /// Targets to click through the window's input once the game is up ("area:EggProduction", "row:2").
     public IReadOnlyList<string> Clicks { get; init; } = Array.Empty<string>();
+    public Havrick.Game.Platform.Services.ServicesMode Services { get; init; } = Havrick.Game.Platform.Services.ServicesMode.Desktop;
+    /// Development: pixels of a pretend notch at the top of the window.
+    public int TestNotch { get; init; }
+    public float? AdvertSeconds { get; init; }
+    public float? BoostVisitSeconds { get; init; }
     /// Keys to press through the window's input once the game is up, after the clicks ("BackQuote").
     public IReadOnlyList<string> Presses { get; init; } = Array.Empty<string>();
     /// A development build: the developer tools are on (the back-quote panel, F9, going idle).
@@ -60,6 +65,10 @@ public sealed record Options
         NewFarmSkipTutorial = NewFarmSkipTutorial,
         GoIdleMinutes = GoIdleMinutes,
         Autoplay = Autoplay,
+        Services = Services,
+        TestNotch = TestNotch,
+        AdvertSeconds = AdvertSeconds,
+        BoostVisitSeconds = BoostVisitSeconds,
     };
 
     public RunMode Mode => Help ? RunMode.Help : Headless ? RunMode.Headless : RunMode.Window;

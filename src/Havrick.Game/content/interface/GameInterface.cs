@@ -4,8 +4,10 @@ using Havrick.Engine.UI;
 using Havrick.Game.Content.Settings;
 using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Models;
+using Havrick.Game.Interface.Fitting;
 using Havrick.Game.Interface.Panels;
 using Havrick.Game.Interface.Shell;
+using Havrick.Game.Platform.Adverts;
 using Havrick.Game.Progression.Challenges;
 using Havrick.Game.Progression.Purchasing;
 
@@ -17,10 +19,22 @@ namespace Havrick.Game.Content.Interface;
 /// item read-out.
 public static class GameInterface
 {
-    public static void Build(GameContent content) =>
-        Build(content.Sprites, content.GameSettings, content.Areas, content.AreaPurchaseSettings, content.ChallengeSettings);
+    /// The whole game's interface: the shell, the boost offer, the welcome-back window, the advert
+    /// stand-in (where the game has an advert service) and the fitting of every canvas to the window.
+    public static DesktopAdvertService? Build(GameContent content, bool advertService)
+    {
+        var shell = Build(content.Sprites, content.GameSettings, content.Areas, content.AreaPurchaseSettings, content.ChallengeSettings);
+        var icons = new Icons(content.Sprites);
+        BoostCanvas.Build(icons, content.BoostUIInfos, shell.InfoCanvas, shell.InfoBar);
+        WelcomeBackCanvas.Build(icons, content.GameSettings);
+        var adverts = advertService ? AdvertCanvas.Build(icons, content.AdvertStandIn) : null;
+        new SceneObject("Canvas Resolution Manager").AddComponent<CanvasResolutionManager>();
+        return adverts;
+    }
 
-    public static void Build(IReadOnlyList<Sprite> sprites, GameSettings gameSettings, AreaModels areas, AreaPurchaseSettings purchaseSettings,
+    public sealed record Shell(CanvasScaler InfoCanvas, RectTransform InfoBar);
+
+    public static Shell Build(IReadOnlyList<Sprite> sprites, GameSettings gameSettings, AreaModels areas, AreaPurchaseSettings purchaseSettings,
         ChallengeSettings? challengeSettings = null)
     {
         var icons = new Icons(sprites);
@@ -31,7 +45,7 @@ public static class GameInterface
         var sheet = SheetCanvas.Build(icons);
         var purchase = PurchaseCanvas.Build(icons);
         var menu = MenuBarCanvas.Build(icons);
-        InfoBarCanvas.Build(icons, gameSettings);
+        var info = InfoBarCanvas.Build(icons, gameSettings);
         NotificationCanvas.Build(icons);
         ChallengeCanvas.Build(icons, challengeSettings ?? new ChallengeSettings(), menu.ChallengesBadge);
 
@@ -45,8 +59,10 @@ public static class GameInterface
         purchases.Configure(purchase.Panel, purchase.Buy, purchase.Cost, purchase.Description, sheet.Header);
         menu.Controller.AddComponent<MapIconNotificationManager>().Configure(gameSettings, purchaseSettings, menu.PurchaseBadge);
 
-        if (!Application.IsDevelopmentBuild) return;
+        var shell = new Shell(info.Scaler, info.Bar);
+        if (!Application.IsDevelopmentBuild) return shell;
         ItemDebugCanvas.Build(areas);
         InterfaceShowcase.AddIfAsked();
+        return shell;
     }
 }

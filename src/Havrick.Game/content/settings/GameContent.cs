@@ -7,6 +7,11 @@ using Havrick.Game.Core.Pooling;
 using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Data;
 using Havrick.Game.Economy.Models;
+using Havrick.Game.Interface.CameraControl;
+using Havrick.Game.Interface.Fitting;
+using Havrick.Game.Platform.Adverts;
+using Havrick.Game.Progression.Adverts;
+using Havrick.Game.Progression.Boosts;
 using Havrick.Game.Progression.Challenges;
 using Havrick.Game.Progression.Purchasing;
 using Havrick.Game.Simulation.Framing;
@@ -37,7 +42,20 @@ public sealed class GameContent
         SnapPositions = CameraFramings.Areas();
         CameraSnapPositions = CameraFramings.Named();
         PoolSettings = PoolContent.Create(this);
+        BoostOffers = BoostOffers.Load();
+        BoostPromoterDatas = BoostContent.Promoters(BoostOffers);
+        BoostDurations = BoostContent.Durations(BoostOffers);
+        BoostUIInfos = BoostContent.Infos(BoostOffers, Sprites);
     }
+
+    public BoostOffers BoostOffers { get; }
+    public IReadOnlyList<BoostPromoterData> BoostPromoterDatas { get; }
+    public IReadOnlyList<BoostDuration> BoostDurations { get; }
+    public IReadOnlyList<BoostUIInfo> BoostUIInfos { get; }
+    public AdServiceSettings AdServiceSettings { get; } = new();
+    /// The desktop's advert stand-in; tests and the command line change it before the game starts.
+    public AdvertStandInSettings AdvertStandIn { get; } = new();
+    public TestScreenSizeAdjustment TestScreenSizeAdjustment { get; } = new();
 
     public EconomyPrices Prices { get; }
     public GameSettings GameSettings { get; }

@@ -10,8 +10,12 @@ using Havrick.Game.Core.Events;
 using Havrick.Game.Economy.Funds;
 using Havrick.Game.Economy.Income;
 using Havrick.Game.Economy.Models;
+using Havrick.Game.Interface.Boosts;
+using Havrick.Game.Interface.Modals;
 using Havrick.Game.Interface.Panels;
 using Havrick.Game.Interface.Shell;
+using Havrick.Game.Progression.Adverts;
+using Havrick.Game.Progression.Boosts;
 using Havrick.Game.Progression.Rabbits;
 
 namespace Havrick.Game.Interface.Autoplay;
@@ -47,13 +51,40 @@ public sealed class Autoplayer : Component
         while (true)
         {
             yield return Think;
+            // A window or an offer first, as a player answers what is in front of him.
+            if (Answer()) continue;
             _timeline?.CheckIncome(world.RealSeconds, FundPerMinuteCalculator.Instance?.GetFundsPerSecond() ?? 0f, FundManager.Instance?.GetCurrentFunds() ?? 0f);
             TapReachableRabbits(world);
-            if (_brain?.Best() is not { } choice) continue;
+            if (_brain?.Best(FundManager.Instance?.GetCurrentFunds() ?? 0f) is not { } choice) continue;
             if (FundManager.Instance!.GetCurrentFunds() < choice.Cost) continue;
             if (choice.IsArea) yield return BuyArea(choice.Area);
             else yield return BuyUpgrade(choice.Area, choice.UpgradeIndex);
         }
+    }
+
+    /// Collects the welcome-back pay doubled, takes every boost on offer and sits through the
+    /// advert: true while any of that is going on.
+    private static bool Answer()
+    {
+        if (Objects.FindObjectOfType<AdsManager>() is { RequestPending: true }) return true;
+        if (Objects.FindObjectOfType<WelcomeBackModalController>() is { IsShowing: true })
+        {
+            AutoplayHands.Click(Objects.FindObjectOfType<WelcomeBackModelManager>()?.X2Button);
+            return true;
+        }
+        var panel = Objects.FindObjectOfType<BoostUIController>();
+        if (panel is { IsOpen: true })
+        {
+            AutoplayHands.Click(Objects.FindObjectOfType<BoostUIManager>()?.AcceptButton);
+            return true;
+        }
+        foreach (var notification in Objects.FindObjectsOfType<BoostNotification>())
+        {
+            if (!notification.Shown) continue;
+            AutoplayHands.Click(notification.Button);
+            return true;
+        }
+        return false;
     }
 
     /// Taps every rabbit a player could tap now: on screen, and the first thing under the pointer there.
