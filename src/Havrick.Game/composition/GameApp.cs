@@ -67,7 +67,8 @@ public sealed class GameApp
         {
             if (scene.Name != ApplicationManager.MainSceneName) return;
             var brain = new AutoplayBrain(Content.Areas, Content.AreaPurchaseSettings,
-                () => Havrick.Game.Economy.Income.FundPerMinuteCalculator.Instance is { } c ? AutoplayWorth.Of(c, Content.Areas, Content.GameSettings) : 0f);
+                () => Havrick.Game.Economy.Income.FundPerMinuteCalculator.Instance is { } c ? AutoplayWorth.Of(c, Content.Areas, Content.GameSettings) : 0f,
+                item => Havrick.Game.Economy.Income.FundPerMinuteCalculator.Instance is { } c ? AutoplayWorth.NewChain(c, Content.Areas, Content.GameSettings, item) : 0f);
             new SceneObject("Autoplayer").AddComponent<Autoplayer>().Configure(brain, Timeline, Content.Areas);
         };
     }

@@ -55,7 +55,7 @@ public sealed class Autoplayer : Component
             if (Answer()) continue;
             _timeline?.CheckIncome(world.RealSeconds, FundPerMinuteCalculator.Instance?.GetFundsPerSecond() ?? 0f, FundManager.Instance?.GetCurrentFunds() ?? 0f);
             TapReachableRabbits(world);
-            if (_brain?.Best() is not { } choice) continue;
+            if (_brain?.Best(FundManager.Instance?.GetCurrentFunds() ?? 0f) is not { } choice) continue;
             if (FundManager.Instance!.GetCurrentFunds() < choice.Cost) continue;
             if (choice.IsArea) yield return BuyArea(choice.Area);
             else yield return BuyUpgrade(choice.Area, choice.UpgradeIndex);
