@@ -7,12 +7,14 @@ using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Payloads;
 using Havrick.Game.Persistence.Json;
 using Havrick.Game.Persistence.Records;
+using Havrick.Game.Simulation.Pens;
 using Havrick.Game.Simulation.Trucks;
 
 namespace Havrick.Bench;
 
 /// The egg farm at its highest levels (every chicken, the fastest workers, every bay, trucks
-/// queueing) run headless: simulated seconds per wall second, time and allocation per frame.
+/// queueing), and the whole farm of all three chains at its highest levels (every cow and sheep,
+/// every stall), run headless: simulated seconds per wall second, time and allocation per frame.
 public static class FullFarmBench
 {
     public static SaveData Record()
@@ -34,14 +36,44 @@ public static class FullFarmBench
         return save;
     }
 
+    /// Every area bought, every table at its top.
+    public static SaveData AllChainsRecord()
+    {
+        var save = Record();
+        var game = save.GameData;
+        game.TruckVariations = 3;
+        game.PurchasedAreas = new List<AreaType>
+        {
+            AreaType.EggProcessingHologram, AreaType.DistributionHologram, AreaType.MilkProductionHologram,
+            AreaType.MilkProcessingHologram, AreaType.WoolProductionHologram, AreaType.WoolProcessingHologram,
+        };
+        game.LevelData[2] = new(AreaType.Distribution, new List<int> { 99, 99, 99, 99, 99, 99 });
+        game.LevelData.AddRange(new LevelData[]
+        {
+            new(AreaType.MilkProduction, new List<int> { 99, 99, 99, 0, 0, 0 }),
+            new(AreaType.MilkProcessing, new List<int> { 99, 99, 99, 99 }),
+            new(AreaType.WoolProduction, new List<int> { 99, 99, 99, 0, 0, 0 }),
+            new(AreaType.WoolProcessing, new List<int> { 99, 99, 99, 99 }),
+            new(AreaType.MilkTransporter, new List<int> { 99, 99, 99 }),
+            new(AreaType.WoolTransporter, new List<int> { 99, 99, 99 }),
+        });
+        return save;
+    }
+
     public static void Run()
     {
+        Measure("full egg farm, headless", Record());
+        Measure("full farm, all three chains", AllChainsRecord());
+    }
+
+    private static void Measure(string title, SaveData record)
+    {
         Console.WriteLine();
-        Console.WriteLine($"{"full egg farm, headless",-34} {"sim s/wall s",12} {"us/frame",10} {"bytes/frame",12} {"objects",8} {"trucks out",10}");
+        Console.WriteLine($"{title,-34} {"sim s/wall s",12} {"us/frame",10} {"bytes/frame",12} {"objects",8} {"trucks out",10} {"animals",8}");
         for (var run = 1; run <= 2; run++)
         {
             using var host = new HeadlessHost();
-            host.World.Prefs.SetString("SaveData", SaveJson.ToText(Record()));
+            host.World.Prefs.SetString("SaveData", SaveJson.ToText(record));
             Log.StderrLevel = LogLevel.Error;
             GameApp.Install(host.World);
             host.StepSeconds(90);
@@ -55,7 +87,7 @@ public static class FullFarmBench
             var objects = 0;
             foreach (var scene in host.World.Scenes.Loaded) foreach (var root in scene.Roots) objects += Count(root);
             var trucks = Objects.FindObjectsOfType<Truck>().Count;
-            Console.WriteLine($"{(run == 1 ? "first run" : "second run"),-34} {simulated / clock.Elapsed.TotalSeconds,12:N0} {clock.Elapsed.TotalMilliseconds * 1000 / frames,10:F1} {bytes,12:N1} {objects,8} {trucks,10}");
+            Console.WriteLine($"{(run == 1 ? "first run" : "second run"),-34} {simulated / clock.Elapsed.TotalSeconds,12:N0} {clock.Elapsed.TotalMilliseconds * 1000 / frames,10:F1} {bytes,12:N1} {objects,8} {trucks,10} {Objects.FindObjectsOfType<AnimalInPen>().Count,8}");
         }
     }
 

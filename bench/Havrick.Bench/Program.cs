@@ -43,6 +43,11 @@ public static class Program
     public static void Main(string[] args)
     {
         Log.StderrLevel = LogLevel.Warning;
+        if (args is ["farm", ..])
+        {
+            FullFarmBench.Run();
+            return;
+        }
         if (args is ["late", ..])
         {
             LateFarmBench.Run(args.Length > 1 ? args[1] : null);

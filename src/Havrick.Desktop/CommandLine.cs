@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Text;
 using Havrick.Engine.Services;
 using Havrick.Game.Composition;
+using Havrick.Game.Platform.Services;
 
 namespace Havrick.Desktop;
 
@@ -47,20 +48,36 @@ public static class CommandLine
         "start a new farm as the tutorial leaves it (the old farm is kept aside in the preferences)");
     private static readonly Option<bool> AutoplayOption = Flag("--autoplay", "let the automatic player buy upgrades and areas");
     private static readonly Option<string[]?> ClickOption = Repeatable("--click", "TARGET",
-        "window: click a target once the game is up, through the window's input (area:EggProduction, row:2); repeatable", ClickTarget);
+        "window: click a target once the game is up, through the window's input (area:EggProduction, row:2, promoter:TruckCapacityBoost, button:Accept Button); repeatable", ClickTarget);
     private static readonly Option<string[]?> PressOption = Repeatable("--press", "KEY",
         "window: press a game key once the game is up, after the clicks, through the window's input (BackQuote, Escape); repeatable", KeyName);
     private static readonly Option<bool> DevOption = Flag("--dev",
         "development build: the developer tools (the back-quote panel, F9) and --go-idle-minutes");
     private static readonly Option<int?> GoIdleOption = Value<int?>("--go-idle-minutes", "M",
         "development (with --dev, else ignored): once start-up finishes, go idle M minutes; the next start-up pays them", v => PositiveInt(v, 10_000_000));
+    private static readonly Option<ServicesMode?> ServicesOption = Value<ServicesMode?>("--services", "KIND",
+        "outside services: desktop (the local stand-ins, default) or none (no sign-in, cloud, store or adverts)", v => ServicesKind(v));
+    private static readonly Option<int?> TestNotchOption = Value<int?>("--test-notch", "PIXELS",
+        "development: keep the top PIXELS of the window clear, as a phone's notch, to see the safe area", v => PositiveInt(v, 4000));
+    private static readonly Option<double?> AdvertSecondsOption = Value<double?>("--advert-seconds", "S",
+        "seconds the desktop's rewarded advert runs (default 15)", v => PositiveDouble(v));
+    private static readonly Option<double?> BoostVisitOption = Value<double?>("--boost-visit-seconds", "S",
+        "development: every boost visitor comes S seconds after the last one left (instead of minutes)", v => PositiveDouble(v));
+    private static readonly Option<int?> BenchWindowOption = Value<int?>("--bench-window", "N",
+        "window: draw N empty frames, then N frames of the game once it is up, report both averages and exit", v => PositiveInt(v, 1_000_000));
+    private static readonly Option<bool> BenchSyncOption = Flag("--bench-sync",
+        "with --bench-window: wait for the GL after each part of a frame, so the split shows where the pixels cost (frames get slower)");
+    private static readonly Option<float?> SupersampleOption = Value<float?>("--supersample", "F",
+        $"window: draw the 3D scene at F times the window's size where the window does not smooth edges, 1 to 3 (default {Rendering.FrameRenderer.DefaultSupersample:0.##}; 1 = off)",
+        v => Factor(v));
     private static readonly Option<int?> StressOption = Value<int?>("--stress", "N",
         "development: add N model renderers to the farm to measure drawing cost", v => PositiveInt(v, 100_000));
 
     private static readonly Option[] All =
     {
         HelpOption, HeadlessOption, SecondsOption, DataDirOption, SeedOption, ReportOption, ScreenshotOption, FramesOption,
-        WidthOption, HeightOption, NewFarmOption, AutoplayOption, ClickOption, PressOption, DevOption, GoIdleOption, StressOption,
+        WidthOption, HeightOption, NewFarmOption, AutoplayOption, ClickOption, PressOption, DevOption, GoIdleOption, BenchWindowOption, BenchSyncOption, SupersampleOption,
+        ServicesOption, TestNotchOption, AdvertSecondsOption, BoostVisitOption, StressOption,
     };
 
     private static readonly RootCommand Root = BuildRoot();
@@ -100,6 +117,13 @@ public static class CommandLine
             Dev = r.GetValue(DevOption),
             GoIdleMinutes = r.GetValue(GoIdleOption),
             StressRenderers = r.GetValue(StressOption) ?? defaults.StressRenderers,
+            Services = r.GetValue(ServicesOption) ?? defaults.Services,
+            TestNotch = r.GetValue(TestNotchOption) ?? defaults.TestNotch,
+            AdvertSeconds = r.GetValue(AdvertSecondsOption) is { } advert ? (float)advert : null,
+            BoostVisitSeconds = r.GetValue(BoostVisitOption) is { } visit ? (float)visit : null,
+            BenchWindow = r.GetValue(BenchWindowOption),
+            BenchSync = r.GetValue(BenchSyncOption),
+            Supersample = r.GetValue(SupersampleOption) ?? defaults.Supersample,
         };
     }
 
@@ -110,6 +134,8 @@ public static class CommandLine
         if (o.Headless && o.Seconds is null) return Fail("--headless needs --seconds S");
         if (o.Headless && o.ScreenshotFile is not null) return Fail("--screenshot needs a window; leave out --headless");
         if (o.Headless && o.Frames is not null) return Fail("--frames counts drawn frames; use --seconds with --headless");
+        if (o.Headless && o.BenchWindow is not null) return Fail("--bench-window measures the window; leave out --headless");
+        if (o.BenchSync && o.BenchWindow is null) return Fail("--bench-sync needs --bench-window N");
         return new ParseResult(o, null);
     }
 
@@ -240,8 +266,20 @@ public static class CommandLine
 
     private sealed class BadValue(string message) : Exception(message);
 
+    private static float Factor(string v) =>
+        float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f is >= 1f and <= 3f
+            ? f
+            : throw new BadValue($"'{v}' is not a factor from 1 to 3");
+
     private static string ClickTarget(string v) =>
-        ClickTargets.IsKnown(v) ? v : throw new BadValue($"'{v}' is not a click target (area:<AreaType> or row:<index>)");
+        ClickTargets.IsKnown(v) ? v : throw new BadValue($"'{v}' is not a click target (area:<AreaType>, row:<index>, promoter:<BoostType> or button:<name>)");
+
+    private static ServicesMode ServicesKind(string v) => v switch
+    {
+        "none" => ServicesMode.None,
+        "desktop" => ServicesMode.Desktop,
+        _ => throw new BadValue($"'{v}' is not a kind of services (desktop or none)"),
+    };
 
     private static string KeyName(string v) =>
         Enum.TryParse<Key>(v, ignoreCase: false, out var key) && Enum.IsDefined(key) && !int.TryParse(v, out _)

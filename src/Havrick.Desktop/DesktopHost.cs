@@ -61,7 +61,13 @@ public sealed class DesktopHost
     {
         using var fonts = FontProvider.Load();
         var audio = RaylibAudioBackend.Create();
-        using var renderer = new FrameRenderer(fonts);
+        using var renderer = new FrameRenderer(fonts, _options.Supersample);
+        var bench = _options.BenchWindow is { } benchFrames ? new WindowBench(benchFrames) : null;
+        if (bench is not null)
+        {
+            renderer.SyncParts = _options.BenchSync;
+            DrawEmptyFrames(renderer, bench);
+        }
         using var world = new World(_options.WorldOptions(_dataDir, Clock.System(), audio, drawsFrames: true));
         Label.Measure = fonts.Measure;
         GameEventStats.RecordOrder = true;
@@ -88,8 +94,8 @@ public sealed class DesktopHost
 
         while (!WindowShouldClose() && !world.QuitRequested && !_cancelled())
         {
-            // A screenshot run has no one at the window, so focus does not count there.
-            var away = IsWindowMinimized() || (screenshot is null && !IsWindowFocused());
+            // A screenshot or bench run has no one at the window, so focus does not count there.
+            var away = IsWindowMinimized() || (screenshot is null && bench is null && !IsWindowFocused());
             input.Poll();
             dev.Handle(input.WasPressed(KeyboardKey.F9), IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift));
             var wantPause = away || dev.Paused;
@@ -129,6 +135,7 @@ public sealed class DesktopHost
 
             var now = Stopwatch.GetTimestamp();
             if (!paused) _stats.Add(now - lastEnd, stepTicks, renderer.LastTicks, now - presentStart, renderer.LastBytes);
+            if (!paused) bench?.AddGame(now - lastEnd, stepTicks, renderer.LastSceneTicks, renderer.LastInterfaceTicks, now - presentStart);
             lastEnd = now;
             if (firstFrameMs is null)
             {
@@ -136,11 +143,13 @@ public sealed class DesktopHost
                 Log.Info($"first frame after {firstFrameMs:0} ms");
             }
             if (frames >= frameLimit || Stopwatch.GetElapsedTime(runStart).TotalSeconds >= secondsLimit) break;
+            if (bench is { Done: true }) break;
         }
 
         var devToolsShown = Objects.FindObjectOfType<DevToolsController>() is { IsDestroyed: false, PanelShown: true };
         world.Quit();
         Log.Info($"window: {frames} frames; {_stats}");
+        if (bench is not null) Log.Info(bench.ToString());
         if (_options.ReportFile is not null)
         {
             var models = renderer.Models;
@@ -148,12 +157,19 @@ public sealed class DesktopHost
             report.Add("firstFrameMs", () => firstFrameMs);
             report.Add("drawnFrames", () => frames);
             _stats.AddTo(report);
+            bench?.AddTo(report);
+            var canvases = renderer.Canvases;
+            report.Add("interfaceShapes", () => canvases.Shapes);
+            report.Add("interfaceShapePixels", () => Math.Round(canvases.ShapePixels));
+            report.Add("interfaceGlyphs", () => canvases.Glyphs);
+            report.Add("interfaceGlyphPixels", () => Math.Round(canvases.GlyphPixels));
             report.Add("modelsDrawn", () => models.Drawn);
             report.Add("modelsCulled", () => models.Culled);
             report.Add("drawCalls", () => models.DrawCalls);
             report.Add("triangles", () => models.Triangles);
             report.Add("meshesCached", () => models.MeshCount);
             report.Add("supersampled", () => renderer.Supersampled);
+            report.Add("supersample", () => renderer.SupersampleFactor);
             report.Add("audioDevice", () => audio.Available);
             report.Add("window", () => new[] { GetRenderWidth(), GetRenderHeight() });
             report.Add("developmentBuild", () => world.Options.DevelopmentBuild);
@@ -161,5 +177,21 @@ public sealed class DesktopHost
             ok &= Reports.Write(_options.ReportFile, world, _sinceStart.Elapsed.TotalSeconds, report);
         }
         return ok ? ExitCodes.Ok : ExitCodes.Failure;
+    }
+
+    /// The bench's empty frames: the window cleared and presented, nothing else.
+    private static void DrawEmptyFrames(FrameRenderer renderer, WindowBench bench)
+    {
+        var last = Stopwatch.GetTimestamp();
+        for (var i = 0; i < bench.EmptyFramesToDraw && !WindowShouldClose(); i++)
+        {
+            BeginDrawing();
+            renderer.DrawEmpty(null);
+            var presentStart = Stopwatch.GetTimestamp();
+            EndDrawing();
+            var now = Stopwatch.GetTimestamp();
+            bench.AddEmpty(i, now - last, renderer.LastTicks, now - presentStart);
+            last = now;
+        }
     }
 }

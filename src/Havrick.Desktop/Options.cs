@@ -26,11 +26,23 @@ public sealed record Options
     public int Height { get; init; } = DefaultHeight;
     /// Development: extra model renderers placed on the farm to measure drawing cost.
     public int StressRenderers { get; init; }
+    /// Window: measure N empty frames, then N frames of the game, and report both.
+    public int? BenchWindow { get; init; }
+    /// With <see cref="BenchWindow"/>: wait for the GL after each part of a frame.
+    public bool BenchSync { get; init; }
+    /// Window: how many times the window's size the scene is drawn at where the window does not
+    /// smooth edges (1 = not at all).
+    public float Supersample { get; init; } = Havrick.Desktop.Rendering.FrameRenderer.DefaultSupersample;
     public bool NewFarmSkipTutorial { get; init; }
     public int? GoIdleMinutes { get; init; }
     public bool Autoplay { get; init; }
     /// Targets to click through the window's input once the game is up ("area:EggProduction", "row:2").
     public IReadOnlyList<string> Clicks { get; init; } = Array.Empty<string>();
+    public Havrick.Game.Platform.Services.ServicesMode Services { get; init; } = Havrick.Game.Platform.Services.ServicesMode.Desktop;
+    /// Development: pixels of a pretend notch at the top of the window.
+    public int TestNotch { get; init; }
+    public float? AdvertSeconds { get; init; }
+    public float? BoostVisitSeconds { get; init; }
     /// Keys to press through the window's input once the game is up, after the clicks ("BackQuote").
     public IReadOnlyList<string> Presses { get; init; } = Array.Empty<string>();
     /// A development build: the developer tools are on (the back-quote panel, F9, going idle).
@@ -53,6 +65,10 @@ public sealed record Options
         NewFarmSkipTutorial = NewFarmSkipTutorial,
         GoIdleMinutes = GoIdleMinutes,
         Autoplay = Autoplay,
+        Services = Services,
+        TestNotch = TestNotch,
+        AdvertSeconds = AdvertSeconds,
+        BoostVisitSeconds = BoostVisitSeconds,
     };
 
     public RunMode Mode => Help ? RunMode.Help : Headless ? RunMode.Headless : RunMode.Window;

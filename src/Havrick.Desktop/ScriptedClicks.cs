@@ -13,6 +13,7 @@ namespace Havrick.Desktop;
 internal sealed class ScriptedClicks
 {
     private const int FramesBetween = 60;
+    // One frame down: under a slow software renderer two frames can outlast a tap's tenth of a second.
     private const int FramesDown = 1;
 
     private readonly Queue<string> _targets;

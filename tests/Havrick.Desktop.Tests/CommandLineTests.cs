@@ -12,6 +12,7 @@ public class CommandLineTests
         { "--screenshot shot.png --frames 90", new Options { ScreenshotFile = "shot.png", Frames = 90 } },
         { "--width 720 --height 1280", new Options { Width = 720, Height = 1280 } },
         { "--seconds 5 --stress 1000", new Options { Seconds = 5, StressRenderers = 1000 } },
+        { "--bench-window 300 --bench-sync --supersample 1", new Options { BenchWindow = 300, BenchSync = true, Supersample = 1f } },
         { "--headless --seconds 60 --new-farm-skip-tutorial --autoplay --go-idle-minutes 120",
             new Options { Headless = true, Seconds = 60, NewFarmSkipTutorial = true, Autoplay = true, GoIdleMinutes = 120 } },
         { "--dev --seed=3", new Options { Dev = true, Seed = 3 } },
@@ -44,8 +45,10 @@ public class CommandLineTests
     [InlineData("--data-dir=", "--data-dir: the value is empty")]
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--seed 1 --seed 2", "--seed given twice")]
-    [InlineData("--click nowhere", "--click: 'nowhere' is not a click target (area:<AreaType> or row:<index>)")]
-    [InlineData("--click area:Moon", "--click: 'area:Moon' is not a click target (area:<AreaType> or row:<index>)")]
+    [InlineData("--click nowhere", "--click: 'nowhere' is not a click target (area:<AreaType>, row:<index>, promoter:<BoostType> or button:<name>)")]
+    [InlineData("--services some", "--services: 'some' is not a kind of services (desktop or none)")]
+    [InlineData("--test-notch 0", "--test-notch: 0 is out of range (1 to 4000)")]
+    [InlineData("--click area:Moon", "--click: 'area:Moon' is not a click target (area:<AreaType>, row:<index>, promoter:<BoostType> or button:<name>)")]
     [InlineData("--dev --dev", "--dev given twice")]
     [InlineData("--press Moon", "--press: 'Moon' is not a key (BackQuote, Escape, F1 ...)")]
     [InlineData("--press", "--press needs a value (KEY)")]
@@ -53,6 +56,9 @@ public class CommandLineTests
     [InlineData("--headless", "--headless needs --seconds S")]
     [InlineData("--headless --seconds 3 --screenshot a.png", "--screenshot needs a window; leave out --headless")]
     [InlineData("--headless --seconds 3 --frames 10", "--frames counts drawn frames; use --seconds with --headless")]
+    [InlineData("--headless --seconds 3 --bench-window 10", "--bench-window measures the window; leave out --headless")]
+    [InlineData("--bench-sync", "--bench-sync needs --bench-window N")]
+    [InlineData("--supersample 4", "--supersample: '4' is not a factor from 1 to 3")]
     public void Bad_command_lines_say_what_is_wrong_and_exit_2(string line, string message)
     {
         var result = CommandLine.Parse(Split(line));

@@ -23,10 +23,21 @@ public sealed class CanvasRenderer
 
     public CanvasRenderer(FontProvider fonts) => _fonts = fonts;
 
+    /// The last frame's interface: pictures and fills drawn, the pixels they cover (overdraw
+    /// counted), and glyphs drawn.
+    public int Shapes { get; private set; }
+    public double ShapePixels { get; private set; }
+    public int Glyphs { get; private set; }
+    public double GlyphPixels { get; private set; }
+
     public void Draw(World world)
     {
         _screenHeight = world.Screen.Height;
         _caretField = null;
+        _clip.ScreenWidth = world.Screen.Width;
+        _clip.ScreenHeight = world.Screen.Height;
+        Shapes = Glyphs = 0;
+        ShapePixels = GlyphPixels = 0;
         // A window opened after this frame's layout pass is laid out before it is first drawn.
         world.GetSystem<LayoutSystem>()?.RebuildChanged();
         SortCanvases(world.Rendering.Canvases);
@@ -67,7 +78,11 @@ public sealed class CanvasRenderer
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not RectMask { Enabled: true } mask) continue;
-            _clip.Push(ToScreen(mask.ClipRect));
+            var clipRect = ToScreen(mask.ClipRect);
+            // Everything below is clipped to the mask: a mask out of sight hides the whole subtree
+            // (a panel slid off the window), with no scissor change and no flush.
+            if (_clip.Hides(clipRect)) return;
+            _clip.Push(clipRect);
             clipped = true;
             break;
         }
@@ -109,6 +124,8 @@ public sealed class CanvasRenderer
         if (tint.A * alpha <= 0.002f) return;
         var radius = image.CornerRadius * MathF.Min(MathF.Abs(rectTransform.ScreenScale.X), MathF.Abs(rectTransform.ScreenScale.Y));
         var box = image.Sprite is not null && image.PreserveAspect ? Square(rect) : rect;
+        Shapes++;
+        ShapePixels += (double)box.Width * box.Height;
 
         if (image.Type == ImageType.Filled)
         {
@@ -216,7 +233,12 @@ public sealed class CanvasRenderer
             for (var i = line.Start; i < end; i++)
             {
                 var c = text[i];
-                if (color.A > 0) font.Draw(c, pen, size, color);
+                if (color.A > 0)
+                {
+                    font.Draw(c, pen, size, color);
+                    Glyphs++;
+                    GlyphPixels += (double)size * size * 0.5;
+                }
                 pen.X += font.Advance(c) * size;
             }
             if (caret is not null && (caret.CaretPosition <= line.Start + line.Length || l == _lines.Count - 1))

@@ -115,16 +115,9 @@ public sealed class FontProvider : IDisposable
     public Vector2 Measure(string text, float size)
     {
         var lines = 1;
-        var widest = 0f;
-        var start = 0;
-        for (var i = 0; i <= text.Length; i++)
-        {
-            if (i < text.Length && text[i] != '\n') continue;
-            widest = MathF.Max(widest, TextLayout.Measure(text, start, i, size, Regular));
-            if (i < text.Length) lines++;
-            start = i + 1;
-        }
-        return new Vector2(widest, size + (lines - 1) * size * 1.15f);
+        foreach (var c in text)
+            if (c == '\n') lines++;
+        return new Vector2(TextLayout.WidestLine(text, size, Regular), size + (lines - 1) * size * 1.15f);
     }
 
     private static int[] Codepoints()

@@ -18,22 +18,45 @@ public sealed class FrameRenderer : IDisposable
     private readonly CanvasRenderer _canvases;
     private readonly Supersampler? _supersampler;
 
-    public FrameRenderer(FontProvider fonts)
+    /// The default scene supersampling where the window does not smooth edges: 1.5 x 1.5 samples
+    /// a pixel smooth edges almost as well as 2 x 2 for about half the pixels to fill.
+    public const float DefaultSupersample = 1.5f;
+
+    public FrameRenderer(FontProvider fonts, float supersample = DefaultSupersample)
     {
         _fonts = fonts;
         _canvases = new CanvasRenderer(fonts);
-        if (!Supersampler.WindowSmoothsEdges())
+        if (supersample > 1f && !Supersampler.WindowSmoothsEdges())
         {
-            _supersampler = new Supersampler();
-            Log.Info("the window does not smooth edges: the scene is drawn at twice the size and scaled down");
+            _supersampler = new Supersampler(supersample);
+            Log.Info($"the window does not smooth edges: the scene is drawn at {supersample:0.##} times the size and scaled down");
         }
     }
 
     public ModelRenderer3D Models => _models;
+    public CanvasRenderer Canvases => _canvases;
     public bool Supersampled => _supersampler is not null;
+    public float SupersampleFactor => _supersampler?.Factor ?? 1f;
     /// The last frame's drawing: stopwatch ticks, and bytes allocated (zero in steady state).
     public long LastTicks { get; private set; }
     public long LastBytes { get; private set; }
+    /// The last frame's drawing split: the 3D scene (with its supersampling) and the interface.
+    public long LastSceneTicks { get; private set; }
+    public long LastInterfaceTicks { get; private set; }
+    /// Measuring: wait for the GL to finish each part, so the split shows where the pixels cost.
+    public bool SyncParts { get; set; }
+
+    /// A frame with nothing in it, in the same window: the background cleared, for comparison.
+    public void DrawEmpty(World? world)
+    {
+        var start = Stopwatch.GetTimestamp();
+        ClearBackground(world is null ? RColor.Black : Colors.ToRaylib(world.Rendering.BackgroundColor));
+        Rlgl.DrawRenderBatchActive();
+        if (SyncParts) GlSync.Finish();
+        LastTicks = LastSceneTicks = Stopwatch.GetTimestamp() - start;
+        LastInterfaceTicks = 0;
+        LastBytes = 0;
+    }
 
     public void Draw(World world)
     {
@@ -44,9 +67,16 @@ public sealed class FrameRenderer : IDisposable
         ClearBackground(background);
         _models.Draw(world);
         _supersampler?.End();
+        Rlgl.DrawRenderBatchActive();
+        if (SyncParts) GlSync.Finish();
+        var sceneEnd = Stopwatch.GetTimestamp();
         _canvases.Draw(world);
         Rlgl.DrawRenderBatchActive();
-        LastTicks = Stopwatch.GetTimestamp() - start;
+        if (SyncParts) GlSync.Finish();
+        var end = Stopwatch.GetTimestamp();
+        LastSceneTicks = sceneEnd - start;
+        LastInterfaceTicks = end - sceneEnd;
+        LastTicks = end - start;
         LastBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
     }
 

@@ -11,6 +11,10 @@ public sealed class ScissorStack
 
     public int Depth => _stack.Count;
 
+    /// The window, which clips everything even with no scissor set.
+    public int ScreenWidth { get; set; } = int.MaxValue;
+    public int ScreenHeight { get; set; } = int.MaxValue;
+
     public void Push(Rectangle r)
     {
         var x0 = (int)MathF.Floor(r.X);
@@ -44,8 +48,7 @@ public sealed class ScissorStack
     /// Whether a rectangle (screen pixels, y down) falls wholly outside the current clip.
     public bool Hides(Rectangle r)
     {
-        if (_stack.Count == 0) return false;
-        var (x, y, w, h) = _stack[^1];
+        var (x, y, w, h) = _stack.Count == 0 ? (0, 0, ScreenWidth, ScreenHeight) : _stack[^1];
         return r.X >= x + w || r.Y >= y + h || r.X + r.Width <= x || r.Y + r.Height <= y;
     }
 

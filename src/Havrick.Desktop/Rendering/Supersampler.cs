@@ -9,7 +9,13 @@ namespace Havrick.Desktop.Rendering;
 /// pixel the average of four.
 public sealed unsafe class Supersampler : IDisposable
 {
-    private const int Factor = 2;
+    private readonly float _factor;
+    private int _targetWidth, _targetHeight;
+
+    /// Draws the scene at <paramref name="factor"/> times the window's size (above 1).
+    public Supersampler(float factor = 2f) => _factor = factor;
+
+    public float Factor => _factor;
 
     private RenderTexture2D _target;
     private int _width, _height;
@@ -47,7 +53,9 @@ public sealed unsafe class Supersampler : IDisposable
         if (width != _width || height != _height)
         {
             if (_width > 0) UnloadRenderTexture(_target);
-            _target = LoadRenderTexture(width * Factor, height * Factor);
+            _targetWidth = (int)MathF.Round(width * _factor);
+            _targetHeight = (int)MathF.Round(height * _factor);
+            _target = LoadRenderTexture(_targetWidth, _targetHeight);
             SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
             _width = width;
             _height = height;
@@ -59,7 +67,7 @@ public sealed unsafe class Supersampler : IDisposable
     {
         EndTextureMode();
         // Render textures come out upside down: a negative source height turns them back.
-        var source = new Rectangle(0, 0, _width * Factor, -_height * Factor);
+        var source = new Rectangle(0, 0, _targetWidth, -_targetHeight);
         DrawTexturePro(_target.Texture, source, new Rectangle(0, 0, _width, _height), Vector2.Zero, 0f, Color.White);
     }
 

@@ -36,7 +36,21 @@ public sealed class ScreenState
 
     /// Changes whenever the size or the safe area does, so what depends on them can be cached.
     public int Version { get; private set; }
-    public ScreenRect SafeArea => SafeAreaOverride ?? new ScreenRect(0, 0, Width, Height);
+    /// Pixels at the top of the window kept clear, as a notch would (a development setting).
+    public int TopInset
+    {
+        get => _topInset;
+        set
+        {
+            if (_topInset == value) return;
+            _topInset = value;
+            Version++;
+        }
+    }
+
+    private int _topInset;
+
+    public ScreenRect SafeArea => SafeAreaOverride ?? new ScreenRect(0, 0, Width, Math.Max(1, Height - Math.Clamp(TopInset, 0, Height - 1)));
     public bool IsPortrait => Height >= Width;
     public ScreenOrientation Orientation { get; set; } = ScreenOrientation.Portrait;
     public bool AutorotateToPortrait { get; set; } = true;

@@ -35,6 +35,20 @@ public static class TextLayout
         return w * size;
     }
 
+    /// Width of the widest line, the text split at newlines only.
+    public static float WidestLine(string text, float size, IGlyphMetrics metrics)
+    {
+        var widest = 0f;
+        var start = 0;
+        for (var i = 0; i <= text.Length; i++)
+        {
+            if (i < text.Length && text[i] != '\n') continue;
+            widest = MathF.Max(widest, Measure(text, start, i, size, metrics));
+            start = i + 1;
+        }
+        return widest;
+    }
+
     private static int Break(string text, float size, float maxWidth, bool wrap, IGlyphMetrics metrics, List<TextLine>? lines)
     {
         if (text.Length == 0) return 0;

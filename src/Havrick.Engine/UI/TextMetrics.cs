@@ -31,18 +31,7 @@ internal static class TextMetrics
     public static float Width(string text, int from, int to, float size) => TextLayout.Measure(text, from, to, size, Glyphs);
 
     /// Widest line (lines split at newlines) at the size.
-    public static float WidestLine(string text, float size)
-    {
-        var widest = 0f;
-        var start = 0;
-        for (var i = 0; i <= text.Length; i++)
-        {
-            if (i < text.Length && text[i] != '\n') continue;
-            widest = MathF.Max(widest, Width(text, start, i, size));
-            start = i + 1;
-        }
-        return widest;
-    }
+    public static float WidestLine(string text, float size) => TextLayout.WidestLine(text, size, Glyphs);
 
     /// Lines the text takes at the width, broken as the renderer breaks them.
     public static int LineCount(string text, float size, float maxWidth, bool wrap) => TextLayout.Count(text, size, maxWidth, wrap, Glyphs);

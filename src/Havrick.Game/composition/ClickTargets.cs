@@ -6,6 +6,8 @@ using Havrick.Engine.Scenes;
 using Havrick.Engine.UI;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Interface.Panels;
+using Havrick.Game.Progression.Boosts;
+using Havrick.Game.Progression.Purchasing;
 using Havrick.Game.Progression.Rabbits;
 using Havrick.Game.Simulation.Areas;
 
@@ -13,7 +15,8 @@ namespace Havrick.Game.Composition;
 
 /// Where on the window a named thing is, for scripted clicks: "area:EggProduction" (the area's
 /// tap box as the camera shows it), "row:2" (the buy button of the open sheet's third row),
-/// "rabbit:1" (the first bonus rabbit on screen) or "button:Name" (the active button of that name).
+/// "promoter:TruckCapacityBoost" (that boost's visitor once he waits), "rabbit:1" (the first bonus
+/// rabbit on screen) or "button:Name" (the active button of that name).
 public static class ClickTargets
 {
     /// Window pixels, y down from the top; null while the target is not on screen.
@@ -27,6 +30,7 @@ public static class ClickTargets
         {
             "area" when Enum.TryParse<AreaType>(name, out var area) => AreaPoint(area),
             "row" when int.TryParse(name, out var row) => RowPoint(row),
+            "promoter" when Enum.TryParse<BoostType>(name, out var boost) => PromoterPoint(boost),
             "rabbit" when int.TryParse(name, out var nth) => RabbitPoint(world, nth),
             "button" => ButtonPoint(name),
             _ => null,
@@ -38,8 +42,21 @@ public static class ClickTargets
     public static bool IsKnown(string target) =>
         target.StartsWith("area:", StringComparison.Ordinal) && Enum.TryParse<AreaType>(target[5..], out _)
         || target.StartsWith("row:", StringComparison.Ordinal) && int.TryParse(target[4..], out _)
+        || target.StartsWith("promoter:", StringComparison.Ordinal) && Enum.TryParse<BoostType>(target[9..], out _)
         || target.StartsWith("rabbit:", StringComparison.Ordinal) && int.TryParse(target[7..], out _)
         || target.StartsWith("button:", StringComparison.Ordinal) && target.Length > 7;
+
+    private static Vector2? PromoterPoint(BoostType boost)
+    {
+        foreach (var promoter in Objects.FindObjectsOfType<BoostPromoter>())
+        {
+            if (promoter.BoostType != boost || promoter.State != BoostPromoter.PromoterState.Waiting) continue;
+            var box = promoter.GetComponent<BoxCollider>();
+            if (box is null || Camera.Main is not { } camera) return null;
+            return camera.WorldToScreenPoint(box.Transform.TransformPoint(box.Center));
+        }
+        return null;
+    }
 
     private static Vector2? AreaPoint(AreaType area)
     {

@@ -1,13 +1,18 @@
 using Havrick.Engine.Core;
 using Havrick.Engine.Scenes;
+using Havrick.Game.Core.Adverts;
+using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
 using Havrick.Game.Core.Flow;
 using Havrick.Game.Economy.Funds;
 using Havrick.Game.Economy.Income;
 using Havrick.Game.Interface.Panels;
+using Havrick.Game.Interface.Tutorial;
 using Havrick.Game.Persistence;
 using Havrick.Game.Persistence.Json;
 using Havrick.Game.Persistence.Savers;
+using Havrick.Game.Platform.Adverts;
+using Havrick.Game.Progression.Adverts;
 using Havrick.Game.Simulation.Ledger;
 using Havrick.Game.Simulation.Pens;
 using Havrick.Game.Simulation.Transporters;
@@ -36,6 +41,13 @@ public static class FarmReport
         report.Add("rabbitsTapped", () => GameEventStats.CountOf(nameof(GameEvents.RabbitBonusClicked)));
         report.Add("challengeSteps", () => new { completed = app.Content.ChallengeSettings.CompletedSteps, total = app.Content.ChallengeSettings.TotalSteps });
         report.Add("levels", () => app.Content.Areas.All.ToDictionary(m => m.AreaType.ToString(), m => m.GetLevels()));
+        report.Add("tutorialStage", () => TutorialStageName(app));
+        report.Add("farmName", () => app.Content.GameSettings.FarmName);
+        var boosts = new BoostTally();
+        app.World.AddSystem(boosts);
+        report.Add("boostsOffered", () => boosts.Offered);
+        report.Add("boostsTaken", () => boosts.Taken);
+        report.Add("advertsShown", () => boosts.Adverts);
         report.Add("purchasedAreas", () => app.Content.AreaPurchaseSettings.PurchaseAreaInfos.Where(i => i.IsPurchased).Select(i => i.AreaType.ToString()).ToList());
         report.Add("entities", () => new
         {
@@ -52,6 +64,13 @@ public static class FarmReport
         report.Add("sheet", () => Objects.FindObjectOfType<UpgradeController>()?.UpgradePanels
             .Where(p => p.PanelObject.ActiveInHierarchy)
             .OfType<UpgradePanel>().Select(p => new { name = p.PropertyName, level = p.Level, cost = p.Cost }).ToList());
+    }
+
+    /// The running stage's name, "Completed" once the farm has finished it, null before it starts.
+    private static string? TutorialStageName(GameApp app)
+    {
+        if (app.Content.TutorialSettings.CompletedTutorial) return "Completed";
+        return Objects.FindObjectOfType<TutorialManager>() is { Running: true } t ? t.CurrentStage.ToString() : null;
     }
 
     // Where the first start-up took its farm from; the harnesses under tools/ read it.
@@ -74,6 +93,31 @@ public static class FarmReport
 
     // JSON has no NaN or infinities; such a figure is written as null rather than failing the report.
     private static float? Finite(float? value) => value is { } v && float.IsFinite(v) ? v : null;
+
+    /// Counts the boost offers, the boosts taken and the adverts by how they ended, over every game
+    /// scene of the run.
+    private sealed class BoostTally : IFrameSystem
+    {
+        private GameEvents? _bus;
+        private AdsManager? _ads;
+
+        public Dictionary<string, int> Offered { get; } = Enum.GetNames<BoostType>().ToDictionary(n => n, _ => 0);
+        public Dictionary<string, int> Taken { get; } = Enum.GetNames<BoostType>().ToDictionary(n => n, _ => 0);
+        public Dictionary<string, int> Adverts { get; } = Enum.GetValues<ShowResult>().ToDictionary(r => r.ToString().ToLowerInvariant(), _ => 0);
+
+        public void Tick(float delta, float realDelta)
+        {
+            var bus = GameEvents.Instance;
+            if (bus is null || ReferenceEquals(bus, _bus)) return;
+            _bus = bus;
+            bus.BoostDestinationReached.AddDelegate(type => Offered[type.ToString()]++);
+            bus.BoostRewardActivated.AddDelegate(type => Taken[type.ToString()]++);
+            var ads = Objects.FindObjectOfType<AdsManager>();
+            if (ads is null || ReferenceEquals(ads, _ads)) return;
+            _ads = ads;
+            ads.Answered += result => Adverts[result.ToString().ToLowerInvariant()]++;
+        }
+    }
 
     /// Remembers each game scene's save system, since a reload replaces it with a new one.
     private sealed class SaveTally : IFrameSystem

@@ -7,6 +7,7 @@ using Havrick.Game.Core.Flow;
 using Havrick.Game.Interface.Autoplay;
 using Havrick.Game.Interface.DevTools;
 using Havrick.Game.Persistence;
+using Havrick.Game.Platform.Services;
 
 namespace Havrick.Game.Composition;
 
@@ -40,7 +41,11 @@ public sealed class GameApp
         }
         world.AddSystem(new SaveProblemNotice(world.Prefs));
         world.Scenes.Register(LoadingScene.Create());
-        world.Scenes.Register(new MainScene(content, options.Interface).Create());
+        if (options.AdvertSeconds is { } advert) content.AdvertStandIn.CountdownSeconds = advert;
+        world.Screen.TopInset = Math.Max(0, options.TestNotch);
+        if (options.BoostVisitSeconds is { } visit)
+            foreach (var data in content.BoostPromoterDatas) data.SpawnRate = visit;
+        world.Scenes.Register(new MainScene(content, options.Interface, advertService: options.Services != ServicesMode.None).Create());
         world.Scenes.LoadNow(ApplicationManager.LoadingSceneName);
         if (options.GoIdleMinutes is { } minutes) DevGoIdle.Request(world, minutes);
         var app = new GameApp(world, content) { Options = options };
@@ -62,8 +67,11 @@ public sealed class GameApp
         {
             if (scene.Name != ApplicationManager.MainSceneName) return;
             var brain = new AutoplayBrain(Content.Areas, Content.AreaPurchaseSettings,
-                () => Havrick.Game.Economy.Income.FundPerMinuteCalculator.Instance is { } c ? AutoplayWorth.Of(c, Content.Areas, Content.GameSettings) : 0f);
-            new SceneObject("Autoplayer").AddComponent<Autoplayer>().Configure(brain, Timeline, Content.Areas);
+                () => Havrick.Game.Economy.Income.FundPerMinuteCalculator.Instance is { } c ? AutoplayWorth.Of(c, Content.Areas, Content.GameSettings) : 0f,
+                item => Havrick.Game.Economy.Income.FundPerMinuteCalculator.Instance is { } c ? AutoplayWorth.NewChain(c, Content.Areas, Content.GameSettings, item) : 0f);
+            var player = new SceneObject("Autoplayer").AddComponent<Autoplayer>();
+            player.Configure(brain, Timeline, Content.Areas);
+            player.PlaysTutorial(Content.TutorialSettings);
         };
     }
 

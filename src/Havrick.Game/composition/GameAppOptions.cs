@@ -1,3 +1,5 @@
+using Havrick.Game.Platform.Services;
+
 namespace Havrick.Game.Composition;
 
 /// What a host asks of the game beyond a plain start.
@@ -9,6 +11,14 @@ public sealed record GameAppOptions
     public int? GoIdleMinutes { get; init; }
     /// Let the automatic player play.
     public bool Autoplay { get; init; }
+    /// The outside services to run with.
+    public ServicesMode Services { get; init; } = ServicesMode.Desktop;
+    /// Development: pixels at the top of the window taken by a pretend notch.
+    public int TestNotch { get; init; }
+    /// Seconds the advert stand-in runs an advert, when not the default.
+    public float? AdvertSeconds { get; init; }
+    /// Development: seconds before each boost visitor comes, in place of the authored ones.
+    public float? BoostVisitSeconds { get; init; }
     /// Build the interface (the shell, the panels, the floating dials); a farm alone runs without.
     public bool Interface { get; init; } = true;
 }

@@ -17,15 +17,26 @@ public static class FarmSteps
     public static bool StartupFinished() =>
         Havrick.Game.Core.Events.GameEvents.Instance is not null && LoadingScreenManager.Instance?.LoadingScreen is { ActiveSelf: false };
 
-    /// Runs until the start-up has hidden its loading screen.
-    public static void StepUntilStarted(this FarmWorld farm) =>
+    /// Runs until the start-up has hidden its loading screen; then, unless told not to, presses the
+    /// welcome-back window's collect button as a returning player would.
+    public static void StepUntilStarted(this FarmWorld farm, bool collect = true)
+    {
         Assert.True(farm.Host.StepUntil(StartupFinished, 1200), "start-up did not finish");
+        if (collect) CollectWelcomeBack();
+    }
+
+    /// Presses the welcome-back window's collect button, if the window waits for it.
+    public static void CollectWelcomeBack()
+    {
+        if (Welcome() is { AwaitingCollection: true } welcome) Assert.True(welcome.CollectNowButton!.Click(), "the collect button did not answer");
+    }
 
     /// Runs until a new game scene (another welcome-back manager) has finished its start-up.
     public static WelcomeBackModelManager StepUntilRestarted(this FarmWorld farm, WelcomeBackModelManager before)
     {
         Assert.True(farm.Host.StepUntil(() => StartupFinished() && Welcome() is { } now && !ReferenceEquals(now, before), 2400),
             "the game did not start again");
+        CollectWelcomeBack();
         return Welcome()!;
     }
 

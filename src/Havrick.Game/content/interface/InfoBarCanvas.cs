@@ -1,6 +1,7 @@
 using System.Numerics;
 using Havrick.Engine.UI;
 using Havrick.Game.Core.Settings;
+using Havrick.Game.Interface.Fitting;
 using Havrick.Game.Interface.Panels;
 using static Havrick.Game.Content.Interface.InterfaceKit;
 
@@ -11,11 +12,24 @@ namespace Havrick.Game.Content.Interface;
 internal static class InfoBarCanvas
 {
     public const int SortingOrder = 30;
+    public const string Name = "Info Canvas";
 
-    public static void Build(Icons icons, GameSettings gameSettings)
+    public sealed record Parts(CanvasScaler Scaler, RectTransform Bar);
+
+    public static Parts Build(Icons icons, GameSettings gameSettings)
     {
-        var canvas = Canvas("Info Canvas", SortingOrder);
-        var funds = Rect(canvas, "Funds Pill", TopLeft, new Vector2(InterfaceStyle.Margin + 4, -16), new Vector2(560, 80));
+        var canvas = Canvas(Name, SortingOrder);
+        // The strip above the safe area (a notch) is filled, and the bar sits below it.
+        var filler = Rect(canvas, "Notch Filler", Top, Top, Top, Vector2.Zero, new Vector2(4000, 0));
+        Fill(filler, InterfaceStyle.Dark, raycast: false);
+        filler.SceneObject.AddComponent<OutOfSafeSpaceFiller>();
+        var safe = Inset(canvas, "Safe Area", 0f, 0f, 0f, 0f);
+        var safeArea = canvas.AddComponent<SafeArea>();
+        safeArea.SafeAreaTransform = safe;
+        safeArea.ApplySafeArea();
+        canvas.AddComponent<SafeSpaceAdjustment>();
+        var bar = Rect(safe.SceneObject, "Info Bar", TopLeft, TopRight, Top, Vector2.Zero, new Vector2(0, 112));
+        var funds = Rect(bar.SceneObject, "Funds Pill", TopLeft, new Vector2(InterfaceStyle.Margin + 4, -16), new Vector2(560, 80));
         var fundsFace = Body(funds.SceneObject, "Funds Face", InterfaceStyle.Dark, 40f, drop: 5f).SceneObject;
         Icon(fundsFace, "Coin", icons["coin"], Left, new Vector2(10, 0), 64f);
         var amount = Text(fundsFace, "Funds", "0", Left, new Vector2(86, 0), new Vector2(250, 72), 46f, InterfaceStyle.Light, TextAlign.Left, bold: true);
@@ -26,11 +40,12 @@ internal static class InfoBarCanvas
         info.Funds = amount;
         info.FundsPerMin = income;
 
-        var special = Rect(canvas, "Special Currency Pill", TopRight, new Vector2(-(InterfaceStyle.Margin + 4), -16), new Vector2(240, 80));
+        var special = Rect(bar.SceneObject, "Special Currency Pill", TopRight, new Vector2(-(InterfaceStyle.Margin + 4), -16), new Vector2(240, 80));
         var specialFace = Body(special.SceneObject, "Special Face", InterfaceStyle.Dark, 40f, drop: 5f).SceneObject;
         Icon(specialFace, "Currency", icons["gem"], Left, new Vector2(10, 0), 64f);
         var count = Text(specialFace, "Count", "0", Left, new Vector2(86, 0), new Vector2(136, 72), 44f, InterfaceStyle.Light, TextAlign.Left, bold: true);
         count.Wrap = false;
         special.SceneObject.AddComponent<SpecialCurrencyLabel>().Configure(gameSettings, count);
+        return new Parts(canvas.GetComponent<CanvasScaler>()!, bar);
     }
 }

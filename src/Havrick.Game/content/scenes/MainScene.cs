@@ -17,8 +17,13 @@ using Havrick.Game.Core.Pooling;
 using Havrick.Game.Economy.Funds;
 using Havrick.Game.Economy.Income;
 using Havrick.Game.Interface.CameraControl;
+using Havrick.Game.Interface.Settings;
+using Havrick.Game.Interface.Tutorial;
 using Havrick.Game.Persistence;
 using Havrick.Game.Persistence.Records;
+using Havrick.Game.Platform.Adverts;
+using Havrick.Game.Progression.Adverts;
+using Havrick.Game.Progression.Boosts;
 using Havrick.Game.Progression.Challenges;
 using Havrick.Game.Progression.Prestige;
 using Havrick.Game.Progression.Purchasing;
@@ -36,14 +41,17 @@ public sealed class MainScene
     public const string DirectionalLightTag = AreaPurchaseManager.DirectionalLightTag;
 
     private readonly GameContent _content;
+    private readonly bool _advertService;
 
     private readonly bool _interface;
 
-    /// Without the interface the farm runs alone, as tests of the farm want it.
-    public MainScene(GameContent content, bool withInterface = true)
+    /// Without the interface the farm runs alone, as tests of the farm want it. advertService:
+    /// whether the game has an advertising service (the desktop's stand-in).
+    public MainScene(GameContent content, bool withInterface = true, bool advertService = true)
     {
         _content = content;
         _interface = withInterface;
+        _advertService = advertService;
     }
 
     public SceneDefinition Create() => new(ApplicationManager.MainSceneName, Build);
@@ -55,6 +63,7 @@ public sealed class MainScene
 
         var audio = new SceneObject("Audio Manager").AddComponent<AudioManager>();
         audio.Configure(_content.GameSettings, _content.Mixer, _content.SfxGroup, _content.MusicGroup, _content.Sounds, _content.Music);
+        new SceneObject("Audio Controller").AddComponent<AudioController>();
         new SceneObject("Sprite Provider").AddComponent<SpriteProvider>().SetSprites(_content.Sprites);
         var snaps = new SceneObject("Snap Positions").AddComponent<SnapPositionManager>();
         if (snaps.SnapPositionDatas.Count == 0) snaps.SnapPositionDatas.AddRange(_content.SnapPositions);
@@ -66,7 +75,8 @@ public sealed class MainScene
             WorkerWalk.DistanceOf(Templates.WorkerPaths.EggCollector), WorkerWalk.DistanceOf(Templates.WorkerPaths.EggCarrier),
             WorkerWalk.DistanceOf(Templates.WorkerPaths.MilkCarrier, Templates.WorkerPaths.MilkPace),
             WorkerWalk.DistanceOf(Templates.WorkerPaths.WoolCarrier, Templates.WorkerPaths.WoolPace));
-        new SceneObject("Welcome Back").AddComponent<WelcomeBackModelManager>().Configure(_content.GameSettings);
+        // With the interface the welcome-back window pays; a farm alone collects at once.
+        if (!_interface) new SceneObject("Welcome Back").AddComponent<WelcomeBackModelManager>().Configure(_content.GameSettings);
         if (_interface) DevToolsPanel.Build();
         // Before the interface: the challenge lists are built from the active challenges at load.
         new SceneObject("Challenge Manager").AddComponent<ChallengeManager>().Configure(_content.ChallengeSettings, _content.GameSettings);
@@ -76,8 +86,9 @@ public sealed class MainScene
         if (_interface)
         {
             BuildWorldInterface();
-            Havrick.Game.Content.Interface.GameInterface.Build(_content);
         }
+        var adverts = _interface ? Havrick.Game.Content.Interface.GameInterface.Build(_content, _advertService) : null;
+        BuildAdverts(adverts);
 
         var game = new SceneObject("Game Manager");
         // With no tutorial in the build, a farm starts where the tutorial would leave it.
@@ -85,6 +96,9 @@ public sealed class MainScene
         game.AddComponent<SaveSystem>().Configure(_content.GameSettings, _content.Areas, _content.AreaPurchaseSettings,
             _content.TutorialSettings, _content.ChallengeSettings, newFarm: newFarm);
         game.AddComponent<GameManager>().Configure(_content.GameSettings, _content.TutorialSettings, playFromGameScene: true);
+
+        new SceneObject("Tutorial Manager").AddComponent<TutorialManager>().Configure(_content.TutorialSettings, _content.GameSettings,
+            Havrick.Game.Content.Interface.InfoBarCanvas.Name, Templates.TutorialTemplates.Rabbit, Templates.TutorialTemplates.RabbitPosition);
 
         new SceneObject("Pool Manager").AddComponent<PoolManager>().PoolSettings = _content.PoolSettings;
 
@@ -97,7 +111,25 @@ public sealed class MainScene
         BuildChickenPen(farm);
         BuildPurchases(farm);
         BuildFarmGate(farm);
+        BuildBoosts(farm);
         _content.Rabbits.Build(farm);
+    }
+
+    private void BuildAdverts(DesktopAdvertService? service)
+    {
+        var ads = new SceneObject("Ads Manager");
+        ads.SetActive(false);
+        ads.AddComponent<AdsManager>().Configure(_content.AdServiceSettings, service);
+        ads.SetActive(true);
+    }
+
+    /// The schedule of the visitors, with this scene's paths for them to walk.
+    private void BuildBoosts(SceneObject farm)
+    {
+        var paths = PromoterRoutes.Build(farm);
+        foreach (var data in _content.BoostPromoterDatas) data.PathToDestination = paths[data.BoostType];
+        new SceneObject("Boost Manager").AddComponent<BoostManager>().Configure(_content.GameSettings, Havrick.Game.Content.Templates.PromoterTemplates.Promoter,
+            _content.BoostPromoterDatas, _content.BoostDurations);
     }
 
     private static void BuildWorldInterface()
@@ -153,6 +185,7 @@ public sealed class MainScene
         Templates.TemplateKit.Tappable(root, AreaType.EggProduction, new Vector3(0, 0.6f, 0), new Vector3(size.X, 1.2f, size.Y));
         root.AddComponent<SnappableArea>().AreaType = AreaType.EggProduction;
         root.AddComponent<ChickenPen>().Configure(_content.GameSettings, _content.Areas.EggProduction, ground, AreaType.EggProduction);
+        Templates.TemplateKit.BoostEffect(root, BoostType.ProductionValueBoost, new Vector3(0, 0.4f, 0), 3.2f, Templates.TemplateKit.BoostColour(BoostType.ProductionValueBoost));
     }
 
     /// The manager of purchase mode, and the spots where each buyable area and its workers stand.

@@ -7,7 +7,12 @@ using Havrick.Game.Core.Pooling;
 using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Data;
 using Havrick.Game.Economy.Models;
+using Havrick.Game.Interface.CameraControl;
+using Havrick.Game.Interface.Fitting;
 using Havrick.Game.Interface.Prestige;
+using Havrick.Game.Platform.Adverts;
+using Havrick.Game.Progression.Adverts;
+using Havrick.Game.Progression.Boosts;
 using Havrick.Game.Progression.Challenges;
 using Havrick.Game.Progression.Prestige;
 using Havrick.Game.Progression.Purchasing;
@@ -24,7 +29,6 @@ public sealed class GameContent
         Prices = EconomyPrices.Load();
         GameSettings = new GameSettings(startingFunds: Prices.StartingFunds, maxHoursFarmRunWhileAway: 10, percentageOfFundsWhenIdle: 0.5f,
             maxPrestige: 3, prestigeCosts: new List<float>(Prices.PrestigeCosts), numberOfSecondsAllowedOffApp: 120);
-        TutorialSettings = new TutorialSettings();
         ChallengeSettings = ChallengeContent.Create();
         Rabbits = RabbitContent.Load();
         Areas = AreaModels.LoadAll(GameSettings);
@@ -35,13 +39,27 @@ public sealed class GameContent
         Sounds = clips.Select(c => new Sound(c.Name, c, SoundVolumes.VolumeOf(c.Name), 1f, SoundVolumes.Loops(c.Name))).ToList();
         Music = new Sound("Music", SoundLibrary.CreateMusic(), 0.8f, 1f, loop: true);
         Sprites = Pictures.CreateAll();
+        TutorialSettings = TutorialContent.Create(Sprites);
         AreaPurchaseSettings = AreaPurchaseContent.Create(Prices);
         SuperUpgradeSettings = PrestigeContent.CreateSuperUpgrades(Sprites);
         PrestigeTexts = PrestigeContent.CreateTexts();
         SnapPositions = CameraFramings.Areas();
         CameraSnapPositions = CameraFramings.Named();
         PoolSettings = PoolContent.Create(this);
+        BoostOffers = BoostOffers.Load();
+        BoostPromoterDatas = BoostContent.Promoters(BoostOffers);
+        BoostDurations = BoostContent.Durations(BoostOffers);
+        BoostUIInfos = BoostContent.Infos(BoostOffers, Sprites);
     }
+
+    public BoostOffers BoostOffers { get; }
+    public IReadOnlyList<BoostPromoterData> BoostPromoterDatas { get; }
+    public IReadOnlyList<BoostDuration> BoostDurations { get; }
+    public IReadOnlyList<BoostUIInfo> BoostUIInfos { get; }
+    public AdServiceSettings AdServiceSettings { get; } = new();
+    /// The desktop's advert stand-in; tests and the command line change it before the game starts.
+    public AdvertStandInSettings AdvertStandIn { get; } = new();
+    public TestScreenSizeAdjustment TestScreenSizeAdjustment { get; } = new();
 
     public EconomyPrices Prices { get; }
     public GameSettings GameSettings { get; }

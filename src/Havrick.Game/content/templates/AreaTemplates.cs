@@ -53,6 +53,7 @@ public sealed class AreaTemplates
         // Opens for the workers who bring eggs from the chicken pen.
         root.AddComponent<DepositBuilding>().Configure(AreaType.EggProduction, door, EggProcessingModels.DoorShutZ, EggProcessingModels.DoorOpenZ);
         TemplateKit.Tappable(root, AreaType.EggProcessing, new Vector3(0, 2.5f, 0), new Vector3(EggProcessingModels.Width, 5f, EggProcessingModels.Depth));
+        TemplateKit.BoostEffect(root, BoostType.InstantProcessing, new Vector3(0, 4.5f, 0), 2.6f, TemplateKit.BoostColour(BoostType.InstantProcessing));
         root.AddComponent<SnappableArea>().AreaType = AreaType.EggProcessing;
     });
 
@@ -84,6 +85,7 @@ public sealed class AreaTemplates
             root.AddComponent<DepositBuilding>().Configure(from, door, WarehouseModels.DoorShutZ, WarehouseModels.DoorOpenZ);
         var centre = WarehouseModels.FootprintCentre(3);
         TemplateKit.Tappable(root, AreaType.Distribution, centre + new Vector3(0, 2.5f, 0), new Vector3(WarehouseModels.BaySpacing * 3 + 1f, 5f, WarehouseModels.Depth));
+        TemplateKit.BoostEffect(root, BoostType.TruckCapacityBoost, centre + new Vector3(0, 4.5f, 0), 4f, TemplateKit.BoostColour(BoostType.TruckCapacityBoost));
         root.AddComponent<SnappableArea>().AreaType = AreaType.Distribution;
     });
 

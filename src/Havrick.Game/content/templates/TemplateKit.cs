@@ -1,8 +1,11 @@
 using System.Numerics;
 using Havrick.Engine.Animation;
 using Havrick.Engine.Collisions;
+using Havrick.Engine.Core;
 using Havrick.Engine.Scenes;
+using Havrick.Game.Content.Models;
 using Havrick.Game.Core.Enums;
+using Havrick.Game.Progression.Boosts;
 using Havrick.Game.Progression.Purchasing;
 using Havrick.Game.Simulation.Processing;
 
@@ -38,6 +41,25 @@ public static class TemplateKit
         bob.Height = height;
         bob.RockDegrees = rockDegrees;
     }
+
+    /// Sparkles over this part of the farm while the boost of that kind runs.
+    public static BoostEffectManager BoostEffect(SceneObject parent, BoostType type, Vector3 local, float radius, Color colour)
+    {
+        var obj = new SceneObject(type + " Boost Effect", parent.Transform);
+        PromoterModels.BoostSparkles(obj, "Sparkles", local, radius, colour);
+        var manager = obj.AddComponent<BoostEffectManager>();
+        manager.SetBoostType(type);
+        return manager;
+    }
+
+    /// Gold for money, blue for trucks, green for the workers, white for the buildings.
+    public static Color BoostColour(BoostType type) => type switch
+    {
+        BoostType.ProductionValueBoost => Palette.Coin,
+        BoostType.TruckCapacityBoost => Color.Hex("#6FB6FF"),
+        BoostType.WorkerCapacity => Color.Hex("#8BE07A"),
+        _ => Color.White,
+    };
 
     /// The dial and waiting dots that float above a worker or truck.
     public static void Indicators(SceneObject root)

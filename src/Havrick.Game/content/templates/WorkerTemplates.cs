@@ -49,6 +49,7 @@ public sealed class WorkerTemplates
         worker.Configure(_content.GameSettings, model, from, to, body, path);
         worker.PaceScale = pace;
         root.AddComponent<CarriedCrate>();
+        TemplateKit.BoostEffect(root, BoostType.WorkerCapacity, new Vector3(0, 2.1f, 0), 0.35f, TemplateKit.BoostColour(BoostType.WorkerCapacity));
     });
 }
 

@@ -42,6 +42,8 @@ public sealed class WelcomeBackModelManager : Component
     }
 
     public float FundsEarned => _fundsEarned;
+    public Button? CollectNowButton => _collectNowButton;
+    public Button? X2Button => _x2Button;
     public bool AwaitingCollection => _awaitingCollection;
     public bool AdvertPending => _pendingAdvert is not null;
 

@@ -12,10 +12,12 @@ public sealed class AutoplayBrain
     private readonly AreaModels _areas;
     private readonly AreaPurchaseSettings _purchases;
     private readonly Func<float> _income;
+    private readonly Func<ItemType, float>? _newChainIncome;
     private readonly List<AutoplayChoice> _choices = new();
 
-    public AutoplayBrain(AreaModels areas, AreaPurchaseSettings purchases, Func<float> income)
+    public AutoplayBrain(AreaModels areas, AreaPurchaseSettings purchases, Func<float> income, Func<ItemType, float>? newChainIncome = null)
     {
+        _newChainIncome = newChainIncome;
         _areas = areas;
         _purchases = purchases;
         _income = income;
@@ -50,8 +52,10 @@ public sealed class AutoplayBrain
         return null;
     }
 
-    /// The best choice, affordable or not; null when nothing is left to buy.
-    public AutoplayChoice? Best()
+    /// The best choice, affordable or not; null when nothing is left to buy. With the funds at
+    /// hand the choices are weighed as a player weighs them: the one that pays for itself
+    /// soonest, counting the wait to afford it, so a far-off area does not stall every upgrade.
+    public AutoplayChoice? Best(float? funds = null)
     {
         _choices.Clear();
         var now = _income();
@@ -66,15 +70,52 @@ public sealed class AutoplayBrain
                 _choices.Add(new AutoplayChoice(type, i, cost, GainOf(model, i, now)));
             }
         }
-        // A new area opens a chain: the player buys it as soon as it can.
-        if (NextArea() is { } next) _choices.Add(new AutoplayChoice(next.AreaType, AutoplayChoice.BuyArea, next.Cost, float.MaxValue / 2f));
+        if (NextArea() is { } next) _choices.Add(AreaChoice(next, now));
         if (_choices.Count == 0) return null;
         var best = _choices[0];
+        if (funds is { } f)
+        {
+            var bestScore = Payback(best, f, now);
+            foreach (var c in _choices)
+            {
+                var score = Payback(c, f, now);
+                if (score < bestScore || (score == bestScore && c.Cost < best.Cost)) (best, bestScore) = (c, score);
+            }
+            return best;
+        }
         foreach (var c in _choices)
         {
             if (c.Worth > best.Worth || (c.Worth == best.Worth && c.Cost < best.Cost)) best = c;
         }
         return best;
+    }
+
+    /// Seconds until the choice has paid for itself: the wait to afford all it commits to, then
+    /// that sum over what it adds.
+    private static double Payback(AutoplayChoice c, float funds, float income)
+    {
+        if (c.Cost <= 0f) return double.NegativeInfinity;
+        double committed = MathF.Max(c.Cost, c.Commitment);
+        var wait = committed <= funds ? 0.0 : (committed - funds) / Math.Max(income, 1e-6);
+        return wait + committed / Math.Max(c.IncomeGain, 1e-9);
+    }
+
+    /// A free area is taken at once; one that opens the milk or wool chain is worth what that
+    /// chain would earn, over what its pen and station cost together, and is bought as soon
+    /// as that beats every upgrade.
+    private AutoplayChoice AreaChoice(PurchaseAreaInfo next, float now)
+    {
+        if (next.Cost <= 0f || _newChainIncome is null) return new AutoplayChoice(next.AreaType, AutoplayChoice.BuyArea, next.Cost, float.MaxValue / 2f);
+        var milk = next.AreaType is AreaType.MilkProductionHologram or AreaType.MilkProcessingHologram;
+        var chain = _newChainIncome(milk ? ItemType.Milk : ItemType.Wool);
+        var commitment = next.Cost;
+        if (next.AreaType is AreaType.MilkProductionHologram or AreaType.WoolProductionHologram)
+        {
+            foreach (var info in _purchases.PurchaseAreaInfos)
+                if (info.AreaType == next.AreaType + 1) commitment += info.Cost;
+        }
+        var gain = chain > 0f ? chain : now * 0.001f + 1e-6f;
+        return new AutoplayChoice(next.AreaType, AutoplayChoice.BuyArea, next.Cost, gain, commitment);
     }
 
     /// What one more level would add to the income. The level is raised only for the reckoning

@@ -28,6 +28,8 @@ public sealed class AutoplayTimeline
     public int Upgrades => _upgrades;
     public int RabbitsTapped { get; private set; }
 
+    public void Note(double seconds, string text, float funds) => _entries.Add(new TimelineEntry(seconds, text, funds));
+
     public readonly record struct TimelineEntry(double Seconds, string Event, float Funds);
 
     /// Follows the bus of the current game scene.
@@ -42,6 +44,8 @@ public sealed class AutoplayTimeline
             if (_upgrades % 10 == 0) _entries.Add(new TimelineEntry(seconds(), $"upgrade {_upgrades} ({levels.AreaType})", funds()));
         });
         bus.PrestigePurchased.AddDelegate(() => _entries.Add(new TimelineEntry(seconds(), "prestige", funds())));
+        bus.BoostRewardActivated.AddDelegate(type => _entries.Add(new TimelineEntry(seconds(), "boost " + type + " taken", funds())));
+        bus.BoostRewardEnded.AddDelegate(type => _entries.Add(new TimelineEntry(seconds(), "boost " + type + " ended", funds())));
         bus.ChallengeCompleted.AddDelegate(c => _entries.Add(new TimelineEntry(seconds(), $"challenge step {c.ChallengeIdx} of {c.ChallengeId}: {c.Name} (+{c.RewardAmount})", funds())));
         bus.RabbitBonusClicked.AddDelegate(() => RabbitsTapped++);
     }

@@ -14,16 +14,39 @@ public static class AutoplayWorth
 
     public static float Of(FundPerMinuteCalculator c, AreaModels areas, GameSettings settings)
     {
-        var worth = areas.EggProduction.GetValue().GetCurrentValue() * SoftMin(
-            c.ChickenPenOutPutPerSecond(), c.Transporter1OutPutPerSecond(), c.EggProcessingOutPutPerSecond(),
-            c.Transporter2OutPutPerSecond(), c.WarehouseOutputPerSecond(ItemType.Eggs));
-        if (settings.TruckVariations > 1)
-            worth += areas.MilkProduction.GetValue().GetCurrentValue() * SoftMin(
-                c.CowPenOutputPerSecond(), c.MilkProcessingPerSecond(), c.MilkTransporterPerSecond(), c.WarehouseOutputPerSecond(ItemType.Milk));
-        if (settings.TruckVariations > 2)
-            worth += areas.WoolProduction.GetValue().GetCurrentValue() * SoftMin(
-                c.SheepPenOutPutPerSecond(), c.ShearingStationPerSecond(), c.WoolTransporterPerSecond(), c.WarehouseOutputPerSecond(ItemType.Wool));
+        var worth = Chain(c, areas, ItemType.Eggs);
+        if (settings.TruckVariations > 1) worth += Chain(c, areas, ItemType.Milk);
+        if (settings.TruckVariations > 2) worth += Chain(c, areas, ItemType.Wool);
         return float.IsFinite(worth) ? worth : 0f;
+    }
+
+    /// What a chain not yet running would earn once its areas stand and its trucks come.
+    public static float NewChain(FundPerMinuteCalculator c, AreaModels areas, GameSettings settings, ItemType item)
+    {
+        var kinds = settings.TruckVariations;
+        settings.TruckVariations = Math.Max(kinds, item == ItemType.Wool ? 3 : 2);
+        var worth = Chain(c, areas, item);
+        settings.TruckVariations = kinds;
+        return float.IsFinite(worth) ? worth : 0f;
+    }
+
+    private static float Chain(FundPerMinuteCalculator c, AreaModels areas, ItemType item) => item switch
+    {
+        ItemType.Milk => areas.MilkProduction.GetValue().GetCurrentValue() * SoftMin(
+            c.CowPenOutputPerSecond(), Station(c.MilkProcessingPerSecond(), areas.MilkProcessing), c.MilkTransporterPerSecond(), c.WarehouseOutputPerSecond(ItemType.Milk)),
+        ItemType.Wool => areas.WoolProduction.GetValue().GetCurrentValue() * SoftMin(
+            c.SheepPenOutPutPerSecond(), Station(c.ShearingStationPerSecond(), areas.WoolProcessing), c.WoolTransporterPerSecond(), c.WarehouseOutputPerSecond(ItemType.Wool)),
+        _ => areas.EggProduction.GetValue().GetCurrentValue() * SoftMin(
+            c.ChickenPenOutPutPerSecond(), c.Transporter1OutPutPerSecond(), c.EggProcessingOutPutPerSecond(),
+            c.Transporter2OutPutPerSecond(), c.WarehouseOutputPerSecond(ItemType.Eggs)),
+    };
+
+    /// A milking or shearing station processes one load a cycle however many stalls it has (the
+    /// income rate counts a load per stall); the player weighs what the station really does.
+    private static float Station(float rateOverStalls, ProcessingModel station)
+    {
+        var stalls = station.GetWorkerAmount().GetCurrentValue();
+        return stalls > 0f ? rateOverStalls / stalls : rateOverStalls;
     }
 
     private static float SoftMin(params float[] rates)

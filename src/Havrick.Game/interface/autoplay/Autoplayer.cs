@@ -7,11 +7,16 @@ using Havrick.Engine.Routines;
 using Havrick.Engine.Scenes;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Funds;
 using Havrick.Game.Economy.Income;
 using Havrick.Game.Economy.Models;
+using Havrick.Game.Interface.Boosts;
+using Havrick.Game.Interface.Modals;
 using Havrick.Game.Interface.Panels;
 using Havrick.Game.Interface.Shell;
+using Havrick.Game.Progression.Adverts;
+using Havrick.Game.Progression.Boosts;
 using Havrick.Game.Progression.Rabbits;
 
 namespace Havrick.Game.Interface.Autoplay;
@@ -28,6 +33,10 @@ public sealed class Autoplayer : Component
     private AutoplayBrain? _brain;
     private AutoplayTimeline? _timeline;
     private AreaModels? _areas;
+    private TutorialSettings? _tutorial;
+
+    /// With the tutorial's settings, a brand-new farm is played through its tutorial first.
+    public void PlaysTutorial(TutorialSettings tutorial) => _tutorial = tutorial;
 
     public void Configure(AutoplayBrain brain, AutoplayTimeline timeline, AreaModels areas)
     {
@@ -44,16 +53,45 @@ public sealed class Autoplayer : Component
         while (GameEvents.Instance is null || FundManager.Instance is null || Objects.Find("Loading Screen") is not null) yield return Think;
         var world = SceneObject.World;
         _timeline?.Watch(GameEvents.Instance, () => world.RealSeconds, () => FundManager.Instance?.GetCurrentFunds() ?? 0f);
+        if (_tutorial is not null && !_tutorial.CompletedTutorial)
+            yield return new AutoplayTutorial(_tutorial, text => _timeline?.Note(world.RealSeconds, text, FundManager.Instance?.GetCurrentFunds() ?? 0f)).Play();
         while (true)
         {
             yield return Think;
+            // A window or an offer first, as a player answers what is in front of him.
+            if (Answer()) continue;
             _timeline?.CheckIncome(world.RealSeconds, FundPerMinuteCalculator.Instance?.GetFundsPerSecond() ?? 0f, FundManager.Instance?.GetCurrentFunds() ?? 0f);
             TapReachableRabbits(world);
-            if (_brain?.Best() is not { } choice) continue;
+            if (_brain?.Best(FundManager.Instance?.GetCurrentFunds() ?? 0f) is not { } choice) continue;
             if (FundManager.Instance!.GetCurrentFunds() < choice.Cost) continue;
             if (choice.IsArea) yield return BuyArea(choice.Area);
             else yield return BuyUpgrade(choice.Area, choice.UpgradeIndex);
         }
+    }
+
+    /// Collects the welcome-back pay doubled, takes every boost on offer and sits through the
+    /// advert: true while any of that is going on.
+    private static bool Answer()
+    {
+        if (Objects.FindObjectOfType<AdsManager>() is { RequestPending: true }) return true;
+        if (Objects.FindObjectOfType<WelcomeBackModalController>() is { IsShowing: true })
+        {
+            AutoplayHands.Click(Objects.FindObjectOfType<WelcomeBackModelManager>()?.X2Button);
+            return true;
+        }
+        var panel = Objects.FindObjectOfType<BoostUIController>();
+        if (panel is { IsOpen: true })
+        {
+            AutoplayHands.Click(Objects.FindObjectOfType<BoostUIManager>()?.AcceptButton);
+            return true;
+        }
+        foreach (var notification in Objects.FindObjectsOfType<BoostNotification>())
+        {
+            if (!notification.Shown) continue;
+            AutoplayHands.Click(notification.Button);
+            return true;
+        }
+        return false;
     }
 
     /// Taps every rabbit a player could tap now: on screen, and the first thing under the pointer there.

@@ -155,7 +155,7 @@ internal sealed class Spot : Component, IDestination
 /// A station built in code: paths, queue slots at (10, 0, i), spots A, B, C... and its service.
 internal sealed class Station : IDisposable
 {
-    private readonly HeadlessHost _host = new();
+    private readonly TestWorld _world = new();
 
     public Station(int slots, int spots, int pathsToQueue = 1, bool spotsFree = true)
     {
@@ -209,5 +209,5 @@ internal sealed class Station : IDisposable
     /// The journal lines since the given count, for checking the order of one step.
     public List<string> Since(int mark) => Journal.GetRange(mark, Journal.Count - mark);
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose() => _world.Dispose();
 }

@@ -1,0 +1,81 @@
+using System.Collections;
+using System.Numerics;
+using Havrick.Engine.Routines;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Tweens;
+using Havrick.Engine.UI;
+
+namespace Havrick.Game.Interface.Boosts;
+
+/// Slides a boost notification in from the screen's right edge, wiggles it while it waits, and
+/// slides it out again.
+public sealed class BoostNotificationAnimator : Component
+{
+    private const float WiggleOut = -50f;
+    private const float WiggleTime = 0.5f;
+
+    private RectTransform? _modal;
+    private float _duration = 0.25f;
+    private float _bounce = 5f;
+    private float _modelOffScreenPosX = 300f;
+    private float _modelOffScreenPosY;
+    private float _modalOnScreenPosX = -15f;
+    private bool _isActive;
+
+    public RectTransform? Modal { get => _modal; set => _modal = value; }
+    public bool IsWiggling => _isActive;
+    public float OffScreenX => _modelOffScreenPosX;
+    public float OnScreenX => _modalOnScreenPosX;
+
+    protected override void OnEnable()
+    {
+        var modal = _modal ??= GetComponent<RectTransform>();
+        if (modal is null) return;
+        _modelOffScreenPosY = modal.AnchoredPosition.Y;
+        modal.AnchoredPosition = new Vector2(_modelOffScreenPosX, _modelOffScreenPosY);
+    }
+
+    public void SlideIn(Action? onAnimatedIn) => StartRoutine(AnimateModalIn(onAnimatedIn));
+
+    private IEnumerator AnimateModalIn(Action? onAnimatedIn)
+    {
+        if (_modal is null) yield break;
+        Tween.Kill(_modal);
+        Tween.AnchorPosX(_modal, _modalOnScreenPosX + _bounce, _duration).SetRealTime();
+        yield return Wait.RealSeconds(_duration);
+        Tween.AnchorPosX(_modal, _modalOnScreenPosX, _duration * 0.25f).SetRealTime();
+        onAnimatedIn?.Invoke();
+    }
+
+    public void AnimateWiggle()
+    {
+        _isActive = true;
+        StartRoutine(Wiggle());
+    }
+
+    private IEnumerator Wiggle()
+    {
+        var outwards = true;
+        while (_isActive && _modal is not null)
+        {
+            Tween.AnchorPosX(_modal, outwards ? WiggleOut : _modalOnScreenPosX, WiggleTime).SetSnapping().SetRealTime();
+            outwards = !outwards;
+            yield return Wait.RealSeconds(WiggleTime);
+        }
+    }
+
+    public void AnimateModalOut(Action? onAnimatedOut)
+    {
+        _isActive = false;
+        if (_modal is not null) Tween.Kill(_modal);
+        StopAllRoutines();
+        StartRoutine(Out(onAnimatedOut));
+    }
+
+    private IEnumerator Out(Action? onAnimatedOut)
+    {
+        if (_modal is not null) Tween.AnchorPosX(_modal, _modelOffScreenPosX, _duration).SetRealTime();
+        yield return Wait.RealSeconds(_duration);
+        onAnimatedOut?.Invoke();
+    }
+}

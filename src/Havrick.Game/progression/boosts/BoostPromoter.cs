@@ -1,0 +1,191 @@
+using System.Collections;
+using System.Numerics;
+using Havrick.Engine.Animation;
+using Havrick.Engine.Core;
+using Havrick.Engine.Effects;
+using Havrick.Engine.Routines;
+using Havrick.Engine.Scenes;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Events;
+using Havrick.Game.Simulation.Movement;
+
+namespace Havrick.Game.Progression.Boosts;
+
+/// The visiting farmer who offers one boost: walks in along his path, turns to the player and
+/// waits with a glow, stays while his offer is open, then walks back out and is gone.
+public sealed class BoostPromoter : Component
+{
+    public const string IsWalking = "isWalking";
+    public const string FarmerModelName = "Farmer Model";
+    public const string GlowName = "Glow";
+    private const float DegreesPerFrame = 10f;
+    private const float PauseBeforeLeaving = 0.5f;
+
+    private SceneObject? _farmerModel;
+    private BoostPromoterData? _boostData;
+    private IMoveService? _moveService;
+    private Animator? _animator;
+    private PromoterTouchDetection? _promoterTouchDetection;
+    private bool _boostUIShowing;
+    private readonly List<ParticleSystem> _watingEffects = new();
+    private GameEvents? _subscribed;
+
+    public enum PromoterState { WalkingIn, Turning, Waiting, Leaving }
+
+    public PromoterState State { get; private set; } = PromoterState.WalkingIn;
+    public BoostType BoostType => _boostData?.BoostType ?? default;
+    public bool BoostUIShowing => _boostUIShowing;
+    public PromoterTouchDetection? TouchDetection => _promoterTouchDetection;
+    public SceneObject? FarmerModel => _farmerModel;
+    public IReadOnlyList<ParticleSystem> WaitingEffects => _watingEffects;
+
+    protected override void Awake()
+    {
+        _farmerModel = SceneObject.FindChild(FarmerModelName, includeInactive: true);
+    }
+
+    protected override void Start()
+    {
+        _watingEffects.Clear();
+        SceneObject.GetComponentsInChildren(includeInactive: true, _watingEffects);
+    }
+
+    /// The only way in: what to offer and where to walk.
+    public void Init(BoostPromoterData data)
+    {
+        _boostData = data;
+        _animator = GetComponentInChildren<Animator>(includeInactive: true);
+        _promoterTouchDetection = AddComponent<PromoterTouchDetection>();
+        _promoterTouchDetection.SetBoostType(data.BoostType);
+        _promoterTouchDetection.Enabled = false;
+        var bus = GameEvents.Instance;
+        if (bus is not null)
+        {
+            bus.BoostAcceptedClicked.AddDelegate(OnBoostUIClosed);
+            bus.BoostDeclinedClicked.AddDelegate(OnBoostUIClosed);
+            bus.BoostNotificationClicked.AddDelegate(OnBoostUIOpened);
+            bus.BoostPromoterClicked.AddDelegate(OnBoostUIOpened);
+            _subscribed = bus;
+        }
+        Activate();
+    }
+
+    private void Activate()
+    {
+        StartRoutine(RotateModel(180));
+        var mover = GetComponent<MoveService>() ?? AddComponent<MoveService>();
+        _moveService = mover;
+        _animator?.SetBool(IsWalking, true);
+        State = PromoterState.WalkingIn;
+        var path = _boostData?.PathToDestination;
+        if (path is null)
+        {
+            OnDestinationReached();
+            return;
+        }
+        mover.FollowPaths(new[] { new PathMoveInfo(path.Path.Path, _boostData!.Speed, false, 0f, OnDestinationReached) });
+    }
+
+    private void OnBoostUIOpened(BoostType type)
+    {
+        if (_boostData is not null && type == _boostData.BoostType) _boostUIShowing = true;
+    }
+
+    private void OnDestinationReached()
+    {
+        foreach (var effect in _watingEffects) effect.Play();
+        SceneObject.FindChild(GlowName)?.SetActive(true);
+        GameEvents.Instance?.BoostDestinationReached.Invoke(BoostType);
+        State = PromoterState.Turning;
+        StartRoutine(PositionSelfForWaiting(_boostData?.TargetRotWhenWaiting ?? 0));
+        StartRoutine(WaitForInteraction());
+    }
+
+    private IEnumerator PositionSelfForWaiting(int targetRot)
+    {
+        yield return RotateModel(targetRot);
+        _animator?.SetBool(IsWalking, false);
+        if (_promoterTouchDetection is not null) _promoterTouchDetection.Enabled = true;
+        State = PromoterState.Waiting;
+    }
+
+    private IEnumerator WaitForInteraction()
+    {
+        yield return Wait.Seconds(_boostData?.SecondsToWaitBeforeLeaving ?? 0);
+        // An open offer keeps him until it is answered.
+        if (!_boostUIShowing) FollowPathOut();
+    }
+
+    private void OnBoostUIClosed(BoostType type)
+    {
+        if (_boostData is null || type != _boostData.BoostType) return;
+        // Only a promoter that has arrived has an offer to close.
+        if (State == PromoterState.Leaving) return;
+        _boostUIShowing = false;
+        StopAllRoutines();
+        _moveService?.StopMoving();
+        FollowPathOut();
+    }
+
+    private void FollowPathOut()
+    {
+        if (State == PromoterState.Leaving) return;
+        State = PromoterState.Leaving;
+        StartRoutine(Leave());
+    }
+
+    private IEnumerator Leave()
+    {
+        foreach (var effect in _watingEffects) effect.Stop();
+        SceneObject.FindChild(GlowName)?.SetActive(false);
+        GameEvents.Instance?.BoostPromoterLeaving.Invoke(BoostType);
+        if (_promoterTouchDetection is not null) _promoterTouchDetection.Enabled = false;
+        yield return Wait.Seconds(PauseBeforeLeaving);
+        _animator?.SetBool(IsWalking, true);
+        var path = _boostData?.PathToDestination;
+        if (path is null || _moveService is null) OnExitReached();
+        else _moveService.FollowPaths(new[] { new PathMoveInfo(path.Path.Path, _boostData!.Speed, true, 0f, OnExitReached) });
+        StartRoutine(RotateModel(180 - (_boostData?.TargetRotWhenWaiting ?? 0)));
+    }
+
+    private void OnExitReached()
+    {
+        if (_subscribed is not null)
+        {
+            _subscribed.BoostAcceptedClicked.RemoveDelegate(OnBoostUIClosed);
+            _subscribed.BoostDeclinedClicked.RemoveDelegate(OnBoostUIClosed);
+            _subscribed.BoostNotificationClicked.RemoveDelegate(OnBoostUIOpened);
+            _subscribed.BoostPromoterClicked.RemoveDelegate(OnBoostUIOpened);
+            _subscribed.BoostPromoterDestroyed.Invoke(BoostType);
+            _subscribed = null;
+        }
+        Objects.Destroy(SceneObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed is null) return;
+        _subscribed.BoostAcceptedClicked.RemoveDelegate(OnBoostUIClosed);
+        _subscribed.BoostDeclinedClicked.RemoveDelegate(OnBoostUIClosed);
+        _subscribed.BoostNotificationClicked.RemoveDelegate(OnBoostUIOpened);
+        _subscribed.BoostPromoterClicked.RemoveDelegate(OnBoostUIOpened);
+    }
+
+    /// Turns the model about its own vertical axis, 10 degrees a frame, until it has turned the
+    /// whole amount (a target between multiples of 10 is overshot to the next one).
+    private IEnumerator RotateModel(int targetRot)
+    {
+        var model = _farmerModel;
+        if (model is null) yield break;
+        var step = targetRot < 0 ? -DegreesPerFrame : DegreesPerFrame;
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, step * MathEx.Deg2Rad);
+        var turned = 0f;
+        var target = MathF.Abs(targetRot);
+        while (turned < target)
+        {
+            model.Transform.LocalRotation = Quaternion.Normalize(model.Transform.LocalRotation * turn);
+            turned += DegreesPerFrame;
+            yield return null;
+        }
+    }
+}
