@@ -44,6 +44,8 @@ public sealed class SystemIOSaver : IGameSaver
     public LoadResult? LastLoad { get; private set; }
     public int Saves { get; private set; }
     public long BytesWritten { get; private set; }
+    public int FailedWrites { get; private set; }
+    private bool _failing;
 
     public void SaveGame(SaveData saveData)
     {
@@ -80,10 +82,21 @@ public sealed class SystemIOSaver : IGameSaver
             Remember(path);
             Saves++;
             BytesWritten += bytes.Length;
+            if (FailedWrites > 0 && _failing) Log.Info($"Save written again to {path} after {FailedWrites} failed writes");
+            _failing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Save could not be written to {path}: {e.Message}");
+            // The file as it was stays; a half-written temporary file only takes space.
+            FailedWrites++;
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+            // Once a spell, not once a save: a full disk fails every truck's payment.
+            if (!_failing) Log.Error($"Save could not be written to {path}: {e.Message}; the last good copy stays");
+            _failing = true;
         }
     }
 
