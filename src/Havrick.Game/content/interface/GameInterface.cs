@@ -72,6 +72,7 @@ public static class GameInterface
 
         var shell = new Shell(info.Scaler, info.Bar);
         if (!Application.IsDevelopmentBuild) return shell;
+        FarmNamingCanvas.BuildDevelopmentPanel();
         ItemDebugCanvas.Build(areas);
         InterfaceShowcase.AddIfAsked();
         return shell;
