@@ -30,6 +30,7 @@ public sealed class EventSystem : IFrameSystem
     private Vector2 _hoverPosition;
     private int _hoverVersion = -1;
     private int _hoverScreen = -1;
+    private int _hoverEpoch;
 
     private EventSystem(World world) => _world = world;
 
@@ -144,12 +145,15 @@ public sealed class EventSystem : IFrameSystem
     {
         var version = _world.InterfaceVersion;
         var screen = _world.Screen.Version;
-        if (position == _hoverPosition && version == _hoverVersion && screen == _hoverScreen && (_hovered is null || !_hovered.IsDestroyed)) return;
+        var moved = position != _hoverPosition || version != _hoverVersion || screen != _hoverScreen || (_hovered is not null && _hovered.IsDestroyed);
+        if (!moved && !AnyCanvasChanged()) return;
+        // A new point, window or change felt everywhere: no canvas's last answer holds.
+        if (moved) _hoverEpoch++;
         _hoverPosition = position;
         _hoverVersion = version;
         _hoverScreen = screen;
         HoverTestCount++;
-        var now = HitInterface(position);
+        var now = HoverHit(position);
         var old = _hovered;
         if (ReferenceEquals(now, old)) return;
         _hovered = now;
@@ -332,6 +336,38 @@ public sealed class EventSystem : IFrameSystem
         var camera = Camera.Main;
         if (camera is null) return null;
         return Physics.Raycast(camera.ScreenPointToRay(position), out var hit) ? hit.Collider.SceneObject : null;
+    }
+
+    private bool AnyCanvasChanged()
+    {
+        var canvases = _world.Rendering.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+            if (canvases[i].HoverHitDomainVersion != canvases[i].Domain.HoverVersion) return true;
+        return false;
+    }
+
+    /// As <see cref="HitInterface"/> for the hover point, reusing each canvas's last answer while
+    /// nothing under that canvas (and nothing anywhere that every canvas feels) changed.
+    private SceneObject? HoverHit(Vector2 position)
+    {
+        SceneObject? best = null;
+        var bestOrder = int.MinValue;
+        var canvases = _world.Rendering.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            var domainVersion = canvas.Domain.HoverVersion;
+            if (canvas.HoverHitWorldVersion != _hoverEpoch || canvas.HoverHitDomainVersion != domainVersion || canvas.HoverHit is { IsDestroyed: true })
+            {
+                canvas.HoverHit = canvas.IsActiveAndEnabled && AncestorsLetThrough(canvas.SceneObject, position) ? HitUnder(canvas.SceneObject, position, isRoot: true) : null;
+                canvas.HoverHitWorldVersion = _hoverEpoch;
+                canvas.HoverHitDomainVersion = domainVersion;
+            }
+            if (canvas.SortingOrder < bestOrder || canvas.HoverHit is null) continue;
+            best = canvas.HoverHit;
+            bestOrder = canvas.SortingOrder;
+        }
+        return best;
     }
 
     /// The topmost raycast-target element under the point: highest canvas first, then the last

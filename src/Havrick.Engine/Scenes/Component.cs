@@ -58,8 +58,8 @@ public abstract class Component
     {
         var obj = _sceneObject;
         if (obj is null) return;
-        if (obj.InterfaceRect is { } rect) rect.Notify();
-        else obj.World.InterfaceVersion++;
+        obj.InterfaceRect?.Notify();
+        obj.World.InterfaceVersion++;
     }
 
     protected virtual void Awake() { }

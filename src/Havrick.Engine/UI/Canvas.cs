@@ -21,6 +21,30 @@ public sealed class Canvas : Component
 
     // Set by a change under this canvas; the layout pass redoes only canvases so marked.
     internal bool LayoutPending;
+    // Bumped by a change under this canvas (as the outermost canvas): its pointer test is stale.
+    internal int HoverVersion;
+    // The event system's last pointer test of this canvas, and what it was made against.
+    internal Scenes.SceneObject? HoverHit;
+    internal int HoverHitDomainVersion = -1;
+    internal int HoverHitWorldVersion = -1; // the event system's epoch
+    private Canvas? _domain;
+    private int _domainStamp = -1;
+
+    /// The outermost canvas at or above this one.
+    internal Canvas Domain
+    {
+        get
+        {
+            var stamp = SceneObject.World.HierarchyVersion;
+            if (_domainStamp == stamp && _domain is not null) return _domain;
+            var found = this;
+            for (var t = Transform.Parent; t is not null; t = t.Parent)
+                if (t.SceneObject.InterfaceCanvas is { } c) found = c;
+            _domain = found;
+            _domainStamp = stamp;
+            return found;
+        }
+    }
 
     /// Canvas units to screen pixels, from the scaler when there is one.
     public float ScaleFactor => SceneObject.InterfaceScaler?.ScaleFactor ?? 1f;
@@ -36,8 +60,17 @@ public sealed class Canvas : Component
         }
     }
 
-    protected override void OnEnable() => SceneObject.World.Rendering.Canvases.Add(this);
-    protected override void OnDisable() => SceneObject.World.Rendering.Canvases.Remove(this);
+    protected override void OnEnable()
+    {
+        SceneObject.World.Rendering.Canvases.Add(this);
+        TouchInterface();
+    }
+
+    protected override void OnDisable()
+    {
+        SceneObject.World.Rendering.Canvases.Remove(this);
+        TouchInterface();
+    }
 }
 
 /// Scales a canvas so a layout made for the reference resolution fits any window:

@@ -43,8 +43,11 @@ public sealed class RectTransform : Component
     internal void Notify()
     {
         var world = SceneObject.World;
-        world.InterfaceVersion++;
-        LayoutSystem.Changed(world, Domain);
+        var domain = Domain;
+        // Pointer tests of other canvases are not affected.
+        if (domain is not null) domain.HoverVersion++;
+        else world.InterfaceVersion++;
+        LayoutSystem.Changed(world, domain);
     }
 
     /// The outermost canvas above (or on) this rectangle: the unit the layout pass redoes.

@@ -1,6 +1,7 @@
 using Havrick.Engine.Core;
 using Havrick.Engine.Services;
 using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Flow;
 using Havrick.Game.Core.Notifications;
 
 namespace Havrick.Game.Persistence;
@@ -21,8 +22,9 @@ public sealed class SaveProblemNotice : IFrameSystem
     public void Tick(float delta, float realDelta)
     {
         if (!_prefs.WriteFailing || !_prefs.DiskFull || _prefs.FailingSpells == _toldSpell) return;
+        // Told once the farm is on screen and someone listens, never behind the loading screen.
         var bus = GameEvents.Instance;
-        if (bus is null) return;
+        if (bus is null || bus.ShowNotification.SubscriberCount == 0 || LoadingScreenManager.Instance?.LoadingScreen is not { ActiveSelf: false }) return;
         _toldSpell = _prefs.FailingSpells;
         Shown++;
         Log.Warning("Progress cannot be saved: the disk is full (the game goes on and keeps trying)");

@@ -109,4 +109,25 @@ public sealed class ChangedLayoutTests : UiTest
         Frames();
         Assert.False(button.IsPointerInside);
     }
+
+    [Fact]
+    public void A_change_in_one_canvas_is_seen_by_the_hover_test_while_the_others_keep_their_answer()
+    {
+        var below = With<Button>(Box(CanvasObject, "Below", 150, 450, 100, 100));
+        var overlay = new SceneObject("Overlay");
+        overlay.AddComponent<Canvas>().SortingOrder = 5;
+        var popup = With<Button>(Box(overlay, "Popup", 400, 450, 100, 100));
+        Hover(200, 500);
+        Assert.Equal(below.SceneObject, Events.HoveredObject);
+
+        popup.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(150, -450);
+        Frames();
+        Assert.Equal(popup.SceneObject, Events.HoveredObject);
+        Assert.False(below.IsPointerInside);
+
+        popup.SceneObject.SetActive(false);
+        Frames();
+        Assert.Equal(below.SceneObject, Events.HoveredObject);
+        Assert.True(below.IsPointerInside);
+    }
 }

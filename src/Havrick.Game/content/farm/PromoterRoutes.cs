@@ -7,18 +7,18 @@ using Havrick.Game.Simulation.Navigation;
 
 namespace Havrick.Game.Content.Farm;
 
-/// The visitors' walks: each comes in from the road south of the farm to a spot in the open
-/// ground east of the egg chain, clear of the pens, the workers' walks and the trucks' lanes, all
-/// within the home view.
+/// The visitors' walks: each comes in from the south of the farm to a spot in the open ground
+/// east of the egg chain, clear of the pens, the workers' walks, the pond and the trucks' lanes,
+/// all within the home view.
 public static class PromoterRoutes
 {
     /// World points of each walk, from outside the farm to where he waits.
     public static IReadOnlyList<Vector3> Points(BoostType type) => type switch
     {
         BoostType.ProductionValueBoost => new[] { new Vector3(5.5f, 0f, 64f), new Vector3(5.8f, 0f, 44f), new Vector3(5.5f, 0f, 33f), new Vector3(4.6f, 0f, 28f) },
-        BoostType.TruckCapacityBoost => new[] { new Vector3(12.2f, 0f, 66f), new Vector3(12.2f, 0f, 40f), new Vector3(11.8f, 0f, 27f), new Vector3(10.8f, 0f, 20.5f) },
-        BoostType.WorkerCapacity => new[] { new Vector3(9f, 0f, 65f), new Vector3(9f, 0f, 40f), new Vector3(8.6f, 0f, 27f), new Vector3(7.4f, 0f, 15.5f) },
-        _ => new[] { new Vector3(1.2f, 0f, 63f), new Vector3(1.5f, 0f, 45f), new Vector3(2f, 0f, 36.5f), new Vector3(8.2f, 0f, 31.5f) },
+        BoostType.TruckCapacityBoost => new[] { new Vector3(12.4f, 0f, 66f), new Vector3(12.4f, 0f, 40f), new Vector3(12.6f, 0f, 26.5f) },
+        BoostType.WorkerCapacity => new[] { new Vector3(2.4f, 0f, 64f), new Vector3(2.4f, 0f, 40f), new Vector3(2.3f, 0f, 27f), new Vector3(3.4f, 0f, 16f) },
+        _ => new[] { new Vector3(8.8f, 0f, 64f), new Vector3(8.8f, 0f, 42f), new Vector3(9f, 0f, 30.5f) },
     };
 
     /// Builds the four path objects under the farm and hands back each kind's path.

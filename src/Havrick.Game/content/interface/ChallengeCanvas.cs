@@ -130,7 +130,7 @@ internal static class ChallengeCanvas
         var description = Text(root, "Description", "", TopLeft, new Vector2(150, -78), new Vector2(560, 84), 31f, InterfaceStyle.InkSoft, TextAlign.TopLeft);
         var reward = Rect(root, "Reward", Right, new Vector2(-18, 0), new Vector2(200, 84));
         Fill(reward, InterfaceStyle.Dark, 42f, raycast: false);
-        Icon(reward.SceneObject, "Gem", icons["currency2"], Left, new Vector2(10, 0), 60f);
+        Icon(reward.SceneObject, "Gem", icons["gem"], Left, new Vector2(10, 0), 60f);
         var amount = Text(reward.SceneObject, "Amount", "", Left, new Vector2(78, 0), new Vector2(112, 72), 42f, InterfaceStyle.Light, TextAlign.Left, bold: true);
         amount.Wrap = false;
         root.AddComponent<ChallengePanel>().Configure(title, description, amount);
@@ -142,7 +142,8 @@ internal static class ChallengeCanvas
         var rect = root.AddComponent<RectTransform>();
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = TopRight;
         rect.SizeDelta = new Vector2(CardWidth, CardHeight);
-        rect.AnchoredPosition = new Vector2(CardOnScreenX, -124);
+        // Under the information bar and the header of an open sheet.
+        rect.AnchoredPosition = new Vector2(CardOnScreenX, -268);
         var face = Body(root, "Card Face", InterfaceStyle.Dark, 36f, drop: 6f).SceneObject;
         var button = face.AddComponent<Button>();
         button.Colors = ButtonTints;
@@ -153,7 +154,7 @@ internal static class ChallengeCanvas
         Text(face, "Caption", "Challenge complete!", TopLeft, new Vector2(136, -20), new Vector2(340, 40), 28f, InterfaceStyle.LightSoft, TextAlign.Left, bold: true);
         var message = Text(face, "Message", "", BottomLeft, new Vector2(136, 22), new Vector2(330, 66), 38f, InterfaceStyle.Light, TextAlign.Left, bold: true);
         message.Wrap = false;
-        Icon(face, "Gem", icons["currency2"], Right, new Vector2(-108, 0), 56f);
+        Icon(face, "Gem", icons["gem"], Right, new Vector2(-108, 0), 56f);
         var reward = Text(face, "Reward", "", Right, new Vector2(-18, 0), new Vector2(92, 64), 40f, Palette.Accent, TextAlign.Left, bold: true);
         reward.Wrap = false;
         // The animator first: it puts the card off screen before the card starts to slide it in.

@@ -29,14 +29,14 @@ internal static class WelcomeBackCanvas
         Fill(close, new Color(0.1f, 0.08f, 0.05f, 0.4f));
         close.SceneObject.AddComponent<WelcomeBackCloseDetectionPanel>().Configure(close.SceneObject);
 
-        var window = Rect(canvas, "Welcome Back Window", Top, Top, Top, new Vector2(0, -200), new Vector2(920, 900));
+        var window = Rect(canvas, "Welcome Back Window", Top, Top, Top, new Vector2(0, -200), new Vector2(920, 780));
         var face = Body(window.SceneObject, "Window Face", InterfaceStyle.Card, 48f, drop: 10f).SceneObject;
-        Text(face, "Title", TitleText, Top, new Vector2(0, -50), new Vector2(840, 90), 70f, InterfaceStyle.Ink, TextAlign.Center, bold: true);
-        Text(face, "Body", BodyText, Top, new Vector2(0, -160), new Vector2(800, 70), 40f, InterfaceStyle.InkSoft, TextAlign.Center);
-        Icon(face, "Coin", icons["coin"], Top, new Vector2(0, -250), 150f);
+        Text(face, "Title", TitleText, Top, new Vector2(0, -40), new Vector2(840, 90), 70f, InterfaceStyle.Ink, TextAlign.Center, bold: true);
+        Text(face, "Body", BodyText, Top, new Vector2(0, -140), new Vector2(800, 70), 40f, InterfaceStyle.InkSoft, TextAlign.Center);
+        Icon(face, "Coin", icons["coin"], Top, new Vector2(0, -220), 120f);
 
-        var collect = Button(face, "Collect", new Vector2(-215, 70), InterfaceStyle.Tile, CollectText, InterfaceStyle.Ink, null, out var collectAmount);
-        var doubled = Button(face, "Double", new Vector2(215, 70), InterfaceStyle.Buy, DoubleText, InterfaceStyle.Light, icons["play"], out var doubleAmount);
+        var collect = Button(face, "Collect", new Vector2(-215, 50), InterfaceStyle.Tile, CollectText, InterfaceStyle.Ink, null, out var collectAmount);
+        var doubled = Button(face, "Double", new Vector2(215, 50), InterfaceStyle.Buy, DoubleText, InterfaceStyle.Light, icons["play"], out var doubleAmount);
 
         window.SceneObject.AddComponent<WelcomeBackAnimator>().Modal = window;
         var controller = canvas.AddComponent<WelcomeBackModalController>();
@@ -48,7 +48,7 @@ internal static class WelcomeBackCanvas
 
     private static Button Button(SceneObject face, string name, Vector2 position, Color colour, string caption, Color ink, Sprite? icon, out Label amount)
     {
-        var holder = Rect(face, name, Bottom, position, new Vector2(400, 300));
+        var holder = Rect(face, name, Bottom, position, new Vector2(400, 280));
         var body = Body(holder.SceneObject, name + " Button", colour, 40f, drop: 6f);
         var button = body.SceneObject.AddComponent<Button>();
         button.Colors = ButtonTints;
@@ -56,7 +56,7 @@ internal static class WelcomeBackCanvas
         amount.Wrap = false;
         if (icon is not null) Icon(body.SceneObject, "Icon", icon, BottomLeft, new Vector2(22, 52), 64f);
         var left = icon is null ? 20f : 92f;
-        Text(Inset(body.SceneObject, "Caption", left, 16f, 190f, 30f), caption, 38f, ink, TextAlign.Center, bold: true);
+        Text(Inset(body.SceneObject, "Caption", left, 16f, 170f, 30f), caption, 38f, ink, TextAlign.Center, bold: true);
         return button;
     }
 }

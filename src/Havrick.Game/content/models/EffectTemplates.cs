@@ -28,12 +28,12 @@ public static class EffectTemplates
     public static readonly Template ResourceBonusEffect = new("Resource Bonus Effect", root =>
     {
         var sparks = root.AddComponent<ParticleSystem>();
-        sparks.MaxParticles = 24;
-        sparks.EmissionRate = 160f;
-        sparks.Duration = 0.12f;
-        sparks.Lifetime = new FloatRange(0.5f, 0.9f);
-        sparks.StartSpeed = new FloatRange(2.5f, 4.5f);
-        sparks.StartSize = new FloatRange(0.16f, 0.3f);
+        sparks.MaxParticles = 36;
+        sparks.EmissionRate = 240f;
+        sparks.Duration = 0.14f;
+        sparks.Lifetime = new FloatRange(0.6f, 1.0f);
+        sparks.StartSpeed = new FloatRange(3f, 6f);
+        sparks.StartSize = new FloatRange(0.3f, 0.55f);
         sparks.EndSizeScale = 0.2f;
         sparks.StartColor = Color.White;
         sparks.EndColor = Palette.Gem;
@@ -42,7 +42,10 @@ public static class EffectTemplates
         sparks.Gravity = new Vector3(0f, -6f, 0f);
         var gem = new SceneObject("Gem", root.Transform);
         gem.AddComponent<ModelRenderer>().Model = Gem;
-        gem.AddComponent<BonusEffectPop>();
+        var pop = gem.AddComponent<BonusEffectPop>();
+        // Big enough to read from the farm's usual zoom, like the rabbit itself.
+        pop.Size = 2.4f;
+        pop.Rise = 2.2f;
         var glint = new SceneObject("Glint", gem.Transform);
         glint.AddComponent<ModelRenderer>().Model = Sparkle;
         root.AddComponent<ParticleSelfDestruct>().TimeToLive = 1.5f;

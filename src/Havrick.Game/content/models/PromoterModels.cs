@@ -75,11 +75,11 @@ public static class PromoterModels
         obj.Transform.LocalPosition = local;
         var sparkles = obj.AddComponent<ParticleSystem>();
         sparkles.PlayOnEnable = false;
-        sparkles.MaxParticles = 64;
-        sparkles.EmissionRate = 10f + radius * 4f;
-        sparkles.Lifetime = new FloatRange(1.2f, 1.8f);
-        sparkles.StartSpeed = new FloatRange(0.8f, 1.6f);
-        sparkles.StartSize = new FloatRange(0.14f, 0.26f);
+        sparkles.MaxParticles = 96;
+        sparkles.EmissionRate = 12f + radius * 8f;
+        sparkles.Lifetime = new FloatRange(1.4f, 2.2f);
+        sparkles.StartSpeed = new FloatRange(1.2f, 2.2f);
+        sparkles.StartSize = new FloatRange(0.22f + radius * 0.03f, 0.4f + radius * 0.05f);
         sparkles.EndSizeScale = 0.25f;
         sparkles.StartColor = colour;
         sparkles.EndColor = Color.White.WithAlpha(0f);

@@ -17,12 +17,15 @@ using Havrick.Game.Core.Pooling;
 using Havrick.Game.Economy.Funds;
 using Havrick.Game.Economy.Income;
 using Havrick.Game.Interface.CameraControl;
+using Havrick.Game.Interface.Settings;
+using Havrick.Game.Interface.Tutorial;
 using Havrick.Game.Persistence;
 using Havrick.Game.Persistence.Records;
 using Havrick.Game.Platform.Adverts;
 using Havrick.Game.Progression.Adverts;
 using Havrick.Game.Progression.Boosts;
 using Havrick.Game.Progression.Challenges;
+using Havrick.Game.Progression.Prestige;
 using Havrick.Game.Progression.Purchasing;
 using Havrick.Game.Simulation.Areas;
 using Havrick.Game.Simulation.Framing;
@@ -60,6 +63,7 @@ public sealed class MainScene
 
         var audio = new SceneObject("Audio Manager").AddComponent<AudioManager>();
         audio.Configure(_content.GameSettings, _content.Mixer, _content.SfxGroup, _content.MusicGroup, _content.Sounds, _content.Music);
+        new SceneObject("Audio Controller").AddComponent<AudioController>();
         new SceneObject("Sprite Provider").AddComponent<SpriteProvider>().SetSprites(_content.Sprites);
         var snaps = new SceneObject("Snap Positions").AddComponent<SnapPositionManager>();
         if (snaps.SnapPositionDatas.Count == 0) snaps.SnapPositionDatas.AddRange(_content.SnapPositions);
@@ -76,6 +80,7 @@ public sealed class MainScene
         if (_interface) DevToolsPanel.Build();
         // Before the interface: the challenge lists are built from the active challenges at load.
         new SceneObject("Challenge Manager").AddComponent<ChallengeManager>().Configure(_content.ChallengeSettings, _content.GameSettings);
+        new SceneObject("Super Upgrade Manager").AddComponent<SuperUpgradeManager>().Configure(_content.GameSettings, _content.SuperUpgradeSettings);
 
         // Floating dials and dots must exist before the pool builds the workers and trucks.
         if (_interface)
@@ -91,6 +96,9 @@ public sealed class MainScene
         game.AddComponent<SaveSystem>().Configure(_content.GameSettings, _content.Areas, _content.AreaPurchaseSettings,
             _content.TutorialSettings, _content.ChallengeSettings, newFarm: newFarm);
         game.AddComponent<GameManager>().Configure(_content.GameSettings, _content.TutorialSettings, playFromGameScene: true);
+
+        new SceneObject("Tutorial Manager").AddComponent<TutorialManager>().Configure(_content.TutorialSettings, _content.GameSettings,
+            Havrick.Game.Content.Interface.InfoBarCanvas.Name, Templates.TutorialTemplates.Rabbit, Templates.TutorialTemplates.RabbitPosition);
 
         new SceneObject("Pool Manager").AddComponent<PoolManager>().PoolSettings = _content.PoolSettings;
 

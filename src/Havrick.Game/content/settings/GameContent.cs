@@ -9,10 +9,12 @@ using Havrick.Game.Economy.Data;
 using Havrick.Game.Economy.Models;
 using Havrick.Game.Interface.CameraControl;
 using Havrick.Game.Interface.Fitting;
+using Havrick.Game.Interface.Prestige;
 using Havrick.Game.Platform.Adverts;
 using Havrick.Game.Progression.Adverts;
 using Havrick.Game.Progression.Boosts;
 using Havrick.Game.Progression.Challenges;
+using Havrick.Game.Progression.Prestige;
 using Havrick.Game.Progression.Purchasing;
 using Havrick.Game.Simulation.Framing;
 
@@ -27,7 +29,6 @@ public sealed class GameContent
         Prices = EconomyPrices.Load();
         GameSettings = new GameSettings(startingFunds: Prices.StartingFunds, maxHoursFarmRunWhileAway: 10, percentageOfFundsWhenIdle: 0.5f,
             maxPrestige: 3, prestigeCosts: new List<float>(Prices.PrestigeCosts), numberOfSecondsAllowedOffApp: 120);
-        TutorialSettings = new TutorialSettings();
         ChallengeSettings = ChallengeContent.Create();
         Rabbits = RabbitContent.Load();
         Areas = AreaModels.LoadAll(GameSettings);
@@ -38,7 +39,10 @@ public sealed class GameContent
         Sounds = clips.Select(c => new Sound(c.Name, c, SoundVolumes.VolumeOf(c.Name), 1f, SoundVolumes.Loops(c.Name))).ToList();
         Music = new Sound("Music", SoundLibrary.CreateMusic(), 0.8f, 1f, loop: true);
         Sprites = Pictures.CreateAll();
+        TutorialSettings = TutorialContent.Create(Sprites);
         AreaPurchaseSettings = AreaPurchaseContent.Create(Prices);
+        SuperUpgradeSettings = PrestigeContent.CreateSuperUpgrades(Sprites);
+        PrestigeTexts = PrestigeContent.CreateTexts();
         SnapPositions = CameraFramings.Areas();
         CameraSnapPositions = CameraFramings.Named();
         PoolSettings = PoolContent.Create(this);
@@ -70,6 +74,8 @@ public sealed class GameContent
     public Sound Music { get; }
     public IReadOnlyList<Sprite> Sprites { get; }
     public AreaPurchaseSettings AreaPurchaseSettings { get; }
+    public SuperUpgradeSettings SuperUpgradeSettings { get; }
+    public PrestigeUISettings PrestigeTexts { get; }
     public IReadOnlyList<SnapPositionDataContainer> SnapPositions { get; }
     public CameraSnapPositions CameraSnapPositions { get; }
     public PoolSettings PoolSettings { get; }

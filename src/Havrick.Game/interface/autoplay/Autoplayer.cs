@@ -33,6 +33,10 @@ public sealed class Autoplayer : Component
     private AutoplayBrain? _brain;
     private AutoplayTimeline? _timeline;
     private AreaModels? _areas;
+    private TutorialSettings? _tutorial;
+
+    /// With the tutorial's settings, a brand-new farm is played through its tutorial first.
+    public void PlaysTutorial(TutorialSettings tutorial) => _tutorial = tutorial;
 
     private GameSettings? _settings;
 
@@ -52,6 +56,8 @@ public sealed class Autoplayer : Component
         while (GameEvents.Instance is null || FundManager.Instance is null || Objects.Find("Loading Screen") is not null) yield return Think;
         var world = SceneObject.World;
         _timeline?.Watch(GameEvents.Instance, () => world.RealSeconds, () => FundManager.Instance?.GetCurrentFunds() ?? 0f);
+        if (_tutorial is not null && !_tutorial.CompletedTutorial)
+            yield return new AutoplayTutorial(_tutorial, text => _timeline?.Note(world.RealSeconds, text, FundManager.Instance?.GetCurrentFunds() ?? 0f)).Play();
         while (true)
         {
             yield return Think;

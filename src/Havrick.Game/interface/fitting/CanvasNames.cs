@@ -11,8 +11,8 @@ public static class CanvasNames
     public const string WelcomeBack = "Welcome Back Canvas";
     public const string Purchase = "Purchase Canvas";
     public const string Settings = "Settings Canvas";
-    public const string Challenge = "Challenge Canvas";
-    public const string ChallengeNotification = "Challenge Notification Canvas";
+    public const string Challenge = "Challenges Canvas";
+    public const string ChallengeNotification = "Challenge Cards Canvas";
     public const string BoostUI = "Boost Canvas";
     public const string SuperUpgradeCloseButton = "Super Upgrade Close Button Canvas";
     public const string SuperResource = "Super Resource Canvas";

@@ -29,7 +29,11 @@ public sealed class WelcomeBackAnimator : Component
         // Below the screen by its height in canvas units: in window pixels it would still show
         // on a canvas scaled below one unit per pixel.
         var canvas = _modal?.Canvas;
-        _modelOffScreenPos = -500f - (canvas is not null ? canvas.Size.Y : World.Current.Screen.Height);
+        var height = canvas is not null ? canvas.Size.Y : World.Current.Screen.Height;
+        _modelOffScreenPos = -500f - height;
+        // On a screen too short for the window at its place (a landscape window), it is centred.
+        if (_modal is not null && -_modelOnScreePos + _modal.Size.Y > height)
+            _modelOnScreePos = -MathF.Max(0f, (height - _modal.Size.Y) / 2f);
         SetModalToStartPos();
     }
 

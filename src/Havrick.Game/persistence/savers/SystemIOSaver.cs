@@ -44,6 +44,8 @@ public sealed class SystemIOSaver : IGameSaver
     public LoadResult? LastLoad { get; private set; }
     public int Saves { get; private set; }
     public long BytesWritten { get; private set; }
+    public int FailedWrites { get; private set; }
+    private bool _failing;
 
     public void SaveGame(SaveData saveData)
     {
@@ -80,10 +82,21 @@ public sealed class SystemIOSaver : IGameSaver
             Remember(path);
             Saves++;
             BytesWritten += bytes.Length;
+            if (FailedWrites > 0 && _failing) Log.Info($"Save written again to {path} after {FailedWrites} failed writes");
+            _failing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Save could not be written to {path}: {e.Message}");
+            // The file as it was stays; a half-written temporary file only takes space.
+            FailedWrites++;
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+            // Once a spell, not once a save: a full disk fails every truck's payment.
+            if (!_failing) Log.Error($"Save could not be written to {path}: {e.Message}; the last good copy stays");
+            _failing = true;
         }
     }
 
@@ -253,6 +266,34 @@ public sealed class SystemIOSaver : IGameSaver
         {
             Log.Error($"Could not keep {path} aside: {e.Message}");
             return null;
+        }
+    }
+
+    public IReadOnlyList<string> KeptAside(string reason)
+    {
+        var path = FilePath;
+        var names = new List<string>();
+        if (path is null || Path.GetDirectoryName(path) is not { } folder || !Directory.Exists(folder)) return names;
+        var prefix = $"{Path.GetFileName(path)}.{reason}-";
+        foreach (var file in Directory.GetFiles(folder))
+            if (Path.GetFileName(file).StartsWith(prefix, StringComparison.Ordinal)) names.Add(file);
+        names.Sort(KeptAsideOrder.Compare);
+        return names;
+    }
+
+    public void KeepOnlyNewest(string reason, int count)
+    {
+        var names = KeptAside(reason);
+        for (var i = 0; i < names.Count - count; i++)
+        {
+            try
+            {
+                File.Delete(names[i]);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Could not remove the old copy {names[i]}: {e.Message}");
+            }
         }
     }
 

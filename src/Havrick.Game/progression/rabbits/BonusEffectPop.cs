@@ -11,6 +11,8 @@ public sealed class BonusEffectPop : Component
 
     public float Duration { get; set; } = 1.3f;
     public float Rise { get; set; } = 1.6f;
+    /// The gem's scale at full size.
+    public float Size { get; set; } = 1f;
 
     protected override void OnEnable()
     {
@@ -31,7 +33,7 @@ public sealed class BonusEffectPop : Component
         // Out fast with an overshoot, hold, then shrink in the last third.
         var grow = t < 0.2f ? EaseOutBack(t / 0.2f) : 1f;
         var shrink = t > 0.66f ? 1f - (t - 0.66f) / 0.34f : 1f;
-        Transform.LocalScale = Vector3.One * MathF.Max(0f, grow * shrink);
+        Transform.LocalScale = Vector3.One * (Size * MathF.Max(0f, grow * shrink));
         Transform.LocalPosition = new Vector3(0f, Rise * (1f - (1f - t) * (1f - t)), 0f);
         Transform.LocalRotation = MathEx.Euler(0f, t * 360f, 0f);
     }
