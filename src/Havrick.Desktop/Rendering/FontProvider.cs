@@ -33,7 +33,20 @@ public sealed unsafe class LoadedFont : IGlyphMetrics
         _fallback = _index['?'] >= 0 ? _index['?'] : 0;
     }
 
-    public Font Font { get; }
+    public Font Font { get; private set; }
+
+    internal void UseTexture(Texture2D texture)
+    {
+        var font = Font;
+        font.Texture = texture;
+        Font = font;
+    }
+
+    /// Moves every glyph's place in the atlas down by <paramref name="dy"/> pixels.
+    internal void ShiftGlyphs(int dy)
+    {
+        for (var i = 0; i < Font.GlyphCount; i++) Font.Recs[i].Y += dy;
+    }
 
     private int IndexOf(char c) => c < TableSize && _index[c] >= 0 ? _index[c] : _fallback;
 
@@ -108,7 +121,44 @@ public sealed class FontProvider : IDisposable
         var boldPath = FindFont(BoldPaths, "sans:bold");
         var bold = boldPath is null || boldPath == regularPath ? null : LoadTtf(boldPath, codepoints);
         Log.Info($"fonts: {regularPath}, {(bold is null ? "no bold face" : boldPath)}");
+        ShareOneTexture(regular, bold);
         return new FontProvider(regular, bold ?? regular);
+    }
+
+    /// Both faces and a white block for the shapes in one texture, so the interface's fills and
+    /// texts of either face draw in one batch: every change of texture would end the batch, and
+    /// each draw call costs the software rasteriser more than the few pixels most of them cover.
+    private static void ShareOneTexture(LoadedFont regular, LoadedFont? bold)
+    {
+        var top = LoadImageFromTexture(regular.Font.Texture);
+        ImageFormat(ref top, PixelFormat.UncompressedR8G8B8A8);
+        var below = bold is null ? top : LoadImageFromTexture(bold.Font.Texture);
+        if (bold is not null) ImageFormat(ref below, PixelFormat.UncompressedR8G8B8A8);
+        const int block = 4;
+        var width = Math.Max(top.Width, below.Width);
+        var height = top.Height + (bold is null ? 0 : below.Height) + block;
+        var atlas = GenImageColor(width, height, RColor.Blank);
+        ImageDraw(ref atlas, top, new Rectangle(0, 0, top.Width, top.Height), new Rectangle(0, 0, top.Width, top.Height), RColor.White);
+        if (bold is not null)
+            ImageDraw(ref atlas, below, new Rectangle(0, 0, below.Width, below.Height), new Rectangle(0, top.Height, below.Width, below.Height), RColor.White);
+        ImageDrawRectangle(ref atlas, 0, height - block, block, block, RColor.White);
+        var texture = LoadTextureFromImage(atlas);
+        UnloadImage(atlas);
+        UnloadImage(top);
+        if (bold is not null) UnloadImage(below);
+        // Mipmaps keep small text smooth when the large atlas is scaled down.
+        GenTextureMipmaps(ref texture);
+        SetTextureFilter(texture, TextureFilter.Trilinear);
+        UnloadTexture(regular.Font.Texture);
+        regular.UseTexture(texture);
+        if (bold is not null)
+        {
+            UnloadTexture(bold.Font.Texture);
+            bold.ShiftGlyphs(top.Height);
+            bold.UseTexture(texture);
+        }
+        // The middle of the block: bilinear samples there see only white.
+        SetShapesTexture(texture, new Rectangle(1, height - block + 1, 2, 2));
     }
 
     /// Canvas-unit measurement for Label.Measure: widest line by the number of lines.
@@ -137,11 +187,6 @@ public sealed class FontProvider : IDisposable
             Log.Warning($"could not load font {path}");
             return null;
         }
-        // Mipmaps keep small text smooth when the large atlas is scaled down.
-        var texture = font.Texture;
-        GenTextureMipmaps(ref texture);
-        font.Texture = texture;
-        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return new LoadedFont(font, owned: true, extraSpacing: 0f);
     }
 
@@ -170,7 +215,12 @@ public sealed class FontProvider : IDisposable
 
     public void Dispose()
     {
+        // The faces share one texture: unloading the first frees it.
         Regular.Unload();
-        if (!ReferenceEquals(Bold, Regular)) Bold.Unload();
+        if (!ReferenceEquals(Bold, Regular))
+        {
+            Bold.UseTexture(default);
+            Bold.Unload();
+        }
     }
 }

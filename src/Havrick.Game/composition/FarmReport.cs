@@ -7,6 +7,7 @@ using Havrick.Game.Core.Flow;
 using Havrick.Game.Economy.Funds;
 using Havrick.Game.Economy.Income;
 using Havrick.Game.Interface.Panels;
+using Havrick.Game.Interface.Tutorial;
 using Havrick.Game.Persistence;
 using Havrick.Game.Persistence.Json;
 using Havrick.Game.Persistence.Savers;
@@ -40,6 +41,8 @@ public static class FarmReport
         report.Add("rabbitsTapped", () => GameEventStats.CountOf(nameof(GameEvents.RabbitBonusClicked)));
         report.Add("challengeSteps", () => new { completed = app.Content.ChallengeSettings.CompletedSteps, total = app.Content.ChallengeSettings.TotalSteps });
         report.Add("levels", () => app.Content.Areas.All.ToDictionary(m => m.AreaType.ToString(), m => m.GetLevels()));
+        report.Add("tutorialStage", () => TutorialStageName(app));
+        report.Add("farmName", () => app.Content.GameSettings.FarmName);
         var boosts = new BoostTally();
         app.World.AddSystem(boosts);
         report.Add("boostsOffered", () => boosts.Offered);
@@ -61,6 +64,13 @@ public static class FarmReport
         report.Add("sheet", () => Objects.FindObjectOfType<UpgradeController>()?.UpgradePanels
             .Where(p => p.PanelObject.ActiveInHierarchy)
             .OfType<UpgradePanel>().Select(p => new { name = p.PropertyName, level = p.Level, cost = p.Cost }).ToList());
+    }
+
+    /// The running stage's name, "Completed" once the farm has finished it, null before it starts.
+    private static string? TutorialStageName(GameApp app)
+    {
+        if (app.Content.TutorialSettings.CompletedTutorial) return "Completed";
+        return Objects.FindObjectOfType<TutorialManager>() is { Running: true } t ? t.CurrentStage.ToString() : null;
     }
 
     // Where the first start-up took its farm from; the harnesses under tools/ read it.

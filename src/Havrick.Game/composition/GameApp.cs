@@ -69,7 +69,9 @@ public sealed class GameApp
             var brain = new AutoplayBrain(Content.Areas, Content.AreaPurchaseSettings,
                 () => Havrick.Game.Economy.Income.FundPerMinuteCalculator.Instance is { } c ? AutoplayWorth.Of(c, Content.Areas, Content.GameSettings) : 0f,
                 item => Havrick.Game.Economy.Income.FundPerMinuteCalculator.Instance is { } c ? AutoplayWorth.NewChain(c, Content.Areas, Content.GameSettings, item) : 0f);
-            new SceneObject("Autoplayer").AddComponent<Autoplayer>().Configure(brain, Timeline, Content.Areas);
+            var player = new SceneObject("Autoplayer").AddComponent<Autoplayer>();
+            player.Configure(brain, Timeline, Content.Areas);
+            player.PlaysTutorial(Content.TutorialSettings);
         };
     }
 

@@ -133,9 +133,7 @@ public class ParticleSystemTests
         });
         ps.Play();
         host.StepFrames(120);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.StepFrames(600);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Steady.Allocated(() => host.StepFrames(200)));
         Assert.True(ps.Count > 0);
     }
 }

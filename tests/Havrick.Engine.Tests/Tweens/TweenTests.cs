@@ -404,13 +404,14 @@ public class TweenTests
             Restart(f);
             host.StepFrame();
         }
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var f = 0; f < 600; f++)
+        var allocated = Steady.Allocated(() =>
         {
-            Restart(f);
-            host.StepFrame();
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var f = 0; f < 600; f++)
+            {
+                Restart(f);
+                host.StepFrame();
+            }
+        });
 
         Assert.Equal(0, allocated);
         Restart(0);

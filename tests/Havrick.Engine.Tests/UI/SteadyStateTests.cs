@@ -35,12 +35,13 @@ public sealed class SteadyStateTests : UiTest
         Wheel(300, 400, -2);
         Frames(30);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++)
+        Assert.Equal(0, Steady.Allocated(() =>
         {
-            Host.Input.MousePosition = new System.Numerics.Vector2(300, 100 + i * 7);
-            Frames();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 120; i++)
+            {
+                Host.Input.MousePosition = new System.Numerics.Vector2(300, 100 + i * 7);
+                Frames();
+            }
+        }));
     }
 }

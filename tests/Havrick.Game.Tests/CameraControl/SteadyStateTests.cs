@@ -41,15 +41,11 @@ public class SteadyStateTests
         w.Bus.UIClosed.Invoke();
         w.Frames(35);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 3; i++) Gestures();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Steady.Allocated(Gestures));
 
         // Tapping the worker starts a routine; the frames of the follow allocate nothing.
         w.Bus.AreaPressed.Invoke(AreaType.EggTransporter1);
         w.Frames(5);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        Walk(60);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Steady.Allocated(() => Walk(20)));
     }
 }

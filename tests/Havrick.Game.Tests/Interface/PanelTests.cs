@@ -316,8 +316,6 @@ public class PanelTests
         var model = new TableModel("Pen", new P("Eggs", 8, NextIsMilestone: true, Milestones: true), new P("Hens", 2));
         using var ui = OpenSheet(model, funds: 5f);
         ui.Step(1);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++) ui.Host.StepFrame();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Steady.Allocated(() => ui.Host.StepFrames(120)));
     }
 }

@@ -208,12 +208,13 @@ public class SaveSystemTests
         }
         else
         {
-            // The usual new farm, not one with no funds and no way forward.
+            // The usual new farm, not one with no funds and no way forward: the tutorial starts
+            // it, as on a first start.
             Assert.Equal(LoadOutcome.Corrupt, load.Outcome);
             var stored = StoredRecord(farm.Host.World).GameData;
-            Assert.True(stored.TutorialComplete);
-            Assert.Equal(EggAreas, stored.PurchasedAreas);
-            Assert.True(FundManager.Instance!.GetCurrentFunds() >= farm.App.Content.GameSettings.StartingFunds);
+            Assert.False(stored.TutorialComplete);
+            Assert.False(farm.App.Content.TutorialSettings.CompletedTutorial);
+            Assert.Empty(stored.PurchasedAreas);
         }
         // Later saves never replace what was kept aside.
         Assert.Equal(text, prefs.GetString(aside));

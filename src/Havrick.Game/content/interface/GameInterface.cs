@@ -2,6 +2,7 @@ using Havrick.Engine.Core;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.UI;
 using Havrick.Game.Content.Settings;
+using Havrick.Game.Core.Flow;
 using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Models;
 using Havrick.Game.Interface.Fitting;
@@ -15,7 +16,8 @@ namespace Havrick.Game.Content.Interface;
 
 /// Builds the interface of the game scene: the pills over the buildings, the close panel, the
 /// upgrade sheet and header, the purchase panel, the menu bar, the information bar, the
-/// notification banner, the challenges window with its cards and, in a development build, the
+/// notification banner, the challenges window with its cards, the settings, farm-naming,
+/// cloud-save and tutorial dialogs and, in a development build, the
 /// item read-out.
 public static class GameInterface
 {
@@ -48,6 +50,10 @@ public static class GameInterface
         var info = InfoBarCanvas.Build(icons, gameSettings);
         NotificationCanvas.Build(icons);
         ChallengeCanvas.Build(icons, challengeSettings ?? new ChallengeSettings(), menu.ChallengesBadge);
+        SettingsCanvas.Build(gameSettings, purchaseSettings, ApplicationManager.AuthenticatorFactory());
+        FarmNamingCanvas.Build(gameSettings, BannedWordsSettings.Stored);
+        DisclaimerCanvas.Build(usesCloudSaves: ApplicationManager.AuthenticatorFactory() is not null);
+        TutorialCanvas.Build();
 
         var manager = new SceneObject("UI Manager") { Tag = UIManager.Tag }.AddComponent<UIManager>();
         manager.Configure(sheet.Sheet, sheet.Header, animator, areas);
@@ -61,6 +67,7 @@ public static class GameInterface
 
         var shell = new Shell(info.Scaler, info.Bar);
         if (!Application.IsDevelopmentBuild) return shell;
+        FarmNamingCanvas.BuildDevelopmentPanel();
         ItemDebugCanvas.Build(areas);
         InterfaceShowcase.AddIfAsked();
         return shell;

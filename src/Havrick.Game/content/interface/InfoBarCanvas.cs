@@ -12,12 +12,13 @@ namespace Havrick.Game.Content.Interface;
 internal static class InfoBarCanvas
 {
     public const int SortingOrder = 30;
+    public const string Name = "Info Canvas";
 
     public sealed record Parts(CanvasScaler Scaler, RectTransform Bar);
 
     public static Parts Build(Icons icons, GameSettings gameSettings)
     {
-        var canvas = Canvas("Info Canvas", SortingOrder);
+        var canvas = Canvas(Name, SortingOrder);
         // The strip above the safe area (a notch) is filled, and the bar sits below it.
         var filler = Rect(canvas, "Notch Filler", Top, Top, Top, Vector2.Zero, new Vector2(4000, 0));
         Fill(filler, InterfaceStyle.Dark, raycast: false);

@@ -5,6 +5,7 @@ using Havrick.Engine.Services;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
 using Havrick.Game.Core.Notifications;
+using Havrick.Game.Interface.Settings;
 using Havrick.Game.Interface.Shell;
 using Havrick.Game.Progression.Purchasing;
 
@@ -14,7 +15,8 @@ namespace Havrick.Game.Content.Interface;
 /// taps would raise once the farm has started. HAVRICK_SHOW holds steps separated by ';':
 /// "sheet:EggProduction" (any area type), "purchase" (purchase mode), "panel" (purchase mode and
 /// a tap on the hologram), "menu" (the main button), "notification:Text", "items" (F8's read-out),
-/// "wait:Seconds".
+/// "settings" (the settings dialog), "audio" (its audio tab), "reset" (the reset question),
+/// "naming" (the farm gate's naming dialog), "wait:Seconds".
 public sealed class InterfaceShowcase : Component
 {
     public const string Variable = "HAVRICK_SHOW";
@@ -62,6 +64,18 @@ public sealed class InterfaceShowcase : Component
                     break;
                 case "notification":
                     bus?.ShowNotification.Invoke(new NotificationInfo(argument.Length > 0 ? argument : "Not enough funds yet: keep the trucks rolling!"));
+                    break;
+                case "settings":
+                    bus?.SettingsPressed.Invoke();
+                    break;
+                case "audio":
+                    Objects.FindObjectOfType<SettingsTabController>()?.OnAudioTabPressed();
+                    break;
+                case "reset":
+                    Objects.FindObjectOfType<SettingsInfoTabController>()?.ShowResetConfirmation();
+                    break;
+                case "naming":
+                    bus?.FarmGateClicked.Invoke();
                     break;
                 case "items":
                     Objects.Find("Item Read-out Key")?.GetComponent<ItemDebugToggle>()?.Canvas?.SetActive(true);

@@ -27,7 +27,6 @@ public sealed class GameContent
         Prices = EconomyPrices.Load();
         GameSettings = new GameSettings(startingFunds: Prices.StartingFunds, maxHoursFarmRunWhileAway: 10, percentageOfFundsWhenIdle: 0.5f,
             maxPrestige: 3, prestigeCosts: new List<float>(Prices.PrestigeCosts), numberOfSecondsAllowedOffApp: 120);
-        TutorialSettings = new TutorialSettings();
         ChallengeSettings = ChallengeContent.Create();
         Rabbits = RabbitContent.Load();
         Areas = AreaModels.LoadAll(GameSettings);
@@ -38,6 +37,7 @@ public sealed class GameContent
         Sounds = clips.Select(c => new Sound(c.Name, c, SoundVolumes.VolumeOf(c.Name), 1f, SoundVolumes.Loops(c.Name))).ToList();
         Music = new Sound("Music", SoundLibrary.CreateMusic(), 0.8f, 1f, loop: true);
         Sprites = Pictures.CreateAll();
+        TutorialSettings = TutorialContent.Create(Sprites);
         AreaPurchaseSettings = AreaPurchaseContent.Create(Prices);
         SnapPositions = CameraFramings.Areas();
         CameraSnapPositions = CameraFramings.Named();

@@ -28,6 +28,8 @@ public sealed class AutoplayTimeline
     public int Upgrades => _upgrades;
     public int RabbitsTapped { get; private set; }
 
+    public void Note(double seconds, string text, float funds) => _entries.Add(new TimelineEntry(seconds, text, funds));
+
     public readonly record struct TimelineEntry(double Seconds, string Event, float Funds);
 
     /// Follows the bus of the current game scene.

@@ -7,6 +7,7 @@ using Havrick.Engine.Routines;
 using Havrick.Engine.Scenes;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Funds;
 using Havrick.Game.Economy.Income;
 using Havrick.Game.Economy.Models;
@@ -32,6 +33,10 @@ public sealed class Autoplayer : Component
     private AutoplayBrain? _brain;
     private AutoplayTimeline? _timeline;
     private AreaModels? _areas;
+    private TutorialSettings? _tutorial;
+
+    /// With the tutorial's settings, a brand-new farm is played through its tutorial first.
+    public void PlaysTutorial(TutorialSettings tutorial) => _tutorial = tutorial;
 
     public void Configure(AutoplayBrain brain, AutoplayTimeline timeline, AreaModels areas)
     {
@@ -48,6 +53,8 @@ public sealed class Autoplayer : Component
         while (GameEvents.Instance is null || FundManager.Instance is null || Objects.Find("Loading Screen") is not null) yield return Think;
         var world = SceneObject.World;
         _timeline?.Watch(GameEvents.Instance, () => world.RealSeconds, () => FundManager.Instance?.GetCurrentFunds() ?? 0f);
+        if (_tutorial is not null && !_tutorial.CompletedTutorial)
+            yield return new AutoplayTutorial(_tutorial, text => _timeline?.Note(world.RealSeconds, text, FundManager.Instance?.GetCurrentFunds() ?? 0f)).Play();
         while (true)
         {
             yield return Think;

@@ -5,7 +5,7 @@ using Havrick.Engine.Scenes;
 namespace Havrick.Game.Simulation.Ambient;
 
 /// Turns about its own x axis by a fixed angle every frame (a water wheel).
-public sealed class FixedRotateX : Component
+public sealed class FixedRotateX : Component, ICosmetic
 {
     /// Degrees a frame.
     public float RotationSpeed { get; set; } = -1f;
@@ -15,7 +15,7 @@ public sealed class FixedRotateX : Component
 }
 
 /// Turns about its own z axis by a fixed angle every physics step (windmill sails).
-public sealed class FixedRotateY : Component
+public sealed class FixedRotateY : Component, ICosmetic
 {
     /// Degrees a fixed step.
     public float RotationSpeed { get; set; } = 1f;
@@ -25,7 +25,7 @@ public sealed class FixedRotateY : Component
 }
 
 /// Drifts by a fixed step on x and z every frame.
-public sealed class CinematicMovement : Component
+public sealed class CinematicMovement : Component, ICosmetic
 {
     public float MoveSpeed { get; set; }
 

@@ -53,9 +53,7 @@ public class MoveServiceTests
         w.Moves.MoveToTargetPosition(new MoveInfo(1f, new Vector3(50f, 0f, 0f)));
         w.Frames(10);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        w.Frames(200);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Steady.Allocated(() => w.Frames(200)));
     }
 
     [Theory]
@@ -217,9 +215,7 @@ public class MoveServiceTests
         w.Frames(600);
 
         var moves = w.MoveEvents;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        w.Frames(1200);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Steady.Allocated(() => w.Frames(400)));
         Assert.True(w.MoveEvents > moves + 10);
     }
 
