@@ -264,4 +264,55 @@ public class SettingsAndNamingTests
         Assert.Equal("Areas Purchased: 2/6", info.AreasLabel);
         Assert.Equal("Challenges Completed: 0/79", info.ChallengesLabel);
     }
+
+    [Fact]
+    public void A_music_level_set_on_the_slider_is_saved_and_comes_back_after_a_restart()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "havrick-audio-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var farm = new Simulation.Farm.FarmWorld(g => Simulation.Farm.FarmWorld.EggFarm(g, 1), dataDirectory: dir, withInterface: true))
+            {
+                farm.Host.StepSeconds(3);
+                var audio = Objects.FindObjectOfType<AudioTabManager>()!;
+                audio.MusicSlider!.Value = 0.15f;
+                farm.Host.StepSeconds(2);
+                farm.Host.World.Quit();
+            }
+            using (var host = new Engine.Hosting.HeadlessHost(new Engine.Core.WorldOptions { DataDirectory = dir }))
+            {
+                var app = Composition.GameApp.Install(host.World);
+                host.StepSeconds(3);
+                Assert.Equal(0.15f, app.Content.GameSettings.AudioData.MusicVolumeLevel, 3);
+                Assert.Equal(0.15f, Objects.FindObjectOfType<AudioTabManager>()!.MusicSlider!.Value, 3);
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_development_naming_panel_opens_with_O_closes_with_Escape_and_keeps_its_own_name()
+    {
+        using var w = new BusWorld();
+        var naming = FarmNamingCanvas.BuildDevelopmentPanel();
+        var settings = new GameSettings();
+        w.Host.StepFrame();
+        w.Host.Input.KeysDown.Add(Havrick.Engine.Services.Key.O);
+        w.Host.StepFrame();
+        w.Host.Input.KeysDown.Clear();
+        Assert.True(naming.IsShown);
+        w.Host.Input.KeysDown.Add(Havrick.Engine.Services.Key.Escape);
+        w.Host.StepFrame();
+        w.Host.Input.KeysDown.Clear();
+        Assert.False(naming.IsShown);
+
+        naming.SceneObject.GetComponentInChildren<Engine.UI.InputField>(includeInactive: true)!.Text = "Dev Farm";
+        naming.Confirm();
+        w.Host.StepFrame();
+        Assert.Equal("Dev Farm", w.World.Prefs.GetString(NamingUI.PrefKey));
+        Assert.True(string.IsNullOrEmpty(settings.FarmName));
+    }
 }

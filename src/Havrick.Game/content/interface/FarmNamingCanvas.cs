@@ -48,4 +48,26 @@ internal static class FarmNamingCanvas
         dialog.SetActive(false);
         return controller;
     }
+
+    /// Development only: the bare naming panel that O shows.
+    public static NamingUI BuildDevelopmentPanel()
+    {
+        var canvas = Canvas("Naming Canvas", 850);
+        var panel = Rect(canvas, "Naming Panel", Top, new Vector2(0, -520), new Vector2(900, 330)).SceneObject;
+        Fill(Inset(panel, "Face", 0f, 0f, 0f, 0f), Palette.PanelLight.WithAlpha(0.95f), 24f);
+        var name = Text(panel, "Name", "", Top, new Vector2(0, -24), new Vector2(800, 60), 40f, InterfaceStyle.Ink, TextAlign.Center, bold: true);
+        var box = Rect(panel, "Input", Top, new Vector2(0, -110), new Vector2(780, 90));
+        Fill(box, Color.White, 20f);
+        var text = Text(Inset(box.SceneObject, "Text", 24f, 24f, 0f, 0f), "", 40f, InterfaceStyle.Ink, TextAlign.Left);
+        var input = box.SceneObject.AddComponent<InputField>();
+        input.TextComponent = text;
+        var holder = Rect(panel, "Confirm", Bottom, new Vector2(0, 24), new Vector2(300, 90));
+        var face = Fill(Inset(holder.SceneObject, "Confirm Face", 0f, 0f, 0f, 0f), InterfaceStyle.Buy, 24f);
+        var confirm = face.SceneObject.AddComponent<Button>();
+        Text(Inset(face.SceneObject, "Label", 0f, 0f, 0f, 0f), "OK", 40f, InterfaceStyle.Light, TextAlign.Center, bold: true);
+        var naming = canvas.AddComponent<NamingUI>();
+        naming.Configure(panel, input, name, confirm);
+        panel.SetActive(false);
+        return naming;
+    }
 }
