@@ -11,6 +11,7 @@ using Havrick.Game.Core.Payloads;
 using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Models;
 using Havrick.Game.Persistence.Cloud;
+using Havrick.Game.Persistence.Json;
 using Havrick.Game.Persistence.Records;
 using Havrick.Game.Persistence.Savers;
 using Havrick.Game.Progression.Challenges;
@@ -212,8 +213,12 @@ public sealed class SaveSystem : Component, ISaveSystem
         SaveGame();
     }
 
+    public const string PrestigeBackupReason = "prestige-backup";
+    public const int PrestigeBackupsKept = 3;
+
     public void AdvancePrestige()
     {
+        KeepPrestigeBackup();
         var game = Game;
         game.Funds = _gameSettings.StartingFunds;
         game.LevelData = new List<LevelData> { new(AreaType.EggProduction, new List<int> { 0, 0, 1 }) };
@@ -221,6 +226,19 @@ public sealed class SaveSystem : Component, ISaveSystem
         game.TruckVariations = 1;
         game.Prestige += 1;
         SaveGame();
+    }
+
+    /// The farm as it stood when the prestige was bought, its price given back, so loading the
+    /// copy undoes the prestige; the three newest copies are kept.
+    private void KeepPrestigeBackup()
+    {
+        if (_localGameSaver is null) return;
+        var copy = SaveJson.Read(SaveJson.ToText(_saveData)).Data;
+        var costs = _gameSettings.PrestigeCosts;
+        var paid = copy.GameData.Prestige;
+        if (paid >= 0 && paid < costs.Count) copy.GameData.Funds += costs[paid];
+        _localGameSaver.KeepAside(PrestigeBackupReason, copy);
+        _localGameSaver.KeepOnlyNewest(PrestigeBackupReason, PrestigeBackupsKept);
     }
 }
 

@@ -11,6 +11,7 @@ using Havrick.Game.Economy.Funds;
 using Havrick.Game.Economy.Models;
 using Havrick.Game.Interface.Panels;
 using Havrick.Game.Interface.Shell;
+using Havrick.Game.Progression.Prestige;
 using Havrick.Game.Progression.Purchasing;
 
 namespace Havrick.Game.Tests.Interface;
@@ -22,7 +23,8 @@ internal sealed class InterfaceRig : TestWorld
     // The pictures are made once and only read, so every rig shares them.
     private static readonly Lazy<IReadOnlyList<Sprite>> Sprites = new(Havrick.Game.Content.Artwork.Pictures.CreateAll);
 
-    public InterfaceRig(float funds = 0f, AreaPurchaseSettings? purchases = null, bool developmentBuild = false)
+    /// superUpgrades: also the special currency and the super upgrade purchases, with these upgrades.
+    public InterfaceRig(float funds = 0f, AreaPurchaseSettings? purchases = null, bool developmentBuild = false, SuperUpgradeSettings? superUpgrades = null)
         : base(new TestWorldOptions { DevelopmentBuild = developmentBuild, Start = new DateTime(2026, 5, 1, 10, 0, 0, DateTimeKind.Utc) })
     {
         Settings = new GameSettings();
@@ -31,8 +33,14 @@ internal sealed class InterfaceRig : TestWorld
         Host.World.Scenes.Register(new SceneDefinition("Interface", _ =>
         {
             new SceneObject("Game Events").AddComponent<GameEvents>();
-            new SceneObject("Funds").AddComponent<FundManager>();
-            GameInterface.Build(Sprites.Value, Settings, Areas, Purchases);
+            var fundsObject = new SceneObject("Funds");
+            fundsObject.AddComponent<FundManager>();
+            if (superUpgrades is not null)
+            {
+                fundsObject.AddComponent<SpecialCurrencyManager>().Configure(Settings);
+                new SceneObject("Super Upgrade Manager").AddComponent<SuperUpgradeManager>().Configure(Settings, superUpgrades);
+            }
+            GameInterface.Build(Sprites.Value, Settings, Areas, Purchases, superUpgrades: superUpgrades);
         }));
         Host.World.Scenes.LoadNow("Interface");
         FundManager.Instance!.SetFundsToAmountSilent(funds);

@@ -7,25 +7,28 @@ using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Models;
 using Havrick.Game.Interface.Fitting;
 using Havrick.Game.Interface.Panels;
+using Havrick.Game.Interface.Prestige;
 using Havrick.Game.Interface.Shell;
 using Havrick.Game.Platform.Adverts;
 using Havrick.Game.Progression.Challenges;
+using Havrick.Game.Progression.Prestige;
 using Havrick.Game.Progression.Purchasing;
 
 namespace Havrick.Game.Content.Interface;
 
 /// Builds the interface of the game scene: the pills over the buildings, the close panel, the
 /// upgrade sheet and header, the purchase panel, the menu bar, the information bar, the
-/// notification banner, the challenges window with its cards, the settings, farm-naming,
-/// cloud-save and tutorial dialogs and, in a development build, the
-/// item read-out.
+/// notification banner, the challenges window with its cards, the super upgrade and prestige
+/// windows, the settings, farm-naming, cloud-save and tutorial dialogs and, in a development
+/// build, the item read-out.
 public static class GameInterface
 {
     /// The whole game's interface: the shell, the boost offer, the welcome-back window, the advert
     /// stand-in (where the game has an advert service) and the fitting of every canvas to the window.
     public static DesktopAdvertService? Build(GameContent content, bool advertService)
     {
-        var shell = Build(content.Sprites, content.GameSettings, content.Areas, content.AreaPurchaseSettings, content.ChallengeSettings);
+        var shell = Build(content.Sprites, content.GameSettings, content.Areas, content.AreaPurchaseSettings, content.ChallengeSettings,
+            content.SuperUpgradeSettings, content.PrestigeTexts);
         var icons = new Icons(content.Sprites);
         BoostCanvas.Build(icons, content.BoostUIInfos, shell.InfoCanvas, shell.InfoBar);
         WelcomeBackCanvas.Build(icons, content.GameSettings);
@@ -37,7 +40,7 @@ public static class GameInterface
     public sealed record Shell(CanvasScaler InfoCanvas, RectTransform InfoBar);
 
     public static Shell Build(IReadOnlyList<Sprite> sprites, GameSettings gameSettings, AreaModels areas, AreaPurchaseSettings purchaseSettings,
-        ChallengeSettings? challengeSettings = null)
+        ChallengeSettings? challengeSettings = null, SuperUpgradeSettings? superUpgrades = null, PrestigeUISettings? prestigeTexts = null)
     {
         var icons = new Icons(sprites);
         var animator = new SceneObject("UI Animator") { Tag = UIAnimator.Tag }.AddComponent<UIAnimator>();
@@ -50,6 +53,8 @@ public static class GameInterface
         var info = InfoBarCanvas.Build(icons, gameSettings);
         NotificationCanvas.Build(icons);
         ChallengeCanvas.Build(icons, challengeSettings ?? new ChallengeSettings(), menu.ChallengesBadge);
+        SuperUpgradeCanvas.Build(icons, gameSettings, superUpgrades ?? PrestigeContent.CreateSuperUpgrades(sprites));
+        PrestigeCanvas.Build(icons, gameSettings, purchaseSettings, prestigeTexts ?? PrestigeContent.CreateTexts());
         SettingsCanvas.Build(gameSettings, purchaseSettings, ApplicationManager.AuthenticatorFactory());
         FarmNamingCanvas.Build(gameSettings, BannedWordsSettings.Stored);
         DisclaimerCanvas.Build(usesCloudSaves: ApplicationManager.AuthenticatorFactory() is not null);

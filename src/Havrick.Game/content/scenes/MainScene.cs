@@ -25,6 +25,7 @@ using Havrick.Game.Platform.Adverts;
 using Havrick.Game.Progression.Adverts;
 using Havrick.Game.Progression.Boosts;
 using Havrick.Game.Progression.Challenges;
+using Havrick.Game.Progression.Prestige;
 using Havrick.Game.Progression.Purchasing;
 using Havrick.Game.Simulation.Areas;
 using Havrick.Game.Simulation.Framing;
@@ -79,6 +80,7 @@ public sealed class MainScene
         if (_interface) DevToolsPanel.Build();
         // Before the interface: the challenge lists are built from the active challenges at load.
         new SceneObject("Challenge Manager").AddComponent<ChallengeManager>().Configure(_content.ChallengeSettings, _content.GameSettings);
+        new SceneObject("Super Upgrade Manager").AddComponent<SuperUpgradeManager>().Configure(_content.GameSettings, _content.SuperUpgradeSettings);
 
         // Floating dials and dots must exist before the pool builds the workers and trucks.
         if (_interface)

@@ -9,10 +9,12 @@ using Havrick.Game.Economy.Data;
 using Havrick.Game.Economy.Models;
 using Havrick.Game.Interface.CameraControl;
 using Havrick.Game.Interface.Fitting;
+using Havrick.Game.Interface.Prestige;
 using Havrick.Game.Platform.Adverts;
 using Havrick.Game.Progression.Adverts;
 using Havrick.Game.Progression.Boosts;
 using Havrick.Game.Progression.Challenges;
+using Havrick.Game.Progression.Prestige;
 using Havrick.Game.Progression.Purchasing;
 using Havrick.Game.Simulation.Framing;
 
@@ -39,6 +41,8 @@ public sealed class GameContent
         Sprites = Pictures.CreateAll();
         TutorialSettings = TutorialContent.Create(Sprites);
         AreaPurchaseSettings = AreaPurchaseContent.Create(Prices);
+        SuperUpgradeSettings = PrestigeContent.CreateSuperUpgrades(Sprites);
+        PrestigeTexts = PrestigeContent.CreateTexts();
         SnapPositions = CameraFramings.Areas();
         CameraSnapPositions = CameraFramings.Named();
         PoolSettings = PoolContent.Create(this);
@@ -70,6 +74,8 @@ public sealed class GameContent
     public Sound Music { get; }
     public IReadOnlyList<Sprite> Sprites { get; }
     public AreaPurchaseSettings AreaPurchaseSettings { get; }
+    public SuperUpgradeSettings SuperUpgradeSettings { get; }
+    public PrestigeUISettings PrestigeTexts { get; }
     public IReadOnlyList<SnapPositionDataContainer> SnapPositions { get; }
     public CameraSnapPositions CameraSnapPositions { get; }
     public PoolSettings PoolSettings { get; }

@@ -12,8 +12,29 @@ public sealed class ButtonLook : Component
     private Image? _image;
     private bool? _shown;
 
-    public Color Usable { get; set; } = Color.White;
-    public Color Unusable { get; set; } = Color.White;
+    private Color _usable = Color.White;
+    private Color _unusable = Color.White;
+
+    /// Changing a colour shows it again at the next refresh.
+    public Color Usable
+    {
+        get => _usable;
+        set
+        {
+            _usable = value;
+            _shown = null;
+        }
+    }
+
+    public Color Unusable
+    {
+        get => _unusable;
+        set
+        {
+            _unusable = value;
+            _shown = null;
+        }
+    }
 
     protected override void OnEnable()
     {

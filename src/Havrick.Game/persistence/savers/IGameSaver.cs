@@ -16,4 +16,10 @@ public interface IGameSaver
     /// Keeps the stored copy (or the given record) aside under a name of its own before
     /// something replaces it; returns that name, or null when there was nothing to keep.
     string? KeepAside(string reason, SaveData? record = null);
+
+    /// The copies kept aside for this reason, oldest first.
+    IReadOnlyList<string> KeptAside(string reason);
+
+    /// Forgets the copies kept aside for this reason but the newest ones.
+    void KeepOnlyNewest(string reason, int count);
 }

@@ -34,3 +34,25 @@ internal static class SaverTime
         return now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
     }
 }
+
+/// Orders names kept aside by their stamp and then their "-2", "-3" ... suffix, oldest first.
+internal static class KeptAsideOrder
+{
+    public static int Compare(string a, string b)
+    {
+        var (stemA, nA) = Split(a);
+        var (stemB, nB) = Split(b);
+        var byStem = string.CompareOrdinal(stemA, stemB);
+        return byStem != 0 ? byStem : nA.CompareTo(nB);
+    }
+
+    // A stamp ends "-HHmmss" (six digits); a shorter number after it is the collision suffix.
+    private static (string Stem, int N) Split(string name)
+    {
+        var dash = name.LastIndexOf('-');
+        if (dash < 0) return (name, 1);
+        var tail = name[(dash + 1)..];
+        if (tail.Length < 6 && int.TryParse(tail, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n)) return (name[..dash], n);
+        return (name, 1);
+    }
+}

@@ -1,3 +1,4 @@
+using Havrick.Engine.Core;
 using Havrick.Engine.Services;
 using Havrick.Game.Persistence.Json;
 using Havrick.Game.Persistence.Records;
@@ -64,6 +65,22 @@ public sealed class PlayerPreferencesSaver : IGameSaver
         if (record is null) _setAsideText = text;
         Log.Warning($"Saved game kept under \"{name}\" before it is replaced");
         return name;
+    }
+
+    public IReadOnlyList<string> KeptAside(string reason)
+    {
+        var prefix = $"{_gameDataKey}.{reason}-";
+        var names = new List<string>();
+        foreach (var key in World.Current.Prefs.Keys)
+            if (key.StartsWith(prefix, StringComparison.Ordinal)) names.Add(key);
+        names.Sort(KeptAsideOrder.Compare);
+        return names;
+    }
+
+    public void KeepOnlyNewest(string reason, int count)
+    {
+        var names = KeptAside(reason);
+        for (var i = 0; i < names.Count - count; i++) Prefs.DeleteKey(names[i]);
     }
 
     public SaveData LoadGame()

@@ -269,6 +269,34 @@ public sealed class SystemIOSaver : IGameSaver
         }
     }
 
+    public IReadOnlyList<string> KeptAside(string reason)
+    {
+        var path = FilePath;
+        var names = new List<string>();
+        if (path is null || Path.GetDirectoryName(path) is not { } folder || !Directory.Exists(folder)) return names;
+        var prefix = $"{Path.GetFileName(path)}.{reason}-";
+        foreach (var file in Directory.GetFiles(folder))
+            if (Path.GetFileName(file).StartsWith(prefix, StringComparison.Ordinal)) names.Add(file);
+        names.Sort(KeptAsideOrder.Compare);
+        return names;
+    }
+
+    public void KeepOnlyNewest(string reason, int count)
+    {
+        var names = KeptAside(reason);
+        for (var i = 0; i < names.Count - count; i++)
+        {
+            try
+            {
+                File.Delete(names[i]);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Could not remove the old copy {names[i]}: {e.Message}");
+            }
+        }
+    }
+
     // Keeps an unreadable file under a name no save will reuse.
     private static void SetAside(string path, List<string>? aside)
     {
