@@ -70,7 +70,7 @@ public sealed class GameApp
                 () => Havrick.Game.Economy.Income.FundPerMinuteCalculator.Instance is { } c ? AutoplayWorth.Of(c, Content.Areas, Content.GameSettings) : 0f,
                 item => Havrick.Game.Economy.Income.FundPerMinuteCalculator.Instance is { } c ? AutoplayWorth.NewChain(c, Content.Areas, Content.GameSettings, item) : 0f);
             var player = new SceneObject("Autoplayer").AddComponent<Autoplayer>();
-            player.Configure(brain, Timeline, Content.Areas);
+            player.Configure(brain, Timeline, Content.Areas, Content.GameSettings);
             player.PlaysTutorial(Content.TutorialSettings);
         };
     }

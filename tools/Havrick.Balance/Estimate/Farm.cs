@@ -12,6 +12,8 @@ public sealed class Farm
     /// With `estimate eggs`, only the egg chain's areas exist, as in the game until its cows and
     /// sheep come; the player then keeps upgrading instead of saving for a prestige.
     public static bool EggsOnly { get; set; }
+    /// Play on without ever prestiging, as the automatic player must while the game has no prestige.
+    public static bool NoPrestige { get; set; }
 
     private static readonly AreaType[] AllAreas =
     {

@@ -38,7 +38,7 @@ public sealed class GreedyPlayer
             var income = Rates.Income(_farm);
             BuyFreeOptions();
             var options = Options().ToList();
-            var canPrestige = !Farm.EggsOnly && _farm.NextArea is null && _farm.Settings.Prestige < _farm.Settings.MaxPrestige;
+            var canPrestige = !Farm.EggsOnly && !Farm.NoPrestige && _farm.NextArea is null && _farm.Settings.Prestige < _farm.Settings.MaxPrestige;
             (Option option, double wait)? next = canPrestige ? TowardsPrestige(options, income, out var saveTime) : Best(options, income, out saveTime);
             var step = next?.wait ?? saveTime;
             if (double.IsInfinity(step) || double.IsNaN(step)) return false;

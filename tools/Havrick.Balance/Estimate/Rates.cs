@@ -10,10 +10,11 @@ namespace Havrick.Balance.Estimate;
 public static class Rates
 {
     // One-way walks as the income rate counts them (length over the movement's 0.3 step): the
-    // egg workers' paths on the farm are 5.47 and 20.0 long; milk and wool keep the defaults
-    // until their areas are laid out.
+    // egg workers' paths on the farm are 5.47 and 20.0 long; the milk and wool workers keep the
+    // pace of the rate's defaults over their longer rounds. A cow's or sheep's walk out of the
+    // pen, to its stall and home measures about 23 s on the farm with a free stall.
     public const double EggLeg1 = 18.23, EggLeg2 = 66.67, MilkLeg = 62.9, WoolLeg = 71.4;
-    public const double CowWalk = 14, SheepWalk = 32, Rest = 5, QueueToBay = 6;
+    public const double CowWalk = 23, SheepWalk = 23, Rest = 5, QueueToBay = 6;
 
     private static double V(IValueProperty p) => p.GetCurrentValue();
 

@@ -138,6 +138,8 @@ public sealed class AreaTemplates
             var pen = root.AddComponent<T>();
             pen.Configure(_content.GameSettings, model, ground, area);
             pen.ConfigureGates(exit.Transform, entry.Transform, exitGate, entryGate);
+            TemplateKit.BoostEffect(root, BoostType.ProductionValueBoost, new Vector3(0, 0.4f, 0), MathF.Min(size.X, size.Y) * 0.45f,
+                TemplateKit.BoostColour(BoostType.ProductionValueBoost));
         });
 
     private static PenGateManager Gate(SceneObject gate)
@@ -174,6 +176,8 @@ public sealed class AreaTemplates
             var layout = routes.Layout;
             TemplateKit.Tappable(root, area, StationCentre(layout, HerdRoutes.Stalls) + new Vector3(0, 1.3f, 0), StationBox(layout, HerdRoutes.Stalls));
             root.AddComponent<SnappableArea>().AreaType = area;
+            TemplateKit.BoostEffect(root, BoostType.InstantProcessing, StationCentre(layout, HerdRoutes.Stalls) + new Vector3(0, 3f, 0), 2.4f,
+                TemplateKit.BoostColour(BoostType.InstantProcessing));
         });
 
     /// A hologram: the area's look in glowing glass that fades in, tappable to open the purchase panel.

@@ -17,11 +17,14 @@ public sealed class AutoplayTimeline
     public IReadOnlyList<TimelineEntry> Entries => _entries;
 
     /// Notes the income rate at fixed times of the run, to set beside the pacing estimate.
-    public void CheckIncome(double seconds, float income, float funds)
+    /// The figure without the boosts of the moment is the one to compare with the estimate,
+    /// which takes no boosts.
+    public void CheckIncome(double seconds, float income, float funds, float? withoutBoosts = null)
     {
         while (_nextCheck < IncomeChecks.Length && seconds >= IncomeChecks[_nextCheck])
         {
-            _entries.Add(new TimelineEntry(seconds, $"income {income:0.##}/s", funds));
+            var text = withoutBoosts is { } b ? $"income {income:0.##}/s ({b:0.##}/s without boosts)" : $"income {income:0.##}/s";
+            _entries.Add(new TimelineEntry(seconds, text, funds));
             _nextCheck++;
         }
     }

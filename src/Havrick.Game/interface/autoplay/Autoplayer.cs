@@ -38,8 +38,11 @@ public sealed class Autoplayer : Component
     /// With the tutorial's settings, a brand-new farm is played through its tutorial first.
     public void PlaysTutorial(TutorialSettings tutorial) => _tutorial = tutorial;
 
-    public void Configure(AutoplayBrain brain, AutoplayTimeline timeline, AreaModels areas)
+    private GameSettings? _settings;
+
+    public void Configure(AutoplayBrain brain, AutoplayTimeline timeline, AreaModels areas, GameSettings? settings = null)
     {
+        _settings = settings;
         _brain = brain;
         _timeline = timeline;
         _areas = areas;
@@ -60,7 +63,7 @@ public sealed class Autoplayer : Component
             yield return Think;
             // A window or an offer first, as a player answers what is in front of him.
             if (Answer()) continue;
-            _timeline?.CheckIncome(world.RealSeconds, FundPerMinuteCalculator.Instance?.GetFundsPerSecond() ?? 0f, FundManager.Instance?.GetCurrentFunds() ?? 0f);
+            _timeline?.CheckIncome(world.RealSeconds, FundPerMinuteCalculator.Instance?.GetFundsPerSecond() ?? 0f, FundManager.Instance?.GetCurrentFunds() ?? 0f, IncomeWithoutBoosts());
             TapReachableRabbits(world);
             if (_brain?.Best(FundManager.Instance?.GetCurrentFunds() ?? 0f) is not { } choice) continue;
             if (FundManager.Instance!.GetCurrentFunds() < choice.Cost) continue;
@@ -108,6 +111,18 @@ public sealed class Autoplayer : Component
             if (AutoplayHands.TapRabbit(rabbit)) tapped++;
         }
         return tapped;
+    }
+
+    /// The income rate with the boosts of the moment left out (reckoned, then put back).
+    private float? IncomeWithoutBoosts()
+    {
+        var s = _settings;
+        if (s is null || FundPerMinuteCalculator.Instance is not { } c) return null;
+        var (production, truck, worker, processing) = (s.ProductionBoostActive, s.TruckBoostActive, s.WorkerCapacityBoostActive, s.ProcessingBoostActive);
+        s.ProductionBoostActive = s.TruckBoostActive = s.WorkerCapacityBoostActive = s.ProcessingBoostActive = false;
+        var income = c.GetFundsPerSecond();
+        (s.ProductionBoostActive, s.TruckBoostActive, s.WorkerCapacityBoostActive, s.ProcessingBoostActive) = (production, truck, worker, processing);
+        return income;
     }
 
     private IEnumerator BuyUpgrade(AreaType area, int index)

@@ -1,4 +1,5 @@
 using Havrick.Game.Core.Adverts;
+
 namespace Havrick.Game.Platform.Adverts;
 
 /// How the desktop's stand-in for the advertising service behaves. The defaults are those of a
