@@ -89,3 +89,40 @@ public class ScreenFittingTests
         Assert.Equal(1f, filler.AnchorMin.Y);
     }
 }
+
+public class ChallengeListFittingTests
+{
+    [Fact]
+    public void A_completed_challenge_refits_both_lists_a_second_later()
+    {
+        using var host = new HeadlessHost(new WorldOptions { Clock = Clock.Simulated(new DateTime(2026, 4, 1, 9, 0, 0, DateTimeKind.Utc)) }, width: 540, height: 960);
+        var rows = new List<RectTransform>();
+        host.World.Scenes.Register(new SceneDefinition("Lists", _ =>
+        {
+            new SceneObject("Game Events").AddComponent<Havrick.Game.Core.Events.GameEvents>();
+            var canvas = new SceneObject(CanvasNames.Challenge);
+            canvas.AddComponent<Canvas>();
+            canvas.AddComponent<CanvasScaler>();
+            foreach (var name in new[] { CanvasNames.ChallengeListActive, CanvasNames.ChallengeListCompleted })
+            {
+                var list = new SceneObject(name, canvas.Transform);
+                list.AddComponent<RectTransform>();
+                var row = new SceneObject("Row", list.Transform).AddComponent<RectTransform>();
+                row.SizeDelta = new Vector2(10, 120);
+                rows.Add(row);
+            }
+            new SceneObject("Canvas Resolution Manager").AddComponent<CanvasResolutionManager>();
+        }));
+        host.World.Scenes.LoadNow("Lists");
+        host.StepSeconds(1.2);
+        var width = Objects.Find(CanvasNames.Challenge)!.GetComponent<Canvas>()!.Size.X;
+        Assert.All(rows, r => Assert.Equal(new Vector2(width, 120), r.SizeDelta));
+
+        foreach (var r in rows) r.SizeDelta = new Vector2(10, 120);
+        Havrick.Game.Core.Events.GameEvents.Instance!.ChallengeCompleted.Invoke(default);
+        host.StepSeconds(0.9);
+        Assert.All(rows, r => Assert.Equal(10f, r.SizeDelta.X));
+        host.StepSeconds(0.2);
+        Assert.All(rows, r => Assert.Equal(new Vector2(width, 120), r.SizeDelta));
+    }
+}

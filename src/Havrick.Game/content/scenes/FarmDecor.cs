@@ -6,6 +6,9 @@ using Havrick.Engine.Scenes;
 using Havrick.Game.Content.Farm;
 using Havrick.Game.Content.Models;
 using Havrick.Game.Content.Templates;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Settings;
+using Havrick.Game.Simulation.Seasons;
 
 namespace Havrick.Game.Content.Scenes;
 
@@ -13,17 +16,112 @@ namespace Havrick.Game.Content.Scenes;
 /// the loading bays, fields, hay, barrels and flowers.
 public static class FarmDecor
 {
-    private static readonly Color PathColour = Palette.Dirt.Shade(1.03f);
+    private static readonly Color PathColour = Color.White;
 
-    public static void Build(SceneObject farm)
+    public static void Build(SceneObject farm, GameSettings settings, SeasonDecorationSettings seasons)
     {
         var decor = new SceneObject("Decor", farm.Transform);
-        Place(decor, "Egg Worker 1 Path", TrodPath("Trodden Path 1", WorkerPaths.EggCollector), Vector3.Zero);
-        Place(decor, "Egg Worker 2 Path", TrodPath("Trodden Path 2", WorkerPaths.EggCarrier), Vector3.Zero);
-        Place(decor, "Gate Path", Strip("Gate Path", FarmLayout.FarmGate.Position + new Vector3(0, 0, -0.5f), FarmLayout.ChickenPen.Position + new Vector3(0, 0, 3.4f), 1.6f, PathColour), Vector3.Zero);
+        Path(Place(decor, "Egg Worker 1 Path", TrodPath("Trodden Path 1", WorkerPaths.EggCollector), Vector3.Zero), settings, seasons);
+        Path(Place(decor, "Egg Worker 2 Path", TrodPath("Trodden Path 2", WorkerPaths.EggCarrier), Vector3.Zero), settings, seasons);
+        Path(Place(decor, "Gate Path", Strip("Gate Path", FarmLayout.FarmGate.Position + new Vector3(0, 0, -0.5f), FarmLayout.ChickenPen.Position + new Vector3(0, 0, 3.4f), 1.6f, Color.White), Vector3.Zero), settings, seasons);
         Place(decor, "Yard", Yard(), Vector3.Zero);
-        Props(decor);
-        Fields(decor);
+        Props(decor, settings, seasons);
+        Fields(decor, settings, seasons);
+        SeasonDecor(decor, settings, seasons);
+    }
+
+    /// Along the far side of the road, in every view of the farm: each season's own row.
+    private static void Roadside(SceneObject season, GameSettings settings, SeasonDecorationSettings seasons)
+    {
+        var x = FarmLayout.RoadX + 5f;
+        for (var i = 0; i < 9; i++)
+        {
+            var z = -34f + i * 8.5f;
+            var near = new Vector3(x + (i % 2) * 1.6f, 0, z);
+            var by = near + new Vector3(1.8f, 0, 2.4f);
+            Seasonal(season, "Roadside Snowman", SceneryModels.Snowman, near, SeasonDecorationType.WinterDecoration, settings, seasons, 230f + i * 17f);
+            Seasonal(season, "Roadside Snow", SceneryModels.SnowPatch, by, SeasonDecorationType.SnowPatch, settings, seasons, i * 40f);
+            Seasonal(season, "Roadside Pumpkins", SceneryModels.PumpkinPile, near, SeasonDecorationType.AutumnDecoration, settings, seasons, i * 37f);
+            Seasonal(season, "Roadside Leaves", SeasonModels.LeafPile, by, SeasonDecorationType.AutumnDecoration, settings, seasons, i * 53f);
+            Seasonal(season, "Roadside Blossom", SeasonModels.BlossomTree, near, SeasonDecorationType.SpringDecoration, settings, seasons, i * 29f);
+            Seasonal(season, "Roadside Tulips", SeasonModels.TulipRow, by, SeasonDecorationType.SpringDecoration, settings, seasons, 90f);
+            Seasonal(season, "Roadside Hay", PropModels.HayBale, near, SeasonDecorationType.Hay, settings, seasons, i * 41f);
+        }
+        // Around the pond.
+        var pond = FarmAmbience.PondPosition;
+        Seasonal(season, "Pond Tulips", SeasonModels.TulipRow, pond + new Vector3(0, 0, -3.6f), SeasonDecorationType.SpringDecoration, settings, seasons);
+        Seasonal(season, "Pond Blossom", SeasonModels.BlossomTree, pond + new Vector3(4.2f, 0, -2.4f), SeasonDecorationType.SpringDecoration, settings, seasons);
+        Seasonal(season, "Pond Leaves", SeasonModels.LeafPile, pond + new Vector3(0.5f, 0, -3.6f), SeasonDecorationType.AutumnDecoration, settings, seasons);
+        Seasonal(season, "Pond Snowman", SceneryModels.Snowman, pond + new Vector3(4.2f, 0, -2.4f), SeasonDecorationType.WinterDecoration, settings, seasons, 220f);
+    }
+
+    /// Worn paths are drawn white and take the season's path colour.
+    private static void Path(SceneObject path, GameSettings settings, SeasonDecorationSettings seasons) =>
+        path.AddComponent<ColourSeasonDecorator>().Configure(SeasonDecorationType.DirtPath, settings, seasons);
+
+    private static SceneObject Seasonal(SceneObject decor, string name, Model model, Vector3 position, SeasonDecorationType type, GameSettings settings,
+        SeasonDecorationSettings seasons, float yaw = 0f)
+    {
+        var obj = Place(decor, name, model, position, yaw);
+        obj.AddComponent<VisibilitySeasonDecorator>().Configure(type, settings, seasons);
+        return obj;
+    }
+
+    /// What makes each season unmistakable: mud outside winter; snow, snowmen and lanterns in
+    /// winter; pumpkins, leaf piles and a scarecrow in autumn; tulips and blossom in spring.
+    private static void SeasonDecor(SceneObject decor, GameSettings settings, SeasonDecorationSettings seasons)
+    {
+        var pen = FarmLayout.ChickenPen.Position;
+        var gate = FarmLayout.FarmGate.Position;
+        var barn = FarmLayout.EggProcessing.Position;
+        var season = new SceneObject("Season Decor", decor.Transform);
+        Seasonal(season, "Mud Patch", SceneryModels.MudPatch, pen + new Vector3(-5.5f, 0, 3.2f), SeasonDecorationType.MudPatch, settings, seasons);
+        Seasonal(season, "Mud Patch", SceneryModels.MudPatch, gate + new Vector3(-3.6f, 0, -2.5f), SeasonDecorationType.MudPatch, settings, seasons, 40f);
+        Seasonal(season, "Mud Patch", SceneryModels.MudPatch, barn + new Vector3(-5.0f, 0, -1.5f), SeasonDecorationType.MudPatch, settings, seasons, 110f);
+
+        var rng = new System.Random(23);
+        var snow = 0;
+        for (var attempt = 0; attempt < 200 && snow < 16; attempt++)
+        {
+            var x = -30f + (float)rng.NextDouble() * 56f;
+            var z = -60f + (float)rng.NextDouble() * 100f;
+            if (Busy(x, z) || MathF.Abs(x - FarmLayout.RoadX) < 4f) continue;
+            Seasonal(season, "Snow Patch", SceneryModels.SnowPatch, new Vector3(x, 0, z), SeasonDecorationType.SnowPatch, settings, seasons, (float)rng.NextDouble() * 360f);
+            snow++;
+        }
+        Seasonal(season, "Snowman", SceneryModels.Snowman, gate + new Vector3(-2.6f, 0, -1.2f), SeasonDecorationType.WinterDecoration, settings, seasons, 200f);
+        Seasonal(season, "Snowman", SceneryModels.Snowman, pen + new Vector3(-5.8f, 0, -0.6f), SeasonDecorationType.WinterDecoration, settings, seasons, 120f);
+        Seasonal(season, "Snowman", SceneryModels.Snowman, new Vector3(-21f, 0, 10.5f), SeasonDecorationType.WinterDecoration, settings, seasons, 160f);
+        Seasonal(season, "Lantern", SeasonModels.WinterLantern, gate + new Vector3(2.2f, 0, -0.8f), SeasonDecorationType.WinterDecoration, settings, seasons);
+        Seasonal(season, "Lantern", SeasonModels.WinterLantern, gate + new Vector3(-2.2f, 0, -0.8f), SeasonDecorationType.WinterDecoration, settings, seasons);
+
+        Seasonal(season, "Pumpkins", SceneryModels.PumpkinPile, pen + new Vector3(-5.3f, 0, -1.0f), SeasonDecorationType.AutumnDecoration, settings, seasons, 30f);
+        Seasonal(season, "Pumpkins", SceneryModels.PumpkinPile, gate + new Vector3(-2.8f, 0, -1.0f), SeasonDecorationType.AutumnDecoration, settings, seasons, 200f);
+        Seasonal(season, "Pumpkins", SceneryModels.PumpkinPile, new Vector3(-21.5f, 0, 10.6f), SeasonDecorationType.AutumnDecoration, settings, seasons, 80f);
+        Seasonal(season, "Scarecrow", SeasonModels.Scarecrow, new Vector3(-18.7f, 0, 20.0f), SeasonDecorationType.AutumnDecoration, settings, seasons, 20f);
+        var leaves = 0;
+        for (var attempt = 0; attempt < 200 && leaves < 12; attempt++)
+        {
+            var x = -30f + (float)rng.NextDouble() * 56f;
+            var z = -60f + (float)rng.NextDouble() * 100f;
+            if (Busy(x, z) || MathF.Abs(x - FarmLayout.RoadX) < 4f) continue;
+            Seasonal(season, "Leaf Pile", SeasonModels.LeafPile, new Vector3(x, 0, z), SeasonDecorationType.AutumnDecoration, settings, seasons, (float)rng.NextDouble() * 360f);
+            leaves++;
+        }
+
+        Seasonal(season, "Tulips", SeasonModels.TulipRow, pen + new Vector3(-5.4f, 0, 0f), SeasonDecorationType.SpringDecoration, settings, seasons, 90f);
+        Seasonal(season, "Tulips", SeasonModels.TulipRow, gate + new Vector3(-3.0f, 0, -0.9f), SeasonDecorationType.SpringDecoration, settings, seasons);
+        Seasonal(season, "Tulips", SeasonModels.TulipRow, gate + new Vector3(3.0f, 0, -0.9f), SeasonDecorationType.SpringDecoration, settings, seasons);
+        Roadside(season, settings, seasons);
+        var blossom = 0;
+        for (var attempt = 0; attempt < 200 && blossom < 8; attempt++)
+        {
+            var x = -30f + (float)rng.NextDouble() * 56f;
+            var z = -60f + (float)rng.NextDouble() * 100f;
+            if (Busy(x, z) || MathF.Abs(x - FarmLayout.RoadX) < 4f) continue;
+            Seasonal(season, "Blossom Tree", SeasonModels.BlossomTree, new Vector3(x, 0, z), SeasonDecorationType.SpringDecoration, settings, seasons);
+            blossom++;
+        }
     }
 
     /// A band of bare ground along a worker's path.
@@ -72,12 +170,13 @@ public static class FarmDecor
             .Build();
     }
 
-    private static void Props(SceneObject decor)
+    private static void Props(SceneObject decor, GameSettings settings, SeasonDecorationSettings seasons)
     {
         var pen = FarmLayout.ChickenPen.Position;
-        Place(decor, "Hay Bale", PropModels.HayBale, pen + new Vector3(-5.2f, 0, -1.5f), 20f);
-        Place(decor, "Hay Bale", PropModels.HayBale, pen + new Vector3(-5.4f, 0, 0.2f), -10f);
-        Place(decor, "Hay Bale", PropModels.HayBale, pen + new Vector3(-5.1f, 0.62f, -0.7f), 80f);
+        // The summer's hay; autumn's pumpkins and spring's tulips stand in its place.
+        Seasonal(decor, "Hay Bale", PropModels.HayBale, pen + new Vector3(-5.2f, 0, -1.5f), SeasonDecorationType.Hay, settings, seasons, 20f);
+        Seasonal(decor, "Hay Bale", PropModels.HayBale, pen + new Vector3(-5.4f, 0, 0.2f), SeasonDecorationType.Hay, settings, seasons, -10f);
+        Seasonal(decor, "Hay Bale", PropModels.HayBale, pen + new Vector3(-5.1f, 0.62f, -0.7f), SeasonDecorationType.Hay, settings, seasons, 80f);
         var barn = FarmLayout.EggProcessing.Position;
         Place(decor, "Barrel", PropModels.Barrel, barn + new Vector3(-4.3f, 0, 2.6f));
         Place(decor, "Barrel", PropModels.Barrel, barn + new Vector3(-4.6f, 0, 1.8f));
@@ -93,11 +192,17 @@ public static class FarmDecor
         }
     }
 
-    private static void Fields(SceneObject decor)
+    /// Crops in summer; plowed ground, in the season's colour, the rest of the year.
+    private static void Fields(SceneObject decor, GameSettings settings, SeasonDecorationSettings seasons)
     {
         for (var row = 0; row < 4; row++)
             for (var col = 0; col < 2; col++)
-                Place(decor, "Crop Field", SceneryModels.CropField, new Vector3(-21f + col * 4.6f, 0, 14f + row * 3.6f));
+            {
+                var at = new Vector3(-21f + col * 4.6f, 0, 14f + row * 3.6f);
+                Seasonal(decor, "Crop Field", SceneryModels.CropField, at, SeasonDecorationType.Crop, settings, seasons);
+                var plowed = Seasonal(decor, "Plowed Field", SeasonModels.PlowedField, at, SeasonDecorationType.PlowedGround, settings, seasons);
+                plowed.AddComponent<ColourSeasonDecorator>().Configure(SeasonDecorationType.PlowedGround, settings, seasons);
+            }
     }
 
     /// Keeps props off the areas, paths and the yard.
@@ -110,11 +215,12 @@ public static class FarmDecor
         return MathF.Abs(x - FarmLayout.FarmGate.Position.X) < 3f && z > 26f;
     }
 
-    private static void Place(SceneObject parent, string name, Model model, Vector3 position, float yaw = 0f)
+    private static SceneObject Place(SceneObject parent, string name, Model model, Vector3 position, float yaw = 0f)
     {
         var obj = new SceneObject(name, parent.Transform);
         obj.Transform.LocalPosition = position;
         obj.Transform.LocalRotation = MathEx.Euler(0, yaw, 0);
         obj.AddComponent<ModelRenderer>().Model = model;
+        return obj;
     }
 }

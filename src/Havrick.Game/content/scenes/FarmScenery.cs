@@ -4,15 +4,21 @@ using Havrick.Engine.Rendering;
 using Havrick.Engine.Scenes;
 using Havrick.Game.Content.Farm;
 using Havrick.Game.Content.Models;
+using Havrick.Game.Core.Enums;
+using Havrick.Game.Core.Settings;
+using Havrick.Game.Simulation.Seasons;
 
 namespace Havrick.Game.Content.Scenes;
 
-/// The ground, the road and the trees around the farm.
+/// The ground, the road and the trees around the farm, each coloured by the season.
 public static class FarmScenery
 {
-    public static void Build(SceneObject farm)
+    public static void Build(SceneObject farm, GameSettings settings, SeasonDecorationSettings seasons)
     {
-        Place(farm, "Ground", FarmModels.Ground, new Vector3(0, 0, -5f));
+        var ground = Place(farm, "Ground", SeasonModels.Ground, new Vector3(0, 0, -5f));
+        ground.AddComponent<ColourSeasonDecorator>().Configure(SeasonDecorationType.MainGround, settings, seasons);
+        var fields = Place(farm, "Outer Fields", SeasonModels.OuterFields, new Vector3(0, 0, -5f));
+        fields.AddComponent<ColourSeasonDecorator>().Configure(SeasonDecorationType.OuterField, settings, seasons);
         Place(farm, "Road", FarmModels.Road, new Vector3(FarmLayout.RoadX, 0, 0));
         var scenery = new SceneObject("Scenery", farm.Transform);
         var rng = new System.Random(7);
@@ -22,8 +28,15 @@ public static class FarmScenery
             var x = -34f + (float)rng.NextDouble() * 68f;
             var z = -70f + (float)rng.NextDouble() * 120f;
             if (!IsOpenLand(x, z)) continue;
-            var model = (placed % 5) switch { 0 or 3 => FarmModels.PineTree, 1 => FarmModels.Bush, _ => FarmModels.Tree };
-            var tree = Place(scenery, model.Name, model, new Vector3(x, 0, z));
+            var (name, parts, type) = (placed % 7) switch
+            {
+                0 or 3 => ("Pine Tree", SeasonModels.Pine, SeasonDecorationType.PineTree),
+                1 => ("Bush", SeasonModels.Bush, SeasonDecorationType.OakTree),
+                4 => ("Birch Tree", SeasonModels.Birch, SeasonDecorationType.BirchTree),
+                6 => ("Tall Tree", SeasonModels.Tall, SeasonDecorationType.TallTree),
+                _ => ("Tree", SeasonModels.Oak, SeasonDecorationType.OakTree),
+            };
+            var tree = Tree(scenery, name, parts, type, new Vector3(x, 0, z), settings, seasons);
             var s = 0.8f + (float)rng.NextDouble() * 0.6f;
             tree.Transform.LocalScale = new Vector3(s);
             tree.Transform.LocalRotation = MathEx.Euler(0, (float)rng.NextDouble() * 360f, 0);
@@ -37,6 +50,20 @@ public static class FarmScenery
         if (MathF.Abs(x - FarmLayout.RoadX) < 5f) return false;
         if (x > -19f && x < 11f && z > -60f && z < 36f) return false;
         return true;
+    }
+
+    /// A tree of three parts: the trunk keeps its colours, the leaves and the snow take the season's.
+    public static SceneObject Tree(SceneObject parent, string name, SeasonModels.TreeParts parts, SeasonDecorationType type, Vector3 position,
+        GameSettings settings, SeasonDecorationSettings seasons)
+    {
+        var tree = Place(parent, name, parts.Trunk, position);
+        var leaves = Place(tree, "Leaves", parts.Leaves, Vector3.Zero);
+        var snow = Place(tree, "Snow", parts.Snow, Vector3.Zero);
+        var decorator = tree.AddComponent<TreeSeasonDecorator>();
+        decorator.Configure(type, settings, seasons);
+        decorator.Parts.Add(leaves.GetComponent<ModelRenderer>()!);
+        decorator.Parts.Add(snow.GetComponent<ModelRenderer>()!);
+        return tree;
     }
 
     private static SceneObject Place(SceneObject parent, string name, Model model, Vector3 position)

@@ -30,6 +30,7 @@ using Havrick.Game.Progression.Purchasing;
 using Havrick.Game.Simulation.Areas;
 using Havrick.Game.Simulation.Framing;
 using Havrick.Game.Simulation.Pens;
+using Havrick.Game.Simulation.Seasons;
 using Havrick.Game.Simulation.Transporters;
 using Havrick.Game.Simulation.WorldUI;
 
@@ -81,6 +82,7 @@ public sealed class MainScene
         // Before the interface: the challenge lists are built from the active challenges at load.
         new SceneObject("Challenge Manager").AddComponent<ChallengeManager>().Configure(_content.ChallengeSettings, _content.GameSettings);
         new SceneObject("Super Upgrade Manager").AddComponent<SuperUpgradeManager>().Configure(_content.GameSettings, _content.SuperUpgradeSettings);
+        new SceneObject("Animal Colour Manager").AddComponent<AnimalColourManager>().Configure(_content.GameSettings, SeasonContent.AnimalColourList());
 
         // Floating dials and dots must exist before the pool builds the workers and trucks.
         if (_interface)
@@ -105,8 +107,8 @@ public sealed class MainScene
         BuildCamera();
         BuildLight();
         var farm = new SceneObject("Farm");
-        FarmScenery.Build(farm);
-        FarmDecor.Build(farm);
+        FarmScenery.Build(farm, _content.GameSettings, _content.SeasonDecorations);
+        FarmDecor.Build(farm, _content.GameSettings, _content.SeasonDecorations);
         FarmAmbience.Build(farm);
         BuildChickenPen(farm);
         BuildPurchases(farm);
@@ -159,12 +161,13 @@ public sealed class MainScene
         obj.SetActive(true);
     }
 
-    private static void BuildLight()
+    private void BuildLight()
     {
         var obj = new SceneObject("Directional Light") { Tag = DirectionalLightTag };
         obj.Transform.Rotation = MathEx.Euler(55f, 150f, 0f);
         var light = obj.AddComponent<Light>();
         light.Color = new Color(1f, 0.96f, 0.86f);
+        obj.AddComponent<LightSeasonDecorator>().Configure(SeasonDecorationType.DirectionalLight, _content.GameSettings, _content.SeasonDecorations);
         light.Intensity = 1f;
         World.Current.Rendering.AmbientIntensity = 1f;
     }

@@ -17,6 +17,7 @@ using Havrick.Game.Progression.Challenges;
 using Havrick.Game.Progression.Prestige;
 using Havrick.Game.Progression.Purchasing;
 using Havrick.Game.Simulation.Framing;
+using Havrick.Game.Simulation.Seasons;
 
 namespace Havrick.Game.Content.Settings;
 
@@ -43,6 +44,7 @@ public sealed class GameContent
         AreaPurchaseSettings = AreaPurchaseContent.Create(Prices);
         SuperUpgradeSettings = PrestigeContent.CreateSuperUpgrades(Sprites);
         PrestigeTexts = PrestigeContent.CreateTexts();
+        SeasonDecorations = SeasonContent.Create();
         SnapPositions = CameraFramings.Areas();
         CameraSnapPositions = CameraFramings.Named();
         PoolSettings = PoolContent.Create(this);
@@ -76,6 +78,7 @@ public sealed class GameContent
     public AreaPurchaseSettings AreaPurchaseSettings { get; }
     public SuperUpgradeSettings SuperUpgradeSettings { get; }
     public PrestigeUISettings PrestigeTexts { get; }
+    public SeasonDecorationSettings SeasonDecorations { get; }
     public IReadOnlyList<SnapPositionDataContainer> SnapPositions { get; }
     public CameraSnapPositions CameraSnapPositions { get; }
     public PoolSettings PoolSettings { get; }

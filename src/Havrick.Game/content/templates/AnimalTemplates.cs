@@ -2,6 +2,7 @@ using System.Numerics;
 using Havrick.Engine.Animation;
 using Havrick.Engine.Core;
 using Havrick.Engine.Effects;
+using Havrick.Engine.Rendering;
 using Havrick.Engine.Scenes;
 using Havrick.Game.Content.Models;
 using Havrick.Game.Core.Enums;
@@ -10,6 +11,7 @@ using Havrick.Game.Economy.Models;
 using Havrick.Game.Simulation.Movement;
 using Havrick.Game.Simulation.Pens;
 using Havrick.Game.Simulation.Processing;
+using Havrick.Game.Simulation.Seasons;
 
 namespace Havrick.Game.Content.Templates;
 
@@ -18,7 +20,8 @@ public static class AnimalTemplates
 {
     public static Template Chicken(ProductionModel model) => new(AnimalType.Chicken.ToString(), root =>
     {
-        ChickenVisual.Build(root);
+        var body = ChickenVisual.Build(root);
+        root.AddComponent<AnimalColourService>().Configure(new[] { new AnimalColourService.ColouredPart(body.GetComponent<ModelRenderer>()!, c => AnimalModels.Chicken(c)) });
         TemplateKit.Walker(root, stepsPerSecond: 4f, height: 0.06f, rockDegrees: 7f);
         root.AddComponent<AnimalAnimatorController>();
         var chicken = root.AddComponent<Chicken>();
@@ -69,6 +72,11 @@ public static class AnimalTemplates
         tufts.Shape = ParticleShape.Sphere;
         tufts.Gravity = new Vector3(0f, -3f, 0f);
         effect.SetActive(false);
+        root.AddComponent<AnimalColourService>().Configure(new[]
+        {
+            new AnimalColourService.ColouredPart(wool.GetComponent<ModelRenderer>()!, c => AnimalModels.SheepWool(c)),
+            new AnimalColourService.ColouredPart(regrowth.GetComponent<ModelRenderer>()!, c => AnimalModels.SheepWool(c)),
+        }, tufts);
         var sheep = root.AddComponent<Havrick.Game.Simulation.Pens.Sheep>();
         sheep.ConfigureLooks(wool, shorn, woolAnimator, effect);
         sheep.ProductionModel = model;

@@ -19,4 +19,6 @@ public enum SeasonDecorationType
     DirtPath = 13,
     WinterDecoration = 14,
     AutumnDecoration = 15,
+    /// The fourth season, after the third prestige.
+    SpringDecoration = 16,
 }

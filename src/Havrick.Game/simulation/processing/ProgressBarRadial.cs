@@ -33,7 +33,7 @@ public sealed class ProgressBarRadial : Component, IProgressIndicator
     {
         if (!IsActiveAndEnabled) return;
         ProgressIndicator?.SetActive(true);
-        StartRoutine(Fill01(timeToComplete));
+        RunRoutine(Fill01(timeToComplete));
     }
 
     private IEnumerator Fill01(float seconds)

@@ -44,7 +44,7 @@ public sealed class DepositBuilding : Component
     {
         if (areaType != _areaType || _door is null) return;
         _canShutDoor = false;
-        StartRoutine(AllowShutting());
+        RunRoutine(AllowShutting());
         Tween.LocalMoveZ(_door.Transform, _doorPosOpen, 1f);
     }
 
@@ -52,7 +52,7 @@ public sealed class DepositBuilding : Component
     {
         if (areaType != _areaType || _door is null) return;
         if (_canShutDoor) Shut();
-        else StartRoutine(ShutLater());
+        else RunRoutine(ShutLater());
     }
 
     private IEnumerator AllowShutting()

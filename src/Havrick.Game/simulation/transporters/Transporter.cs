@@ -104,7 +104,7 @@ public sealed class Transporter : Component, IOverviewUI, IOnSpawnPoolObject
         if (_usePath && _pathMoveInfo.Path is not null)
         {
             _pathMoveInfo = _pathMoveInfo with { Speed = v, Reverse = _isCollecting };
-            StartRoutine(RotateModel());
+            RunRoutine(RotateModel());
             _moveService!.FollowPaths(new[] { _pathMoveInfo });
         }
         else
@@ -127,7 +127,7 @@ public sealed class Transporter : Component, IOverviewUI, IOnSpawnPoolObject
     private void OnTargetReached()
     {
         if (_isCollecting) OnCollectionPointReached();
-        else StartRoutine(DepositItems());
+        else RunRoutine(DepositItems());
         _farmerAnimatorController?.PlayCollectingAnimation();
     }
 
@@ -140,8 +140,8 @@ public sealed class Transporter : Component, IOverviewUI, IOnSpawnPoolObject
             Log.Error("Collection point not found on " + Name);
             return;
         }
-        if (point.ItemsReadyToCollect()) StartRoutine(CollectItems(point));
-        else StartRoutine(WaitForItems(point));
+        if (point.ItemsReadyToCollect()) RunRoutine(CollectItems(point));
+        else RunRoutine(WaitForItems(point));
     }
 
     private IEnumerator WaitForItems(ICollectionPoint point)
@@ -152,7 +152,7 @@ public sealed class Transporter : Component, IOverviewUI, IOnSpawnPoolObject
             if (point.ItemsReadyToCollect())
             {
                 _waitingDotAnimationController?.StopWaitingAnimation();
-                StartRoutine(CollectItems(point));
+                RunRoutine(CollectItems(point));
                 yield break;
             }
             yield return _waitForItems;

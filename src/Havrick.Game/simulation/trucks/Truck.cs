@@ -162,11 +162,11 @@ public abstract class Truck : Component, INavigable, IOverviewUI, IOnSpawnPoolOb
         if (ItemsReadyToCollect())
         {
             _progressBar?.Activate(GetLoadSpeed());
-            StartRoutine(LoadItems());
+            RunRoutine(LoadItems());
         }
         else
         {
-            StartRoutine(WaitForItems());
+            RunRoutine(WaitForItems());
         }
     }
 
@@ -187,7 +187,7 @@ public abstract class Truck : Component, INavigable, IOverviewUI, IOnSpawnPoolOb
             yield break;
         }
         _progressBar?.Activate(GetLoadSpeed());
-        StartRoutine(LoadItems());
+        RunRoutine(LoadItems());
     }
 
     private IEnumerator LoadItems()
