@@ -64,7 +64,7 @@ internal static class SheetCanvas
         var toggle = toggleFace.SceneObject.AddComponent<Button>();
         toggle.Colors = ButtonTints;
         var toggleLabel = Text(Inset(toggleFace.SceneObject, "Label", 0f, 0f, 0f, 0f), BulkBuy.Caption(BulkBuyMode.One), 40f, InterfaceStyle.Ink, TextAlign.Center, bold: true);
-        controller.ConfigureBulkToggle(toggle, toggleLabel);
+        controller.ConfigureBulkToggle(toggle, toggleLabel, toggleHolder.SceneObject);
         return (sheet.SceneObject, controller);
     }
 
@@ -141,9 +141,9 @@ internal static class SheetCanvas
         Sized(coin.SceneObject, 50f, 50f);
         var cost = Text(content.SceneObject, "Cost", "", Centre, Vector2.Zero, new Vector2(100, 56), 42f, InterfaceStyle.Light, TextAlign.Center, bold: true);
         cost.Wrap = false;
-        var wait = Text(face.SceneObject, "Wait", "", Bottom, new Vector2(0, 6), new Vector2(ButtonWidth - 16, 30), 24f, InterfaceStyle.Light, TextAlign.Center);
+        var wait = Text(face.SceneObject, "Wait", "", Bottom, new Vector2(0, 6), new Vector2(ButtonWidth - 16, 30), 27f, InterfaceStyle.Ink, TextAlign.Center, bold: true);
         wait.Wrap = false;
-        var levelsBought = Text(face.SceneObject, "Levels Bought", "", Top, new Vector2(0, -4), new Vector2(ButtonWidth - 16, 30), 24f, InterfaceStyle.Light, TextAlign.Center, bold: true);
+        var levelsBought = Text(face.SceneObject, "Levels Bought", "", Top, new Vector2(0, -4), new Vector2(ButtonWidth - 16, 30), 27f, InterfaceStyle.Ink, TextAlign.Center, bold: true);
         levelsBought.Wrap = false;
 
         var panel = root.AddComponent<UpgradePanel>();

@@ -37,6 +37,8 @@ public sealed class UpgradeController : Component
 
     private readonly record struct ShownButton(float Cost, bool AtMax, int Levels, long WaitSeconds);
     private Label? _bulkLabel;
+    private SceneObject? _bulkTab;
+    private RectTransform? _sheetRect;
 
     /// The bulk choice is the player's, kept in the preferences.
     public const string BulkPrefKey = "BulkBuyMode";
@@ -54,9 +56,10 @@ public sealed class UpgradeController : Component
     public BulkBuyMode BulkMode => _bulkMode;
 
     /// The header's toggle: its label shows the mode.
-    public void ConfigureBulkToggle(Button toggle, Label label)
+    public void ConfigureBulkToggle(Button toggle, Label label, SceneObject? tab = null)
     {
         _bulkLabel = label;
+        _bulkTab = tab;
         toggle.OnClick.AddListener(CycleBulkMode);
         label.Text = BulkBuy.Caption(_bulkMode);
     }
@@ -199,6 +202,12 @@ public sealed class UpgradeController : Component
 
     protected override void Update()
     {
+        // The tab stands above the card, so it goes with the sheet instead of peeking out below.
+        if (_bulkTab is not null && (_sheetRect ??= GetComponent<RectTransform>()) is { } sheet)
+        {
+            var open = sheet.AnchoredPosition.Y > UIAnimator.SheetClosedY + 1f;
+            if (_bulkTab.ActiveSelf != open) _bulkTab.SetActive(open);
+        }
         _sinceWaitRefresh += Time.RealDelta;
         if (_sinceWaitRefresh < WaitRefreshSeconds) return;
         _sinceWaitRefresh = 0f;
