@@ -21,6 +21,10 @@ public sealed class DesktopHost
     private const float ResumeDelta = 1f / 60f;
     private const float MaxDelta = 0.25f;
 
+    /// The overlay's text while the window is away (a click brings it back) or F9 holds it.
+    public const string PausedAwayText = "Paused: click to resume";
+    public const string PausedKeyText = "Paused: press F9 to resume";
+
     private readonly Options _options;
     private readonly string _dataDir;
     private readonly Stopwatch _sinceStart;
@@ -92,7 +96,9 @@ public sealed class DesktopHost
         var ok = true;
         var lastEnd = Stopwatch.GetTimestamp();
 
-        while (!WindowShouldClose() && !world.QuitRequested && !_cancelled())
+        // A close request is kept once seen: raylib reports it for one frame only.
+        var closeRequested = false;
+        while (!(closeRequested |= WindowShouldClose()) && !world.QuitRequested && !_cancelled())
         {
             // A screenshot or bench run has no one at the window, so focus does not count there.
             var away = IsWindowMinimized() || (screenshot is null && bench is null && !IsWindowFocused());
@@ -115,7 +121,7 @@ public sealed class DesktopHost
             if (paused)
             {
                 while (GetCharPressed() != 0) { }
-                renderer.DrawPaused(world);
+                renderer.DrawPaused(world, dev.Paused ? PausedKeyText : PausedAwayText);
             }
             else
             {
@@ -132,6 +138,7 @@ public sealed class DesktopHost
             if (screenshot is not null && frames == frameLimit) ok = FrameRenderer.SaveScreenshot(screenshot);
             var presentStart = Stopwatch.GetTimestamp();
             EndDrawing();
+            if (closeRequested |= WindowShouldClose()) break;
 
             var now = Stopwatch.GetTimestamp();
             if (!paused) _stats.Add(now - lastEnd, stepTicks, renderer.LastTicks, now - presentStart, renderer.LastBytes);
@@ -147,7 +154,11 @@ public sealed class DesktopHost
         }
 
         var devToolsShown = Objects.FindObjectOfType<DevToolsController>() is { IsDestroyed: false, PanelShown: true };
+        // The player asked to close: the window goes at once; saving and the report follow unseen.
+        if (closeRequested) SetWindowState(ConfigFlags.HiddenWindow);
+        var quitStart = Stopwatch.GetTimestamp();
         world.Quit();
+        if (closeRequested) Log.Info($"closed on request; quitting took {Stopwatch.GetElapsedTime(quitStart).TotalMilliseconds:0} ms");
         Log.Info($"window: {frames} frames; {_stats}");
         if (bench is not null) Log.Info(bench.ToString());
         if (_options.ReportFile is not null)

@@ -80,15 +80,14 @@ public sealed class FrameRenderer : IDisposable
         LastBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
     }
 
-    /// The world as it stands, dimmed, with "Paused" over it.
-    public void DrawPaused(World world)
+    /// The world as it stands, dimmed, with the pause's text (how to resume) over it.
+    public void DrawPaused(World world, string text)
     {
         Draw(world);
         var w = GetRenderWidth();
         var h = GetRenderHeight();
         DrawRectangle(0, 0, w, h, new RColor(0, 0, 0, 140));
-        const string text = "Paused";
-        var size = MathF.Max(24f, h / 16f);
+        var size = MathF.Max(20f, MathF.Min(h / 16f, w * 0.8f / MathF.Max(1, text.Length) * 1.8f));
         var font = _fonts.Bold;
         var width = TextLayout.Measure(text, 0, text.Length, size, font);
         var pen = new Vector2(MathF.Round((w - width) / 2), MathF.Round((h - size) / 2));

@@ -4,8 +4,10 @@ using Havrick.Engine.Services;
 using Havrick.Engine.UI;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Payloads;
+using Havrick.Game.Economy.Income;
 using Havrick.Game.Interface.Panels;
 using Havrick.Game.Interface.Shell;
+using Havrick.Game.Tests.Income;
 using P = Havrick.Game.Tests.Interface.TableModel.Property;
 
 namespace Havrick.Game.Tests.Interface;
@@ -18,6 +20,31 @@ public class PanelTests
         ui.Manager.ShowUpgradePanel(model, model);
         ui.Step(0.5);
         return ui;
+    }
+
+    [Fact]
+    public void An_unaffordable_row_shows_its_wait_at_the_income_rate_refreshed_each_second()
+    {
+        using var ui = new InterfaceRig(funds: 100f);
+        var model = new TableModel("Pen", new P("Short", Cost: 5_000f), new P("Cheap", Cost: 50f), new P("Done", Cost: 9e9f, Max: true));
+        ui.Manager.ShowUpgradePanel(model, model);
+        ui.Step(1.5);
+        // No income model, no income: no wait is promised.
+        Assert.Equal(new[] { "", "", "" }, new[] { ui.Row(0).Wait, ui.Row(1).Wait, ui.Row(2).Wait });
+
+        var calculator = new SceneObject("Income").AddComponent<FundPerMinuteCalculator>();
+        calculator.Configure(ui.Settings, new FarmValues().Models(ui.Settings));
+        ui.Step(1.1);
+        var rate = calculator.GetFundsPerSecond();
+        Assert.True(rate > 0f);
+        Assert.Equal(TimeToAfford.Text(5_000f, 100f, rate), ui.Row(0).Wait);
+        Assert.StartsWith("in ", ui.Row(0).Wait);
+        // Affordable now, or at the last level: nothing.
+        Assert.Equal(("", ""), (ui.Row(1).Wait, ui.Row(2).Wait));
+
+        ui.Funds.SetFundsToAmountSilent(5_000f);
+        ui.Step(1.1);
+        Assert.Equal("", ui.Row(0).Wait);
     }
 
     [Theory]

@@ -1,12 +1,15 @@
 using Havrick.Engine.Scenes;
+using Havrick.Engine.UI;
 using Havrick.Game.Content.Interface;
 using Havrick.Game.Core.Flow;
 using Havrick.Game.Core.Payloads;
 using Havrick.Game.Core.Settings;
+using Havrick.Game.Economy.Funds;
 using Havrick.Game.Interface.Naming;
 using Havrick.Game.Interface.Settings;
 using Havrick.Game.Progression.Purchasing;
 using Havrick.Game.Tests.Core;
+using Havrick.Game.Tests.Economy;
 
 namespace Havrick.Game.Tests.Interface;
 
@@ -235,6 +238,22 @@ public class SettingsAndNamingTests
         audio.SfxSlider!.Value = 0.7f;
         Assert.Equal((0.2f, 0.7f), (rig.Settings.AudioData.MusicVolumeLevel, rig.Settings.AudioData.SfxVolumeLevel));
         Assert.Equal(2, rig.AudioChanges);
+    }
+
+    [Fact]
+    public void The_notation_button_cycles_the_three_notations_in_the_preferences()
+    {
+        using var culture = new CultureScope("en-US");
+        using var rig = new SettingsRig();
+        var notation = rig.Find<NotationSettingController>();
+        var label = notation.SceneObject.GetComponentsInChildren<Label>(includeInactive: true).Single();
+        Assert.Equal("Numbers: Suffixes (12.35m)", label.Text);
+        notation.Cycle();
+        Assert.Equal((NumberNotation.Scientific, "Numbers: Scientific (1.23e7)"), (NumberNotations.Current, label.Text));
+        notation.Cycle();
+        Assert.Equal("Engineering", rig.World.World.Prefs.GetString(NumberNotations.PrefKey));
+        notation.Cycle();
+        Assert.Equal(NumberNotation.Suffixes, NumberNotations.Current);
     }
 
     [Fact]

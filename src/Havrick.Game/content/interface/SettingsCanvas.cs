@@ -12,7 +12,7 @@ using static Havrick.Game.Content.Interface.InterfaceKit;
 namespace Havrick.Game.Content.Interface;
 
 /// The settings dialog over its close panel: an information tab (the farm's figures, sign-in and
-/// reset) and an audio tab (music and effects volumes).
+/// reset) and an audio tab (music and effects volumes, and the notation of numbers).
 internal static class SettingsCanvas
 {
     public const int SortingOrder = 30;
@@ -112,6 +112,11 @@ internal static class SettingsCanvas
         var effects = VolumeSlider(page, "Effects", EffectsCaption, new Vector2(0, -260));
         // On the canvas, so the sliders follow a loaded farm while the dialog is closed.
         canvas.AddComponent<AudioTabManager>().Configure(settings, music, effects);
+
+        // The notation is the player's, kept in the preferences beside the page's volumes.
+        var notation = WideButton(page, "Notation Button", NotationSettingController.CaptionPrefix, Top, new Vector2(0, -500), new Vector2(780, 110), InterfaceStyle.Buy);
+        notation.Label.FontSize = 36f;
+        notation.Button.SceneObject.AddComponent<NotationSettingController>().Configure(notation.Button, notation.Label);
     }
 
     /// A caption over a rounded track with its fill and a round handle; 0 to 1.

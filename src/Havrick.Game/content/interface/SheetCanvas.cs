@@ -132,9 +132,12 @@ internal static class SheetCanvas
         Sized(coin.SceneObject, 50f, 50f);
         var cost = Text(content.SceneObject, "Cost", "", Centre, Vector2.Zero, new Vector2(100, 56), 42f, InterfaceStyle.Light, TextAlign.Center, bold: true);
         cost.Wrap = false;
+        var wait = Text(face.SceneObject, "Wait", "", Bottom, new Vector2(0, 6), new Vector2(ButtonWidth - 16, 30), 24f, InterfaceStyle.Light, TextAlign.Center);
+        wait.Wrap = false;
 
         var panel = root.AddComponent<UpgradePanel>();
         panel.Configure(name, level, value, gain, cost, icon, button, pulser, coin.SceneObject);
+        panel.ConfigureWait(wait, content);
     });
 
     /// The bar under a row with milestones: a track, its fill and a marker at the end.

@@ -14,9 +14,37 @@ public static class Extensions
     // Labels use the player's own decimal separator.
     private static CultureInfo Shown => CultureInfo.CurrentCulture;
 
+    /// In the player's notation (the preferences'; suffixes by default).
+    public static string FormatNumber(this float num) => num.FormatNumber(NumberNotations.Current);
+
+    /// Below 10,000 every notation writes the number itself; from there on the notation's form.
+    public static string FormatNumber(this float num, NumberNotation notation)
+    {
+        if (notation != NumberNotation.Suffixes && num >= 10_000f && float.IsFinite(num))
+            return Exponent(num, notation == NumberNotation.Engineering);
+        return Suffixed(num);
+    }
+
+    /// Two decimals of the mantissa; a mantissa that rounds up to its next step (9.996e15 to
+    /// 10e15, 999.996E3 to 1000E3) moves to the next exponent instead.
+    private static string Exponent(float num, bool engineering)
+    {
+        var wide = (double)num;
+        var exponent = (int)Math.Floor(Math.Log10(wide));
+        if (engineering) exponent = (int)Math.Floor(exponent / 3.0) * 3;
+        var mantissa = Math.Round(wide / Math.Pow(10, exponent), 2, MidpointRounding.AwayFromZero);
+        var step = engineering ? 1000.0 : 10.0;
+        if (mantissa >= step)
+        {
+            exponent += engineering ? 3 : 1;
+            mantissa = Math.Round(wide / Math.Pow(10, exponent), 2, MidpointRounding.AwayFromZero);
+        }
+        return mantissa.ToString("0.##", Shown) + (engineering ? "E" : "e") + exponent.ToString(CultureInfo.InvariantCulture);
+    }
+
     /// The k tier starts at 10,000; thresholds and divisions mix single and double precision on
     /// purpose (custom formats round floats to 7 significant digits and doubles to 15).
-    public static string FormatNumber(this float num)
+    private static string Suffixed(float num)
     {
         var wide = (double)num;
         if (wide >= 1e24) return (wide / 1e24).ToString("0.##", Shown) + "sp";

@@ -9,6 +9,8 @@ public interface IUpgradePanel
     void SetName(string name);
     void SetLevel(string level);
     void SetCost(string cost);
+    /// How long until the price can be paid ("in 2m 10s"), or empty.
+    void SetWait(string wait);
     void SetIcon(Sprite? icon);
     void SetButtonCallback(Action<int> callback, int panelIndex);
     void SetValue(string value);

@@ -1,10 +1,12 @@
 using System.Globalization;
+using Havrick.Engine.Core;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
 using Havrick.Engine.UI;
 using Havrick.Game.Core.Audio;
 using Havrick.Game.Core.Events;
 using Havrick.Game.Economy.Funds;
+using Havrick.Game.Economy.Income;
 using Havrick.Game.Economy.Models;
 using Havrick.Game.Interface.Shell;
 
@@ -29,6 +31,11 @@ public sealed class UpgradeController : Component
     private ScrollRect? _scrollRect;
     private bool _subscribed;
     private readonly Action<int> _onUpgradePressed;
+    private float _incomePerSecond;
+    private float _sinceWaitRefresh;
+
+    /// The time-to-afford lines follow the income once a second.
+    public const float WaitRefreshSeconds = 1f;
 
     public UpgradeController() => _onUpgradePressed = OnUpgradePressed;
 
@@ -112,6 +119,7 @@ public sealed class UpgradeController : Component
         _activeUpgradePanelCount = active;
 
         FillRows();
+        ReadIncome();
         SetButtonStates();
         RefreshProgressBars();
         if (_scrollRect is not null)
@@ -153,6 +161,18 @@ public sealed class UpgradeController : Component
 
     private void OnFundsChanged(float _) => SetButtonStates();
 
+    protected override void Update()
+    {
+        _sinceWaitRefresh += Time.RealDelta;
+        if (_sinceWaitRefresh < WaitRefreshSeconds) return;
+        _sinceWaitRefresh = 0f;
+        ReadIncome();
+        SetButtonStates();
+    }
+
+    // The same rate the information bar shows.
+    private void ReadIncome() => _incomePerSecond = FundPerMinuteCalculator.Instance?.GetFundsPerSecond() ?? 0f;
+
     public void SetButtonStates()
     {
         var model = _upgradeModel;
@@ -160,9 +180,12 @@ public sealed class UpgradeController : Component
         var funds = FundManager.Instance?.GetCurrentFunds() ?? 0f;
         for (var i = 0; i < _activeUpgradePanelCount; i++)
         {
+            var cost = model.GetUpgradeCost(i);
+            var atMax = model.IsMaxLevel(i);
+            _upgradePanels[i].SetWait(atMax ? "" : TimeToAfford.Text(cost, funds, _incomePerSecond));
             var button = _upgradePanels[i].GetUpgradeButton();
             if (button is null) continue;
-            button.Interactable = model.GetUpgradeCost(i) <= funds && !model.IsMaxLevel(i);
+            button.Interactable = cost <= funds && !atMax;
         }
     }
 

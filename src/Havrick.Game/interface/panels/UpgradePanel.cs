@@ -1,3 +1,4 @@
+using System.Numerics;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.UI;
 
@@ -9,6 +10,8 @@ public sealed class UpgradePanel : Component, IUpgradePanel
     public const string FreeText = "Free";
     public const string MaxText = "MAX";
     public const int GainShownCharacters = 100;
+    /// How far the price moves up to make room for the time-to-afford line.
+    public const float WaitRaise = 26f;
 
     private Label? _upgradeName;
     private Label? _upgradeLevel;
@@ -22,6 +25,9 @@ public sealed class UpgradePanel : Component, IUpgradePanel
     private Action<int>? _onUpgradePressed;
     private int _panelIndex;
     private SceneObject? _costIcon;
+    private Label? _wait;
+    private RectTransform? _costLine;
+    private float _costLineBottom;
 
     public Button? UpgradeButton => _upgradeButton;
     public RectTransform? UpgradeButtonTransform => _upgradeButtonTransform;
@@ -32,6 +38,7 @@ public sealed class UpgradePanel : Component, IUpgradePanel
     public string Value => _upgradeValue?.Text ?? "";
     public string Gain => _upgradeGain?.Text ?? "";
     public string Cost => _upgradeCost?.Text ?? "";
+    public string Wait => _wait?.Text ?? "";
     public bool GainVisible => _upgradeGain is { VisibleCharacters: not 0 };
     public Sprite? Icon => _upgradeIcon?.Sprite;
 
@@ -47,6 +54,22 @@ public sealed class UpgradePanel : Component, IUpgradePanel
         _upgradeButtonTransform = button.GetComponent<RectTransform>();
         _gainPulser = gainPulser;
         _costIcon = costIcon;
+    }
+
+    /// The time-to-afford line under the price; the price sits centred while the line is empty.
+    public void ConfigureWait(Label wait, RectTransform costLine)
+    {
+        _wait = wait;
+        _costLine = costLine;
+        _costLineBottom = costLine.OffsetMin.Y;
+    }
+
+    public void SetWait(string wait)
+    {
+        if (_wait is null || _wait.Text == wait) return;
+        _wait.Text = wait;
+        if (_costLine is not null)
+            _costLine.OffsetMin = new Vector2(_costLine.OffsetMin.X, wait.Length == 0 ? _costLineBottom : _costLineBottom + WaitRaise);
     }
 
     public void SetName(string name) => SetText(_upgradeName, name);
