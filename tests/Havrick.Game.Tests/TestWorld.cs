@@ -85,14 +85,14 @@ public class TestWorld : IDisposable
 
     /// The whole game, started from a save record whose tutorial is done and which the set-up
     /// may change; without the interface unless the test is about it.
-    protected GameApp InstallFarm(Action<GameData>? setUp, bool withInterface)
+    protected GameApp InstallFarm(Action<GameData>? setUp, bool withInterface, bool autoplay = false)
     {
         var save = new SaveData();
         save.GameData.TutorialComplete = true;
         setUp?.Invoke(save.GameData);
         World.Prefs.SetString("SaveData", SaveJson.ToText(save));
         // Each farm has its own settings assets: the game changes them as it plays (levels, volumes).
-        return GameApp.Install(World, new GameAppOptions { Interface = withInterface }, new GameContent());
+        return GameApp.Install(World, new GameAppOptions { Interface = withInterface, Autoplay = autoplay }, new GameContent());
     }
 
     public virtual void Dispose()

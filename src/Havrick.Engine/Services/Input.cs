@@ -15,6 +15,9 @@ public sealed class InputFrame
     /// Pointer position in window pixels, y down from the top.
     public Vector2 MousePosition;
     public bool LeftButton;
+    /// The left button went down and up again since the last frame (a quick touchpad tap), so
+    /// <see cref="LeftButton"/> never showed it; cleared once the world has taken it.
+    public bool LeftClickedWithin;
     public bool RightButton;
     public bool MiddleButton;
     public float Wheel;
@@ -33,6 +36,8 @@ public sealed class InputState
     private readonly Touch[] _touches = new Touch[2];
     private readonly List<char> _typed = new();
     private bool _left, _leftPrev, _right, _rightPrev;
+    // A press and release that fell within one frame: shown as down now and up the next frame.
+    private bool _releasePending;
     private Vector2 _mouse, _mousePrev;
     private Vector2 _pinchAnchor;
     private Vector2 _second, _secondPrev;
@@ -67,7 +72,22 @@ public sealed class InputState
         _mouse = new Vector2(frame.MousePosition.X, _screenHeight - frame.MousePosition.Y);
         _leftPrev = _left;
         _rightPrev = _right;
-        _left = frame.LeftButton;
+        if (_releasePending)
+        {
+            // The button of the quick click comes up now; a press already held again starts next frame.
+            _releasePending = false;
+            _left = false;
+        }
+        else if (frame.LeftClickedWithin && !frame.LeftButton && !_leftPrev)
+        {
+            _left = true;
+            _releasePending = true;
+        }
+        else
+        {
+            _left = frame.LeftButton;
+        }
+        frame.LeftClickedWithin = false;
         _right = frame.RightButton;
         _wheel = frame.Wheel;
         BuildTouches();

@@ -1,5 +1,6 @@
 using Havrick.Engine.Core;
 using Havrick.Engine.Scenes;
+using Havrick.Game.Content.Settings;
 using Havrick.Game.Core.Adverts;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
@@ -26,6 +27,19 @@ namespace Havrick.Game.Composition;
 /// the goods' value is: made, paid by trucks, and still lying in containers.
 public static class FarmReport
 {
+    private static string SeasonName(int prestige) =>
+        prestige >= 0 && prestige < PrestigeContent.Seasons.Length ? PrestigeContent.Seasons[prestige] : prestige.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// Purchases made of each super upgrade, from the save record.
+    private static Dictionary<string, int>? SuperUpgradeLevels()
+    {
+        if (GameManager.Instance?.GetComponent<SaveSystem>() is not { } save) return null;
+        var levels = Enum.GetValues<SuperUpgradeType>().ToDictionary(t => t.ToString(), _ => 0);
+        foreach (var record in save.SaveData.GameData.SuperUpgradeSaveDatas)
+            levels[record.Type.ToString()] = Math.Max(levels.GetValueOrDefault(record.Type.ToString()), record.Iteration);
+        return levels;
+    }
+
     /// Call once the game is installed; the saves are counted over every game scene of the run.
     public static void AddTo(RunReport report, GameApp app)
     {
@@ -43,6 +57,9 @@ public static class FarmReport
         report.Add("levels", () => app.Content.Areas.All.ToDictionary(m => m.AreaType.ToString(), m => m.GetLevels()));
         report.Add("tutorialStage", () => TutorialStageName(app));
         report.Add("farmName", () => app.Content.GameSettings.FarmName);
+        report.Add("prestige", () => app.Content.GameSettings.Prestige);
+        report.Add("season", () => SeasonName(app.Content.GameSettings.Prestige));
+        report.Add("superUpgrades", () => SuperUpgradeLevels());
         var boosts = new BoostTally();
         app.World.AddSystem(boosts);
         report.Add("boostsOffered", () => boosts.Offered);

@@ -55,6 +55,27 @@ public class EventSystemTests
         host.StepFrame();
     }
 
+    [Theory]
+    [InlineData(10, 190, true)] // the button
+    [InlineData(50, 100, false)] // open ground
+    public void A_press_and_release_within_one_frame_is_a_click(float x, float y, bool onButton)
+    {
+        var (host, world3D, button) = Build();
+        using (host)
+        {
+            // The pointer arrives, goes down and comes up again all between two frames.
+            host.Input.MousePosition = new Vector2(x, y);
+            host.Input.LeftClickedWithin = true;
+            host.StepFrame();
+            Assert.Equal(new[] { "down" }, (onButton ? button : world3D).Calls);
+            host.StepFrame();
+            Assert.Equal(new[] { "down", "up", "click" }, (onButton ? button : world3D).Calls);
+            Assert.Empty((onButton ? world3D : button).Calls);
+            host.StepFrames(3);
+            Assert.Equal(3, (onButton ? button : world3D).Calls.Count);
+        }
+    }
+
     [Fact]
     public void A_tap_on_the_interface_does_not_reach_the_farm_behind_it()
     {

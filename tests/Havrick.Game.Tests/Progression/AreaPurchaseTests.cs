@@ -232,7 +232,11 @@ public class AreaPurchaseTests
         touch.OnPointerDown(data);
         w.Host.StepSeconds(0.15);
         touch.OnPointerUp(data);
-        Assert.Equal(new[] { AreaType.EggProduction }, pressed);
+        // One stalled frame (the first after loading) between press and release is still a tap.
+        touch.OnPointerDown(data);
+        w.Host.World.Step(0.25f, w.Host.Input);
+        touch.OnPointerUp(data);
+        Assert.Equal(new[] { AreaType.EggProduction, AreaType.EggProduction }, pressed);
     }
 
     [Theory]

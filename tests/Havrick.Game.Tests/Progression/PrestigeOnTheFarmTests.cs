@@ -108,3 +108,37 @@ public class PrestigeOnTheFarmTests
         return StoredRecord(farm.World);
     }
 }
+
+/// The automatic player on a full farm: it buys what special currency allows, then prestiges.
+public class PrestigeAutoplayTests
+{
+    [Fact]
+    public void The_automatic_player_buys_a_super_upgrade_and_prestiges_once_the_price_is_at_hand()
+    {
+        using var farm = new FarmWorld(g =>
+        {
+            FarmWorld.FullFarm(g, chickens: 6, cows: 2, sheep: 2);
+            g.Funds = 1.2e7f;
+            g.SpecialCurrency = 16;
+        }, withInterface: true, autoplay: true);
+        farm.StepUntilStarted();
+        var settings = farm.App.Content.GameSettings;
+        Assert.True(farm.Host.StepUntil(() => settings.Prestige == 1, 60 * 60), "no prestige");
+        var timeline = farm.App.Timeline!.Entries.Select(e => e.Event).ToList();
+        var upgrade = timeline.FindIndex(e => e.StartsWith("super upgrade ", StringComparison.Ordinal));
+        Assert.True(upgrade >= 0, string.Join("; ", timeline));
+        Assert.True(timeline.IndexOf("prestige 1") > upgrade);
+        Assert.True(settings.SpecialCurrency < 16);
+        farm.StepUntilRestarted(Welcome()!);
+        Assert.Equal(1, StoredRecord(farm.World).GameData.Prestige);
+
+        // The run report names the season and the super upgrades bought.
+        using var json = System.Text.Json.JsonDocument.Parse(farm.App.Report.Write(farm.Host.World, 1.0));
+        var root = json.RootElement;
+        Assert.Equal(1, root.GetProperty("prestige").GetInt32());
+        Assert.Equal("Autumn", root.GetProperty("season").GetString());
+        var levels = root.GetProperty("superUpgrades");
+        Assert.Equal(18, levels.EnumerateObject().Count());
+        Assert.Contains(levels.EnumerateObject(), p => p.Value.GetInt32() == 1);
+    }
+}

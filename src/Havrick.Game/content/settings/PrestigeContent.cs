@@ -56,6 +56,9 @@ public static class PrestigeContent
     private static SuperUpgradeModel Colour(Icons icons, string title, SuperUpgradeType type, string icon, ColourType colour, string description, int[] costs) =>
         new(title, type, cosmetic: true, description, costs, icons[icon], AnimalColours.Of(colour));
 
+    /// The season of each prestige level.
+    public static readonly string[] Seasons = { "Summer", "Autumn", "Winter", "Spring" };
+
     /// The season each prestige leads to: the offer at prestige p is season p + 1.
     public static readonly string[] SeasonNames = { "AUTUMN", "WINTER", "SPRING" };
 

@@ -90,6 +90,37 @@ public sealed class AutoplayBrain
         return best;
     }
 
+    /// Once every area is owned: the upgrade that brings the prestige soonest, counting the wait
+    /// to afford it and the faster saving after it; null when saving as things are is quickest.
+    public AutoplayChoice? TowardsPrestige(float funds, float prestigeCost)
+    {
+        var now = _income();
+        if (now <= 0f) return null;
+        _choices.Clear();
+        foreach (var type in OpenAreas())
+        {
+            if (_areas.Get(type) is not { } model) continue;
+            for (var i = 0; i < model.GetPropertyCount(); i++)
+            {
+                if (model.IsMaxLevel(i)) continue;
+                var cost = model.GetUpgradeCost(i);
+                if (!float.IsFinite(cost)) continue;
+                _choices.Add(new AutoplayChoice(type, i, cost, GainOf(model, i, now)));
+            }
+        }
+        var bestTime = Math.Max(0.0, prestigeCost - funds) / now;
+        AutoplayChoice? best = null;
+        foreach (var c in _choices)
+        {
+            if (c.IncomeGain <= now * 0.001f + 1e-6f) continue;
+            var wait = c.Cost <= funds ? 0.0 : (c.Cost - funds) / (double)now;
+            var after = funds + wait * now - c.Cost;
+            var time = wait + Math.Max(0.0, prestigeCost - after) / (now + c.IncomeGain);
+            if (time < bestTime) (best, bestTime) = (c, time);
+        }
+        return best;
+    }
+
     /// Seconds until the choice has paid for itself: the wait to afford all it commits to, then
     /// that sum over what it adds.
     private static double Payback(AutoplayChoice c, float funds, float income)

@@ -9,6 +9,7 @@ public sealed class AutoplayTimeline
 {
     private readonly List<TimelineEntry> _entries = new();
     private int _upgrades;
+    private int _prestiges;
     private GameEvents? _subscribedTo;
 
     private static readonly double[] IncomeChecks = { 300, 600, 900, 1800, 3600, 5400, 7200, 10800 };
@@ -46,7 +47,7 @@ public sealed class AutoplayTimeline
             _upgrades++;
             if (_upgrades % 10 == 0) _entries.Add(new TimelineEntry(seconds(), $"upgrade {_upgrades} ({levels.AreaType})", funds()));
         });
-        bus.PrestigePurchased.AddDelegate(() => _entries.Add(new TimelineEntry(seconds(), "prestige", funds())));
+        bus.PrestigePurchased.AddDelegate(() => _entries.Add(new TimelineEntry(seconds(), $"prestige {++_prestiges}", funds())));
         bus.BoostRewardActivated.AddDelegate(type => _entries.Add(new TimelineEntry(seconds(), "boost " + type + " taken", funds())));
         bus.BoostRewardEnded.AddDelegate(type => _entries.Add(new TimelineEntry(seconds(), "boost " + type + " ended", funds())));
         bus.ChallengeCompleted.AddDelegate(c => _entries.Add(new TimelineEntry(seconds(), $"challenge step {c.ChallengeIdx} of {c.ChallengeId}: {c.Name} (+{c.RewardAmount})", funds())));

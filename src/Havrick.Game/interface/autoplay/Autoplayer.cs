@@ -14,6 +14,7 @@ using Havrick.Game.Economy.Models;
 using Havrick.Game.Interface.Boosts;
 using Havrick.Game.Interface.Modals;
 using Havrick.Game.Interface.Panels;
+using Havrick.Game.Interface.Prestige;
 using Havrick.Game.Interface.Shell;
 using Havrick.Game.Progression.Adverts;
 using Havrick.Game.Progression.Boosts;
@@ -65,7 +66,25 @@ public sealed class Autoplayer : Component
             if (Answer()) continue;
             _timeline?.CheckIncome(world.RealSeconds, FundPerMinuteCalculator.Instance?.GetFundsPerSecond() ?? 0f, FundManager.Instance?.GetCurrentFunds() ?? 0f, IncomeWithoutBoosts());
             TapReachableRabbits(world);
-            if (_brain?.Best(FundManager.Instance?.GetCurrentFunds() ?? 0f) is not { } choice) continue;
+            if (SuperUpgradeToBuy() is { } upgrade)
+            {
+                yield return BuySuperUpgrade(upgrade);
+                continue;
+            }
+            var funds = FundManager.Instance?.GetCurrentFunds() ?? 0f;
+            if (_brain?.NextArea() is null && _settings is { } s && s.Prestige < s.MaxPrestige)
+            {
+                var price = s.PrestigeCosts[s.Prestige];
+                if (funds >= price)
+                {
+                    yield return Prestige();
+                    continue;
+                }
+                if (_brain?.TowardsPrestige(funds, price) is { } step && funds >= step.Cost)
+                    yield return BuyUpgrade(step.Area, step.UpgradeIndex);
+                continue;
+            }
+            if (_brain?.Best(funds) is not { } choice) continue;
             if (FundManager.Instance!.GetCurrentFunds() < choice.Cost) continue;
             if (choice.IsArea) yield return BuyArea(choice.Area);
             else yield return BuyUpgrade(choice.Area, choice.UpgradeIndex);
@@ -95,6 +114,51 @@ public sealed class Autoplayer : Component
             return true;
         }
         return false;
+    }
+
+    /// The super upgrade the player would buy now: the cheapest level upgrade that helps the farm
+    /// as it runs, then the idle income, then the colours.
+    private static SuperUpgradeItem? SuperUpgradeToBuy()
+    {
+        if (Objects.FindObjectOfType<SuperUpgradePanelPopulator>() is not { } panel) return null;
+        SuperUpgradeItem? best = null;
+        foreach (var item in panel.Items)
+        {
+            if (item.BuyButton is not { Interactable: true } || item.NextCost is not { } cost) continue;
+            if (best is null || Rank(item) < Rank(best) || (Rank(item) == Rank(best) && cost < best.NextCost)) best = item;
+        }
+        return best;
+    }
+
+    private static int Rank(SuperUpgradeItem item) => item.Cosmetic ? 2 : item.Type == SuperUpgradeType.IdleIncomeBoost ? 1 : 0;
+
+    private IEnumerator BuySuperUpgrade(SuperUpgradeItem item)
+    {
+        var menu = Objects.FindObjectOfType<MenuButtonController>();
+        if (!AutoplayHands.Click(menu?.Buttons.SuperUpgrades)) yield break;
+        yield return Settle;
+        var bought = item.Title;
+        if (AutoplayHands.Click(item.BuyButton)) _timeline?.Note(SceneObject.World.RealSeconds, $"super upgrade {bought} {item.Iteration}/{item.MaxIterations}", FundManager.Instance?.GetCurrentFunds() ?? 0f);
+        yield return null;
+        Objects.FindObjectOfType<SuperUpgradeModalController>()?.HideSuperUpgrades();
+        yield return Settle;
+    }
+
+    /// Every area owned and the price at hand: the area-purchase button opens the prestige
+    /// window, and its button pays. The game then starts the next season.
+    private IEnumerator Prestige()
+    {
+        var menu = Objects.FindObjectOfType<MenuButtonController>();
+        if (!AutoplayHands.Click(menu?.Buttons.Purchase)) yield break;
+        yield return Settle;
+        if (!AutoplayHands.Click(Objects.FindObjectOfType<PrestigeButtonController>()?.Button))
+        {
+            Objects.FindObjectOfType<PrestigeUIManager>()?.OnClosePressed();
+            AutoplayHands.Click(menu?.Buttons.Purchase);
+            yield break;
+        }
+        // The season changes with a reload of the game.
+        yield return Wait.Seconds(10f);
     }
 
     /// Taps every rabbit a player could tap now: on screen, and the first thing under the pointer there.

@@ -85,6 +85,9 @@ public sealed class SuperUpgradePanelPopulator : Component
             var item = _superUpgradeItems.Find(i => i.Title == record.Title);
             if (item is not null) item.Iteration = Math.Clamp(record.Iteration, 0, item.MaxIterations);
         }
+        // The balance was set with the rest of the save, without an event: every price is
+        // weighed against it again.
+        foreach (var item in _superUpgradeItems) item.UpdateUI();
         GameEvents.Instance?.SuperUpgradesLoaded.Invoke();
     }
 }
