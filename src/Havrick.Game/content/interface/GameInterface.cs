@@ -59,6 +59,7 @@ public static class GameInterface
         FarmNamingCanvas.Build(gameSettings, BannedWordsSettings.Stored);
         DisclaimerCanvas.Build(usesCloudSaves: ApplicationManager.AuthenticatorFactory() is not null);
         TutorialCanvas.Build();
+        HelpCanvas.Build(purchaseSettings);
 
         var manager = new SceneObject("UI Manager") { Tag = UIManager.Tag }.AddComponent<UIManager>();
         manager.Configure(sheet.Sheet, sheet.Header, animator, areas);
