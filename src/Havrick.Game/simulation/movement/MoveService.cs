@@ -41,6 +41,9 @@ public sealed class MoveService : Component, IMoveService
     /// Raised whenever a straight-line move or a path chain starts.
     public event Action? OnMove;
 
+    /// Asked before every step of a move or path; a held step is taken again next frame.
+    public IMoveGate? Gate { get; set; }
+
     public float MoveSpeed => _moveSpeed;
     public float RandomMovementSpeed => _randomMovementSpeed;
     public (float Min, float Max) IdleTime => _idleTime;
@@ -105,6 +108,9 @@ public sealed class MoveService : Component, IMoveService
         return routine;
     }
 
+    private bool Holds(VertexPath path, float distance) =>
+        Gate is { } gate && gate.Holds(Transform.Position, path.GetPointAtDistance(distance, EndOfPathInstruction.Loop));
+
     private void Place(VertexPath path, float distance)
     {
         Transform.SetPositionAndRotation(
@@ -156,7 +162,9 @@ public sealed class MoveService : Component, IMoveService
             }
             else
             {
-                transform.Position = MathEx.MoveTowards(transform.Position, _target, owner._stepSize * _speed * Time.Delta);
+                var next = MathEx.MoveTowards(transform.Position, _target, owner._stepSize * _speed * Time.Delta);
+                if (!_arrived && owner.Gate is { } gate && gate.Holds(transform.Position, next)) return true;
+                transform.Position = next;
                 if (_arrived)
                 {
                     _callback = null;
@@ -230,10 +238,12 @@ public sealed class MoveService : Component, IMoveService
                     case 1:
                         if (_distance < _length - PathEndMargin)
                         {
-                            _distance += _info.Speed * Time.Delta * owner._stepSize;
+                            var ahead = _distance + _info.Speed * Time.Delta * owner._stepSize;
                             // Reaching the length exactly also counts as passing it: the loop rule
                             // would otherwise wrap the point back to the start of the path.
-                            if (_distance >= _length) _distance = _length - PathEndPlacement;
+                            if (ahead >= _length) ahead = _length - PathEndPlacement;
+                            if (owner.Holds(_info.Path, ahead)) return true;
+                            _distance = ahead;
                             owner.Place(_info.Path, _distance);
                             return true;
                         }
@@ -242,8 +252,10 @@ public sealed class MoveService : Component, IMoveService
                     case 2:
                         if (_distance > 0f)
                         {
-                            _distance -= _info.Speed * Time.Delta * owner._stepSize;
-                            if (_distance < 0f) _distance = 0f;
+                            var back = _distance - _info.Speed * Time.Delta * owner._stepSize;
+                            if (back < 0f) back = 0f;
+                            if (owner.Holds(_info.Path, back)) return true;
+                            _distance = back;
                             // Reversing keeps the forward-facing rotation of the path.
                             owner.Place(_info.Path, _distance);
                             return true;

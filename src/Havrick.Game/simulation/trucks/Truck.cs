@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Numerics;
+using Havrick.Engine.Core;
 using Havrick.Engine.Routines;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
@@ -21,9 +23,22 @@ using Havrick.Game.Simulation.Processing;
 namespace Havrick.Game.Simulation.Trucks;
 
 /// A truck: routed by the warehouse to a loading bay, it loads its kind of goods, drives off
-/// and pays what it carries into the funds.
-public abstract class Truck : Component, INavigable, IOverviewUI, IOnSpawnPoolObject, ILeavingTruck
+/// and pays what it carries into the funds. It keeps its distance: a step that would bring it
+/// nose to tail with a truck ahead facing its way (in the queue lane, at a bay's entrance) waits.
+public abstract class Truck : Component, INavigable, IOverviewUI, IOnSpawnPoolObject, ILeavingTruck, IMoveGate
 {
+    /// Centre to centre along the way of travel: a truck's length and a small gap.
+    public const float Spacing = 5.1f;
+    /// Sideways from the way of travel within which another truck is in the way: a truck's width and a margin.
+    public const float SideClearance = 2.2f;
+    /// A truck held this long goes on regardless, so no tangle of trucks can stand still for good.
+    public const float MaxHoldSeconds = 6f;
+
+    private sealed class Fleet
+    {
+        public readonly List<Truck> Active = new();
+    }
+
     private static readonly Wait CheckInterval = Wait.Seconds(0.5f);
     private readonly SecondsWait _loading = (SecondsWait)Wait.Seconds(0f);
 
@@ -43,6 +58,8 @@ public abstract class Truck : Component, INavigable, IOverviewUI, IOnSpawnPoolOb
     private IDestination? _destination;
     private WaitingDotAnimationController? _waitingDotAnimationController;
     private TruckAnimatorController? _truckAnimatorController;
+    private float _heldSeconds;
+    private long _heldFrame = -1;
 
     public void Configure(DistributionModel model, GameSettings settings, float speed, float maxWaitSeconds = 10f)
     {
@@ -74,6 +91,53 @@ public abstract class Truck : Component, INavigable, IOverviewUI, IOnSpawnPoolOb
             Log.Warning("Waiting dots controller was null");
         }
         _items = NewItems();
+        _heldSeconds = 0f;
+        if (_moveService is MoveService mover) mover.Gate = this;
+        SceneObject.World.State<Fleet>().Active.Add(this);
+    }
+
+    protected override void OnDisable() => SceneObject.World.State<Fleet>().Active.Remove(this);
+
+    /// Whether the step from <paramref name="from"/> to <paramref name="to"/> would close up on a truck
+    /// ahead that faces the way this one drives (a truck coming the other way never holds it, so two
+    /// trucks can never hold each other).
+    public bool Holds(Vector3 from, Vector3 to)
+    {
+        var way = to - from;
+        way.Y = 0f;
+        var length = way.Length();
+        if (length < 1e-5f) return false;
+        way /= length;
+        var held = false;
+        var fleet = SceneObject.World.State<Fleet>().Active;
+        for (var i = 0; i < fleet.Count && !held; i++)
+        {
+            var other = fleet[i];
+            if (ReferenceEquals(other, this)) continue;
+            var offset = other.Transform.Position - to;
+            offset.Y = 0f;
+            var along = Vector3.Dot(offset, way);
+            if (along <= 0f || along >= Spacing) continue;
+            if ((offset - along * way).Length() >= SideClearance) continue;
+            var facing = other.Transform.Forward;
+            facing.Y = 0f;
+            // Only a truck ahead that faces this one's way is followed; one reversing towards it is not.
+            if (Vector3.Dot(facing, way) <= 0.3f * facing.Length()) continue;
+            // Already closer than the spacing and the step opens the gap: let it go.
+            var now = other.Transform.Position - from;
+            now.Y = 0f;
+            if (Vector3.Dot(now, way) < along) continue;
+            held = true;
+        }
+        var frame = Time.Frame;
+        if (!held)
+        {
+            _heldSeconds = 0f;
+            return false;
+        }
+        if (frame != _heldFrame) _heldSeconds += Time.Delta;
+        _heldFrame = frame;
+        return _heldSeconds < MaxHoldSeconds;
     }
 
     /// A new empty load container of the truck's goods.

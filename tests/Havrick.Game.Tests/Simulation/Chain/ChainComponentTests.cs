@@ -1,3 +1,4 @@
+using System.Numerics;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
 using Havrick.Game.Core.Enums;
@@ -115,6 +116,39 @@ public class ChainComponentTests
         obj.SetActive(true);
         truck.OnSpawnedFromPool();
         return truck;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_truck_waits_behind_the_one_ahead_until_it_pulls_away(bool aheadLeaves)
+    {
+        using var w = new BusWorld();
+        var settings = new GameSettings();
+        var model = Models.Distribution(settings, 10, 4);
+        var ahead = Truck(settings, model);
+        var behind = Truck(settings, model);
+        // Both drive north (towards -z) along one lane; the one ahead stops at z = -1.
+        ahead.MoveToPos(new Vector3(0, 0, -1));
+        behind.Transform.Position = new Vector3(0, 0, 20);
+        behind.MoveToPos(Vector3.Zero);
+        w.Host.StepSeconds(2);
+        Assert.Equal(-1f, ahead.Transform.Position.Z, 3);
+
+        var closest = float.MaxValue;
+        for (var i = 0; i < 60 * 8; i++)
+        {
+            w.Host.StepFrame();
+            closest = MathF.Min(closest, Vector3.Distance(ahead.Transform.Position, behind.Transform.Position));
+        }
+        Assert.InRange(closest, Havrick.Game.Simulation.Trucks.Truck.Spacing - 0.1f, Havrick.Game.Simulation.Trucks.Truck.Spacing + 0.1f);
+        Assert.True(behind.Transform.Position.Z > 3f, "the truck behind drove into the one ahead");
+
+        // Once the one ahead pulls away the lane is clear; a truck that never moves is passed after
+        // the longest hold, so no tangle stands still for good.
+        if (aheadLeaves) ahead.MoveToPos(new Vector3(0, 0, -60));
+        w.Host.StepSeconds(aheadLeaves ? 3 : Havrick.Game.Simulation.Trucks.Truck.MaxHoldSeconds);
+        Assert.Equal(0f, behind.Transform.Position.Z, 3);
     }
 
     [Fact]
