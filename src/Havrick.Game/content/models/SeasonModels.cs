@@ -1,3 +1,4 @@
+using System.Numerics;
 using Havrick.Engine.Core;
 using Havrick.Engine.Rendering;
 using static Havrick.Game.Content.Models.ModelKit;
@@ -21,6 +22,12 @@ public static class SeasonModels
         .Box(V(-24, 0.01f, 0), V(20, 0.02f, 110), Light)
         .Box(V(24, 0.01f, 0), V(20, 0.02f, 110), Light)
         .Build();
+
+    /// A pen's pasture, just over the pen's own ground and under its paths.
+    public static Model Pasture(Vector2 size) => PastureCache.GetOrAdd(size, s =>
+        new ModelBuilder($"Season Pasture {s.X}x{s.Y}").Box(V(0, 0.0415f, 0), V(s.X - 0.1f, 0.003f, s.Y - 0.1f), Light).Build());
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Vector2, Model> PastureCache = new();
 
     /// Bare furrowed ground where the summer crops stood, 4 by 3.
     public static readonly Model PlowedField = BuildPlowedField();

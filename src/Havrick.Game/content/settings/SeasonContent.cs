@@ -29,7 +29,7 @@ public static class SeasonContent
             // The main ground comes first: the trees' snow takes its winter colour.
             new SeasonColourModel(SeasonDecorationType.MainGround, Seasons(Palette.Grass, "#B8B25C", "#EEF3F6", "#9AD468")),
             new SeasonColourModel(SeasonDecorationType.OuterField, Seasons(Palette.GrassDark, "#A8893F", "#DCE6EC", "#7FC256")),
-            new SeasonColourModel(SeasonDecorationType.Grass, Seasons(Palette.Grass, "#B0A555", "#E4ECF0", "#98D366")),
+            new SeasonColourModel(SeasonDecorationType.Grass, Seasons(Palette.Field, "#BDB25E", "#E8EEF2", "#A6DE77")),
             new SeasonColourModel(SeasonDecorationType.PlowedGround, Seasons(Palette.DirtDark, "#8A6238", "#E2E9ED", "#946B40")),
             new SeasonColourModel(SeasonDecorationType.DirtPath, Seasons(Palette.Dirt.Shade(1.03f), "#B88A55", "#D3D9DD", "#C9A06A")),
             new SeasonColourModel(SeasonDecorationType.DirectionalLight, Seasons("#FFF5DB", "#FFD6A8", "#D2E3FF", "#FFFBEA")),

@@ -14,6 +14,7 @@ using Havrick.Game.Simulation.Expansions;
 using Havrick.Game.Simulation.Framing;
 using Havrick.Game.Simulation.Pens;
 using Havrick.Game.Simulation.Processing;
+using Havrick.Game.Simulation.Seasons;
 using Havrick.Game.Simulation.Transporters;
 using Havrick.Game.Simulation.Trucks;
 
@@ -128,6 +129,7 @@ public sealed class AreaTemplates
         {
             root.Tag = tag;
             var ground = PenVisual.Build(root, animal);
+            SeasonGrass(root, PenModels.DefaultSize(animal));
             var exitGate = Gate(root.FindChild(PenVisual.ExitGate)!);
             var entryGate = Gate(root.FindChild(PenVisual.EntryGate)!);
             var exit = TemplateKit.Point(root, "Pen Exit Gate Position", routes.Pen.ToLocal(routes.ExitGate));
@@ -141,6 +143,14 @@ public sealed class AreaTemplates
             TemplateKit.BoostEffect(root, BoostType.ProductionValueBoost, new Vector3(0, 0.4f, 0), MathF.Min(size.X, size.Y) * 0.45f,
                 TemplateKit.BoostColour(BoostType.ProductionValueBoost));
         });
+
+    /// The pasture's grass in the season's colour, laid just over the pen's own.
+    private void SeasonGrass(SceneObject root, Vector2 size)
+    {
+        var grass = new SceneObject("Season Grass", root.Transform);
+        grass.AddComponent<ModelRenderer>().Model = SeasonModels.Pasture(size);
+        grass.AddComponent<ColourSeasonDecorator>().Configure(SeasonDecorationType.Grass, _content.GameSettings, _content.SeasonDecorations);
+    }
 
     private static PenGateManager Gate(SceneObject gate)
     {
