@@ -5,6 +5,7 @@ using Havrick.Engine.UI;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Payloads;
 using Havrick.Game.Economy.Income;
+using Havrick.Game.Economy.Models;
 using Havrick.Game.Interface.Panels;
 using Havrick.Game.Interface.Shell;
 using Havrick.Game.Tests.Income;
@@ -20,6 +21,42 @@ public class PanelTests
         ui.Manager.ShowUpgradePanel(model, model);
         ui.Step(0.5);
         return ui;
+    }
+
+    [Theory]
+    [InlineData(BulkBuyMode.Ten)]
+    [InlineData(BulkBuyMode.Max)]
+    public void A_bulk_press_is_one_purchase_of_the_quoted_levels(BulkBuyMode mode)
+    {
+        using var ui = new InterfaceRig(funds: 0f);
+        var area = ui.Areas.EggProduction;
+        var row = area.PurchasePropertyIndex;
+        var costs = area.GetProperty(row).GetUpgradeCosts();
+        // Exactly the first seven levels: Max buys seven, x10 cannot pay for its ten.
+        var seven = (float)costs.Take(7).Sum(c => (double)c);
+        ui.Funds.SetFundsToAmountSilent(mode == BulkBuyMode.Max ? seven : (float)costs.Take(10).Sum(c => (double)c));
+        var upgrades = new List<LevelData>();
+        var entities = 0;
+        ui.Bus.UpgradePurchased.AddDelegate(upgrades.Add);
+        ui.Bus.EntityPurchased.AddDelegate(_ => entities++);
+        ui.Bus.AreaPressed.Invoke(AreaType.EggProduction);
+        ui.Step(0.5);
+        ui.Sheet.CycleBulkMode();
+        if (mode == BulkBuyMode.Max) ui.Sheet.CycleBulkMode();
+        if (mode == BulkBuyMode.Max) ui.Sheet.CycleBulkMode();
+        Assert.Equal(mode, ui.Sheet.BulkMode);
+        var levels = mode == BulkBuyMode.Max ? 7 : 10;
+        Assert.Equal("+" + levels, ui.Row(row).LevelsBought);
+        Assert.True(ui.Row(row).UpgradeButton!.Interactable);
+
+        ui.Row(row).Press();
+        Assert.Equal(levels, area.GetUpgradeLevel(row));
+        Assert.Single(upgrades);
+        Assert.Equal(levels, upgrades[0].Levels![row]);
+        Assert.Equal(levels, entities);
+        Assert.Equal(0f, ui.Funds.GetCurrentFunds());
+        // The choice is the player's: a new sheet starts with it.
+        Assert.Equal(mode.ToString(), ui.World.Prefs.GetString(UpgradeController.BulkPrefKey));
     }
 
     [Fact]

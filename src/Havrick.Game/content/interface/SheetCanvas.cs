@@ -2,6 +2,7 @@ using System.Numerics;
 using Havrick.Engine.Core;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.UI;
+using Havrick.Game.Economy.Models;
 using Havrick.Game.Interface.Panels;
 using Havrick.Game.Interface.Shell;
 using static Havrick.Game.Content.Interface.InterfaceKit;
@@ -56,6 +57,14 @@ internal static class SheetCanvas
 
         var controller = sheet.SceneObject.AddComponent<UpgradeController>();
         controller.Configure(canvas, RowTemplate(icons), rows.Transform, BarTemplate(), scroll);
+
+        // The bulk toggle rides on the card's top edge, right, like a tab.
+        var toggleHolder = Rect(card.SceneObject, "Bulk Toggle", TopRight, new Vector2(-40, 46), new Vector2(170, 76));
+        var toggleFace = Body(toggleHolder.SceneObject, "Bulk Toggle Face", InterfaceStyle.MainButton, 30f, drop: 5f);
+        var toggle = toggleFace.SceneObject.AddComponent<Button>();
+        toggle.Colors = ButtonTints;
+        var toggleLabel = Text(Inset(toggleFace.SceneObject, "Label", 0f, 0f, 0f, 0f), BulkBuy.Caption(BulkBuyMode.One), 40f, InterfaceStyle.Ink, TextAlign.Center, bold: true);
+        controller.ConfigureBulkToggle(toggle, toggleLabel, toggleHolder.SceneObject);
         return (sheet.SceneObject, controller);
     }
 
@@ -132,12 +141,14 @@ internal static class SheetCanvas
         Sized(coin.SceneObject, 50f, 50f);
         var cost = Text(content.SceneObject, "Cost", "", Centre, Vector2.Zero, new Vector2(100, 56), 42f, InterfaceStyle.Light, TextAlign.Center, bold: true);
         cost.Wrap = false;
-        var wait = Text(face.SceneObject, "Wait", "", Bottom, new Vector2(0, 6), new Vector2(ButtonWidth - 16, 30), 24f, InterfaceStyle.Light, TextAlign.Center);
+        var wait = Text(face.SceneObject, "Wait", "", Bottom, new Vector2(0, 6), new Vector2(ButtonWidth - 16, 30), 27f, InterfaceStyle.Ink, TextAlign.Center, bold: true);
         wait.Wrap = false;
+        var levelsBought = Text(face.SceneObject, "Levels Bought", "", Top, new Vector2(0, -4), new Vector2(ButtonWidth - 16, 30), 27f, InterfaceStyle.Ink, TextAlign.Center, bold: true);
+        levelsBought.Wrap = false;
 
         var panel = root.AddComponent<UpgradePanel>();
         panel.Configure(name, level, value, gain, cost, icon, button, pulser, coin.SceneObject);
-        panel.ConfigureWait(wait, content);
+        panel.ConfigureLines(levelsBought, wait, content);
     });
 
     /// The bar under a row with milestones: a track, its fill and a marker at the end.

@@ -20,4 +20,15 @@ public interface IUpgrade
     bool IsMaxLevel(int upgradeIndex);
     bool IsMilestoneProperty(int upgradeIndex);
     int GetPropertyCount();
+
+    /// What a press buys in this mode with these funds; a model that cannot see its table ahead
+    /// sells one level at a time.
+    BulkQuote QuoteUpgrades(int upgradeIndex, BulkBuyMode mode, float funds) =>
+        IsMaxLevel(upgradeIndex) ? BulkQuote.None : new BulkQuote(1, GetUpgradeCost(upgradeIndex));
+
+    /// The money has already been taken: raise the level this many times as one purchase.
+    void OnUpgradesPressed(int upgradeIndex, int levels)
+    {
+        if (levels > 0) OnUpgradePressed(upgradeIndex);
+    }
 }

@@ -114,6 +114,31 @@ public abstract class UpgradeableObject : IUpgrade, IProductInfo
         bus?.UpgradePurchased.Invoke(new LevelData(_areaType, GetLevels()));
     }
 
+    public BulkQuote QuoteUpgrades(int upgradeIndex, BulkBuyMode mode, float funds)
+    {
+        var property = GetProperty(upgradeIndex);
+        return BulkBuy.Quote(property.GetUpgradeCosts(), property.GetLevel(), property.GetValues().Count - 1, mode, funds);
+    }
+
+    /// Several levels as one purchase: an entity for each level of the purchase property, one
+    /// milestone call if any level passed is one, and one announcement of the final levels (so
+    /// one save, and the challenges see the level reached).
+    public void OnUpgradesPressed(int upgradeIndex, int levels)
+    {
+        var property = GetProperty(upgradeIndex);
+        var bus = GameEvents.Instance;
+        var raised = 0;
+        var milestone = false;
+        for (; raised < levels && property.IncreaseLevel(); raised++)
+        {
+            milestone |= property.HasMilestones() && property.IsMilestone(property.GetLevel());
+            if (upgradeIndex == _purchasePropertyIndex) bus?.EntityPurchased.Invoke(_purchaseType);
+        }
+        if (raised == 0) return;
+        if (milestone) bus?.MilestoneReached.Invoke();
+        bus?.UpgradePurchased.Invoke(new LevelData(_areaType, GetLevels()));
+    }
+
     public List<int> GetLevels()
     {
         var levels = new List<int>(_areaProperties.Count);

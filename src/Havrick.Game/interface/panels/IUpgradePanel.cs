@@ -11,6 +11,8 @@ public interface IUpgradePanel
     void SetCost(string cost);
     /// How long until the price can be paid ("in 2m 10s"), or empty.
     void SetWait(string wait);
+    /// The levels a press buys ("+10") when more than one, or empty.
+    void SetLevelsBought(string levels);
     void SetIcon(Sprite? icon);
     void SetButtonCallback(Action<int> callback, int panelIndex);
     void SetValue(string value);

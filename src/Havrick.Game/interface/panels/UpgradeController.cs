@@ -32,6 +32,16 @@ public sealed class UpgradeController : Component
     private bool _subscribed;
     private readonly Action<int> _onUpgradePressed;
     private float _incomePerSecond;
+    private BulkBuyMode _bulkMode;
+    private readonly ShownButton?[] _shown = new ShownButton?[RowCount];
+
+    private readonly record struct ShownButton(float Cost, bool AtMax, int Levels, long WaitSeconds);
+    private Label? _bulkLabel;
+    private SceneObject? _bulkTab;
+    private RectTransform? _sheetRect;
+
+    /// The bulk choice is the player's, kept in the preferences.
+    public const string BulkPrefKey = "BulkBuyMode";
     private float _sinceWaitRefresh;
 
     /// The time-to-afford lines follow the income once a second.
@@ -43,6 +53,27 @@ public sealed class UpgradeController : Component
     public IReadOnlyList<ProgressBarHorizontal> ProgressBars => _progressBars;
     public IUpgrade? Model => _upgradeModel;
     public int ActiveUpgradePanelCount => _activeUpgradePanelCount;
+    public BulkBuyMode BulkMode => _bulkMode;
+
+    /// The header's toggle: its label shows the mode.
+    public void ConfigureBulkToggle(Button toggle, Label label, SceneObject? tab = null)
+    {
+        _bulkLabel = label;
+        _bulkTab = tab;
+        toggle.OnClick.AddListener(CycleBulkMode);
+        label.Text = BulkBuy.Caption(_bulkMode);
+    }
+
+    /// x1, x10, x100, Max and round again.
+    public void CycleBulkMode() => SetBulkMode(BulkBuy.Next(_bulkMode));
+
+    public void SetBulkMode(BulkBuyMode mode)
+    {
+        _bulkMode = mode;
+        Prefs.SetString(BulkPrefKey, mode.ToString());
+        if (_bulkLabel is not null) _bulkLabel.Text = BulkBuy.Caption(mode);
+        SetButtonStates();
+    }
 
     public void Configure(SceneObject upgradeUiCanvas, Template rowTemplate, Transform rowParent, Template progressBarTemplate, ScrollRect? scrollRect = null)
     {
@@ -55,6 +86,8 @@ public sealed class UpgradeController : Component
 
     protected override void Awake()
     {
+        _bulkMode = Enum.TryParse<BulkBuyMode>(Prefs.GetString(BulkPrefKey, nameof(BulkBuyMode.One)), out var mode) && Enum.IsDefined(mode) ? mode : BulkBuyMode.One;
+        if (_bulkLabel is not null) _bulkLabel.Text = BulkBuy.Caption(_bulkMode);
         _audioManager = AudioManager.Instance;
         var bus = GameEvents.Instance;
         if (bus is null) return;
@@ -120,6 +153,7 @@ public sealed class UpgradeController : Component
 
         FillRows();
         ReadIncome();
+        Array.Clear(_shown);
         SetButtonStates();
         RefreshProgressBars();
         if (_scrollRect is not null)
@@ -135,12 +169,17 @@ public sealed class UpgradeController : Component
         if (model is null || upgradeIndex < 0 || upgradeIndex >= _activeUpgradePanelCount) return;
         if (model.IsMaxLevel(upgradeIndex)) return;
         var funds = FundManager.Instance;
-        if (funds is null || !funds.SubtractFunds(model.GetUpgradeCost(upgradeIndex))) return;
-        model.OnUpgradePressed(upgradeIndex);
+        if (funds is null) return;
+        // One purchase whatever the bulk choice: one charge, one level punch, one announcement.
+        var quote = model.QuoteUpgrades(upgradeIndex, _bulkMode, funds.GetCurrentFunds());
+        if (quote.Levels <= 0 || !funds.SubtractFunds(quote.Cost)) return;
+        model.OnUpgradesPressed(upgradeIndex, quote.Levels);
         _uiAnimator ??= Objects.FindWithTag(UIAnimator.Tag)?.GetComponent<UIAnimator>();
         _uiAnimator?.OnUpgrade(GetUpgradeLevelRect(upgradeIndex), GetUpgradeButtonRect(upgradeIndex));
-        SetButtonStates();
+        // The rows first: the buttons then put the bulk totals over the single prices.
         FillRows();
+        Array.Clear(_shown);
+        SetButtonStates();
         RefreshProgressBars();
         (_audioManager ??= AudioManager.Instance)?.Play("Purchase");
     }
@@ -163,6 +202,12 @@ public sealed class UpgradeController : Component
 
     protected override void Update()
     {
+        // The tab stands above the card, so it goes with the sheet instead of peeking out below.
+        if (_bulkTab is not null && (_sheetRect ??= GetComponent<RectTransform>()) is { } sheet)
+        {
+            var open = sheet.AnchoredPosition.Y > UIAnimator.SheetClosedY + 1f;
+            if (_bulkTab.ActiveSelf != open) _bulkTab.SetActive(open);
+        }
         _sinceWaitRefresh += Time.RealDelta;
         if (_sinceWaitRefresh < WaitRefreshSeconds) return;
         _sinceWaitRefresh = 0f;
@@ -180,10 +225,23 @@ public sealed class UpgradeController : Component
         var funds = FundManager.Instance?.GetCurrentFunds() ?? 0f;
         for (var i = 0; i < _activeUpgradePanelCount; i++)
         {
-            var cost = model.GetUpgradeCost(i);
             var atMax = model.IsMaxLevel(i);
-            _upgradePanels[i].SetWait(atMax ? "" : TimeToAfford.Text(cost, funds, _incomePerSecond));
-            var button = _upgradePanels[i].GetUpgradeButton();
+            var quote = model.QuoteUpgrades(i, _bulkMode, funds);
+            var cost = atMax ? model.GetUpgradeCost(i) : quote.Cost;
+            var panel = _upgradePanels[i];
+            var levels = atMax || _bulkMode == BulkBuyMode.One ? 0 : quote.Levels;
+            var wait = atMax ? null : TimeToAfford.Seconds(cost, funds, _incomePerSecond);
+            var waitShown = wait is { } w && double.IsFinite(w) ? (long)Math.Ceiling(w) : -1L;
+            // The texts are made only when what they show changes, so a steady sheet makes no garbage.
+            var shown = new ShownButton(cost, atMax, levels, waitShown);
+            if (_shown[i] != shown)
+            {
+                _shown[i] = shown;
+                panel.SetCost(CostText(cost, atMax));
+                panel.SetLevelsBought(levels == 0 ? "" : "+" + levels.ToString(CultureInfo.InvariantCulture));
+                panel.SetWait(TimeToAfford.Text(wait));
+            }
+            var button = panel.GetUpgradeButton();
             if (button is null) continue;
             button.Interactable = cost <= funds && !atMax;
         }

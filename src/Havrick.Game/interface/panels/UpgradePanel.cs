@@ -12,6 +12,8 @@ public sealed class UpgradePanel : Component, IUpgradePanel
     public const int GainShownCharacters = 100;
     /// How far the price moves up to make room for the time-to-afford line.
     public const float WaitRaise = 26f;
+    /// How far the price moves down to make room for the levels a press buys.
+    public const float LevelsDrop = 22f;
 
     private Label? _upgradeName;
     private Label? _upgradeLevel;
@@ -26,8 +28,10 @@ public sealed class UpgradePanel : Component, IUpgradePanel
     private int _panelIndex;
     private SceneObject? _costIcon;
     private Label? _wait;
+    private Label? _levelsBought;
     private RectTransform? _costLine;
     private float _costLineBottom;
+    private float _costLineTop;
 
     public Button? UpgradeButton => _upgradeButton;
     public RectTransform? UpgradeButtonTransform => _upgradeButtonTransform;
@@ -39,6 +43,7 @@ public sealed class UpgradePanel : Component, IUpgradePanel
     public string Gain => _upgradeGain?.Text ?? "";
     public string Cost => _upgradeCost?.Text ?? "";
     public string Wait => _wait?.Text ?? "";
+    public string LevelsBought => _levelsBought?.Text ?? "";
     public bool GainVisible => _upgradeGain is { VisibleCharacters: not 0 };
     public Sprite? Icon => _upgradeIcon?.Sprite;
 
@@ -56,20 +61,39 @@ public sealed class UpgradePanel : Component, IUpgradePanel
         _costIcon = costIcon;
     }
 
-    /// The time-to-afford line under the price; the price sits centred while the line is empty.
-    public void ConfigureWait(Label wait, RectTransform costLine)
+    /// The bulk line over the price and the time-to-afford line under it; the price sits
+    /// centred in what they leave.
+    public void ConfigureLines(Label levelsBought, Label wait, RectTransform costLine)
     {
+        _levelsBought = levelsBought;
         _wait = wait;
         _costLine = costLine;
         _costLineBottom = costLine.OffsetMin.Y;
+        _costLineTop = costLine.OffsetMax.Y;
     }
 
     public void SetWait(string wait)
     {
         if (_wait is null || _wait.Text == wait) return;
         _wait.Text = wait;
-        if (_costLine is not null)
-            _costLine.OffsetMin = new Vector2(_costLine.OffsetMin.X, wait.Length == 0 ? _costLineBottom : _costLineBottom + WaitRaise);
+        PlaceCostLine();
+    }
+
+    /// "+10" when a press buys more than one level, else empty.
+    public void SetLevelsBought(string levels)
+    {
+        if (_levelsBought is null || _levelsBought.Text == levels) return;
+        _levelsBought.Text = levels;
+        PlaceCostLine();
+    }
+
+    private void PlaceCostLine()
+    {
+        if (_costLine is null) return;
+        var bottom = _wait is { Text.Length: > 0 } ? _costLineBottom + WaitRaise : _costLineBottom;
+        var top = _levelsBought is { Text.Length: > 0 } ? _costLineTop - LevelsDrop : _costLineTop;
+        _costLine.OffsetMin = new Vector2(_costLine.OffsetMin.X, bottom);
+        _costLine.OffsetMax = new Vector2(_costLine.OffsetMax.X, top);
     }
 
     public void SetName(string name) => SetText(_upgradeName, name);
