@@ -8,7 +8,8 @@ namespace Havrick.Engine.UI;
 /// truck): each LateUpdate it moves its rectangle's pivot to where <see cref="Target"/>'s position
 /// plus <see cref="Offset"/> appears through the main camera. It hides the element while the
 /// target is missing, inactive or behind the camera: by deactivating <see cref="Content"/> when
-/// set, else through a <see cref="CanvasGroup"/> on its own object (whose alpha it restores).
+/// set, else through a <see cref="CanvasGroup"/> on its own object (whose alpha it restores);
+/// also while the element lies under a <see cref="WorldLabelCover"/>.
 public sealed class WorldAnchor : Component
 {
     private RectTransform? _rect;
@@ -51,7 +52,12 @@ public sealed class WorldAnchor : Component
             var world = target!.Position + Offset;
             var eye = camera!.Transform;
             if (Vector3.Dot(world - eye.Position, eye.Forward) < camera.NearClip) show = false;
-            else Place(rect, camera.WorldToScreenPoint(world));
+            else
+            {
+                Place(rect, camera.WorldToScreenPoint(world));
+                var element = Content is { IsDestroyed: false } content ? content.GetComponent<RectTransform>() ?? rect : rect;
+                if (WorldLabelCover.Covered(SceneObject.World, element.ScreenRect)) show = false;
+            }
         }
         SetShown(show);
     }

@@ -126,4 +126,34 @@ public class WorldAnchorTests
         Assert.True(Visible());
         Assert.Equal(0.8f, group.Alpha);
     }
+
+    [Theory]
+    [InlineData(945f, false)] // under the bar
+    [InlineData(900f, false)] // half under its lower edge
+    [InlineData(880f, true)] // just below it
+    [InlineData(480f, true)]
+    public void The_element_hides_where_a_cover_lies_over_it(float screenY, bool shown)
+    {
+        using var host = new HeadlessHost(width: 540, height: 960);
+        var s = Build();
+        // A bar across the top, 56 pixels high (112 canvas units at this scale), as the information bar is.
+        var bar = new SceneObject("Bar", s.Canvas.Transform);
+        var barRect = bar.AddComponent<RectTransform>();
+        barRect.AnchorMin = new Vector2(0, 1);
+        barRect.AnchorMax = new Vector2(1, 1);
+        barRect.Pivot = new Vector2(0.5f, 1);
+        barRect.SizeDelta = new Vector2(0, 112);
+        bar.AddComponent<WorldLabelCover>();
+        // The dial is 20 pixels high; put its centre at the asked height.
+        var probe = s.Camera.WorldToScreenPoint(new Vector3(0, 0, 1)).Y - s.Camera.WorldToScreenPoint(Vector3.Zero).Y;
+        s.Worker.Position = new Vector3(0, 0, (screenY - 480f) / probe);
+        host.StepFrames(2);
+        Assert.Equal(screenY, Centre(s.Rect).Y, 1);
+        Assert.Equal(shown, s.Anchor.IsShown);
+
+        // A cover put away (a sheet closed) hides nothing.
+        bar.SetActive(false);
+        host.StepFrame();
+        Assert.True(s.Anchor.IsShown);
+    }
 }

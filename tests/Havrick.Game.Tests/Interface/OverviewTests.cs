@@ -1,4 +1,8 @@
+using System.Numerics;
+using Havrick.Engine.Core;
+using Havrick.Engine.Rendering;
 using Havrick.Engine.Scenes;
+using Havrick.Engine.UI;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Payloads;
 using Havrick.Game.Economy.Models;
@@ -46,6 +50,32 @@ public class OverviewTests
         ui.Step(0.6);
         Assert.Equal(new[] { "12", "4s", "1" }, pill.PillTexts.Select(t => t.Text));
         Assert.All(pill.PillEntries, e => Assert.True(e.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(0.97f, false)] // under the information bar
+    [InlineData(0.5f, true)]
+    public void A_pill_hides_where_the_information_bar_lies_over_it(float screenHeight, bool shown)
+    {
+        using var ui = new InterfaceRig();
+        var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cam.Transform.Position = new Vector3(0, 10, 0);
+        cam.Transform.Rotation = MathEx.Euler(90, 0, 0);
+        var camera = cam.AddComponent<Camera>();
+        camera.OrthographicSize = 8;
+        var pill = PillFor(AreaTags.EGG_PRODUCTION);
+        var building = new SceneObject("Chicken Pen") { Tag = AreaTags.EGG_PRODUCTION }.AddComponent<Building>();
+        building.Lines = new() { new(null, "9.76"), new(null, "3.89s") };
+        var perUnit = camera.WorldToScreenPoint(new Vector3(0, 0, 1)).Y - camera.WorldToScreenPoint(Vector3.Zero).Y;
+        var height = Engine.Services.Screen.Height;
+        // The pill sits 3.5 units above the pen; seen from straight above that moves it nowhere.
+        building.Transform.Position = new Vector3(0, 0, (screenHeight - 0.5f) * height / perUnit);
+        ui.Bus.AreaPurchaseTransactionComplete.Invoke(new PurchaseAreaInfo("h", "a", 0f, "Chicken Pen", "", AreaType.EggProcessingHologram));
+        ui.Step(0.6);
+        var anchor = pill.GetComponent<WorldAnchor>()!;
+        Assert.Same(building.SceneObject, pill.Provider);
+        Assert.Equal(shown, anchor.IsShown);
+        Assert.Equal(shown, anchor.Content!.ActiveSelf);
     }
 
     [Theory]

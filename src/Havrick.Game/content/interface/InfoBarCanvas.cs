@@ -1,5 +1,7 @@
 using System.Numerics;
+using Havrick.Engine.Core;
 using Havrick.Engine.UI;
+using Havrick.Game.Content.Models;
 using Havrick.Game.Core.Settings;
 using Havrick.Game.Interface.Fitting;
 using Havrick.Game.Interface.Panels;
@@ -14,6 +16,9 @@ internal static class InfoBarCanvas
     public const int SortingOrder = 30;
     public const string Name = "Info Canvas";
 
+    /// A shade under the pills' faces, so they still stand out on it.
+    public static readonly Color BarColor = InterfaceStyle.Dark.Shade(0.7f).WithAlpha(1f);
+
     public sealed record Parts(CanvasScaler Scaler, RectTransform Bar);
 
     public static Parts Build(Icons icons, GameSettings gameSettings)
@@ -21,14 +26,18 @@ internal static class InfoBarCanvas
         var canvas = Canvas(Name, SortingOrder);
         // The strip above the safe area (a notch) is filled, and the bar sits below it.
         var filler = Rect(canvas, "Notch Filler", Top, Top, Top, Vector2.Zero, new Vector2(4000, 0));
-        Fill(filler, InterfaceStyle.Dark, raycast: false);
+        Fill(filler, BarColor, raycast: false);
         filler.SceneObject.AddComponent<OutOfSafeSpaceFiller>();
+        filler.SceneObject.AddComponent<WorldLabelCover>();
         var safe = Inset(canvas, "Safe Area", 0f, 0f, 0f, 0f);
         var safeArea = canvas.AddComponent<SafeArea>();
         safeArea.SafeAreaTransform = safe;
         safeArea.ApplySafeArea();
         canvas.AddComponent<SafeSpaceAdjustment>();
         var bar = Rect(safe.SceneObject, "Info Bar", TopLeft, TopRight, Top, Vector2.Zero, new Vector2(0, 112));
+        // Solid, so the farm's pills and labels never read through it; they hide where it lies.
+        Fill(bar, BarColor);
+        bar.SceneObject.AddComponent<WorldLabelCover>();
         var funds = Rect(bar.SceneObject, "Funds Pill", TopLeft, new Vector2(InterfaceStyle.Margin + 4, -16), new Vector2(560, 80));
         var fundsFace = Body(funds.SceneObject, "Funds Face", InterfaceStyle.Dark, 40f, drop: 5f).SceneObject;
         Icon(fundsFace, "Coin", icons["coin"], Left, new Vector2(10, 0), 64f);

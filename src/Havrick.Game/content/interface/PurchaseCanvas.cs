@@ -40,6 +40,7 @@ internal static class PurchaseCanvas
         look.Usable = InterfaceStyle.Buy;
         look.Unusable = InterfaceStyle.Unusable;
         Text(Inset(buyFace.SceneObject, "Label", 0f, 0f, 0f, 0f), InterfaceStyle.BuyText, 52f, InterfaceStyle.Light, TextAlign.Center, bold: true);
+        panel.SceneObject.AddComponent<WorldLabelCover>();
         return new Parts(panel, buy, cost, description);
     }
 }

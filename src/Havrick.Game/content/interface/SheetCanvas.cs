@@ -34,6 +34,7 @@ internal static class SheetCanvas
     private static (SceneObject, UpgradeController) BuildSheet(SceneObject canvas, Icons icons)
     {
         var sheet = Rect(canvas, "Upgrade Sheet", BottomLeft, BottomRight, Bottom, new Vector2(0, UIAnimator.SheetClosedY), new Vector2(0, InterfaceStyle.SheetHeight));
+        sheet.SceneObject.AddComponent<WorldLabelCover>();
         var card = Inset(sheet.SceneObject, "Card", InterfaceStyle.Margin, InterfaceStyle.Margin, 0f, InterfaceStyle.Margin);
         Body(card.SceneObject, "Card Face", InterfaceStyle.Card, 40f, drop: 8f);
         var grip = Rect(card.SceneObject, "Grip", Top, new Vector2(0, -12), new Vector2(120, 10));
@@ -174,6 +175,7 @@ internal static class SheetCanvas
     {
         var header = Rect(canvas, "Header Bar", TopLeft, TopRight, Top, new Vector2(0, UIAnimator.HeaderClosedY), new Vector2(-2 * InterfaceStyle.Margin, InterfaceStyle.HeaderHeight));
         header.SceneObject.Tag = HeaderController.Tag;
+        header.SceneObject.AddComponent<WorldLabelCover>();
         Body(header.SceneObject, "Header Face", InterfaceStyle.Dark, 32f, drop: 6f);
         var title = Text(header.SceneObject, "Title", "", Left, new Vector2(28, 0), new Vector2(370, 130), 46f, InterfaceStyle.Light, TextAlign.Left, bold: true);
         var titleRect = title.GetComponent<RectTransform>()!;
