@@ -56,11 +56,17 @@ public sealed class KeyboardShortcuts : Component
         var shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
         if (Input.GetKeyDown(Key.F1) || shift && Input.GetKeyDown(Key.Slash)) ToggleHelp();
         else if (HelpShown && Input.GetKeyDown(Key.Escape)) ToggleHelp();
-        if ((_tutorial ??= Objects.FindObjectOfType<TutorialManager>()) is { Running: true }) return;
+        var area = -1;
         for (var i = 0; i < AreaKeys.Length; i++)
-            if (Input.GetKeyDown(AreaKeys[i])) OpenArea(i);
-        if (Input.GetKeyDown(Key.B)) Sheet()?.CycleBulkMode();
-        if (Input.GetKeyDown(Key.Space)) BuyFirstAffordable();
+            if (Input.GetKeyDown(AreaKeys[i])) area = i;
+        var bulk = Input.GetKeyDown(Key.B);
+        var buy = Input.GetKeyDown(Key.Space);
+        if (area < 0 && !bulk && !buy) return;
+        // Looked up only on a press, so a quiet frame costs nothing.
+        if ((_tutorial ??= Objects.FindObjectOfType<TutorialManager>()) is { Running: true }) return;
+        if (area >= 0) OpenArea(area);
+        if (bulk) Sheet()?.CycleBulkMode();
+        if (buy) BuyFirstAffordable();
     }
 
     public void ToggleHelp() => _helpCard?.SetActive(!HelpShown);
