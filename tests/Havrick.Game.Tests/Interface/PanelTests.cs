@@ -308,6 +308,21 @@ public class PanelTests
     private static readonly PurchaseAreaInfo EggProcessing = new("Egg Processing Hologram", "Egg Processing", 0f, "Egg Processing", "Packs the eggs.", AreaType.EggProcessingHologram);
 
     [Fact]
+    public void The_purchase_panel_shows_the_wait_for_an_area_it_cannot_pay_yet()
+    {
+        using var ui = new InterfaceRig(funds: 100f);
+        var calculator = new SceneObject("Income").AddComponent<FundPerMinuteCalculator>();
+        calculator.Configure(ui.Settings, new FarmValues().Models(ui.Settings));
+        ui.Step(0.1);
+        ui.Bus.PurchasableAreaPressed.Invoke(Warehouse);
+        ui.Step(0.5);
+        Assert.Equal(TimeToAfford.Text(150f, 100f, calculator.GetFundsPerSecond()), ui.Purchase.Wait);
+        Assert.StartsWith("in ", ui.Purchase.Wait);
+        ui.Funds.SetFundsToAmount(150f);
+        Assert.Equal("", ui.Purchase.Wait);
+    }
+
+    [Fact]
     public void A_second_press_of_the_hologram_replaces_the_purchase_binding_so_one_click_buys_one_area()
     {
         using var ui = new InterfaceRig(funds: 400f);

@@ -69,6 +69,7 @@ public static class GameInterface
 
         var purchases = new SceneObject("Purchase Panel Controller").AddComponent<PurchaseUIController>();
         purchases.Configure(purchase.Panel, purchase.Buy, purchase.Cost, purchase.Description, sheet.Header);
+        purchases.ConfigureWait(purchase.Wait);
         menu.Controller.AddComponent<MapIconNotificationManager>().Configure(gameSettings, purchaseSettings, menu.PurchaseBadge);
 
         var shell = new Shell(info.Scaler, info.Bar);

@@ -12,7 +12,7 @@ internal static class PurchaseCanvas
 {
     public const int SortingOrder = 21;
 
-    public sealed record Parts(RectTransform Panel, Button Buy, Label Cost, Label Description);
+    public sealed record Parts(RectTransform Panel, Button Buy, Label Cost, Label Description, Label Wait);
 
     public static Parts Build(Icons icons)
     {
@@ -40,7 +40,9 @@ internal static class PurchaseCanvas
         look.Usable = InterfaceStyle.Buy;
         look.Unusable = InterfaceStyle.Unusable;
         Text(Inset(buyFace.SceneObject, "Label", 0f, 0f, 0f, 0f), InterfaceStyle.BuyText, 52f, InterfaceStyle.Light, TextAlign.Center, bold: true);
+        var wait = Text(buyFace.SceneObject, "Wait", "", Bottom, new Vector2(0, 6), new Vector2(360, 30), 27f, InterfaceStyle.Ink, TextAlign.Center, bold: true);
+        wait.Wrap = false;
         panel.SceneObject.AddComponent<WorldLabelCover>();
-        return new Parts(panel, buy, cost, description);
+        return new Parts(panel, buy, cost, description, wait);
     }
 }

@@ -1,8 +1,10 @@
+using Havrick.Engine.Core;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.UI;
 using Havrick.Game.Core.Events;
 using Havrick.Game.Core.Payloads;
 using Havrick.Game.Economy.Funds;
+using Havrick.Game.Economy.Income;
 using Havrick.Game.Interface.Shell;
 
 namespace Havrick.Game.Interface.Panels;
@@ -22,6 +24,10 @@ public sealed class PurchaseUIController : Component
     private PurchaseAreaInfo? _boundInfo;
     private bool _subscribed;
     private readonly Action _purchase;
+    private Label? _wait;
+    private long _waitShown = -1;
+    private float _sinceWaitRefresh;
+    private float _incomePerSecond;
 
     public PurchaseUIController() => _purchase = Purchase;
 
@@ -30,6 +36,30 @@ public sealed class PurchaseUIController : Component
     public Button? PurchaseButton => _purchaseButton;
     public string CostText => _purchaseCostText?.Text ?? "";
     public string Description => _areaDescription?.Text ?? "";
+    public string Wait => _wait?.Text ?? "";
+
+    /// How long until the area can be paid at the income rate, on the buy button under its word.
+    public void ConfigureWait(Label wait) => _wait = wait;
+
+    protected override void Update()
+    {
+        if (!_isShowing || _wait is null) return;
+        _sinceWaitRefresh += Time.RealDelta;
+        if (_sinceWaitRefresh < UpgradeController.WaitRefreshSeconds) return;
+        _sinceWaitRefresh = 0f;
+        _incomePerSecond = FundPerMinuteCalculator.Instance?.GetFundsPerSecond() ?? 0f;
+        ShowWait(FundManager.Instance?.GetCurrentFunds() ?? 0f);
+    }
+
+    private void ShowWait(float funds)
+    {
+        if (_wait is null) return;
+        var seconds = TimeToAfford.Seconds(_currentPurchaseCost, funds, _incomePerSecond);
+        var shown = seconds is { } w && double.IsFinite(w) ? (long)Math.Ceiling(w) : -1L;
+        if (shown == _waitShown) return;
+        _waitShown = shown;
+        _wait.Text = TimeToAfford.Text(seconds);
+    }
 
     public void Configure(RectTransform panel, Button purchaseButton, Label costText, Label description, HeaderController? header = null)
     {
@@ -83,6 +113,9 @@ public sealed class PurchaseUIController : Component
             _purchaseButton.OnClick.AddListener(_purchase);
         }
         _boundInfo = info;
+        _incomePerSecond = FundPerMinuteCalculator.Instance?.GetFundsPerSecond() ?? 0f;
+        _sinceWaitRefresh = 0f;
+        ShowWait(funds);
         if (_purchaseCostText is not null) _purchaseCostText.Text = info.Cost == 0f ? UpgradePanel.FreeText : info.Cost.FormatNumber();
         if (_areaDescription is not null) _areaDescription.Text = info.AreaDescription;
         if (_purchaseUIPanelContainer is not null) _uiAnimator?.OpenPurchaseAreaUI(_purchaseUIPanelContainer);
@@ -94,6 +127,7 @@ public sealed class PurchaseUIController : Component
     private void OnFundsChanged(float funds)
     {
         if (_purchaseButton is not null) _purchaseButton.Interactable = funds >= _currentPurchaseCost;
+        if (_isShowing) ShowWait(funds);
     }
 
     private void Purchase()

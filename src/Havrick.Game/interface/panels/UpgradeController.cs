@@ -202,12 +202,11 @@ public sealed class UpgradeController : Component
 
     protected override void Update()
     {
+        var open = (_sheetRect ??= GetComponent<RectTransform>()) is not { } sheet || sheet.AnchoredPosition.Y > UIAnimator.SheetClosedY + 1f;
         // The tab stands above the card, so it goes with the sheet instead of peeking out below.
-        if (_bulkTab is not null && (_sheetRect ??= GetComponent<RectTransform>()) is { } sheet)
-        {
-            var open = sheet.AnchoredPosition.Y > UIAnimator.SheetClosedY + 1f;
-            if (_bulkTab.ActiveSelf != open) _bulkTab.SetActive(open);
-        }
+        if (_bulkTab is not null && _bulkTab.ActiveSelf != open) _bulkTab.SetActive(open);
+        // A closed sheet waits for its next opening, which reads the income afresh.
+        if (!open) return;
         _sinceWaitRefresh += Time.RealDelta;
         if (_sinceWaitRefresh < WaitRefreshSeconds) return;
         _sinceWaitRefresh = 0f;
