@@ -47,6 +47,8 @@ public class PanelTests
         Assert.Equal(mode, ui.Sheet.BulkMode);
         var levels = mode == BulkBuyMode.Max ? 7 : 10;
         Assert.Equal("+" + levels, ui.Row(row).LevelsBought);
+        var values = area.GetProperty(row).GetValues();
+        Assert.Equal(UpgradeController.GainText(values[levels] - values[0], area.GetUpgradeGainPostFix(row)), ui.Row(row).Gain);
         Assert.True(ui.Row(row).UpgradeButton!.Interactable);
 
         ui.Row(row).Press();

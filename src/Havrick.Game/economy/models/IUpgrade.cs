@@ -31,4 +31,8 @@ public interface IUpgrade
     {
         if (levels > 0) OnUpgradePressed(upgradeIndex);
     }
+
+    /// What these many levels add together; a model that cannot see its table ahead gives the
+    /// next level's gain.
+    float GetUpgradeGain(int upgradeIndex, int levels) => GetUpgradeGain(upgradeIndex);
 }

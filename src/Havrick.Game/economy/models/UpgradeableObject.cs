@@ -114,6 +114,16 @@ public abstract class UpgradeableObject : IUpgrade, IProductInfo
         bus?.UpgradePurchased.Invoke(new LevelData(_areaType, GetLevels()));
     }
 
+    public float GetUpgradeGain(int upgradeIndex, int levels)
+    {
+        var property = GetProperty(upgradeIndex);
+        var values = property.GetValues();
+        var level = property.GetLevel();
+        if (levels <= 1 || values.Count == 0) return property.GetLevelIncreaseGain();
+        var top = Math.Min(level + levels, values.Count - 1);
+        return values[top] - values[level];
+    }
+
     public BulkQuote QuoteUpgrades(int upgradeIndex, BulkBuyMode mode, float funds)
     {
         var property = GetProperty(upgradeIndex);

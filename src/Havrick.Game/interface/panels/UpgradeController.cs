@@ -238,6 +238,9 @@ public sealed class UpgradeController : Component
                 _shown[i] = shown;
                 panel.SetCost(CostText(cost, atMax));
                 panel.SetLevelsBought(levels == 0 ? "" : "+" + levels.ToString(CultureInfo.InvariantCulture));
+                // The gain beside the value is the whole choice's.
+                if (levels > 1) panel.SetGain(GainText(model.GetUpgradeGain(i, levels), model.GetUpgradeGainPostFix(i)));
+                else if (!atMax) panel.SetGain(GainText(model.GetUpgradeGain(i), model.GetUpgradeGainPostFix(i)));
                 panel.SetWait(TimeToAfford.Text(wait));
             }
             var button = panel.GetUpgradeButton();
