@@ -165,9 +165,9 @@ public static class FolderUses
                 case HandleKind.MethodDefinition: Entity(_reader.GetMethodDefinition((MethodDefinitionHandle)handle).GetDeclaringType()); break;
                 case HandleKind.MemberReference: Entity(_reader.GetMemberReference((MemberReferenceHandle)handle).Parent); break;
                 case HandleKind.MethodSpecification:
-                    var spec = _reader.GetMethodSpecification((MethodSpecificationHandle)handle);
-                    Entity(spec.Method);
-                    spec.DecodeSignature(this, null);
+                    var instantiation = _reader.GetMethodSpecification((MethodSpecificationHandle)handle);
+                    Entity(instantiation.Method);
+                    instantiation.DecodeSignature(this, null);
                     break;
             }
         }
