@@ -55,9 +55,11 @@ public static class GameInterface
         ChallengeCanvas.Build(icons, challengeSettings ?? new ChallengeSettings(), menu.ChallengesBadge);
         SuperUpgradeCanvas.Build(icons, gameSettings, superUpgrades ?? PrestigeContent.CreateSuperUpgrades(sprites));
         PrestigeCanvas.Build(icons, gameSettings, purchaseSettings, prestigeTexts ?? PrestigeContent.CreateTexts());
-        SettingsCanvas.Build(gameSettings, purchaseSettings, ApplicationManager.AuthenticatorFactory());
+        // One sign-in service for the interface: the settings' button and the notice's choice of text.
+        var authenticator = ApplicationManager.AuthenticatorFactory();
+        SettingsCanvas.Build(gameSettings, purchaseSettings, authenticator);
         FarmNamingCanvas.Build(gameSettings, BannedWordsSettings.Stored);
-        DisclaimerCanvas.Build(usesCloudSaves: ApplicationManager.AuthenticatorFactory() is not null);
+        DisclaimerCanvas.Build(usesCloudSaves: authenticator is not null);
         TutorialCanvas.Build();
         HelpCanvas.Build(purchaseSettings);
 
