@@ -26,6 +26,14 @@ internal static class OverviewPills
         (AreaTags.WOOL_PROCESSING, "Shearing Station Pill", new Vector3(0, 5f, 0)),
     };
 
+    /// Where the pill of the area with that tag hangs above the area's origin.
+    public static Vector3 OffsetOf(string tag)
+    {
+        foreach (var building in Buildings)
+            if (building.Tag == tag) return building.Offset;
+        return Vector3.Zero;
+    }
+
     public static void Build(GameSettings gameSettings)
     {
         var canvas = Canvas("Overview Canvas", SortingOrder);
