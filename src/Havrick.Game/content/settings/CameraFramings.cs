@@ -138,7 +138,7 @@ public static class CameraFramings
     /// The band of the 540 x 960 window a framing is worked out for where no interface is asked.
     public static ViewBand ReferenceBand(FramingPanel panel)
     {
-        var unit = SheetDock.ColumnScale(ReferenceScreen, CanvasResolutionManager.InLayoutUnits(CanvasResolutionManager.TallReference), 0.5f);
+        var unit = SheetDock.UsualScale(ReferenceScreen, CanvasResolutionManager.InLayoutUnits(CanvasResolutionManager.TallReference), 0.5f);
         var h = ReferenceScreen.Y;
         var infoBottom = h - InfoBarCanvas.BarHeight * unit;
         var top = panel == FramingPanel.None ? infoBottom : MathF.Min(infoBottom, h - (-UIAnimator.HeaderOpenY + InterfaceStyle.HeaderHeight) * unit);

@@ -15,7 +15,7 @@ internal sealed class CameraPan
     private const float XToYRatio = 1.7f;
     /// Held arrow keys cross this share of the view's shorter side each second, at any zoom.
     public const float KeyPanViewsPerSecond = 0.6f;
-    /// How quickly a key pan reaches its speed and comes to rest (seconds to about two thirds).
+    /// How quickly a key pan reaches its speed (seconds to about two thirds of it).
     public const float KeyPanEase = 0.08f;
 
     private readonly CameraController _settings;
@@ -149,7 +149,7 @@ internal sealed class CameraPan
     }
 
     /// The keys pan at a pace tied to the view: the same share of the screen a second whatever
-    /// the zoom, easing in and out over a few frames.
+    /// the zoom, easing in over a few frames.
     private Vector3? KeyPan(IInputInfo source, bool uiOpen, float size)
     {
         // As before, the keys leave the camera alone while a panel is open.
@@ -157,10 +157,14 @@ internal sealed class CameraPan
         if (held.LengthSquared() > 1f) held = Vector2.Normalize(held);
         var dt = Time.Delta;
         if (dt <= 0f) return null;
+        // Letting go stops at once, where the player let go; a turn of direction eases over too.
+        if (held == Vector2.Zero)
+        {
+            _keyVelocity = Vector2.Zero;
+            return null;
+        }
         var follow = 1f - MathF.Exp(-dt / KeyPanEase);
         _keyVelocity += (held * KeyPanViewsPerSecond - _keyVelocity) * follow;
-        if (held == Vector2.Zero && _keyVelocity.LengthSquared() < 1e-4f) _keyVelocity = Vector2.Zero;
-        if (_keyVelocity == Vector2.Zero) return null;
         // The view's shorter side, in world units; up the screen the ground is stretched by the camera's tilt.
         var aspect = Screen.Height > 0 ? Screen.Width / (float)Screen.Height : 1f;
         var across = 2f * size * MathF.Min(1f, aspect);

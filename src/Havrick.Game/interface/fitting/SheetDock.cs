@@ -56,12 +56,15 @@ public sealed class SheetDock : Component
 
     /// Pixels per unit of the docked panels' canvas: its usual scale, or less where the column
     /// at that scale would take more than its share of the width.
-    public static float ColumnScale(Vector2 screen, Vector2 usualReference, float match)
+    public static float ColumnScale(Vector2 screen, Vector2 usualReference, float match) =>
+        MathF.Min(UsualScale(screen, usualReference, match), MaxColumnShare * screen.X / ColumnWidth);
+
+    /// Pixels per unit a canvas scaler gives for that reference and match.
+    public static float UsualScale(Vector2 screen, Vector2 reference, float match)
     {
-        var logW = MathF.Log2(screen.X / usualReference.X);
-        var logH = MathF.Log2(screen.Y / usualReference.Y);
-        var usual = MathF.Pow(2f, logW + (logH - logW) * Math.Clamp(match, 0f, 1f));
-        return MathF.Min(usual, MaxColumnShare * screen.X / ColumnWidth);
+        var logW = MathF.Log2(screen.X / reference.X);
+        var logH = MathF.Log2(screen.Y / reference.Y);
+        return MathF.Pow(2f, logW + (logH - logW) * Math.Clamp(match, 0f, 1f));
     }
 
     protected override void LateUpdate()
