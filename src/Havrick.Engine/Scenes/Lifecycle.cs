@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Havrick.Engine.Core;
 using System.Reflection;
 using Havrick.Engine.Services;
 
@@ -231,6 +232,7 @@ internal sealed class Lifecycle
                 var c = _items[i];
                 // Not started yet (enabled later in this frame): its first call is Start.
                 if (c is null || !c.Started) continue;
+                var probe = AllocationProbe.Begin();
                 try
                 {
                     call(c);
@@ -239,6 +241,7 @@ internal sealed class Lifecycle
                 {
                     Log.Error($"{what} of {c} failed: {e}");
                 }
+                AllocationProbe.End(what, c, probe);
             }
             if (_holes > 0) Compact();
         }
