@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
-using Havrick.Engine.Core;
 using System.Reflection;
+using Havrick.Engine.Core;
 using Havrick.Engine.Services;
 
 namespace Havrick.Engine.Scenes;

@@ -193,6 +193,8 @@ public sealed class Transporter : Component, IOverviewUI, IOnSpawnPoolObject
     public List<OverviewData> GetOverviewData()
     {
         var value = TransporterModel?.CurrentItems.GetValueOfItems() ?? 0f;
-        return new List<OverviewData> { new(_currencyIcon, OverviewText.Value(value)) };
+        return _overviewLines.Fill(new(_currencyIcon, OverviewText.Value(value)));
     }
+
+    private readonly OverviewLines _overviewLines = new();
 }

@@ -280,6 +280,8 @@ public abstract class Truck : Component, INavigable, IOverviewUI, IOnSpawnPoolOb
     public List<OverviewData> GetOverviewData()
     {
         var value = _items.GetValueOfItems();
-        return new List<OverviewData> { new(_currencyIcon, OverviewText.Value(value)) };
+        return _overviewLines.Fill(new(_currencyIcon, OverviewText.Value(value)));
     }
+
+    private readonly OverviewLines _overviewLines = new();
 }
