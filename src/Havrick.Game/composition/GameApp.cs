@@ -45,7 +45,9 @@ public sealed class GameApp
         world.Screen.TopInset = Math.Max(0, options.TestNotch);
         if (options.BoostVisitSeconds is { } visit)
             foreach (var data in content.BoostPromoterDatas) data.SpawnRate = visit;
-        world.Scenes.Register(new MainScene(content, options.Interface, advertService: options.Services != ServicesMode.None).Create());
+        foreach (var outcome in options.StoreScript) content.StoreStandIn.Script.Enqueue(outcome);
+        world.Scenes.Register(new MainScene(content, options.Interface, advertService: options.Services != ServicesMode.None,
+            storeService: options.Services != ServicesMode.None).Create());
         world.Scenes.LoadNow(ApplicationManager.LoadingSceneName);
         if (options.GoIdleMinutes is { } minutes) DevGoIdle.Request(world, minutes);
         var app = new GameApp(world, content) { Options = options };

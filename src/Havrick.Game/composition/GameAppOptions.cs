@@ -1,4 +1,5 @@
 using Havrick.Game.Platform.Services;
+using Havrick.Game.Platform.Store;
 
 namespace Havrick.Game.Composition;
 
@@ -19,6 +20,8 @@ public sealed record GameAppOptions
     public float? AdvertSeconds { get; init; }
     /// Development: seconds before each boost visitor comes, in place of the authored ones.
     public float? BoostVisitSeconds { get; init; }
+    /// The endings of the desktop store's next purchases, in order, instead of its dialog.
+    public IReadOnlyList<StoreOutcome> StoreScript { get; init; } = Array.Empty<StoreOutcome>();
     /// Build the interface (the shell, the panels, the floating dials); a farm alone runs without.
     public bool Interface { get; init; } = true;
 }
