@@ -55,6 +55,8 @@ public sealed class DesktopStoreService : Component, IStoreService
     public bool IsInitialised => _products is not null;
     public bool DialogShowing => _dialog is { ActiveSelf: true };
     public string? Purchasing => _purchasing;
+    public string DialogTitle => _title?.Text ?? "";
+    public string DialogPrice => _price?.Text ?? "";
     public Button? ConfirmButton => _confirm;
     public Button? CancelButton => _cancel;
     public IReadOnlyList<PurchaseRecord> PendingPurchases => _book?.Purchases ?? Array.Empty<PurchaseRecord>();
