@@ -144,6 +144,7 @@ public sealed class DesktopStoreService : Component, IStoreService
     {
         // The store is outside the game: its waits run in real time.
         var delta = Time.RealDelta;
+        if (DialogShowing && Input.GetKeyDown(Key.Escape)) OnCancelPressed();
         if (_initialiseIn >= 0f)
         {
             _initialiseIn -= delta;
