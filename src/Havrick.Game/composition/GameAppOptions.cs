@@ -1,6 +1,6 @@
 using Havrick.Game.Platform.Services;
-using Havrick.Game.Platform.Store;
 using Havrick.Game.Platform.SignIn;
+using Havrick.Game.Platform.Store;
 
 namespace Havrick.Game.Composition;
 
