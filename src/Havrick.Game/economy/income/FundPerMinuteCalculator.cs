@@ -104,36 +104,36 @@ public sealed class FundPerMinuteCalculator : SingletonComponent<FundPerMinuteCa
         switch (chain)
         {
             case ItemType.Milk:
-            {
-                var throughput = CalculateCowBottleneck(warehouse);
-                var (stage, area) =
-                    CowPenOutputPerSecond() == throughput ? (ChainStage.Production, AreaType.MilkProduction)
-                    : MilkProcessingPerSecond() == throughput ? (ChainStage.Processing, AreaType.MilkProcessing)
-                    : MilkTransporterPerSecond() == throughput ? (ChainStage.Worker, AreaType.MilkTransporter)
-                    : Slowest(warehouse, throughput, AreaType.MilkProduction);
-                return new ChainLimit(chain, stage, area, throughput, throughput * Value(_milkProduction) * boost);
-            }
+                {
+                    var throughput = CalculateCowBottleneck(warehouse);
+                    var (stage, area) =
+                        CowPenOutputPerSecond() == throughput ? (ChainStage.Production, AreaType.MilkProduction)
+                        : MilkProcessingPerSecond() == throughput ? (ChainStage.Processing, AreaType.MilkProcessing)
+                        : MilkTransporterPerSecond() == throughput ? (ChainStage.Worker, AreaType.MilkTransporter)
+                        : Slowest(warehouse, throughput, AreaType.MilkProduction);
+                    return new ChainLimit(chain, stage, area, throughput, throughput * Value(_milkProduction) * boost);
+                }
             case ItemType.Wool:
-            {
-                var throughput = CalculateWoolBottleneck(warehouse);
-                var (stage, area) =
-                    SheepPenOutPutPerSecond() == throughput ? (ChainStage.Production, AreaType.WoolProduction)
-                    : ShearingStationPerSecond() == throughput ? (ChainStage.Processing, AreaType.WoolProcessing)
-                    : WoolTransporterPerSecond() == throughput ? (ChainStage.Worker, AreaType.WoolTransporter)
-                    : Slowest(warehouse, throughput, AreaType.WoolProduction);
-                return new ChainLimit(chain, stage, area, throughput, throughput * Value(_woolProduction) * boost);
-            }
+                {
+                    var throughput = CalculateWoolBottleneck(warehouse);
+                    var (stage, area) =
+                        SheepPenOutPutPerSecond() == throughput ? (ChainStage.Production, AreaType.WoolProduction)
+                        : ShearingStationPerSecond() == throughput ? (ChainStage.Processing, AreaType.WoolProcessing)
+                        : WoolTransporterPerSecond() == throughput ? (ChainStage.Worker, AreaType.WoolTransporter)
+                        : Slowest(warehouse, throughput, AreaType.WoolProduction);
+                    return new ChainLimit(chain, stage, area, throughput, throughput * Value(_woolProduction) * boost);
+                }
             default:
-            {
-                var throughput = CalculateChickenBottleneck(warehouse);
-                var (stage, area) =
-                    ChickenPenOutPutPerSecond() == throughput ? (ChainStage.Production, AreaType.EggProduction)
-                    : Transporter1OutPutPerSecond() == throughput ? (ChainStage.Worker, AreaType.EggTransporter1)
-                    : EggProcessingOutPutPerSecond() == throughput ? (ChainStage.Processing, AreaType.EggProcessing)
-                    : Transporter2OutPutPerSecond() == throughput ? (ChainStage.Worker, AreaType.EggTransporter2)
-                    : Slowest(warehouse, throughput, AreaType.EggProduction);
-                return new ChainLimit(ItemType.Eggs, stage, area, throughput, throughput * Value(_eggProduction) * boost);
-            }
+                {
+                    var throughput = CalculateChickenBottleneck(warehouse);
+                    var (stage, area) =
+                        ChickenPenOutPutPerSecond() == throughput ? (ChainStage.Production, AreaType.EggProduction)
+                        : Transporter1OutPutPerSecond() == throughput ? (ChainStage.Worker, AreaType.EggTransporter1)
+                        : EggProcessingOutPutPerSecond() == throughput ? (ChainStage.Processing, AreaType.EggProcessing)
+                        : Transporter2OutPutPerSecond() == throughput ? (ChainStage.Worker, AreaType.EggTransporter2)
+                        : Slowest(warehouse, throughput, AreaType.EggProduction);
+                    return new ChainLimit(ItemType.Eggs, stage, area, throughput, throughput * Value(_eggProduction) * boost);
+                }
         }
     }
 
