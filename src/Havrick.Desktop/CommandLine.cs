@@ -57,6 +57,11 @@ public static class CommandLine
         "development (with --dev, else ignored): once start-up finishes, go idle M minutes; the next start-up pays them", v => PositiveInt(v, 10_000_000));
     private static readonly Option<ServicesMode?> ServicesOption = Value<ServicesMode?>("--services", "KIND",
         "outside services: desktop (the local stand-ins, default) or none (no sign-in, cloud, store or adverts)", v => ServicesKind(v));
+    private static readonly Option<string?> CloudDirOption = Value<string?>("--cloud-dir", "DIR",
+        "the desktop's cloud folder, where the saved game and the sign-in account are kept (default: cloud/ in the data directory); a folder a sync tool shares is a real cloud copy", NonEmpty);
+    private static readonly Option<double?> SignInSecondsOption = Value<double?>("--sign-in-seconds", "S",
+        "seconds the desktop's sign-in takes to answer (default: at once)", v => PositiveDouble(v));
+    private static readonly Option<bool> SignInFailsOption = Flag("--sign-in-fails", "every sign-in to the desktop's game services fails");
     private static readonly Option<int?> TestNotchOption = Value<int?>("--test-notch", "PIXELS",
         "development: keep the top PIXELS of the window clear, as a phone's notch, to see the safe area", v => PositiveInt(v, 4000));
     private static readonly Option<double?> AdvertSecondsOption = Value<double?>("--advert-seconds", "S",
@@ -78,6 +83,7 @@ public static class CommandLine
         HelpOption, HeadlessOption, SecondsOption, DataDirOption, SeedOption, ReportOption, ScreenshotOption, FramesOption,
         WidthOption, HeightOption, NewFarmOption, AutoplayOption, ClickOption, PressOption, DevOption, GoIdleOption, BenchWindowOption, BenchSyncOption, SupersampleOption,
         ServicesOption, TestNotchOption, AdvertSecondsOption, BoostVisitOption, StressOption,
+        CloudDirOption, SignInSecondsOption, SignInFailsOption,
     };
 
     private static readonly RootCommand Root = BuildRoot();
@@ -118,6 +124,9 @@ public static class CommandLine
             GoIdleMinutes = r.GetValue(GoIdleOption),
             StressRenderers = r.GetValue(StressOption) ?? defaults.StressRenderers,
             Services = r.GetValue(ServicesOption) ?? defaults.Services,
+            CloudDir = r.GetValue(CloudDirOption),
+            SignInSeconds = r.GetValue(SignInSecondsOption) is { } signIn ? (float)signIn : null,
+            SignInFails = r.GetValue(SignInFailsOption),
             TestNotch = r.GetValue(TestNotchOption) ?? defaults.TestNotch,
             AdvertSeconds = r.GetValue(AdvertSecondsOption) is { } advert ? (float)advert : null,
             BoostVisitSeconds = r.GetValue(BoostVisitOption) is { } visit ? (float)visit : null,

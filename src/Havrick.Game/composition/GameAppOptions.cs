@@ -1,4 +1,5 @@
 using Havrick.Game.Platform.Services;
+using Havrick.Game.Platform.SignIn;
 
 namespace Havrick.Game.Composition;
 
@@ -19,6 +20,14 @@ public sealed record GameAppOptions
     public float? AdvertSeconds { get; init; }
     /// Development: seconds before each boost visitor comes, in place of the authored ones.
     public float? BoostVisitSeconds { get; init; }
+    /// The cloud folder of the desktop's game services; null: "cloud" in the data directory. A
+    /// world kept in memory has no game services unless it is given a folder or asks for one in
+    /// memory, so a test that does not care about the cloud runs without it.
+    public string? CloudDirectory { get; init; }
+    /// Tests: the desktop's game services with the cloud folder kept in memory.
+    public bool CloudInMemory { get; init; }
+    /// How the desktop's sign-in answers (after a while, or failing).
+    public SignInBehaviour? SignIn { get; init; }
     /// Build the interface (the shell, the panels, the floating dials); a farm alone runs without.
     public bool Interface { get; init; } = true;
 }
