@@ -60,6 +60,7 @@ public static class GameInterface
         // One sign-in service for the interface: the settings' button and the notice's choice of text.
         var authenticator = ApplicationManager.AuthenticatorFactory();
         SettingsCanvas.Build(gameSettings, purchaseSettings, authenticator);
+        StatisticsCanvas.Build(icons);
         FarmNamingCanvas.Build(gameSettings, BannedWordsSettings.Stored);
         DisclaimerCanvas.Build(usesCloudSaves: authenticator is not null);
         StoreCanvas.Build(icons, packs ?? StoreContent.CreatePacks(sprites), authenticator);

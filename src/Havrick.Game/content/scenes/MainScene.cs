@@ -30,6 +30,7 @@ using Havrick.Game.Progression.Challenges;
 using Havrick.Game.Progression.Packs;
 using Havrick.Game.Progression.Prestige;
 using Havrick.Game.Progression.Purchasing;
+using Havrick.Game.Progression.Statistics;
 using Havrick.Game.Simulation.Areas;
 using Havrick.Game.Simulation.Framing;
 using Havrick.Game.Simulation.Pens;
@@ -88,6 +89,7 @@ public sealed class MainScene
         // Before the interface: the challenge lists are built from the active challenges at load.
         new SceneObject("Challenge Manager").AddComponent<ChallengeManager>().Configure(_content.ChallengeSettings, _content.GameSettings);
         new SceneObject("Super Upgrade Manager").AddComponent<SuperUpgradeManager>().Configure(_content.GameSettings, _content.SuperUpgradeSettings);
+        new SceneObject("Farm Statistics").AddComponent<FarmStatistics>().Configure(_content.GameSettings, _content.Areas);
         new SceneObject("Animal Colour Manager").AddComponent<AnimalColourManager>().Configure(_content.GameSettings, SeasonContent.AnimalColourList());
 
         // Floating dials and dots must exist before the pool builds the workers and trucks.
