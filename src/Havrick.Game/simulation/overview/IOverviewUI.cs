@@ -17,40 +17,37 @@ public static class OverviewText
 {
     private const int MaxKept = 512;
 
-    private enum Kind : byte { Seconds, Count, Suffixes, Scientific, Engineering }
+    private enum Kind : byte { Seconds, Count, Value, Load }
 
-    [ThreadStatic] private static Dictionary<(float, Kind), string>? _kept;
+    [ThreadStatic] private static Dictionary<(float, float, Kind, NumberNotation), string>? _kept;
 
     /// The value of goods in an area: its short form, or "0" when there is nothing of worth.
-    public static string Value(float value) => value > 0 ? Kept(value, NotationKind(NumberNotations.Current)) : "0";
+    public static string Value(float value) => value > 0 ? Kept(value, 0f, Kind.Value) : "0";
+
+    /// How much is carried of how much fits: "3/10".
+    public static string Load(float carried, float capacity) => Kept(carried, capacity, Kind.Load);
 
     /// A time in seconds: "1.5s".
-    public static string Seconds(float seconds) => Kept(seconds, Kind.Seconds);
+    public static string Seconds(float seconds) => Kept(seconds, 0f, Kind.Seconds);
 
     /// A count or amount as it is: "40".
-    public static string Count(float count) => Kept(count, Kind.Count);
+    public static string Count(float count) => Kept(count, 0f, Kind.Count);
 
-    private static Kind NotationKind(NumberNotation notation) => notation switch
+    private static string Kept(float a, float b, Kind kind)
     {
-        NumberNotation.Scientific => Kind.Scientific,
-        NumberNotation.Engineering => Kind.Engineering,
-        _ => Kind.Suffixes,
-    };
-
-    private static string Kept(float value, Kind kind)
-    {
-        var kept = _kept ??= new Dictionary<(float, Kind), string>();
-        if (kept.TryGetValue((value, kind), out var text)) return text;
+        var notation = kind is Kind.Value or Kind.Load ? NumberNotations.Current : NumberNotation.Suffixes;
+        var key = (a, b, kind, notation);
+        var kept = _kept ??= new Dictionary<(float, float, Kind, NumberNotation), string>();
+        if (kept.TryGetValue(key, out var text)) return text;
         text = kind switch
         {
-            Kind.Seconds => value.ToString(CultureInfo.InvariantCulture) + "s",
-            Kind.Count => value.ToString(CultureInfo.InvariantCulture),
-            Kind.Scientific => value.FormatNumber(NumberNotation.Scientific),
-            Kind.Engineering => value.FormatNumber(NumberNotation.Engineering),
-            _ => value.FormatNumber(NumberNotation.Suffixes),
+            Kind.Seconds => a.ToString(CultureInfo.InvariantCulture) + "s",
+            Kind.Count => a.ToString(CultureInfo.InvariantCulture),
+            Kind.Load => a.FormatNumber(notation) + "/" + b.FormatNumber(notation),
+            _ => a.FormatNumber(notation),
         };
         if (kept.Count >= MaxKept) kept.Clear();
-        kept[(value, kind)] = text;
+        kept[key] = text;
         return text;
     }
 }
