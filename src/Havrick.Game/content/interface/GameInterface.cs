@@ -60,6 +60,7 @@ public static class GameInterface
         SettingsCanvas.Build(gameSettings, purchaseSettings, authenticator);
         FarmNamingCanvas.Build(gameSettings, BannedWordsSettings.Stored);
         DisclaimerCanvas.Build(usesCloudSaves: authenticator is not null);
+        if (authenticator is not null) CloudCopyCanvas.Build();
         TutorialCanvas.Build();
         HelpCanvas.Build(purchaseSettings);
 
