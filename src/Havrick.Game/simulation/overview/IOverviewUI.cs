@@ -14,4 +14,7 @@ public static class OverviewText
 {
     /// The value of goods in an area: its short form, or "0" when there is nothing of worth.
     public static string Value(float value) => value > 0 ? value.FormatNumber() : "0";
+
+    /// How much is carried of how much fits: "3/10".
+    public static string Load(float carried, float capacity) => carried.FormatNumber() + "/" + capacity.FormatNumber();
 }

@@ -190,9 +190,13 @@ public sealed class Transporter : Component, IOverviewUI, IOnSpawnPoolObject
         Move();
     }
 
+    /// What the worker carries against what he can carry: "3/10" beside the capacity's icon.
     public List<OverviewData> GetOverviewData()
     {
-        var value = TransporterModel?.CurrentItems.GetValueOfItems() ?? 0f;
-        return new List<OverviewData> { new(_currencyIcon, OverviewText.Value(value)) };
+        var model = TransporterModel;
+        if (model is null) return new List<OverviewData> { new(_currencyIcon, "0") };
+        var capacity = model.GetCapacity().GetCurrentValue();
+        if (_gameSettings.WorkerCapacityBoostActive) capacity *= 2f;
+        return new List<OverviewData> { new(model.GetCapacity().GetIcon(), OverviewText.Load(model.CurrentItems.GetItemCount(), capacity)) };
     }
 }

@@ -71,6 +71,7 @@ public abstract class Truck : Component, INavigable, IOverviewUI, IOnSpawnPoolOb
 
     public ItemContainer Items => _items;
     public float LoadValue => _items.GetValueOfItems();
+    public float LoadQuantity => _items.GetItemCount();
     /// Between taking its load from the bay and being paid for it.
     public bool IsLoading { get; private set; }
     public abstract TruckType TruckType { get; }
