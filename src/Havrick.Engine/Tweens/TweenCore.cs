@@ -32,6 +32,10 @@ internal enum TweenKind : byte
     Value,
     PunchPosition,
     PunchScale,
+    // Reduced motion: a slide that fades its group out, jumps and fades back in.
+    CutAnchorPos,
+    // Reduced motion: a punch that dips its group's alpha and brings it back.
+    AlphaDip,
 }
 
 /// One pooled tween. A handle holds it with the generation it saw, so a handle to a
@@ -58,6 +62,8 @@ internal sealed class TweenCore
     public float Elasticity;
     public Action? Completed;
     public Action<float>? ValueChanged;
+    public CanvasGroup? Group;
+    public float BaseAlpha = 1f;
 
     public void Reset(TweenKind kind, object? target, Vector4 to, float duration)
     {
@@ -79,10 +85,15 @@ internal sealed class TweenCore
         Elasticity = 1f;
         Completed = null;
         ValueChanged = null;
+        Group = null;
+        BaseAlpha = 1f;
     }
 
     public void Clear()
     {
+        // A fade stopped halfway leaves its group as it found it.
+        if (Started && Group is not null && Kind is TweenKind.CutAnchorPos or TweenKind.AlphaDip) Group.Alpha = BaseAlpha;
+        Group = null;
         Target = null;
         Link = null;
         Completed = null;
@@ -149,6 +160,13 @@ internal sealed class TweenCore
             case TweenKind.Value: break; // given when made
             case TweenKind.PunchPosition: From = V(((Transform)Target!).LocalPosition); return;
             case TweenKind.PunchScale: From = V(((Transform)Target!).LocalScale); return;
+            case TweenKind.CutAnchorPos:
+                From = V(((RectTransform)Target!).AnchoredPosition);
+                if (Group is not null) BaseAlpha = Group.Alpha;
+                return;
+            case TweenKind.AlphaDip:
+                if (Group is not null) BaseAlpha = Group.Alpha;
+                return;
         }
         Change = To - From;
     }
@@ -163,6 +181,19 @@ internal sealed class TweenCore
             case TweenKind.PunchScale:
                 v = finished ? From : From + To * Easing.Punch(Math.Clamp(e, 0f, 1f), Vibrato, Elasticity);
                 break;
+            case TweenKind.CutAnchorPos:
+                {
+                    var rect = (RectTransform)Target!;
+                    var arrived = finished || e >= 0.5f;
+                    rect.AnchoredPosition = arrived ? new Vector2(To.X, To.Y) : new Vector2(From.X, From.Y);
+                    // No fade for a cut that goes nowhere (an overshoot's settle).
+                    var moves = From.X != To.X || From.Y != To.Y;
+                    if (Group is not null && moves) Group.Alpha = finished ? BaseAlpha : BaseAlpha * MathF.Abs(1f - 2f * e);
+                    return;
+                }
+            case TweenKind.AlphaDip:
+                if (Group is not null) Group.Alpha = finished ? BaseAlpha : BaseAlpha * (1f - 0.5f * MathF.Sin(MathF.PI * e));
+                return;
             case TweenKind.LocalRotateAdd:
                 {
                     var by = finished ? To : To * e;

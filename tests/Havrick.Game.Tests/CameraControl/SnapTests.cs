@@ -31,6 +31,24 @@ public class SnapTests
         Assert.Equal(new Vector3(0f, CameraRig.Height, 40f), w.Position);
     }
 
+    [Fact]
+    public void With_reduced_motion_a_snap_cuts_there_at_once_and_a_pan_leaves_no_glide()
+    {
+        using var w = new CameraWorld(Engine.Core.RuntimePlatform.Android);
+        Engine.Tweens.Motion.Reduced = true;
+        w.Controller.SnapToPosition(CameraWorld.Framing(0f, 40f, 13f));
+        Assert.Equal((new Vector3(0f, CameraRig.Height, 40f), 13f), (w.Position, w.Size));
+        w.Frames(3);
+        Assert.Equal((new Vector3(0f, CameraRig.Height, 40f), 13f), (w.Position, w.Size));
+
+        w.Press(300, 500);
+        w.MoveBy(-10f, 0);
+        w.Release();
+        var x = w.Position.X;
+        w.Frames(10);
+        Assert.Equal(x, w.Position.X);
+    }
+
     public enum ZoomBy { Wheel, Pinch, Key }
 
     /// Zooming while a snap's zoom runs stops it after that frame's step; the player's size stands.

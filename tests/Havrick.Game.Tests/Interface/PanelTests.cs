@@ -163,8 +163,12 @@ public class PanelTests
         ui.Host.StepFrames(2);
         Assert.NotEqual(rest, level.AnchoredPosition);
         Assert.False(ui.Animator.CanPunch);
-        ui.Step(0.2);
+        var button = ui.Sheet.GetUpgradeButtonRect(0)!.Transform;
+        Assert.NotEqual(Vector3.One, button.LocalScale);
+        Assert.NotEqual(Vector3.One, level.Transform.LocalScale);
+        ui.Step(UIAnimator.PunchDuration + 0.05);
         Assert.Equal(rest, level.AnchoredPosition);
+        Assert.Equal(Vector3.One, level.Transform.LocalScale);
         Assert.True(ui.Animator.CanPunch);
         Assert.Equal(Vector3.One, ui.Sheet.GetUpgradeButtonRect(0)!.Transform.LocalScale);
     }

@@ -1,4 +1,5 @@
 using Havrick.Engine.Scenes;
+using Havrick.Engine.Tweens;
 using Havrick.Engine.UI;
 using Havrick.Game.Content.Interface;
 using Havrick.Game.Core.Flow;
@@ -7,6 +8,7 @@ using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Funds;
 using Havrick.Game.Interface.Naming;
 using Havrick.Game.Interface.Settings;
+using Havrick.Game.Interface.Shell;
 using Havrick.Game.Progression.Purchasing;
 using Havrick.Game.Tests.Core;
 using Havrick.Game.Tests.Economy;
@@ -304,6 +306,47 @@ public class SettingsAndNamingTests
                 host.StepSeconds(3);
                 Assert.Equal(0.15f, app.Content.GameSettings.AudioData.MusicVolumeLevel, 3);
                 Assert.Equal(0.15f, Objects.FindObjectOfType<AudioTabManager>()!.MusicSlider!.Value, 3);
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Reduced_motion_is_kept_after_a_restart_and_the_settings_dialog_then_fades_in_instead_of_sliding()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "havrick-motion-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var farm = new Simulation.Farm.FarmWorld(g => Simulation.Farm.FarmWorld.EggFarm(g, 1), dataDirectory: dir, withInterface: true))
+            {
+                farm.Host.StepSeconds(3);
+                var motion = Objects.FindObjectOfType<SettingsModalController>()!.ModalCanvas!.GetComponentsInChildren<MotionSettingController>(includeInactive: true).Single();
+                var label = motion.SceneObject.GetComponentsInChildren<Label>(includeInactive: true).Single();
+                Assert.Equal("Motion: Full", label.Text);
+                motion.Toggle();
+                Assert.Equal(("Motion: Reduced (fades, no glides)", 1), (label.Text, farm.Host.World.Prefs.GetInt(Motion.PrefKey)));
+                farm.Host.World.Quit();
+            }
+            using (var host = new Engine.Hosting.HeadlessHost(new Engine.Core.WorldOptions { DataDirectory = dir }))
+            {
+                Composition.GameApp.Install(host.World);
+                host.StepSeconds(3);
+                Assert.True(Motion.Reduced);
+                var settings = Objects.FindObjectOfType<SettingsModalController>()!;
+                var dialog = settings.ModalCanvas!.GetComponentsInChildren<VerticalModalAnimator>(includeInactive: true).Single();
+                settings.ShowModal();
+                var ys = new List<float>();
+                for (var i = 0; i < 30; i++)
+                {
+                    host.StepFrame();
+                    ys.Add(dialog.Modal!.AnchoredPosition.Y);
+                }
+                Assert.Equal(dialog.OnScreenPosition, ys[^1]);
+                Assert.All(ys, y => Assert.True(y == dialog.OffScreenPosition || y == dialog.OnScreenPosition, $"in between at {y}"));
+                Assert.Equal(1f, dialog.Modal!.SceneObject.GetComponent<CanvasGroup>()!.Alpha);
             }
         }
         finally

@@ -12,7 +12,7 @@ using static Havrick.Game.Content.Interface.InterfaceKit;
 namespace Havrick.Game.Content.Interface;
 
 /// The settings dialog over its close panel: an information tab (the farm's figures, sign-in and
-/// reset) and an audio tab (music and effects volumes, and the notation of numbers).
+/// reset) and an audio tab (music and effects volumes, the notation of numbers and reduced motion).
 internal static class SettingsCanvas
 {
     public const int SortingOrder = 30;
@@ -117,6 +117,11 @@ internal static class SettingsCanvas
         var notation = WideButton(page, "Notation Button", NotationSettingController.CaptionPrefix, Top, new Vector2(0, -500), new Vector2(780, 110), InterfaceStyle.Buy);
         notation.Label.FontSize = 36f;
         notation.Button.SceneObject.AddComponent<NotationSettingController>().Configure(notation.Button, notation.Label);
+
+        // Reduced motion, for players bothered by slides, punches and camera glides.
+        var motion = WideButton(page, "Motion Button", MotionSettingController.CaptionPrefix, Top, new Vector2(0, -630), new Vector2(780, 110), InterfaceStyle.Buy);
+        motion.Label.FontSize = 36f;
+        motion.Button.SceneObject.AddComponent<MotionSettingController>().Configure(motion.Button, motion.Label);
     }
 
     /// A caption over a rounded track with its fill and a round handle; 0 to 1.

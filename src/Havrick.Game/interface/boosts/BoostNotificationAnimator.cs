@@ -41,9 +41,9 @@ public sealed class BoostNotificationAnimator : Component
     {
         if (_modal is null) yield break;
         Tween.Kill(_modal);
-        Tween.AnchorPosX(_modal, _modalOnScreenPosX + _bounce, _duration).SetRealTime();
+        Motion.SlideX(_modal, Motion.Overshoot(_modalOnScreenPosX + _bounce, _modalOnScreenPosX), _duration).SetRealTime();
         yield return Wait.RealSeconds(_duration);
-        Tween.AnchorPosX(_modal, _modalOnScreenPosX, _duration * 0.25f).SetRealTime();
+        Motion.SlideX(_modal, _modalOnScreenPosX, _duration * 0.25f).SetRealTime();
         onAnimatedIn?.Invoke();
     }
 
@@ -58,7 +58,8 @@ public sealed class BoostNotificationAnimator : Component
         var outwards = true;
         while (_isActive && _modal is not null)
         {
-            Tween.AnchorPosX(_modal, outwards ? WiggleOut : _modalOnScreenPosX, WiggleTime).SetSnapping().SetRealTime();
+            // Reduced motion: the notice waits still.
+            if (!Motion.Reduced) Tween.AnchorPosX(_modal, outwards ? WiggleOut : _modalOnScreenPosX, WiggleTime).SetSnapping().SetRealTime();
             outwards = !outwards;
             yield return Wait.RealSeconds(WiggleTime);
         }
@@ -74,7 +75,7 @@ public sealed class BoostNotificationAnimator : Component
 
     private IEnumerator Out(Action? onAnimatedOut)
     {
-        if (_modal is not null) Tween.AnchorPosX(_modal, _modelOffScreenPosX, _duration).SetRealTime();
+        if (_modal is not null) Motion.SlideX(_modal, _modelOffScreenPosX, _duration).SetRealTime();
         yield return Wait.RealSeconds(_duration);
         onAnimatedOut?.Invoke();
     }

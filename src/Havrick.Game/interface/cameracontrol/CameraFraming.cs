@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Havrick.Engine.Routines;
 using Havrick.Engine.Tweens;
 using Havrick.Game.Core.Enums;
@@ -51,6 +52,19 @@ internal sealed class CameraFraming
         // A new snap replaces the running one (a follow snaps every frame).
         _snapX.Kill();
         _snapZ.Kill();
+        if (Motion.Reduced)
+        {
+            // Reduced motion: the camera cuts to the framing instead of gliding there.
+            var at = _camera.Transform.LocalPosition;
+            _camera.Transform.LocalPosition = new Vector3(target.X, at.Y, target.Z);
+            if (zoom)
+            {
+                _camera.Routines?.StopRoutine(_zoomRoutine);
+                var limits = _camera.ZoomLimit;
+                _zoom.SetSize(Math.Clamp(data.zoom, limits.X, limits.Y));
+            }
+            return;
+        }
         _snapX = Tween.LocalMoveX(_camera.Transform, target.X, CameraController.SnapDuration);
         _snapZ = Tween.LocalMoveZ(_camera.Transform, target.Z, CameraController.SnapDuration);
         var routines = _camera.Routines;
@@ -150,7 +164,8 @@ internal sealed class CameraFraming
             // Each frame's snap takes the zoom a tenth of the way, until the player zooms.
             if (!zoomTaken && _camera.Inputs.AnyZoom()) zoomTaken = true;
             var size = _zoom.Size;
-            if (!zoomTaken && size != zoom) _zoom.SetSize(MathF.Abs(zoom - size) < 0.01f ? zoom : size + (zoom - size) * 0.1f);
+            var step = Motion.Reduced ? 1f : 0.1f;
+            if (!zoomTaken && size != zoom) _zoom.SetSize(MathF.Abs(zoom - size) < 0.01f ? zoom : size + (zoom - size) * step);
             yield return null;
         }
     }

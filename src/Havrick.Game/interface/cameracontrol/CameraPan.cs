@@ -1,6 +1,7 @@
 using System.Numerics;
 using Havrick.Engine.Core;
 using Havrick.Engine.Services;
+using Havrick.Engine.Tweens;
 using Havrick.Game.Core.Events;
 using Havrick.Game.Interface.InputSources;
 
@@ -129,7 +130,8 @@ internal sealed class CameraPan
         if (a == 0f && b == 0f)
         {
             // A finger resting on the screen holds the camera: no glide under it, and none after it lifts.
-            if (source is TouchInput { IsTouching: true })
+            // With reduced motion the camera stops where the pan leaves it.
+            if (source is TouchInput { IsTouching: true } || Motion.Reduced)
             {
                 lastUserInput = Vector2.Zero;
                 return Vector2.Zero;

@@ -39,9 +39,9 @@ public sealed class ChallengeNotificationAnimator : Component
     {
         if (_modal is not { } modal) yield break;
         Tween.Kill(modal);
-        Tween.AnchorPosX(modal, _modalOnScreenPosX + _bounce, _duration).SetRealTime();
+        Motion.SlideX(modal, Motion.Overshoot(_modalOnScreenPosX + _bounce, _modalOnScreenPosX), _duration).SetRealTime();
         yield return Wait.RealSeconds(_duration);
-        Tween.AnchorPosX(modal, _modalOnScreenPosX, _duration * 0.25f).SetRealTime();
+        Motion.SlideX(modal, _modalOnScreenPosX, _duration * 0.25f).SetRealTime();
     }
 
     private IEnumerator Out(Action? onComplete)
@@ -49,7 +49,7 @@ public sealed class ChallengeNotificationAnimator : Component
         if (_modal is { } modal)
         {
             Tween.Kill(modal);
-            Tween.AnchorPosX(modal, _modelOffScreenPosX, _duration).SetRealTime();
+            Motion.SlideX(modal, _modelOffScreenPosX, _duration).SetRealTime();
         }
         yield return Wait.RealSeconds(_duration);
         onComplete?.Invoke();

@@ -54,9 +54,9 @@ public sealed class WelcomeBackAnimator : Component
     {
         if (_modal is null) yield break;
         Tween.Kill(_modal);
-        Tween.AnchorPosY(_modal, _modelOnScreePos + _bounce, _duration).SetRealTime();
+        Motion.SlideY(_modal, Motion.Overshoot(_modelOnScreePos + _bounce, _modelOnScreePos), _duration).SetRealTime();
         yield return Wait.RealSeconds(_duration);
-        Tween.AnchorPosY(_modal, _modelOnScreePos, _duration * 0.25f).SetRealTime();
+        Motion.SlideY(_modal, _modelOnScreePos, _duration * 0.25f).SetRealTime();
     }
 
     public void AnimateModalOut(Action? callback)
@@ -70,7 +70,7 @@ public sealed class WelcomeBackAnimator : Component
         if (_modal is not null)
         {
             Tween.Kill(_modal);
-            Tween.AnchorPosY(_modal, _modelOffScreenPos, _duration).SetRealTime();
+            Motion.SlideY(_modal, _modelOffScreenPos, _duration).SetRealTime();
         }
         yield return Wait.RealSeconds(_duration);
         callback?.Invoke();

@@ -20,10 +20,12 @@ public sealed class UIAnimator : Component
     public const float PurchaseOpenY = 62f;
     public const float MenuShownY = 20f;
     public const float MenuHiddenY = -120f;
-    public const float PunchDuration = 0.125f;
-    public const float PressScale = 0.85f;
+    /// A purchase's punch of the level label and the buy button: long and big enough to be seen.
+    public const float PunchDuration = 0.3f;
 
-    private static readonly Vector2 PunchAmount = new(0f, -5f);
+    private static readonly Vector2 PunchAmount = new(0f, -9f);
+    private static readonly Vector3 LevelPunch = new(0.45f);
+    private static readonly Vector3 ButtonPunch = new(0.16f);
 
     private RectTransform? _upgradePanels;
     private RectTransform? _headerBar;
@@ -41,7 +43,6 @@ public sealed class UIAnimator : Component
     private Routine? _closeRoutine;
     private readonly Wait _gameDuration;
     private readonly Wait _punchWait = Wait.RealSeconds(PunchDuration);
-    private readonly Wait _pressWait = Wait.RealSeconds(0.05f);
     private readonly Action<float> _applyPunch;
     private readonly Action _endPunch;
     private RectTransform? _punchRect;
@@ -100,18 +101,30 @@ public sealed class UIAnimator : Component
     public void OnUpgrade(RectTransform? level, RectTransform? button)
     {
         if (level is not null) LevelJiggle(level);
-        if (button is not null) StartRoutine(Press(button.Transform));
+        if (button is not null) Punch(button.Transform, ButtonPunch, 7, 0.6f);
     }
 
-    /// A short downward punch of the level label, at most one at a time.
+    /// The level label jumps down and swells, shaking back to rest; at most one at a time.
     public void LevelJiggle(RectTransform level)
     {
         if (!_canPunch) return;
         _canPunch = false;
-        _punchRect = level;
-        _punchBase = level.AnchoredPosition;
-        Tween.Value(0f, 1f, PunchDuration, _applyPunch).SetEase(Ease.Linear).SetRealTime().SetLink(level.SceneObject).OnComplete(_endPunch);
+        if (!Motion.Reduced)
+        {
+            _punchRect = level;
+            _punchBase = level.AnchoredPosition;
+            Tween.Value(0f, 1f, PunchDuration, _applyPunch).SetEase(Ease.Linear).SetRealTime().SetLink(level.SceneObject).OnComplete(_endPunch);
+        }
+        Punch(level.Transform, LevelPunch, 6, 0.5f);
         StartRoutine(RearmPunch());
+    }
+
+    /// From rest each time, so a punch cut short by the next purchase never leaves a scale behind.
+    private static void Punch(Transform target, Vector3 amount, int vibrato, float elasticity)
+    {
+        Tween.Kill(target);
+        target.LocalScale = Vector3.One;
+        Motion.PunchScale(target, amount, PunchDuration, vibrato, elasticity).SetRealTime();
     }
 
     public void ShowMenuButtons(RectTransform bar) => Slide(bar, MenuShownY, _duration);
@@ -131,16 +144,16 @@ public sealed class UIAnimator : Component
     private static TweenHandle Slide(RectTransform rect, float y, float duration)
     {
         Tween.Kill(rect);
-        return Tween.AnchorPosY(rect, y, duration).SetRealTime();
+        return Motion.SlideY(rect, y, duration).SetRealTime();
     }
 
     /// To the overshoot over the duration, then to the target in a quarter of it.
     private TweenHandle SlideIn(RectTransform rect, float overshoot, float target, Action? callback)
     {
         var settle = _duration * 0.25f;
-        return Slide(rect, overshoot, _duration).OnComplete(() =>
+        return Slide(rect, Motion.Overshoot(overshoot, target), _duration).OnComplete(() =>
         {
-            Tween.AnchorPosY(rect, target, settle).SetRealTime();
+            Motion.SlideY(rect, target, settle).SetRealTime();
             callback?.Invoke();
         });
     }
@@ -156,15 +169,6 @@ public sealed class UIAnimator : Component
     {
         yield return _punchWait;
         _canPunch = true;
-    }
-
-    private IEnumerator Press(Transform button)
-    {
-        Tween.Kill(button);
-        Tween.Scale(button, PressScale, 0.025f).SetRealTime();
-        yield return _pressWait;
-        Tween.Kill(button);
-        Tween.Scale(button, 1f, 0.05f).SetRealTime();
     }
 
     private void ApplyPunch(float t)

@@ -62,7 +62,7 @@ public sealed class VerticalModalAnimator : Component
         if (modal is null) return;
         var target = _modalOnScreenPos;
         var settle = _duration * 0.25f;
-        Slide(modal, target + _bounce, _duration).OnComplete(() => Tween.AnchorPosY(modal, target, settle).SetRealTime());
+        Slide(modal, Motion.Overshoot(target + _bounce, target), _duration).OnComplete(() => Motion.SlideY(modal, target, settle).SetRealTime());
     }
 
     public void AnimateModalOut(Action? callback)
@@ -81,7 +81,7 @@ public sealed class VerticalModalAnimator : Component
     private static TweenHandle Slide(RectTransform rect, float y, float duration)
     {
         Tween.Kill(rect);
-        return Tween.AnchorPosY(rect, y, duration).SetRealTime();
+        return Motion.SlideY(rect, y, duration).SetRealTime();
     }
 
     private static float CanvasHeight(RectTransform? rect)

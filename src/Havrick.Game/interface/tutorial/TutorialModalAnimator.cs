@@ -58,13 +58,13 @@ public sealed class TutorialModalAnimator : Component
     public void JiggleText()
     {
         if (_text is null) return;
-        Tween.PunchPosition(_text.Transform, new Vector3(0, -8f, 0), 0.225f, vibrato: 5, elasticity: 1f);
+        Motion.PunchPosition(_text.Transform, new Vector3(0, -8f, 0), 0.225f, vibrato: 5, elasticity: 1f);
     }
 
     private IEnumerator Move(float y)
     {
         if (_modal is null) yield break;
-        Slide(y + _bounce, _duration);
+        Slide(Motion.Overshoot(y + _bounce, y), _duration);
         yield return Wait.RealSeconds(_duration);
         Slide(y, _duration * 0.25f);
     }
@@ -79,6 +79,6 @@ public sealed class TutorialModalAnimator : Component
     private void Slide(float y, float duration)
     {
         Tween.Kill(_modal!);
-        Tween.AnchorPosY(_modal!, y, duration);
+        Motion.SlideY(_modal!, y, duration);
     }
 }
