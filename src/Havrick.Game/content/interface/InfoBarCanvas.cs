@@ -54,7 +54,7 @@ internal static class InfoBarCanvas
         Icon(specialFace, "Currency", icons["gem"], Left, new Vector2(10, 0), 64f);
         var count = Text(specialFace, "Count", "0", Left, new Vector2(86, 0), new Vector2(136, 72), 44f, InterfaceStyle.Light, TextAlign.Left, bold: true);
         count.Wrap = false;
-        special.SceneObject.AddComponent<SpecialCurrencyLabel>().Configure(gameSettings, count);
+        special.SceneObject.AddComponent<SpecialCurrencyPillManager>().Configure(gameSettings, count);
         LimitTab(bar);
         return new Parts(canvas.GetComponent<CanvasScaler>()!, bar);
     }
