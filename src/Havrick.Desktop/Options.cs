@@ -1,5 +1,6 @@
 using Havrick.Engine.Audio;
 using Havrick.Engine.Core;
+using Havrick.Engine.Services;
 
 namespace Havrick.Desktop;
 
@@ -55,8 +56,9 @@ public sealed record Options
     public bool Dev { get; init; }
 
     /// The world both hosts run: developer tools only in a development build (--dev).
-    public WorldOptions WorldOptions(string dataDirectory, Clock clock, IAudioBackend audio, bool drawsFrames, double prefsWriteIntervalSeconds = 0) => new()
+    public WorldOptions WorldOptions(string dataDirectory, Clock clock, IAudioBackend audio, bool drawsFrames, double prefsWriteIntervalSeconds = 0, IClipboard? clipboard = null) => new()
     {
+        Clipboard = clipboard,
         DataDirectory = dataDirectory,
         Seed = Seed,
         Clock = clock,
