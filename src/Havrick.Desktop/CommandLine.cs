@@ -5,6 +5,7 @@ using System.Text;
 using Havrick.Engine.Services;
 using Havrick.Game.Composition;
 using Havrick.Game.Platform.Services;
+using Havrick.Game.Platform.Store;
 
 namespace Havrick.Desktop;
 
@@ -75,6 +76,9 @@ public static class CommandLine
     private static readonly Option<float?> SupersampleOption = Value<float?>("--supersample", "F",
         $"window: draw the 3D scene at F times the window's size where the window does not smooth edges, 1 to 3 (default {Rendering.FrameRenderer.DefaultSupersample:0.##}; 1 = off)",
         v => Factor(v));
+    private static readonly Option<string[]?> StoreNextOption = Repeatable("--store-next", "RESULT",
+        "the desktop store's next purchase ends so, without its dialog: success or a failure (usercancelled, paymentdeclined, purchasingunavailable, existingpurchasepending, productunavailable, signatureinvalid, duplicatetransaction, unknown), optionally :SECONDS later; repeatable, in order",
+        StoreResult);
     private static readonly Option<int?> StressOption = Value<int?>("--stress", "N",
         "development: add N model renderers to the farm to measure drawing cost", v => PositiveInt(v, 100_000));
 
@@ -82,7 +86,7 @@ public static class CommandLine
     {
         HelpOption, HeadlessOption, SecondsOption, DataDirOption, SeedOption, ReportOption, ScreenshotOption, FramesOption,
         WidthOption, HeightOption, NewFarmOption, AutoplayOption, ClickOption, PressOption, DevOption, GoIdleOption, BenchWindowOption, BenchSyncOption, SupersampleOption,
-        ServicesOption, TestNotchOption, AdvertSecondsOption, BoostVisitOption, StressOption,
+        ServicesOption, TestNotchOption, AdvertSecondsOption, BoostVisitOption, StressOption, StoreNextOption,
         CloudDirOption, SignInSecondsOption, SignInFailsOption,
     };
 
@@ -133,6 +137,7 @@ public static class CommandLine
             BenchWindow = r.GetValue(BenchWindowOption),
             BenchSync = r.GetValue(BenchSyncOption),
             Supersample = r.GetValue(SupersampleOption) ?? defaults.Supersample,
+            StoreScript = r.GetValue(StoreNextOption) is { Length: > 0 } script ? script.Select(t => StoreOutcome.Parse(t)!).ToArray() : defaults.StoreScript,
         };
     }
 
@@ -282,6 +287,9 @@ public static class CommandLine
 
     private static string ClickTarget(string v) =>
         ClickTargets.IsKnown(v) ? v : throw new BadValue($"'{v}' is not a click target (area:<AreaType>, row:<index>, promoter:<BoostType> or button:<name>)");
+
+    private static string StoreResult(string v) =>
+        StoreOutcome.Parse(v) is not null ? v : throw new BadValue($"'{v}' is not a store result (success or a failure reason, optionally :SECONDS)");
 
     private static ServicesMode ServicesKind(string v) => v switch
     {

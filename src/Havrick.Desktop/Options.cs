@@ -54,6 +54,8 @@ public sealed record Options
     public IReadOnlyList<string> Presses { get; init; } = Array.Empty<string>();
     /// A development build: the developer tools are on (the back-quote panel, F9, going idle).
     public bool Dev { get; init; }
+    /// The endings of the desktop store's next purchases, instead of its dialog.
+    public IReadOnlyList<Havrick.Game.Platform.Store.StoreOutcome> StoreScript { get; init; } = Array.Empty<Havrick.Game.Platform.Store.StoreOutcome>();
 
     /// The world both hosts run: developer tools only in a development build (--dev).
     public WorldOptions WorldOptions(string dataDirectory, Clock clock, IAudioBackend audio, bool drawsFrames, double prefsWriteIntervalSeconds = 0, IClipboard? clipboard = null) => new()
@@ -80,6 +82,7 @@ public sealed record Options
         TestNotch = TestNotch,
         AdvertSeconds = AdvertSeconds,
         BoostVisitSeconds = BoostVisitSeconds,
+        StoreScript = StoreScript,
     };
 
     public RunMode Mode => Help ? RunMode.Help : Headless ? RunMode.Headless : RunMode.Window;

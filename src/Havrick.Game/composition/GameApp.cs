@@ -47,7 +47,9 @@ public sealed class GameApp
             foreach (var data in content.BoostPromoterDatas) data.SpawnRate = visit;
         if (options.Services == ServicesMode.Desktop && (options.CloudDirectory is not null || world.DataDirectory is not null || options.CloudInMemory))
             DesktopServices.Install(world, options.CloudInMemory ? null : DesktopServices.FolderPath(options.CloudDirectory, world.DataDirectory), options.SignIn);
-        world.Scenes.Register(new MainScene(content, options.Interface, advertService: options.Services != ServicesMode.None).Create());
+        foreach (var outcome in options.StoreScript) content.StoreStandIn.Script.Enqueue(outcome);
+        world.Scenes.Register(new MainScene(content, options.Interface, advertService: options.Services != ServicesMode.None,
+            storeService: options.Services != ServicesMode.None).Create());
         world.Scenes.LoadNow(ApplicationManager.LoadingSceneName);
         if (options.GoIdleMinutes is { } minutes) DevGoIdle.Request(world, minutes);
         var app = new GameApp(world, content) { Options = options };
