@@ -27,6 +27,8 @@ public sealed record TestWorldOptions
     /// The window's size in pixels.
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
+    /// The desktop's clipboard, where a test plays one.
+    public IClipboard? Clipboard { get; init; }
 }
 
 /// What every test world of the game is built on: a headless world on a simulated clock, stepped
@@ -52,6 +54,7 @@ public class TestWorld : IDisposable
             DevelopmentBuild = options.DevelopmentBuild,
             Platform = options.Platform,
             Seed = options.Seed,
+            Clipboard = options.Clipboard,
         }, options.Step, options.Width, options.Height);
     }
 
