@@ -8,6 +8,7 @@ public class FileSystem
     public virtual bool Exists(string path) => File.Exists(path);
     public virtual byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
     public virtual DateTime LastWriteTimeUtc(string path) => File.GetLastWriteTimeUtc(path);
+    public virtual bool DirectoryExists(string path) => Directory.Exists(path);
     public virtual void CreateDirectory(string path) => Directory.CreateDirectory(path);
     public virtual void Move(string from, string to, bool overwrite) => File.Move(from, to, overwrite);
     public virtual void Copy(string from, string to) => File.Copy(from, to, overwrite: false);
@@ -16,7 +17,8 @@ public class FileSystem
     /// Writes the whole file and flushes it to the disk before returning.
     public virtual void WriteDurably(string path, ReadOnlySpan<byte> bytes)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        // Unbuffered: the bytes go out in one write, with no buffer made for them.
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
         stream.Write(bytes);
         stream.Flush(flushToDisk: true);
     }

@@ -36,6 +36,8 @@ public sealed class SaveSystem : Component, ISaveSystem
     private ICloudSaves? _cloudSaves;
     private Action? _gameLoadedCallback;
     private bool _localWritePending;
+    private bool _localWriteNow;
+    private double _lastLocalWrite = double.NegativeInfinity;
     private bool _subscribed;
     private DateTime? _wentIdleAt;
     private Func<GameData> _newFarm = () => new GameData();
@@ -66,6 +68,11 @@ public sealed class SaveSystem : Component, ISaveSystem
         _usePreferenceSaver = usePreferenceSaver;
     }
 
+    /// A change that happens all the time (funds paid in by every truck) is written to the store
+    /// at most this often, in seconds; purchases and every other change, pausing, going idle and
+    /// quitting write at the end of their frame. A crash loses at most this much of the earnings.
+    public const double RoutineSaveSeconds = 1.0;
+
     public SaveData SaveData => _saveData;
     /// How many times the record was saved, and how many local writes that took.
     public int Saves { get; private set; }
@@ -86,7 +93,7 @@ public sealed class SaveSystem : Component, ISaveSystem
         var bus = GameEvents.Instance;
         if (bus is null) return;
         _subscribed = true;
-        new SaveRecordKeeper(() => _saveData, () => _gameSettings, SaveGame).Subscribe(bus, OnGoIdle);
+        new SaveRecordKeeper(() => _saveData, () => _gameSettings, SaveGame, SaveSoon).Subscribe(bus, OnGoIdle);
     }
 
     private GameData Game => _saveData.GameData;
@@ -99,11 +106,19 @@ public sealed class SaveSystem : Component, ISaveSystem
         _localGameSaver?.SaveGame(_saveData);
         LocalWrites++;
         _localWritePending = false;
+        _localWriteNow = false;
         var scenes = SceneObject.World.Scenes;
         scenes.Load(scenes.ActiveScene.Name);
     }
 
     public void SaveGame()
+    {
+        _localWriteNow = true;
+        SaveSoon();
+    }
+
+    /// A routine change: saved like any other, written with the next write or within a second.
+    public void SaveSoon()
     {
         Saves++;
         Game.TimeOfLastSave = _wentIdleAt ?? SceneObject.World.Clock.StampNow;
@@ -116,7 +131,15 @@ public sealed class SaveSystem : Component, ISaveSystem
         }
     }
 
-    protected override void LateUpdate() => FlushLocalSave();
+    protected override void LateUpdate()
+    {
+        if (_localWritePending && (_localWriteNow || Time.RealNow - _lastLocalWrite >= RoutineSaveSeconds)) FlushLocalSave();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) FlushLocalSave();
+    }
 
     protected override void OnApplicationQuit() => FlushLocalSave();
 
@@ -127,6 +150,8 @@ public sealed class SaveSystem : Component, ISaveSystem
     {
         if (!_localWritePending || _localGameSaver is null) return;
         _localWritePending = false;
+        _localWriteNow = false;
+        _lastLocalWrite = Time.RealNow;
         _localGameSaver.SaveGame(_saveData);
         LocalWrites++;
     }

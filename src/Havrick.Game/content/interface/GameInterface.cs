@@ -63,6 +63,7 @@ public static class GameInterface
         StatisticsCanvas.Build(icons);
         FarmNamingCanvas.Build(gameSettings, BannedWordsSettings.Stored);
         DisclaimerCanvas.Build(usesCloudSaves: authenticator is not null);
+        if (authenticator is not null) CloudCopyCanvas.Build();
         StoreCanvas.Build(icons, packs ?? StoreContent.CreatePacks(sprites), authenticator);
         TutorialCanvas.Build();
         HelpCanvas.Build(purchaseSettings);
