@@ -9,11 +9,13 @@ namespace Havrick.Game.Interface.Shell;
 
 /// The invisible full-screen panel under an open sheet or purchase panel: a tap beside them
 /// closes them. It sits on the close panel's parent, so hiding the panel leaves it listening.
-/// A drag that starts on the panel (a camera pan) is no tap; Escape counts as one.
-public sealed class UICloser : Component, IPointerClickHandler, IDragHandler
+/// A drag that starts on the panel (a camera pan) is no tap; Escape counts as one. Nor is a press
+/// made while the sheet still slides in: it was aimed at a button arriving under the finger.
+public sealed class UICloser : Component, IPointerClickHandler, IDragHandler, IPointerDownHandler
 {
     private SceneObject? _closePanel;
     private bool _subscribed;
+    private bool _pressAimedBeside = true;
 
     public SceneObject? ClosePanel { get => _closePanel; set => _closePanel = value; }
     public bool IsOpen => _closePanel is { ActiveSelf: true };
@@ -78,9 +80,15 @@ public sealed class UICloser : Component, IPointerClickHandler, IDragHandler
         if (!on) Close();
     }
 
+    /// The press under way began on the panel while the sheet still slid in: it belongs to the sheet.
+    public bool PressAimedAtArrivingSheet => !_pressAimedBeside;
+
+    public void OnPointerDown(PointerEventData data) =>
+        _pressAimedBeside = Objects.FindWithTag(UIManager.Tag)?.GetComponent<UIManager>() is not { UIOpen: true, UiPanelsShowing: false };
+
     public void OnPointerClick(PointerEventData data)
     {
-        if (IsOpen) OnPanelTapped();
+        if (IsOpen && _pressAimedBeside) OnPanelTapped();
     }
 
     // Only here so that a press which becomes a drag is not taken for a tap on release.
