@@ -36,9 +36,15 @@ public sealed class SaveSystem : Component, ISaveSystem
     private ICloudSaves? _cloudSaves;
     private Action? _gameLoadedCallback;
     private bool _localWritePending;
+    private bool _localWriteNow;
+    private double _lastLocalWrite = double.NegativeInfinity;
     private bool _subscribed;
     private DateTime? _wentIdleAt;
     private Func<GameData> _newFarm = () => new GameData();
+    // Set once an imported record has replaced this farm: until the scene goes, nothing of
+    // the farm still running may be written into the record or saved over it.
+    private bool _replaced;
+    private readonly SaveData _discarded = new();
 
     /// Chooses the cloud services of the platform; none where there are no game services.
     /// Given the save system's scene object, where a cloud service that is a component goes.
@@ -66,6 +72,11 @@ public sealed class SaveSystem : Component, ISaveSystem
         _usePreferenceSaver = usePreferenceSaver;
     }
 
+    /// A change that happens all the time (funds paid in by every truck) is written to the store
+    /// at most this often, in seconds; purchases and every other change, pausing, going idle and
+    /// quitting write at the end of their frame. A crash loses at most this much of the earnings.
+    public const double RoutineSaveSeconds = 1.0;
+
     public SaveData SaveData => _saveData;
     /// How many times the record was saved, and how many local writes that took.
     public int Saves { get; private set; }
@@ -86,25 +97,36 @@ public sealed class SaveSystem : Component, ISaveSystem
         var bus = GameEvents.Instance;
         if (bus is null) return;
         _subscribed = true;
-        new SaveRecordKeeper(() => _saveData, () => _gameSettings, SaveGame).Subscribe(bus, OnGoIdle);
+        new SaveRecordKeeper(() => _replaced ? _discarded : _saveData, () => _gameSettings, SaveGame, SaveSoon).Subscribe(bus, OnGoIdle);
     }
 
     private GameData Game => _saveData.GameData;
 
     private void OnGoIdle(DateTime time)
     {
+        if (_replaced) return;
         // Saves until the reload (a truck paying in the same frame) must not move the chosen time.
         _wentIdleAt = time;
         Game.TimeOfLastSave = time;
         _localGameSaver?.SaveGame(_saveData);
         LocalWrites++;
         _localWritePending = false;
+        _localWriteNow = false;
         var scenes = SceneObject.World.Scenes;
         scenes.Load(scenes.ActiveScene.Name);
     }
 
     public void SaveGame()
     {
+        if (_replaced) return;
+        _localWriteNow = true;
+        SaveSoon();
+    }
+
+    /// A routine change: saved like any other, written with the next write or within a second.
+    public void SaveSoon()
+    {
+        if (_replaced) return;
         Saves++;
         Game.TimeOfLastSave = _wentIdleAt ?? SceneObject.World.Clock.StampNow;
         // A burst of saves in one frame (every truck payment) costs one local write.
@@ -116,7 +138,15 @@ public sealed class SaveSystem : Component, ISaveSystem
         }
     }
 
-    protected override void LateUpdate() => FlushLocalSave();
+    protected override void LateUpdate()
+    {
+        if (_localWritePending && (_localWriteNow || Time.RealNow - _lastLocalWrite >= RoutineSaveSeconds)) FlushLocalSave();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) FlushLocalSave();
+    }
 
     protected override void OnApplicationQuit() => FlushLocalSave();
 
@@ -127,6 +157,8 @@ public sealed class SaveSystem : Component, ISaveSystem
     {
         if (!_localWritePending || _localGameSaver is null) return;
         _localWritePending = false;
+        _localWriteNow = false;
+        _lastLocalWrite = Time.RealNow;
         _localGameSaver.SaveGame(_saveData);
         LocalWrites++;
     }
@@ -287,6 +319,37 @@ public sealed class SaveSystem : Component, ISaveSystem
     {
         _saveData.GameData = new GameData();
         SaveGame();
+    }
+
+    public const string ImportBackupReason = "import-backup";
+    public const int ImportBackupsKept = 3;
+
+    /// The record as it stands now, as the export text (the exact stored form).
+    public string ExportText()
+    {
+        FlushLocalSave();
+        return SaveJson.ToText(_saveData);
+    }
+
+    /// Replaces the farm with an imported record, exactly as it was exported: the stored copy
+    /// of this farm is kept aside first (the three newest such copies are kept), the record is
+    /// stored (and sent to the cloud where signed in), and the game starts again from it.
+    public void Import(SaveData record)
+    {
+        if (_replaced) return;
+        FlushLocalSave();
+        if (_localGameSaver is not null)
+        {
+            _localGameSaver.KeepAside(ImportBackupReason);
+            _localGameSaver.KeepOnlyNewest(ImportBackupReason, ImportBackupsKept);
+        }
+        _saveData = record;
+        _replaced = true;
+        _localGameSaver?.SaveGame(record);
+        LocalWrites++;
+        if (_cloudAuthenticator is not null && _cloudAuthenticator.IsAuthenticated()) _cloudSaves?.SaveToCloud(record);
+        Log.Info("A farm was imported; the game starts again from it");
+        SceneObject.World.Scenes.Load(ApplicationManager.LoadingSceneName);
     }
 
     public const string PrestigeBackupReason = "prestige-backup";

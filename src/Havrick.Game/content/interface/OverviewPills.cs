@@ -48,11 +48,15 @@ internal static class OverviewPills
     public static void Build(GameSettings gameSettings)
     {
         var canvas = Canvas("Overview Canvas", SortingOrder);
-        foreach (var (tag, area, name, offset) in Buildings) Pill(canvas, gameSettings, tag, area, name, offset, Vector2.Zero, BuildingLook);
-        foreach (var (tag, area, name) in Workers) Pill(canvas, gameSettings, tag, area, name, Vector3.Zero, new Vector2(0, WorkerPillDrop), WorkerLook);
+        var crowding = canvas.AddComponent<PillCrowding>();
+        foreach (var (tag, area, name, offset) in Buildings)
+            crowding.AddBuilding(Pill(canvas, gameSettings, tag, area, name, offset, Vector2.Zero, BuildingLook));
+        foreach (var (tag, area, name) in Workers)
+            crowding.AddWorker(Pill(canvas, gameSettings, tag, area, name, Vector3.Zero, new Vector2(0, WorkerPillDrop), WorkerLook));
     }
 
-    private static void Pill(SceneObject canvas, GameSettings gameSettings, string tag, AreaType area, string name, Vector3 offset, Vector2 screenOffset, Look look)
+    /// The pill's face, whose rectangle is what shows.
+    private static RectTransform Pill(SceneObject canvas, GameSettings gameSettings, string tag, AreaType area, string name, Vector3 offset, Vector2 screenOffset, Look look)
     {
         var root = Rect(canvas, name, BottomLeft, Vector2.Zero, new Vector2(10, 10));
         root.Pivot = Centre;
@@ -98,6 +102,7 @@ internal static class OverviewPills
         manager.AffordableMark = Mark(content, fade, "Affordable Mark", TopRight, InterfaceStyle.Buy, "+", look.Height * 0.5f);
         manager.LimitMark = Mark(content, fade, "Limit Mark", TopLeft, Palette.Accent, "!", look.Height * 0.55f);
         manager.Configure(gameSettings, tag, anchor, area);
+        return content;
     }
 
     /// A small round badge on a corner of the pill, outside its layout, hidden until needed.
