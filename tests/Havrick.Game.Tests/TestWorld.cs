@@ -24,6 +24,8 @@ public sealed record TestWorldOptions
     public bool DevelopmentBuild { get; init; }
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.LinuxPlayer;
     public int Seed { get; init; } = 1;
+    /// The desktop's clipboard, where a test plays one.
+    public IClipboard? Clipboard { get; init; }
 }
 
 /// What every test world of the game is built on: a headless world on a simulated clock, stepped
@@ -49,6 +51,7 @@ public class TestWorld : IDisposable
             DevelopmentBuild = options.DevelopmentBuild,
             Platform = options.Platform,
             Seed = options.Seed,
+            Clipboard = options.Clipboard,
         }, options.Step);
     }
 
