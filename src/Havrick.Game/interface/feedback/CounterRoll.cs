@@ -1,0 +1,65 @@
+using Havrick.Engine.Core;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.Tweens;
+using Havrick.Engine.UI;
+using Havrick.Game.Economy.Funds;
+
+namespace Havrick.Game.Interface.Feedback;
+
+/// A counter that rolls to its new value over a short ease-out instead of jumping, written in
+/// the player's number notation. Where no frame is drawn it jumps: the roll is only for the eye.
+public sealed class CounterRoll : Component, ICosmetic
+{
+    public const float Seconds = 0.4f;
+
+    private Label? _label;
+    private float _from;
+    private float _to;
+    private float _shown;
+    private float _age = Seconds;
+    private bool _known;
+
+    public Label? Label { get => _label; set => _label = value; }
+    /// The value the label shows now (mid-roll, a value between the old and the new).
+    public float Shown => _shown;
+    public float Target => _to;
+    public bool Rolling => _age < Seconds;
+
+    public void RollTo(float value)
+    {
+        if (!_known || !World.Current.Options.DrawsFrames || !float.IsFinite(value) || !float.IsFinite(_shown))
+        {
+            Jump(value);
+            return;
+        }
+        if (value == _to) return;
+        _from = _shown;
+        _to = value;
+        _age = 0f;
+    }
+
+    /// Straight to the value (a loaded farm, a fresh start).
+    public void Jump(float value)
+    {
+        _known = true;
+        _from = _to = _shown = value;
+        _age = Seconds;
+        Write(value);
+    }
+
+    protected override void Update()
+    {
+        if (_age >= Seconds) return;
+        _age += Time.RealDelta;
+        var t = MathF.Min(1f, _age / Seconds);
+        _shown = t >= 1f ? _to : _from + (_to - _from) * Easing.Evaluate(Ease.OutCubic, t);
+        Write(_shown);
+    }
+
+    private void Write(float value)
+    {
+        if (_label is null) return;
+        var text = value.FormatNumber();
+        if (_label.Text != text) _label.Text = text;
+    }
+}
