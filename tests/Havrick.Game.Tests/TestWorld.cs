@@ -24,6 +24,8 @@ public sealed record TestWorldOptions
     public bool DevelopmentBuild { get; init; }
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.LinuxPlayer;
     public int Seed { get; init; } = 1;
+    /// False for a world that draws no frames, as the fast headless run.
+    public bool DrawsFrames { get; init; } = true;
 }
 
 /// What every test world of the game is built on: a headless world on a simulated clock, stepped
@@ -49,6 +51,7 @@ public class TestWorld : IDisposable
             DevelopmentBuild = options.DevelopmentBuild,
             Platform = options.Platform,
             Seed = options.Seed,
+            DrawsFrames = options.DrawsFrames,
         }, options.Step);
     }
 

@@ -8,9 +8,15 @@ namespace Havrick.Game.Interface.Feedback;
 
 /// A counter that rolls to its new value over a short ease-out instead of jumping, written in
 /// the player's number notation. Where no frame is drawn it jumps: the roll is only for the eye.
+/// The texts of a roll's steps are written when it starts, so its frames make no garbage.
 public sealed class CounterRoll : Component, ICosmetic
 {
     public const float Seconds = 0.4f;
+    /// Texts a roll passes through on its way (the last is the new value).
+    public const int Steps = 8;
+
+    private readonly string[] _steps = new string[Steps];
+    private readonly float[] _stepValues = new float[Steps];
 
     private Label? _label;
     private float _from;
@@ -36,6 +42,11 @@ public sealed class CounterRoll : Component, ICosmetic
         _from = _shown;
         _to = value;
         _age = 0f;
+        for (var i = 0; i < Steps; i++)
+        {
+            _stepValues[i] = i == Steps - 1 ? value : _from + (value - _from) * (i + 1) / Steps;
+            _steps[i] = _stepValues[i].FormatNumber();
+        }
     }
 
     /// Straight to the value (a loaded farm, a fresh start).
@@ -52,8 +63,10 @@ public sealed class CounterRoll : Component, ICosmetic
         if (_age >= Seconds) return;
         _age += Time.RealDelta;
         var t = MathF.Min(1f, _age / Seconds);
-        _shown = t >= 1f ? _to : _from + (_to - _from) * Easing.Evaluate(Ease.OutCubic, t);
-        Write(_shown);
+        // Fast at first, settling on the new value: the ease picks the step.
+        var step = t >= 1f ? Steps - 1 : Math.Min(Steps - 1, (int)(Easing.Evaluate(Ease.OutCubic, t) * Steps));
+        _shown = _stepValues[step];
+        if (_label is not null && !ReferenceEquals(_label.Text, _steps[step])) _label.Text = _steps[step];
     }
 
     private void Write(float value)
