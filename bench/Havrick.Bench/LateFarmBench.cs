@@ -55,14 +55,21 @@ public static class LateFarmBench
                 foreach (var canvas in Objects.FindObjectsOfType<Canvas>()) canvas.SceneObject.SetActive(false);
             host.StepFrames(600);
             using var ticks = allocations ? new AllocationTicks() : null;
+            AllocationProbe.Reset();
+            AllocationProbe.Enabled = Environment.GetEnvironmentVariable("HAVRICK_PROBE") == "1";
             var before = GC.GetAllocatedBytesForCurrentThread();
             var clock = Stopwatch.StartNew();
             host.StepFrames(MeasuredFrames);
             clock.Stop();
+            var probed = AllocationProbe.Enabled;
+            AllocationProbe.Enabled = false;
             var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)MeasuredFrames;
             var us = clock.Elapsed.TotalMicroseconds / MeasuredFrames;
             Console.WriteLine($"{what,-34} {host.Step * 1e6 / us,12:N0} {us,10:F2} {bytes,12:F1}");
             ticks?.Print();
+            if (probed)
+                foreach (var (phase, type, total, calls) in AllocationProbe.Report().Take(30))
+                    Console.WriteLine($"    {total / (double)MeasuredFrames,8:F1} B/frame {calls,7} calls  {phase} {type}");
         }
         Directory.Delete(data, true);
     }

@@ -5,6 +5,7 @@ using System.Text;
 using Havrick.Engine.Services;
 using Havrick.Game.Composition;
 using Havrick.Game.Platform.Services;
+using Havrick.Game.Platform.Store;
 
 namespace Havrick.Desktop;
 
@@ -57,6 +58,11 @@ public static class CommandLine
         "development (with --dev, else ignored): once start-up finishes, go idle M minutes; the next start-up pays them", v => PositiveInt(v, 10_000_000));
     private static readonly Option<ServicesMode?> ServicesOption = Value<ServicesMode?>("--services", "KIND",
         "outside services: desktop (the local stand-ins, default) or none (no sign-in, cloud, store or adverts)", v => ServicesKind(v));
+    private static readonly Option<string?> CloudDirOption = Value<string?>("--cloud-dir", "DIR",
+        "the desktop's cloud folder, where the saved game and the sign-in account are kept (default: cloud/ in the data directory); a folder a sync tool shares is a real cloud copy", NonEmpty);
+    private static readonly Option<double?> SignInSecondsOption = Value<double?>("--sign-in-seconds", "S",
+        "seconds the desktop's sign-in takes to answer (default: at once)", v => PositiveDouble(v));
+    private static readonly Option<bool> SignInFailsOption = Flag("--sign-in-fails", "every sign-in to the desktop's game services fails");
     private static readonly Option<int?> TestNotchOption = Value<int?>("--test-notch", "PIXELS",
         "development: keep the top PIXELS of the window clear, as a phone's notch, to see the safe area", v => PositiveInt(v, 4000));
     private static readonly Option<double?> AdvertSecondsOption = Value<double?>("--advert-seconds", "S",
@@ -70,6 +76,9 @@ public static class CommandLine
     private static readonly Option<float?> SupersampleOption = Value<float?>("--supersample", "F",
         $"window: draw the 3D scene at F times the window's size where the window does not smooth edges, 1 to 3 (default {Rendering.FrameRenderer.DefaultSupersample:0.##}; 1 = off)",
         v => Factor(v));
+    private static readonly Option<string[]?> StoreNextOption = Repeatable("--store-next", "RESULT",
+        "the desktop store's next purchase ends so, without its dialog: success or a failure (usercancelled, paymentdeclined, purchasingunavailable, existingpurchasepending, productunavailable, signatureinvalid, duplicatetransaction, unknown), optionally :SECONDS later; repeatable, in order",
+        StoreResult);
     private static readonly Option<int?> StressOption = Value<int?>("--stress", "N",
         "development: add N model renderers to the farm to measure drawing cost", v => PositiveInt(v, 100_000));
 
@@ -77,7 +86,8 @@ public static class CommandLine
     {
         HelpOption, HeadlessOption, SecondsOption, DataDirOption, SeedOption, ReportOption, ScreenshotOption, FramesOption,
         WidthOption, HeightOption, NewFarmOption, AutoplayOption, ClickOption, PressOption, DevOption, GoIdleOption, BenchWindowOption, BenchSyncOption, SupersampleOption,
-        ServicesOption, TestNotchOption, AdvertSecondsOption, BoostVisitOption, StressOption,
+        ServicesOption, TestNotchOption, AdvertSecondsOption, BoostVisitOption, StressOption, StoreNextOption,
+        CloudDirOption, SignInSecondsOption, SignInFailsOption,
     };
 
     private static readonly RootCommand Root = BuildRoot();
@@ -118,12 +128,16 @@ public static class CommandLine
             GoIdleMinutes = r.GetValue(GoIdleOption),
             StressRenderers = r.GetValue(StressOption) ?? defaults.StressRenderers,
             Services = r.GetValue(ServicesOption) ?? defaults.Services,
+            CloudDir = r.GetValue(CloudDirOption),
+            SignInSeconds = r.GetValue(SignInSecondsOption) is { } signIn ? (float)signIn : null,
+            SignInFails = r.GetValue(SignInFailsOption),
             TestNotch = r.GetValue(TestNotchOption) ?? defaults.TestNotch,
             AdvertSeconds = r.GetValue(AdvertSecondsOption) is { } advert ? (float)advert : null,
             BoostVisitSeconds = r.GetValue(BoostVisitOption) is { } visit ? (float)visit : null,
             BenchWindow = r.GetValue(BenchWindowOption),
             BenchSync = r.GetValue(BenchSyncOption),
             Supersample = r.GetValue(SupersampleOption) ?? defaults.Supersample,
+            StoreScript = r.GetValue(StoreNextOption) is { Length: > 0 } script ? script.Select(t => StoreOutcome.Parse(t)!).ToArray() : defaults.StoreScript,
         };
     }
 
@@ -273,6 +287,9 @@ public static class CommandLine
 
     private static string ClickTarget(string v) =>
         ClickTargets.IsKnown(v) ? v : throw new BadValue($"'{v}' is not a click target (area:<AreaType>, row:<index>, promoter:<BoostType> or button:<name>)");
+
+    private static string StoreResult(string v) =>
+        StoreOutcome.Parse(v) is not null ? v : throw new BadValue($"'{v}' is not a store result (success or a failure reason, optionally :SECONDS)");
 
     private static ServicesMode ServicesKind(string v) => v switch
     {

@@ -1,5 +1,6 @@
 using Havrick.Engine.Audio;
 using Havrick.Engine.Core;
+using Havrick.Engine.Services;
 
 namespace Havrick.Desktop;
 
@@ -39,6 +40,12 @@ public sealed record Options
     /// Targets to click through the window's input once the game is up ("area:EggProduction", "row:2").
     public IReadOnlyList<string> Clicks { get; init; } = Array.Empty<string>();
     public Havrick.Game.Platform.Services.ServicesMode Services { get; init; } = Havrick.Game.Platform.Services.ServicesMode.Desktop;
+    /// The desktop's cloud folder; null: cloud/ in the data directory.
+    public string? CloudDir { get; init; }
+    /// Seconds the desktop's sign-in takes to answer.
+    public float? SignInSeconds { get; init; }
+    /// Every sign-in fails.
+    public bool SignInFails { get; init; }
     /// Development: pixels of a pretend notch at the top of the window.
     public int TestNotch { get; init; }
     public float? AdvertSeconds { get; init; }
@@ -47,10 +54,13 @@ public sealed record Options
     public IReadOnlyList<string> Presses { get; init; } = Array.Empty<string>();
     /// A development build: the developer tools are on (the back-quote panel, F9, going idle).
     public bool Dev { get; init; }
+    /// The endings of the desktop store's next purchases, instead of its dialog.
+    public IReadOnlyList<Havrick.Game.Platform.Store.StoreOutcome> StoreScript { get; init; } = Array.Empty<Havrick.Game.Platform.Store.StoreOutcome>();
 
     /// The world both hosts run: developer tools only in a development build (--dev).
-    public WorldOptions WorldOptions(string dataDirectory, Clock clock, IAudioBackend audio, bool drawsFrames, double prefsWriteIntervalSeconds = 0) => new()
+    public WorldOptions WorldOptions(string dataDirectory, Clock clock, IAudioBackend audio, bool drawsFrames, double prefsWriteIntervalSeconds = 0, IClipboard? clipboard = null) => new()
     {
+        Clipboard = clipboard,
         DataDirectory = dataDirectory,
         Seed = Seed,
         Clock = clock,
@@ -66,9 +76,13 @@ public sealed record Options
         GoIdleMinutes = GoIdleMinutes,
         Autoplay = Autoplay,
         Services = Services,
+        CloudDirectory = CloudDir,
+        SignIn = SignInSeconds is null && !SignInFails ? null
+            : new Havrick.Game.Platform.SignIn.SignInBehaviour { Seconds = SignInSeconds ?? 0f, FailWith = SignInFails ? "the sign-in was set to fail (--sign-in-fails)" : null },
         TestNotch = TestNotch,
         AdvertSeconds = AdvertSeconds,
         BoostVisitSeconds = BoostVisitSeconds,
+        StoreScript = StoreScript,
     };
 
     public RunMode Mode => Help ? RunMode.Help : Headless ? RunMode.Headless : RunMode.Window;

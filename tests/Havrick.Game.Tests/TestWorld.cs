@@ -26,6 +26,8 @@ public sealed record TestWorldOptions
     public int Seed { get; init; } = 1;
     /// False for a world that draws no frames, as the fast headless run.
     public bool DrawsFrames { get; init; } = true;
+    /// The desktop's clipboard, where a test plays one.
+    public IClipboard? Clipboard { get; init; }
 }
 
 /// What every test world of the game is built on: a headless world on a simulated clock, stepped
@@ -52,6 +54,7 @@ public class TestWorld : IDisposable
             Platform = options.Platform,
             Seed = options.Seed,
             DrawsFrames = options.DrawsFrames,
+            Clipboard = options.Clipboard,
         }, options.Step);
     }
 

@@ -10,6 +10,22 @@ public sealed class BoxCollider : Component
 {
     public Vector3 Center { get; set; }
     public Vector3 Size { get; set; } = Vector3.One;
+    /// A ray that hits boxes of several priorities takes the highest; the nearest among those.
+    /// Small things that move sit above the ground and buildings they pass in front of.
+    public int Priority { get; set; }
+    /// Picked like a radius round its middle rather than by its surface: of two such boxes of
+    /// the same priority that a ray hits (two workers passing), the one whose middle lies nearer
+    /// the ray wins, so a tap takes the thing nearest the finger.
+    public bool PickByMiddle { get; set; }
+
+    /// How far the box's middle lies from the ray's line, in world units.
+    public float MiddleDistance(Ray ray)
+    {
+        var middle = Transform.TransformPoint(Center);
+        var direction = Vector3.Normalize(ray.Direction);
+        var d = middle - ray.Origin;
+        return (d - direction * Vector3.Dot(d, direction)).Length();
+    }
 
     protected override void OnEnable() => SceneObject.World.Rendering.Colliders.Add(this);
     protected override void OnDisable() => SceneObject.World.Rendering.Colliders.Remove(this);
@@ -50,19 +66,31 @@ public readonly record struct RaycastHit(BoxCollider Collider, float Distance, V
 
 public static class Physics
 {
-    /// The nearest collider the ray hits.
+    /// The nearest collider the ray hits, among those of the highest priority it hits.
     public static bool Raycast(Ray ray, out RaycastHit hit)
     {
         hit = default;
         var best = float.PositiveInfinity;
+        var bestPriority = int.MinValue;
         var colliders = World.Current.Rendering.Colliders;
         for (var i = 0; i < colliders.Count; i++)
         {
+            var priority = colliders[i].Priority;
+            if (priority < bestPriority) continue;
             var t = colliders[i].Raycast(ray);
-            if (t is not { } d || d >= best) continue;
+            if (t is not { } d) continue;
+            if (priority == bestPriority && !Better(colliders[i], d, hit.Collider, best, ray)) continue;
             best = d;
+            bestPriority = priority;
             hit = new RaycastHit(colliders[i], d, ray.GetPoint(d));
         }
         return best < float.PositiveInfinity;
+    }
+
+    private static bool Better(BoxCollider candidate, float distance, BoxCollider? current, float currentDistance, Ray ray)
+    {
+        if (current is null) return true;
+        if (candidate.PickByMiddle && current.PickByMiddle) return candidate.MiddleDistance(ray) < current.MiddleDistance(ray);
+        return distance < currentDistance;
     }
 }

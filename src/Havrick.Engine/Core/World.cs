@@ -25,6 +25,8 @@ public sealed class WorldOptions
     public bool DrawsFrames { get; init; } = true;
     /// See <see cref="PrefsStore.MinWriteIntervalSeconds"/>.
     public double PrefsWriteIntervalSeconds { get; init; }
+    /// The desktop's clipboard; null where the host has none (headless).
+    public IClipboard? Clipboard { get; init; }
 }
 
 /// Something that runs once a frame between the routines and LateUpdate (tweens, paths).
@@ -176,7 +178,12 @@ public sealed class World : IDisposable
         Lifecycle.RunStarts();
         Lifecycle.RunUpdates();
         Routines.ResumeFramePhase();
-        for (var i = 0; i < _systems.Count; i++) _systems[i].Tick(time.Delta, time.RealDelta);
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            var probe = AllocationProbe.Begin();
+            _systems[i].Tick(time.Delta, time.RealDelta);
+            AllocationProbe.End("system", _systems[i], probe);
+        }
         Lifecycle.RunLateUpdates();
         Lifecycle.FlushDestroyed();
 
@@ -185,7 +192,9 @@ public sealed class World : IDisposable
         Routines.ResumeEndOfFrame();
         Lifecycle.FlushDestroyed();
         Audio.Update();
+        var save = AllocationProbe.Begin();
         Prefs.SaveIfDue(time.RealNow);
+        AllocationProbe.End("prefs write", Prefs, save);
     }
 
     /// The app went to the background or came back: every live component hears it.

@@ -65,9 +65,11 @@ public sealed class Routine
         {
             var top = _stack[^1];
             bool moved;
+            var probe = AllocationProbe.Begin();
             try
             {
                 moved = top.MoveNext();
+                AllocationProbe.End("routine", top, probe);
             }
             catch (Exception e)
             {

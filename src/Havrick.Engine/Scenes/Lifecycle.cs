@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Havrick.Engine.Core;
 using Havrick.Engine.Services;
 
 namespace Havrick.Engine.Scenes;
@@ -231,6 +232,7 @@ internal sealed class Lifecycle
                 var c = _items[i];
                 // Not started yet (enabled later in this frame): its first call is Start.
                 if (c is null || !c.Started) continue;
+                var probe = AllocationProbe.Begin();
                 try
                 {
                     call(c);
@@ -239,6 +241,7 @@ internal sealed class Lifecycle
                 {
                     Log.Error($"{what} of {c} failed: {e}");
                 }
+                AllocationProbe.End(what, c, probe);
             }
             if (_holes > 0) Compact();
         }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -14,6 +15,15 @@ public sealed class PrefsStore
     public const double RetrySeconds = 1.0;
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    // Each entry's last change, so a writer can tell its own text from one set by someone else.
+    private readonly Dictionary<string, long> _versions = new(StringComparer.Ordinal);
+    private long _version;
+    // The file's text is built in these each write; the keys are sorted again only when one comes or goes.
+    private readonly ArrayBufferWriter<byte> _fileText = new(16 * 1024);
+    private Utf8JsonWriter? _fileWriter;
+    private readonly List<string> _sortedKeys = new();
+    private bool _keysChanged = true;
+    private string? _directory;
     private readonly string? _path;
     private readonly FileSystem _files;
     private double _nextAttempt = double.NegativeInfinity;
@@ -37,8 +47,9 @@ public sealed class PrefsStore
     public int Writes { get; private set; }
     public long BytesWritten { get; private set; }
     public string? FilePath => _path;
-    public string? BackupPath => _path is null ? null : _path + ".bak";
-    public string? TempPath => _path is null ? null : _path + ".tmp";
+    public string? BackupPath => _path is null ? null : _backupPath ??= _path + ".bak";
+    public string? TempPath => _path is null ? null : _tempPath ??= _path + ".tmp";
+    private string? _backupPath, _tempPath;
 
     /// The file the store was read from at start (prefs.json, .tmp or .bak), or null.
     public string? LoadedFrom { get; private set; }
@@ -60,29 +71,126 @@ public sealed class PrefsStore
 
     public void DeleteKey(string key)
     {
-        if (_values.Remove(key)) IsDirty = true;
+        if (!_values.Remove(key)) return;
+        _versions.Remove(key);
+        _keysChanged = true;
+        IsDirty = true;
     }
 
     public void DeleteAll()
     {
         if (_values.Count == 0) return;
         _values.Clear();
+        _versions.Clear();
+        _keysChanged = true;
         IsDirty = true;
     }
 
     public int GetInt(string key, int fallback = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : fallback;
     public float GetFloat(string key, float fallback = 0f) => _values.TryGetValue(key, out var v) && v is float f ? f : fallback;
-    public string GetString(string key, string fallback = "") => _values.TryGetValue(key, out var v) && v is string s ? s : fallback;
+    public string GetString(string key, string fallback = "") => _values.TryGetValue(key, out var v)
+        ? v switch { string s => s, Utf8Text u => u.Text, _ => fallback }
+        : fallback;
 
-    public void SetInt(string key, int value) => Set(key, value);
-    public void SetFloat(string key, float value) => Set(key, value);
+    public void SetInt(string key, int value)
+    {
+        if (_values.TryGetValue(key, out var old) && old is int i && i == value) return;
+        Set(key, value);
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        if (_values.TryGetValue(key, out var old) && old is float f && f.Equals(value)) return;
+        Set(key, value);
+    }
+
     public void SetString(string key, string value) => Set(key, value);
+
+    /// Sets a text given as UTF-8. A key that already holds such a text keeps its buffer, so a
+    /// text saved again and again (the save record) costs no new memory once the buffer fits.
+    public void SetUtf8(string key, ReadOnlySpan<byte> utf8)
+    {
+        if (_values.TryGetValue(key, out var old) && old is Utf8Text held)
+        {
+            if (held.Bytes.SequenceEqual(utf8)) return;
+            held.Set(utf8);
+            Changed(key);
+            return;
+        }
+        Set(key, new Utf8Text(utf8));
+    }
+
+    /// Whether the key holds a text equal to these UTF-8 bytes.
+    public bool TextEquals(string key, ReadOnlySpan<byte> utf8)
+    {
+        if (!_values.TryGetValue(key, out var v)) return false;
+        return v switch
+        {
+            Utf8Text u => u.Bytes.SequenceEqual(utf8),
+            string s => Encoding.UTF8.GetByteCount(s) == utf8.Length && s == Encoding.UTF8.GetString(utf8),
+            _ => false,
+        };
+    }
+
+    /// Copies one key's text to another; a UTF-8 text lands in the other key's own buffer.
+    public void CopyText(string from, string to)
+    {
+        if (!_values.TryGetValue(from, out var v)) return;
+        if (v is Utf8Text u) SetUtf8(to, u.Bytes);
+        else if (v is string s) SetString(to, s);
+    }
+
+    /// A number that changes whenever the key's value does (0 for a key never set).
+    public long VersionOf(string key) => _versions.GetValueOrDefault(key);
 
     private void Set(string key, object value)
     {
-        if (_values.TryGetValue(key, out var old) && old.Equals(value)) return;
+        if (_values.TryGetValue(key, out var old))
+        {
+            if (old.Equals(value)) return;
+        }
+        else
+        {
+            _keysChanged = true;
+        }
         _values[key] = value;
+        Changed(key);
+    }
+
+    private void Changed(string key)
+    {
+        _versions[key] = ++_version;
         IsDirty = true;
+    }
+
+    /// A text kept as UTF-8 in a buffer of its own, decoded only when it is read as a string.
+    private sealed class Utf8Text
+    {
+        private byte[] _bytes;
+        private int _length;
+        private string? _text;
+
+        public Utf8Text(ReadOnlySpan<byte> utf8)
+        {
+            _bytes = utf8.ToArray();
+            _length = utf8.Length;
+        }
+
+        public ReadOnlySpan<byte> Bytes => _bytes.AsSpan(0, _length);
+
+        public string Text => _text ??= Encoding.UTF8.GetString(Bytes);
+
+        public void Set(ReadOnlySpan<byte> utf8)
+        {
+            if (utf8.Length > _bytes.Length) _bytes = new byte[Math.Max(utf8.Length, _bytes.Length * 2)];
+            utf8.CopyTo(_bytes);
+            _length = utf8.Length;
+            _text = null;
+        }
+
+        public override bool Equals(object? obj) => obj is Utf8Text other && other.Bytes.SequenceEqual(Bytes);
+
+        public override int GetHashCode() => _length;
     }
 
     /// Writes the file now if anything changed since the last write.
@@ -106,8 +214,8 @@ public sealed class PrefsStore
         var temp = TempPath!;
         try
         {
-            var dir = Path.GetDirectoryName(_path);
-            if (!string.IsNullOrEmpty(dir)) _files.CreateDirectory(dir);
+            _directory ??= Path.GetDirectoryName(_path) ?? "";
+            if (_directory.Length > 0 && !_files.DirectoryExists(_directory)) _files.CreateDirectory(_directory);
             _files.WriteDurably(temp, bytes);
             if (_files.Exists(_path)) _files.Move(_path, BackupPath!, overwrite: true);
             _files.Move(temp, _path, overwrite: true);
@@ -146,28 +254,37 @@ public sealed class PrefsStore
         Log.Error($"Preferences could not be written to {_path}: {e.Message}; the last good copy stays and the write is tried again");
     }
 
-    private byte[] Serialize()
+    // The file's bytes, valid until the next write.
+    private ReadOnlySpan<byte> Serialize()
     {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        if (_keysChanged)
         {
-            json.WriteStartObject();
-            foreach (var (key, value) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
+            _sortedKeys.Clear();
+            _sortedKeys.AddRange(_values.Keys);
+            _sortedKeys.Sort(StringComparer.Ordinal);
+            _keysChanged = false;
+        }
+        _fileText.ResetWrittenCount();
+        var json = _fileWriter ??= new Utf8JsonWriter(_fileText, new JsonWriterOptions { Indented = true });
+        json.Reset(_fileText);
+        json.WriteStartObject();
+        foreach (var key in _sortedKeys)
+        {
+            json.WriteStartObject(key);
+            switch (_values[key])
             {
-                json.WriteStartObject(key);
-                switch (value)
-                {
-                    case int i: json.WriteNumber("int", i); break;
-                    // JSON numbers cannot hold NaN or the infinities.
-                    case float f when !float.IsFinite(f): json.WriteString("float", f.ToString(CultureInfo.InvariantCulture)); break;
-                    case float f: json.WriteNumber("float", f); break;
-                    case string s: json.WriteString("text", s); break;
-                }
-                json.WriteEndObject();
+                case int i: json.WriteNumber("int"u8, i); break;
+                // JSON numbers cannot hold NaN or the infinities.
+                case float f when !float.IsFinite(f): json.WriteString("float"u8, f.ToString(CultureInfo.InvariantCulture)); break;
+                case float f: json.WriteNumber("float"u8, f); break;
+                case string s: json.WriteString("text"u8, s); break;
+                case Utf8Text u: json.WriteString("text"u8, u.Bytes); break;
             }
             json.WriteEndObject();
         }
-        return buffer.ToArray();
+        json.WriteEndObject();
+        json.Flush();
+        return _fileText.WrittenSpan;
     }
 
     // A kill between writing the temporary file and renaming it leaves the newest copy there,
@@ -194,7 +311,8 @@ public sealed class PrefsStore
         if (candidates.Count == 0) return;
         // Stable: on equal times the order above (current, temporary, previous) decides.
         var chosen = candidates.OrderByDescending(c => c.Written).First();
-        foreach (var (k, v) in chosen.Values) _values[k] = v;
+        foreach (var (k, v) in chosen.Values) Set(k, v);
+        IsDirty = false;
         LoadedFrom = chosen.Path;
         DroppedEntries = chosen.Bad.Count;
         Log.Info($"Preferences read from {Path.GetFileName(chosen.Path)}"

@@ -14,6 +14,7 @@ using Havrick.Game.Persistence.Json;
 using Havrick.Game.Persistence.Savers;
 using Havrick.Game.Platform.Adverts;
 using Havrick.Game.Progression.Adverts;
+using Havrick.Game.Progression.Packs;
 using Havrick.Game.Simulation.Ledger;
 using Havrick.Game.Simulation.Pens;
 using Havrick.Game.Simulation.Transporters;
@@ -52,6 +53,7 @@ public static class FarmReport
         report.Add("offlineEarnings", () => Finite(Objects.FindObjectOfType<WelcomeBackModelManager>()?.FundsEarned));
         report.Add("funds", () => Finite(FundManager.Instance?.GetCurrentFunds()));
         report.Add("specialCurrency", () => app.Content.GameSettings.SpecialCurrency);
+        report.Add("purchases", () => new { credited = app.World.State<PurchaseTally>().Credited, confirmed = app.World.State<PurchaseTally>().Confirmed });
         report.Add("rabbitsTapped", () => GameEventStats.CountOf(nameof(GameEvents.RabbitBonusClicked)));
         report.Add("challengeSteps", () => new { completed = app.Content.ChallengeSettings.CompletedSteps, total = app.Content.ChallengeSettings.TotalSteps });
         report.Add("levels", () => app.Content.Areas.All.ToDictionary(m => m.AreaType.ToString(), m => m.GetLevels()));

@@ -45,7 +45,11 @@ public sealed class GameApp
         world.Screen.TopInset = Math.Max(0, options.TestNotch);
         if (options.BoostVisitSeconds is { } visit)
             foreach (var data in content.BoostPromoterDatas) data.SpawnRate = visit;
-        world.Scenes.Register(new MainScene(content, options.Interface, advertService: options.Services != ServicesMode.None).Create());
+        if (options.Services == ServicesMode.Desktop && (options.CloudDirectory is not null || world.DataDirectory is not null || options.CloudInMemory))
+            DesktopServices.Install(world, options.CloudInMemory ? null : DesktopServices.FolderPath(options.CloudDirectory, world.DataDirectory), options.SignIn);
+        foreach (var outcome in options.StoreScript) content.StoreStandIn.Script.Enqueue(outcome);
+        world.Scenes.Register(new MainScene(content, options.Interface, advertService: options.Services != ServicesMode.None,
+            storeService: options.Services != ServicesMode.None).Create());
         world.Scenes.LoadNow(ApplicationManager.LoadingSceneName);
         if (options.GoIdleMinutes is { } minutes) DevGoIdle.Request(world, minutes);
         var app = new GameApp(world, content) { Options = options };
@@ -53,6 +57,7 @@ public sealed class GameApp
         // The report counts from the start, so it is made with the game.
         app.Report = new RunReport();
         FarmReport.AddTo(app.Report, app);
+        CloudReport.AddTo(app.Report, app);
         if (app.Timeline is { } timeline) app.Report.Add("timeline", () => timeline.Entries.Select(e => new { seconds = Math.Round(e.Seconds, 1), @event = e.Event, funds = e.Funds }).ToList());
         return app;
     }

@@ -12,12 +12,16 @@ internal sealed class SaveRecordKeeper
     private readonly Func<SaveData> _record;
     private readonly Func<GameSettings> _settings;
     private readonly Action _save;
+    private readonly Action _saveSoon;
 
-    public SaveRecordKeeper(Func<SaveData> record, Func<GameSettings> settings, Action save)
+    /// save: written at the end of the frame; saveSoon: for the funds, which change with every
+    /// truck payment, written within a second.
+    public SaveRecordKeeper(Func<SaveData> record, Func<GameSettings> settings, Action save, Action saveSoon)
     {
         _record = record;
         _settings = settings;
         _save = save;
+        _saveSoon = saveSoon;
     }
 
     private GameData Game => _record().GameData;
@@ -59,7 +63,7 @@ internal sealed class SaveRecordKeeper
     private void OnFundsChanged(float funds)
     {
         Game.Funds = funds;
-        _save();
+        _saveSoon();
     }
 
     private void OnSpecialFundsChanged(int change)

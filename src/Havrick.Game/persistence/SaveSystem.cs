@@ -36,12 +36,19 @@ public sealed class SaveSystem : Component, ISaveSystem
     private ICloudSaves? _cloudSaves;
     private Action? _gameLoadedCallback;
     private bool _localWritePending;
+    private bool _localWriteNow;
+    private double _lastLocalWrite = double.NegativeInfinity;
     private bool _subscribed;
     private DateTime? _wentIdleAt;
     private Func<GameData> _newFarm = () => new GameData();
+    // Set once an imported record has replaced this farm: until the scene goes, nothing of
+    // the farm still running may be written into the record or saved over it.
+    private bool _replaced;
+    private readonly SaveData _discarded = new();
 
     /// Chooses the cloud services of the platform; none where there are no game services.
-    public static Func<(ICloudAuthenticator? Authenticator, ICloudSaves? Saves)> CloudServicesFactory
+    /// Given the save system's scene object, where a cloud service that is a component goes.
+    public static Func<SceneObject, (ICloudAuthenticator? Authenticator, ICloudSaves? Saves)> CloudServicesFactory
     {
         get => World.Current.State<Hooks>().CloudServices;
         set => World.Current.State<Hooks>().CloudServices = value;
@@ -49,7 +56,7 @@ public sealed class SaveSystem : Component, ISaveSystem
 
     private sealed class Hooks
     {
-        public Func<(ICloudAuthenticator? Authenticator, ICloudSaves? Saves)> CloudServices = () => (null, null);
+        public Func<SceneObject, (ICloudAuthenticator? Authenticator, ICloudSaves? Saves)> CloudServices = _ => (null, null);
     }
 
     /// newFarm: the progress of the farm a first start gets, used when no copy of a save can be read.
@@ -65,6 +72,11 @@ public sealed class SaveSystem : Component, ISaveSystem
         _usePreferenceSaver = usePreferenceSaver;
     }
 
+    /// A change that happens all the time (funds paid in by every truck) is written to the store
+    /// at most this often, in seconds; purchases and every other change, pausing, going idle and
+    /// quitting write at the end of their frame. A crash loses at most this much of the earnings.
+    public const double RoutineSaveSeconds = 1.0;
+
     public SaveData SaveData => _saveData;
     /// How many times the record was saved, and how many local writes that took.
     public int Saves { get; private set; }
@@ -76,7 +88,7 @@ public sealed class SaveSystem : Component, ISaveSystem
     protected override void Awake()
     {
         _localGameSaver = _usePreferenceSaver ? new PlayerPreferencesSaver() : new SystemIOSaver();
-        (_cloudAuthenticator, _cloudSaves) = CloudServicesFactory();
+        (_cloudAuthenticator, _cloudSaves) = CloudServicesFactory(SceneObject);
     }
 
     protected override void OnEnable()
@@ -85,25 +97,36 @@ public sealed class SaveSystem : Component, ISaveSystem
         var bus = GameEvents.Instance;
         if (bus is null) return;
         _subscribed = true;
-        new SaveRecordKeeper(() => _saveData, () => _gameSettings, SaveGame).Subscribe(bus, OnGoIdle);
+        new SaveRecordKeeper(() => _replaced ? _discarded : _saveData, () => _gameSettings, SaveGame, SaveSoon).Subscribe(bus, OnGoIdle);
     }
 
     private GameData Game => _saveData.GameData;
 
     private void OnGoIdle(DateTime time)
     {
+        if (_replaced) return;
         // Saves until the reload (a truck paying in the same frame) must not move the chosen time.
         _wentIdleAt = time;
         Game.TimeOfLastSave = time;
         _localGameSaver?.SaveGame(_saveData);
         LocalWrites++;
         _localWritePending = false;
+        _localWriteNow = false;
         var scenes = SceneObject.World.Scenes;
         scenes.Load(scenes.ActiveScene.Name);
     }
 
     public void SaveGame()
     {
+        if (_replaced) return;
+        _localWriteNow = true;
+        SaveSoon();
+    }
+
+    /// A routine change: saved like any other, written with the next write or within a second.
+    public void SaveSoon()
+    {
+        if (_replaced) return;
         Saves++;
         Game.TimeOfLastSave = _wentIdleAt ?? SceneObject.World.Clock.StampNow;
         // A burst of saves in one frame (every truck payment) costs one local write.
@@ -115,7 +138,15 @@ public sealed class SaveSystem : Component, ISaveSystem
         }
     }
 
-    protected override void LateUpdate() => FlushLocalSave();
+    protected override void LateUpdate()
+    {
+        if (_localWritePending && (_localWriteNow || Time.RealNow - _lastLocalWrite >= RoutineSaveSeconds)) FlushLocalSave();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) FlushLocalSave();
+    }
 
     protected override void OnApplicationQuit() => FlushLocalSave();
 
@@ -126,6 +157,8 @@ public sealed class SaveSystem : Component, ISaveSystem
     {
         if (!_localWritePending || _localGameSaver is null) return;
         _localWritePending = false;
+        _localWriteNow = false;
+        _lastLocalWrite = Time.RealNow;
         _localGameSaver.SaveGame(_saveData);
         LocalWrites++;
     }
@@ -152,16 +185,88 @@ public sealed class SaveSystem : Component, ISaveSystem
 
     private void OnLoadedFromCloud(SaveData? saveData, bool success)
     {
-        if (success && saveData is not null)
+        if (success)
         {
-            Adopt(saveData);
-            _gameLoadedCallback?.Invoke();
+            if (saveData is null)
+            {
+                // The cloud holds no saved game yet: nothing to restore, nothing went wrong.
+                AdoptLocal();
+                _gameLoadedCallback?.Invoke();
+            }
+            else AdoptCloudCopy(saveData);
             return;
         }
         Log.Info("Failed to load from the cloud...");
         AdoptLocal();
         _gameLoadedCallback?.Invoke();
         StartRoutine(ShowFailedToLoadCloudSaveError());
+    }
+
+    public const string BeforeCloudCopyReason = "before-cloud-copy";
+    public const string OlderCloudCopyReason = "older-cloud-copy";
+
+    /// The cloud copy comes first, except that one older than this machine's own save never
+    /// replaces it unasked; whichever farm gives way is kept aside, not lost.
+    private void AdoptCloudCopy(SaveData cloud)
+    {
+        var local = LoadLocal();
+        var ownSave = _localGameSaver?.LastLoad is { Outcome: not (LoadOutcome.Fresh or LoadOutcome.Corrupt) };
+        if (!ownSave)
+        {
+            Log.Info("No save of its own here: starting from the cloud copy");
+            AdoptFromCloud(cloud, keepLocalAside: false);
+            return;
+        }
+        var same = SameFarm(cloud, local);
+        var cloudSaved = cloud.GameData.TimeOfLastSave ?? DateTime.MinValue;
+        var localSaved = local.GameData.TimeOfLastSave ?? DateTime.MinValue;
+        if (cloudSaved >= localSaved || same)
+        {
+            if (cloudSaved >= localSaved) AdoptFromCloud(cloud, keepLocalAside: !same);
+            else AdoptFromHere(local, null);
+            return;
+        }
+        var question = new CloudCopyQuestion(cloud.GameData.TimeOfLastSave, cloud.GameData.Funds, cloud.GameData.FarmName,
+            local.GameData.TimeOfLastSave, local.GameData.Funds, local.GameData.FarmName);
+        if (Objects.FindObjectOfType<ICloudCopyChoice>() is not { } choice)
+        {
+            Log.Warning("The cloud copy is older than the save here and no one can be asked: keeping the save here");
+            AdoptFromHere(local, cloud);
+            return;
+        }
+        Log.Info("The cloud copy is older than the save here: asking which to keep");
+        var answered = false;
+        choice.Ask(question, useCloud =>
+        {
+            if (answered) return;
+            answered = true;
+            if (useCloud) AdoptFromCloud(cloud, keepLocalAside: true);
+            else AdoptFromHere(local, cloud);
+        });
+    }
+
+    private void AdoptFromCloud(SaveData cloud, bool keepLocalAside)
+    {
+        if (keepLocalAside) _localGameSaver?.KeepAside(BeforeCloudCopyReason);
+        Adopt(cloud);
+        // This machine's store holds the adopted farm from now on.
+        _localWritePending = true;
+        _gameLoadedCallback?.Invoke();
+    }
+
+    private void AdoptFromHere(SaveData local, SaveData? olderCloud)
+    {
+        if (olderCloud is not null) _localGameSaver?.KeepAside(OlderCloudCopyReason, olderCloud);
+        Adopt(local, fromCloud: false);
+        _gameLoadedCallback?.Invoke();
+    }
+
+    /// The same farm when the two records differ only in their time of last save.
+    private static bool SameFarm(SaveData a, SaveData b)
+    {
+        var copy = SaveJson.Read(SaveJson.ToText(a)).Data;
+        copy.GameData.TimeOfLastSave = b.GameData.TimeOfLastSave;
+        return SaveJson.ToText(copy) == SaveJson.ToText(b);
     }
 
     private static IEnumerator ShowFailedToLoadCloudSaveError()
@@ -211,6 +316,37 @@ public sealed class SaveSystem : Component, ISaveSystem
     {
         _saveData.GameData = new GameData();
         SaveGame();
+    }
+
+    public const string ImportBackupReason = "import-backup";
+    public const int ImportBackupsKept = 3;
+
+    /// The record as it stands now, as the export text (the exact stored form).
+    public string ExportText()
+    {
+        FlushLocalSave();
+        return SaveJson.ToText(_saveData);
+    }
+
+    /// Replaces the farm with an imported record, exactly as it was exported: the stored copy
+    /// of this farm is kept aside first (the three newest such copies are kept), the record is
+    /// stored (and sent to the cloud where signed in), and the game starts again from it.
+    public void Import(SaveData record)
+    {
+        if (_replaced) return;
+        FlushLocalSave();
+        if (_localGameSaver is not null)
+        {
+            _localGameSaver.KeepAside(ImportBackupReason);
+            _localGameSaver.KeepOnlyNewest(ImportBackupReason, ImportBackupsKept);
+        }
+        _saveData = record;
+        _replaced = true;
+        _localGameSaver?.SaveGame(record);
+        LocalWrites++;
+        if (_cloudAuthenticator is not null && _cloudAuthenticator.IsAuthenticated()) _cloudSaves?.SaveToCloud(record);
+        Log.Info("A farm was imported; the game starts again from it");
+        SceneObject.World.Scenes.Load(ApplicationManager.LoadingSceneName);
     }
 
     public const string PrestigeBackupReason = "prestige-backup";

@@ -106,12 +106,15 @@ public class GameEventTests
     public void The_bus_has_all_slots_in_order_with_their_payloads()
     {
         var fields = typeof(GameEvents).GetFields(BindingFlags.Public | BindingFlags.Instance);
-        Assert.Equal(118, fields.Length);
+        // The 118 slots the game started with, then the statistics' own.
+        Assert.Equal(123, fields.Length);
         // The table keeps the names reports and logs were written with, misspelling included.
         Assert.Equal(fields.Select(f => f.Name == "PurchaseModeChanged" ? "PuchaseModeChanged" : f.Name), GameEvents.SlotNames);
         Assert.Equal("FundsChanged", fields[0].Name);
         Assert.Equal("FarmNameSet", fields[6].Name);
         Assert.Equal("FarmGateClicked", fields[117].Name);
+        Assert.Equal("StatisticsToggled", fields[122].Name);
+        Assert.Equal(typeof(GameEvent<GoodsLot>), fields.Single(f => f.Name == "GoodsProduced").FieldType);
         Assert.Equal(typeof(GameEvent<float>), fields[0].FieldType);
         Assert.Equal(typeof(GameEvent<Action<bool>>), fields[3].FieldType);
         Assert.Equal(typeof(GameEvent<DateTime>), fields.Single(f => f.Name == "OnGoIdle").FieldType);

@@ -1,9 +1,15 @@
 using System.Numerics;
+using Havrick.Engine.Collisions;
+using Havrick.Engine.Rendering;
 using Havrick.Engine.Scenes;
+using Havrick.Engine.Services;
 using Havrick.Game.Composition;
+using Havrick.Game.Content.Farm;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Interface.Panels;
 using Havrick.Game.Interface.Shell;
+using Havrick.Game.Simulation.Transporters;
+using Havrick.Game.Simulation.Trucks;
 using Havrick.Game.Tests.Income;
 using Havrick.Game.Tests.Simulation.Farm;
 
@@ -52,5 +58,83 @@ public class TapTests
         Assert.True(manager.UIOpen && manager.UiPanelsShowing, "the hold closed the sheet");
         Assert.Same(sheet, Objects.FindObjectOfType<UpgradeController>());
         Assert.True(bought >= 3, $"the hold bought {bought} times");
+    }
+
+    /// Eight points on a circle of 24 pixels round the middle of the thing.
+    private static readonly Vector2[] Around = Enumerable.Range(0, 8)
+        .Select(i => new Vector2(MathF.Cos(i * MathF.PI / 4f), MathF.Sin(i * MathF.PI / 4f)) * 24f).ToArray();
+
+    [Fact]
+    public void A_walking_worker_and_a_driving_truck_are_hit_within_24_pixels_of_their_middle_at_every_zoom()
+    {
+        using var farm = new FarmWorld(g =>
+        {
+            FarmWorld.EggFarm(g, chickens: 4);
+            g.Funds = 10f;
+        }, withInterface: true);
+        farm.StepUntilStarted();
+        var pressed = new List<AreaType>();
+        FarmSteps.Bus().AreaPressed.AddDelegate(pressed.Add);
+        var camera = Camera.Main!;
+        // The test holds the camera itself: no glide to a tapped worker moves it under the finger.
+        Objects.FindObjectOfType<Havrick.Game.Interface.CameraControl.CameraController>()!.Enabled = false;
+        Assert.Equal((540, 960), (farm.World.Screen.Width, farm.World.Screen.Height));
+
+        SceneObject Moving<T>() where T : Component
+        {
+            SceneObject? found = null;
+            Assert.True(farm.Host.StepUntil(() =>
+            {
+                var before = Objects.FindObjectsOfType<T>().Select(m => (m.SceneObject, m.Transform.Position)).ToList();
+                farm.Host.StepFrame();
+                found = before.FirstOrDefault(b => Vector3.Distance(b.SceneObject.Transform.Position, b.Position) > 1e-3f).SceneObject;
+                return found is not null;
+            }, 3000), $"no {typeof(T).Name} moved");
+            return found!;
+        }
+
+        foreach (var mover in new[] { Moving<Transporter>(), Moving<Truck>() })
+        {
+            foreach (var zoom in new[] { CameraRig.ZoomLimit.X, 12f, 20f, CameraRig.ZoomLimit.Y })
+            {
+                camera.OrthographicSize = zoom;
+                camera.Transform.Position = CameraRig.Framing(mover.Transform.Position);
+                var from = mover.Transform.Position;
+                farm.Host.StepFrame();
+                Assert.True(Vector3.Distance(from, mover.Transform.Position) > 1e-3f, $"{mover.Name} stood still");
+                var box = mover.GetComponent<BoxCollider>()!;
+                var middle = camera.WorldToScreenPoint(box.Transform.TransformPoint(box.Center));
+                var others = Objects.FindObjectsOfType<ScreenSizedCollider>().Where(o => o.SceneObject != mover)
+                    .Select(o => o.GetComponent<BoxCollider>()!).Select(b => camera.WorldToScreenPoint(b.Transform.TransformPoint(b.Center))).ToList();
+                foreach (var offset in Around)
+                {
+                    Assert.True(Physics.Raycast(camera.ScreenPointToRay(middle + offset), out var hit), $"{mover.Name} at zoom {zoom}: nothing at {offset}");
+                    // Where another mover's middle is nearer the finger, that one is rightly taken.
+                    if (others.Any(o => Vector2.Distance(o, middle + offset) < offset.Length())) continue;
+                    Assert.True(ReferenceEquals(hit.Collider, box), $"{mover.Name} at zoom {zoom}: {hit.Collider.Name} at {offset}");
+                }
+            }
+        }
+
+        // Farthest out, a real tap 24 pixels off the middle: the pointer arrives, presses and lets go
+        // within one frame. The truck first: a tap on a worker leaves the camera following him.
+        foreach (var (mover, area) in new[] { (Moving<Truck>(), AreaType.Distribution), (Moving<Transporter>(), AreaType.NULL) })
+        {
+            camera.OrthographicSize = CameraRig.ZoomLimit.Y;
+            camera.Transform.Position = CameraRig.Framing(mover.Transform.Position);
+            farm.Host.StepFrame();
+            var box = mover.GetComponent<BoxCollider>()!;
+            var at = camera.WorldToScreenPoint(box.Transform.TransformPoint(box.Center)) + Around[3];
+            pressed.Clear();
+            farm.Input.MousePosition = new Vector2(at.X, farm.World.Screen.Height - at.Y);
+            farm.Input.LeftClickedWithin = true;
+            farm.Host.StepFrames(2);
+            var expected = area == AreaType.NULL ? mover.GetComponent<Havrick.Game.Progression.Purchasing.AreaTouchDetection>()!.AreaType : area;
+            Assert.Equal(new[] { expected }, pressed);
+            farm.Input.KeysDown.Add(Key.Escape);
+            farm.Host.StepFrame();
+            farm.Input.KeysDown.Clear();
+            farm.Host.StepSeconds(3);
+        }
     }
 }

@@ -153,13 +153,82 @@ public class SaveSystemTests
         var (savesBefore, localBefore, fileBefore) = (saves.Saves, saves.LocalWrites, prefs.Writes);
 
         for (var i = 0; i < 100; i++) FundManager.Instance!.IncreaseFunds(1f);
-        farm.Host.StepFrame();
+        farm.Host.StepSeconds(Havrick.Game.Persistence.SaveSystem.RoutineSaveSeconds);
 
         Assert.True(saves.Saves - savesBefore >= 100);
         Assert.Equal(1, saves.LocalWrites - localBefore);
         Assert.Equal(1, prefs.Writes - fileBefore);
         var onDisk = new PrefsStore(prefs.FilePath).GetString("SaveData");
         Assert.Equal(FundManager.Instance!.GetCurrentFunds(), SaveJson.Read(onDisk).Data.GameData.Funds);
+    }
+
+    [Fact]
+    public void Funds_paid_in_every_frame_are_written_once_a_second_and_a_purchase_or_a_pause_at_once()
+    {
+        using var data = TempData();
+        using var farm = new FarmWorld(g => FarmWorld.EggFarm(g, chickens: 1), data.Path);
+        farm.StepUntilStarted();
+        farm.Host.StepSeconds(2);
+        var saves = SaveSystem();
+        var prefs = farm.Host.World.Prefs;
+        float OnDisk() => SaveJson.Read(new PrefsStore(prefs.FilePath).GetString("SaveData")).Data.GameData.Funds;
+
+        var writes = saves.LocalWrites;
+        var frames = (int)Math.Round(3 / farm.Host.Step);
+        for (var i = 0; i < frames; i++)
+        {
+            FundManager.Instance!.IncreaseFunds(1f);
+            farm.Host.StepFrame();
+            // Never more than a second of payments behind.
+            Assert.True(FundManager.Instance.GetCurrentFunds() - OnDisk() <= Havrick.Game.Persistence.SaveSystem.RoutineSaveSeconds / farm.Host.Step + 1);
+        }
+        Assert.InRange(saves.LocalWrites - writes, 3, 4);
+
+        FundManager.Instance!.IncreaseFunds(5f);
+        Bus().UpgradePurchased.Invoke(new LevelData(AreaType.EggProduction, new List<int> { 1, 0, 0 }));
+        farm.Host.StepFrame();
+        Assert.Equal(FundManager.Instance.GetCurrentFunds(), OnDisk());
+
+        FundManager.Instance.IncreaseFunds(7f);
+        farm.Host.World.SetPaused(true);
+        prefs.Save();
+        Assert.Equal(FundManager.Instance.GetCurrentFunds(), OnDisk());
+    }
+
+    [Fact]
+    public void Saving_a_changing_record_and_writing_the_store_make_no_new_memory_once_warm()
+    {
+        var disk = new NoDisk();
+        using var host = new Havrick.Engine.Hosting.HeadlessHost(new Havrick.Engine.Core.WorldOptions { DataDirectory = "/havrick-no-disk", Files = disk });
+        host.World.MakeCurrent();
+        var saver = new PlayerPreferencesSaver();
+        var record = new SaveData();
+        record.GameData.LevelData.Add(Levels(AreaType.EggProduction, 3, 2, 1));
+        record.GameData.TimeOfLastSave = new DateTime(2026, 12, 24, 12, 0, 0, DateTimeKind.Utc);
+        void Payments()
+        {
+            for (var i = 0; i < 50; i++)
+            {
+                record.GameData.Funds += 1f;
+                saver.SaveGame(record);
+                host.World.Prefs.Save();
+            }
+        }
+        Payments();
+        Assert.Equal(0, Steady.Allocated(Payments));
+        var prefs = host.World.Prefs;
+        Assert.True(disk.Writes >= 200);
+        Assert.Equal(record.GameData.Funds, SaveJson.Read(prefs.GetString("SaveData")).Data.GameData.Funds);
+        Assert.Equal(record.GameData.Funds - 1f, SaveJson.Read(prefs.GetString("SaveData.previous")).Data.GameData.Funds);
+    }
+
+    private sealed class NoDisk : FileSystem
+    {
+        public int Writes;
+        public override bool Exists(string path) => false;
+        public override bool DirectoryExists(string path) => true;
+        public override void Move(string from, string to, bool overwrite) { }
+        public override void WriteDurably(string path, ReadOnlySpan<byte> bytes) => Writes++;
     }
 
     public static TheoryData<string, string, bool> Damage => new()

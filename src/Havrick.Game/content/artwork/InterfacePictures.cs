@@ -17,6 +17,7 @@ internal static class InterfacePictures
     private static readonly Color GoldDark = Color.Hex("#E09A1A");
     private static readonly Color Bag = Color.Hex("#F08A4B");
     private static readonly Color Advert = Color.Hex("#8E6BE0");
+    private static readonly Color GemShine = Color.Hex("#DFF6FF");
 
     public static Sprite Coin(string name) => new SpriteBuilder(name)
         .Circle(0.5f, 0.5f, 0.48f, Ink)
@@ -33,6 +34,36 @@ internal static class InterfacePictures
         .Polygon(Color.White, V(0.5f, 0.80f), V(0.28f, 0.55f), V(0.5f, 0.20f), V(0.72f, 0.55f))
         .Polygon(Palette.Gem * 1.1f, V(0.5f, 0.72f), V(0.36f, 0.55f), V(0.5f, 0.30f), V(0.64f, 0.55f))
         .Build();
+
+    /// A pack of special currency: cut gems heaped up, more for a bigger pack.
+    public static Sprite GemPile(string name, int gems)
+    {
+        // Back row first, so the front gems lie over it.
+        (float X, float Y, float S)[] heap = gems switch
+        {
+            <= 1 => new[] { (0.5f, 0.5f, 0.62f) },
+            <= 3 => new[] { (0.32f, 0.58f, 0.40f), (0.68f, 0.58f, 0.40f), (0.5f, 0.36f, 0.46f) },
+            <= 5 => new[] { (0.5f, 0.70f, 0.34f), (0.26f, 0.52f, 0.36f), (0.74f, 0.52f, 0.36f), (0.36f, 0.28f, 0.38f), (0.64f, 0.28f, 0.38f) },
+            _ => new[] { (0.34f, 0.76f, 0.28f), (0.66f, 0.76f, 0.28f), (0.18f, 0.54f, 0.30f), (0.5f, 0.56f, 0.32f), (0.82f, 0.54f, 0.30f), (0.32f, 0.28f, 0.34f), (0.68f, 0.28f, 0.34f) },
+        };
+        var b = new SpriteBuilder(name);
+        foreach (var (x, y, size) in heap) Gem(b, x, y, size);
+        return b.Build();
+    }
+
+    private static void Gem(SpriteBuilder b, float x, float y, float s)
+    {
+        Vector2[] Cut(float k) => new[]
+        {
+            V(x - 0.5f * s * k, y + 0.16f * s * k), V(x - 0.26f * s * k, y + 0.42f * s * k), V(x + 0.26f * s * k, y + 0.42f * s * k),
+            V(x + 0.5f * s * k, y + 0.16f * s * k), V(x, y - 0.52f * s * k),
+        };
+        b.Poly(Ink, Cut(1.16f));
+        b.Poly(Palette.GemDark, Cut(1f));
+        b.Poly(Palette.Gem, V(x - 0.5f * s, y + 0.16f * s), V(x, y - 0.52f * s), V(x + 0.5f * s, y + 0.16f * s));
+        b.Poly(GemShine, V(x - 0.5f * s, y + 0.16f * s), V(x - 0.26f * s, y + 0.42f * s), V(x + 0.26f * s, y + 0.42f * s), V(x + 0.5f * s, y + 0.16f * s));
+        b.Poly(Color.White, V(x - 0.2f * s, y + 0.12f * s), V(x - 0.06f * s, y + 0.12f * s), V(x - 0.16f * s, y - 0.2f * s));
+    }
 
     /// Upgrade: a green arrow pointing up.
     public static Sprite ArrowUp(string name) => new SpriteBuilder(name)

@@ -12,6 +12,10 @@ public static class Pictures
         // The seed's name for the money icon, asked for by every money figure on the farm.
         InterfacePictures.Coin("currency2"),
         InterfacePictures.SpecialCurrency("gem"),
+        InterfacePictures.GemPile("gems 100", 1),
+        InterfacePictures.GemPile("gems 250", 3),
+        InterfacePictures.GemPile("gems 500", 5),
+        InterfacePictures.GemPile("gems 1000", 7),
         GoodsPictures.Egg("egg"),
         GoodsPictures.Milk("milk"),
         GoodsPictures.Wool("wool"),

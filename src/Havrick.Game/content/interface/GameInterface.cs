@@ -11,6 +11,7 @@ using Havrick.Game.Interface.Prestige;
 using Havrick.Game.Interface.Shell;
 using Havrick.Game.Platform.Adverts;
 using Havrick.Game.Progression.Challenges;
+using Havrick.Game.Progression.Packs;
 using Havrick.Game.Progression.Prestige;
 using Havrick.Game.Progression.Purchasing;
 
@@ -28,7 +29,7 @@ public static class GameInterface
     public static DesktopAdvertService? Build(GameContent content, bool advertService)
     {
         var shell = Build(content.Sprites, content.GameSettings, content.Areas, content.AreaPurchaseSettings, content.ChallengeSettings,
-            content.SuperUpgradeSettings, content.PrestigeTexts);
+            content.SuperUpgradeSettings, content.PrestigeTexts, content.SuperResourceSettings);
         var icons = new Icons(content.Sprites);
         BoostCanvas.Build(icons, content.BoostUIInfos, shell.InfoCanvas, shell.InfoBar);
         WelcomeBackCanvas.Build(icons, content.GameSettings);
@@ -40,7 +41,8 @@ public static class GameInterface
     public sealed record Shell(CanvasScaler InfoCanvas, RectTransform InfoBar);
 
     public static Shell Build(IReadOnlyList<Sprite> sprites, GameSettings gameSettings, AreaModels areas, AreaPurchaseSettings purchaseSettings,
-        ChallengeSettings? challengeSettings = null, SuperUpgradeSettings? superUpgrades = null, PrestigeUISettings? prestigeTexts = null)
+        ChallengeSettings? challengeSettings = null, SuperUpgradeSettings? superUpgrades = null, PrestigeUISettings? prestigeTexts = null,
+        SuperResourceSettings? packs = null)
     {
         var icons = new Icons(sprites);
         var animator = new SceneObject("UI Animator") { Tag = UIAnimator.Tag }.AddComponent<UIAnimator>();
@@ -59,8 +61,11 @@ public static class GameInterface
         // One sign-in service for the interface: the settings' button and the notice's choice of text.
         var authenticator = ApplicationManager.AuthenticatorFactory();
         SettingsCanvas.Build(gameSettings, purchaseSettings, authenticator);
+        StatisticsCanvas.Build(icons);
         FarmNamingCanvas.Build(gameSettings, BannedWordsSettings.Stored);
         DisclaimerCanvas.Build(usesCloudSaves: authenticator is not null);
+        if (authenticator is not null) CloudCopyCanvas.Build();
+        StoreCanvas.Build(icons, packs ?? StoreContent.CreatePacks(sprites), authenticator);
         TutorialCanvas.Build();
         HelpCanvas.Build(purchaseSettings);
 

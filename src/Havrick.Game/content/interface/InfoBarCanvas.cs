@@ -59,7 +59,40 @@ internal static class InfoBarCanvas
         Icon(specialFace, "Currency", icons["gem"], Left, new Vector2(10, 0), 64f);
         var count = Text(specialFace, "Count", "0", Left, new Vector2(86, 0), new Vector2(136, 72), 44f, InterfaceStyle.Light, TextAlign.Left, bold: true);
         count.Wrap = false;
-        special.SceneObject.AddComponent<SpecialCurrencyLabel>().Configure(gameSettings, count);
+        special.SceneObject.AddComponent<SpecialCurrencyPillManager>().Configure(gameSettings, count);
+        LimitTab(bar);
         return new Parts(canvas.GetComponent<CanvasScaler>()!, bar);
+    }
+
+    public const float LimitTabHeight = 62f;
+    /// How far the tab reaches up behind the bar's lower edge, so only its lower corners round.
+    public const float LimitTabTuck = 18f;
+
+    /// The small tab under the funds that names what holds the income back; a tap opens that sheet.
+    private static void LimitTab(RectTransform bar)
+    {
+        var tab = Rect(bar.SceneObject, "Limit Tab", BottomLeft, BottomLeft, TopLeft,
+            new Vector2(InterfaceStyle.Margin + 40f, LimitTabTuck), new Vector2(300, LimitTabHeight));
+        var face = Fill(tab, BarColor, 24f);
+        var button = tab.SceneObject.AddComponent<Button>();
+        button.Colors = ButtonTints;
+        button.TargetGraphic = face;
+        var row = tab.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        row.Padding = new RectOffset(24, 24, (int)LimitTabTuck, 6);
+        row.Spacing = 8f;
+        row.ChildAlignment = LayoutAlignment.MiddleCenter;
+        row.ChildControlWidth = true;
+        row.ChildForceExpandWidth = false;
+        row.ChildControlHeight = true;
+        row.ChildForceExpandHeight = true;
+        tab.SceneObject.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
+        var label = Text(tab.SceneObject, "Text", "", Centre, Vector2.Zero, new Vector2(200, 40), 28f, Palette.Accent, TextAlign.Center, bold: true);
+        label.Wrap = false;
+        label.RaycastTarget = false;
+        tab.SceneObject.AddComponent<WorldLabelCover>();
+        // On the bar, which stays active while the tab comes and goes.
+        var indicator = bar.SceneObject.AddComponent<BottleneckIndicator>();
+        indicator.Configure(tab.SceneObject, label, button);
+        tab.SceneObject.SetActive(false);
     }
 }

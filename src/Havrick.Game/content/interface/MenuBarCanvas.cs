@@ -8,7 +8,7 @@ using static Havrick.Game.Content.Interface.InterfaceKit;
 namespace Havrick.Game.Content.Interface;
 
 /// The menu bar at the bottom right: the main button, and the row it fans out to the left
-/// (area purchase nearest, then challenges, super upgrades, currency packs and settings).
+/// (area purchase nearest, then challenges, super upgrades, currency packs, statistics and settings).
 internal static class MenuBarCanvas
 {
     public const int SortingOrder = 15;
@@ -29,6 +29,7 @@ internal static class MenuBarCanvas
 
         // Left to right; the main button is last, so it is drawn over the folded row.
         var settings = MenuButton(bar.SceneObject, "Settings Button", icons["settings"], InterfaceStyle.MenuButton);
+        var statistics = MenuButton(bar.SceneObject, "Statistics Button", StatisticsCanvas.Icon, InterfaceStyle.MenuButton);
         var packs = MenuButton(bar.SceneObject, "Currency Packs Button", icons["shop"], InterfaceStyle.MenuButton);
         var super = MenuButton(bar.SceneObject, "Super Upgrades Button", icons["star"], InterfaceStyle.MenuButton);
         var challenges = MenuButton(bar.SceneObject, "Challenges Button", icons["challenge"], InterfaceStyle.MenuButton);
@@ -42,6 +43,7 @@ internal static class MenuBarCanvas
         controller.Configure(InterfaceStyle.MenuCollapsedSpacing, InterfaceStyle.MenuExpandedSpacing, InterfaceStyle.MenuSpacingPerFrame,
             purchase.Face, InterfaceStyle.MenuButtonActive, InterfaceStyle.MenuButton, settings.Face, mainBadge,
             new MenuButtonController.MenuButtons(main.Button, purchase.Button, challenges.Button, settings.Button, super.Button, packs.Button, main.Icon, Icons.Menu, Icons.Fold));
+        controller.AddStatisticsButton(statistics.Button);
         main.Button.OnClick.AddListener(controller.OnPrimaryMenuButtonClicked);
         purchase.Button.OnClick.AddListener(controller.OnPurchaseAreaPressed);
         challenges.Button.OnClick.AddListener(controller.OnChallengesTogglePressed);

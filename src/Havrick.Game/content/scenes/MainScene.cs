@@ -21,12 +21,16 @@ using Havrick.Game.Interface.Settings;
 using Havrick.Game.Interface.Tutorial;
 using Havrick.Game.Persistence;
 using Havrick.Game.Persistence.Records;
+using Havrick.Game.Persistence.Store;
 using Havrick.Game.Platform.Adverts;
+using Havrick.Game.Platform.Store;
 using Havrick.Game.Progression.Adverts;
 using Havrick.Game.Progression.Boosts;
 using Havrick.Game.Progression.Challenges;
+using Havrick.Game.Progression.Packs;
 using Havrick.Game.Progression.Prestige;
 using Havrick.Game.Progression.Purchasing;
+using Havrick.Game.Progression.Statistics;
 using Havrick.Game.Simulation.Areas;
 using Havrick.Game.Simulation.Framing;
 using Havrick.Game.Simulation.Pens;
@@ -43,13 +47,16 @@ public sealed class MainScene
 
     private readonly GameContent _content;
     private readonly bool _advertService;
+    private readonly bool _storeService;
 
     private readonly bool _interface;
 
     /// Without the interface the farm runs alone, as tests of the farm want it. advertService:
-    /// whether the game has an advertising service (the desktop's stand-in).
-    public MainScene(GameContent content, bool withInterface = true, bool advertService = true)
+    /// whether the game has an advertising service (the desktop's stand-in); storeService: whether
+    /// it has a store (the desktop's, with its purchase dialog).
+    public MainScene(GameContent content, bool withInterface = true, bool advertService = true, bool storeService = true)
     {
+        _storeService = storeService;
         _content = content;
         _interface = withInterface;
         _advertService = advertService;
@@ -82,6 +89,7 @@ public sealed class MainScene
         // Before the interface: the challenge lists are built from the active challenges at load.
         new SceneObject("Challenge Manager").AddComponent<ChallengeManager>().Configure(_content.ChallengeSettings, _content.GameSettings);
         new SceneObject("Super Upgrade Manager").AddComponent<SuperUpgradeManager>().Configure(_content.GameSettings, _content.SuperUpgradeSettings);
+        new SceneObject("Farm Statistics").AddComponent<FarmStatistics>().Configure(_content.GameSettings, _content.Areas);
         new SceneObject("Animal Colour Manager").AddComponent<AnimalColourManager>().Configure(_content.GameSettings, SeasonContent.AnimalColourList());
 
         // Floating dials and dots must exist before the pool builds the workers and trucks.
@@ -91,13 +99,17 @@ public sealed class MainScene
         }
         var adverts = _interface ? Havrick.Game.Content.Interface.GameInterface.Build(_content, _advertService) : null;
         BuildAdverts(adverts);
+        var store = _storeService ? BuildStore() : null;
+        new SceneObject("Super Resource Purchase Manager").AddComponent<SuperResourcePurchaseManager>().Configure(ApplicationManager.AuthenticatorFactory());
 
         var game = new SceneObject("Game Manager");
         // With no tutorial in the build, a farm starts where the tutorial would leave it.
         var newFarm = _content.TutorialSettings.TutorialData.Count == 0 ? () => NewFarm.SkippingTutorial(_content.GameSettings).GameData : (Func<GameData>?)null;
         game.AddComponent<SaveSystem>().Configure(_content.GameSettings, _content.Areas, _content.AreaPurchaseSettings,
             _content.TutorialSettings, _content.ChallengeSettings, newFarm: newFarm);
-        game.AddComponent<GameManager>().Configure(_content.GameSettings, _content.TutorialSettings, playFromGameScene: true);
+        var gameManager = game.AddComponent<GameManager>();
+        gameManager.Configure(_content.GameSettings, _content.TutorialSettings, playFromGameScene: true);
+        if (store is not null) gameManager.ConfigureStore(() => new StorePurchaseManager(store));
 
         new SceneObject("Tutorial Manager").AddComponent<TutorialManager>().Configure(_content.TutorialSettings, _content.GameSettings,
             Havrick.Game.Content.Interface.InfoBarCanvas.Name, Templates.TutorialTemplates.Rabbit, Templates.TutorialTemplates.RabbitPosition);
@@ -123,6 +135,15 @@ public sealed class MainScene
         ads.SetActive(false);
         ads.AddComponent<AdsManager>().Configure(_content.AdServiceSettings, service);
         ads.SetActive(true);
+    }
+
+    /// The desktop store, with its purchase dialog where there is an interface to draw it.
+    private DesktopStoreService BuildStore()
+    {
+        var service = new SceneObject("Store Service").AddComponent<DesktopStoreService>();
+        service.Configure(_content.StoreStandIn, _content.StoreCatalogue, new PendingPurchaseBook(World.Current.DataDirectory));
+        if (_interface) StoreDialogCanvas.Build(new Icons(_content.Sprites), service);
+        return service;
     }
 
     /// The schedule of the visitors, with this scene's paths for them to walk.

@@ -11,15 +11,18 @@ using Havrick.Game.Interface.CameraControl;
 using Havrick.Game.Interface.Fitting;
 using Havrick.Game.Interface.Prestige;
 using Havrick.Game.Platform.Adverts;
+using Havrick.Game.Platform.Store;
 using Havrick.Game.Progression.Adverts;
 using Havrick.Game.Progression.Boosts;
 using Havrick.Game.Progression.Challenges;
+using Havrick.Game.Progression.Packs;
 using Havrick.Game.Progression.Prestige;
 using Havrick.Game.Progression.Purchasing;
 using Havrick.Game.Simulation.Framing;
 using Havrick.Game.Simulation.Seasons;
 
 namespace Havrick.Game.Content.Settings;
+
 
 /// The settings assets: made once per run of the app and shared by every scene load,
 /// exactly as authored records outlive scene reloads.
@@ -52,6 +55,8 @@ public sealed class GameContent
         BoostPromoterDatas = BoostContent.Promoters(BoostOffers);
         BoostDurations = BoostContent.Durations(BoostOffers);
         BoostUIInfos = BoostContent.Infos(BoostOffers, Sprites);
+        SuperResourceSettings = StoreContent.CreatePacks(Sprites);
+        StoreCatalogue = StoreContent.LoadCatalogue();
     }
 
     public BoostOffers BoostOffers { get; }
@@ -61,6 +66,10 @@ public sealed class GameContent
     public AdServiceSettings AdServiceSettings { get; } = new();
     /// The desktop's advert stand-in; tests and the command line change it before the game starts.
     public AdvertStandInSettings AdvertStandIn { get; } = new();
+    /// How the desktop store behaves; the command line and tests script its next purchases.
+    public StoreStandInSettings StoreStandIn { get; } = new();
+    public StoreCatalogue StoreCatalogue { get; }
+    public SuperResourceSettings SuperResourceSettings { get; }
     public TestScreenSizeAdjustment TestScreenSizeAdjustment { get; } = new();
 
     public EconomyPrices Prices { get; }

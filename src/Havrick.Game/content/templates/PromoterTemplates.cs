@@ -27,6 +27,7 @@ public static class PromoterTemplates
         var box = root.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, 1.3f, 0f);
         box.Size = new Vector3(1.6f, 2.8f, 1.6f);
+        box.Priority = TemplateKit.MoverTapPriority;
         root.AddComponent<BoostPromoter>();
     });
 }

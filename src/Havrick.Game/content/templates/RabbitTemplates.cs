@@ -55,6 +55,7 @@ public static class RabbitTemplates
         var box = root.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, TapSize.Y / 2f, 0f);
         box.Size = TapSize;
+        box.Priority = TemplateKit.MoverTapPriority;
         root.AddComponent<RabbitBonus>().Configure(Carrot, carrot);
     });
 }

@@ -22,12 +22,26 @@ public static class TemplateKit
     }
 
     /// Makes an area tappable: a box to hit and the short-press detection.
-    public static void Tappable(SceneObject area, AreaType type, Vector3 centre, Vector3 size)
+    public static BoxCollider Tappable(SceneObject area, AreaType type, Vector3 centre, Vector3 size)
     {
         var box = area.AddComponent<BoxCollider>();
         box.Center = centre;
         box.Size = size;
         area.AddComponent<AreaTouchDetection>().AreaType = type;
+        return box;
+    }
+
+    /// Taps on things that move (workers, trucks, rabbits) win over the ground and buildings behind them.
+    public const int MoverTapPriority = 1;
+
+    /// Tappable while it walks or drives: the box grows with the zoom so it never shows smaller
+    /// than a finger's width.
+    public static void MovingTappable(SceneObject mover, AreaType type, Vector3 centre, Vector3 size)
+    {
+        var box = Tappable(mover, type, centre, size);
+        box.Priority = MoverTapPriority;
+        box.PickByMiddle = true;
+        mover.AddComponent<ScreenSizedCollider>();
     }
 
     /// Walking animation for a model whose "Body" child bobs.

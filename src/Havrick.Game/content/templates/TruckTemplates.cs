@@ -1,3 +1,4 @@
+using System.Numerics;
 using Havrick.Engine.Animation;
 using Havrick.Engine.Core;
 using Havrick.Engine.Scenes;
@@ -26,6 +27,8 @@ public sealed class TruckTemplates
         root.AddComponent<Animator>();
         root.AddComponent<TruckAnimatorController>();
         TemplateKit.Indicators(root);
+        // A tap on a truck opens the warehouse's sheet, where the trucks are upgraded.
+        TemplateKit.MovingTappable(root, AreaType.Distribution, new Vector3(0f, 1.1f, 0f), new Vector3(TruckModels.Width, 2.2f, TruckModels.Length));
         Truck truck = type switch
         {
             TruckType.Milk => root.AddComponent<MilkTruck>(),

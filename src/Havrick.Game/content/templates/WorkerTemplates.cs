@@ -44,7 +44,7 @@ public sealed class WorkerTemplates
         TemplateKit.Walker(root, stepsPerSecond: 2.6f, height: 0.07f, rockDegrees: 3f);
         root.AddComponent<FarmerAnimatorController>();
         TemplateKit.Indicators(root);
-        TemplateKit.Tappable(root, area, new Vector3(0, 0.9f, 0), new Vector3(1.2f, 1.9f, 1.2f));
+        TemplateKit.MovingTappable(root, area, new Vector3(0, 0.9f, 0), new Vector3(1.2f, 1.9f, 1.2f));
         var worker = root.AddComponent<Transporter>();
         worker.Configure(_content.GameSettings, model, from, to, body, path);
         worker.PaceScale = pace;

@@ -133,6 +133,11 @@ public sealed class GameEvents : SingletonComponent<GameEvents, None>
         "OnSeasonChanged",
         "PrestigePurchased",
         "FarmGateClicked",
+        "FundsEarned",
+        "GoodsProduced",
+        "TimeAwayPaid",
+        "ShowStatistics",
+        "StatisticsToggled",
     };
 
     /// 1. Payload: float (new balance). Raised by FundsModel.
@@ -371,4 +376,14 @@ public sealed class GameEvents : SingletonComponent<GameEvents, None>
     public GameEvent PrestigePurchased = new(116);
     /// 118. Payload: none. Raised by FarmGate.
     public GameEvent FarmGateClicked = new(117);
+    /// 119. Payload: float (the amount paid in). Raised by FundManager, with every increase of the funds.
+    public GameEvent<float> FundsEarned = new(118);
+    /// 120. Payload: GoodsLot. Raised by ProductionModel, for each lot laid, milked or shorn.
+    public GameEvent<GoodsLot> GoodsProduced = new(119);
+    /// 121. Payload: float (seconds of absence paid for). Raised by WelcomeBackModelManager when it pays.
+    public GameEvent<float> TimeAwayPaid = new(120);
+    /// 122. Payload: none. Raised by MenuButtonController, KeyboardShortcuts.
+    public GameEvent ShowStatistics = new(121);
+    /// 123. Payload: bool. Raised by StatisticsModalController.
+    public GameEvent<bool> StatisticsToggled = new(122);
 }

@@ -25,6 +25,8 @@ public sealed class GameManager : SingletonComponent<GameManager, None>
     private Action? _gameReadyCallback;
     private readonly string _justPrestigedKey = JustPrestigedKey;
     private bool _subscribed;
+    private Func<IDisposable?>? _storeFactory;
+    private IDisposable? _iapManager;
 
     /// Whether the game may be opened straight from the game scene during development.
     public static Func<bool> IsDeveloperPlatform
@@ -45,6 +47,12 @@ public sealed class GameManager : SingletonComponent<GameManager, None>
         _tutorialSettings = tutorialSettings;
         _playFromGameScene = playFromGameScene;
     }
+
+    /// The store's purchase manager, made once the game systems are activated, on a platform
+    /// with a store; it lives as long as this game scene.
+    public void ConfigureStore(Func<IDisposable?> factory) => _storeFactory = factory;
+
+    public IDisposable? StorePurchases => _iapManager;
 
     public DateTime? TimeGamePaused => _timeGamePaused;
 
@@ -72,6 +80,8 @@ public sealed class GameManager : SingletonComponent<GameManager, None>
 
     protected override void OnDestroy()
     {
+        _iapManager?.Dispose();
+        _iapManager = null;
         var bus = GameEvents.Instance;
         if (!_subscribed || bus is null) return;
         bus.ResetGameConfirmed.RemoveDelegate(OnResetGameConfirmed);
@@ -140,6 +150,7 @@ public sealed class GameManager : SingletonComponent<GameManager, None>
 
     private void ActivateGameSystems()
     {
+        if (_iapManager is null && _storeFactory is not null) _iapManager = _storeFactory();
         var bus = GameEvents.Instance!;
         bus.ActivateBoostSystem.Invoke();
         bus.ActivateResourceBonusSystem.Invoke();

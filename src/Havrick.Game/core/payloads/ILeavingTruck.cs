@@ -8,4 +8,6 @@ public interface ILeavingTruck
     TruckType TruckType { get; }
     /// What the load is worth; it is paid into the funds right after the truck leaves.
     float LoadValue { get; }
+    /// How many goods the load holds.
+    float LoadQuantity { get; }
 }

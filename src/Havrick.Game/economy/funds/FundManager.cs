@@ -10,11 +10,14 @@ public sealed class FundManager : SingletonComponent<FundManager, None>
 
     public float GetCurrentFunds() => _fundsModel.GetFunds();
 
-    /// FundsChanged first, then FundsIncreased (the income sound listens to the second).
+    /// FundsChanged first, then FundsIncreased (the income sound listens to the second), then
+    /// FundsEarned with the amount (the statistics count it).
     public void IncreaseFunds(float amount)
     {
         _fundsModel.IncreaseFunds(amount);
-        GameEvents.Instance?.FundsIncreased.Invoke();
+        var bus = GameEvents.Instance;
+        bus?.FundsIncreased.Invoke();
+        bus?.FundsEarned.Invoke(amount);
     }
 
     public bool SubtractFunds(float amount) => _fundsModel.SubtractFunds(amount);

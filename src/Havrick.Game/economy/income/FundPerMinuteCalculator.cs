@@ -79,14 +79,75 @@ public sealed class FundPerMinuteCalculator : SingletonComponent<FundPerMinuteCa
 
     public float GetFundsPerSecond()
     {
-        var s = _gameSettings;
-        var boost = s.ProductionBoostActive ? 2f : 1f;
-        var eggs = CalculateChickenBottleneck(WarehouseOutputPerSecond(ItemType.Eggs)) * Value(_eggProduction) * boost;
-        if (s.TruckVariations == 1) return eggs;
-        var milk = CalculateCowBottleneck(WarehouseOutputPerSecond(ItemType.Milk)) * Value(_milkProduction) * boost;
-        if (s.TruckVariations == 2) return eggs + milk;
-        var wool = CalculateWoolBottleneck(WarehouseOutputPerSecond(ItemType.Wool)) * Value(_woolProduction) * boost;
-        return eggs + milk + wool;
+        var eggs = LimitOf(ItemType.Eggs).Income;
+        var variations = _gameSettings.TruckVariations;
+        if (variations == 1) return eggs;
+        var milk = LimitOf(ItemType.Milk).Income;
+        if (variations == 2) return eggs + milk;
+        return eggs + milk + LimitOf(ItemType.Wool).Income;
+    }
+
+    /// Whether the rate counts this chain: the trucks carry eggs, then milk, then wool.
+    public bool Counts(ItemType chain) => chain switch
+    {
+        ItemType.Eggs => true,
+        ItemType.Milk => _gameSettings.TruckVariations != 1,
+        _ => _gameSettings.TruckVariations is not (1 or 2),
+    };
+
+    /// The stage a chain runs at and what it earns, from the same figures the rate adds up.
+    /// On a tie the stage the goods meet first is named.
+    public ChainLimit LimitOf(ItemType chain)
+    {
+        var boost = _gameSettings.ProductionBoostActive ? 2f : 1f;
+        var warehouse = WarehouseOutputPerSecond(chain);
+        switch (chain)
+        {
+            case ItemType.Milk:
+                {
+                    var throughput = CalculateCowBottleneck(warehouse);
+                    var (stage, area) =
+                        CowPenOutputPerSecond() == throughput ? (ChainStage.Production, AreaType.MilkProduction)
+                        : MilkProcessingPerSecond() == throughput ? (ChainStage.Processing, AreaType.MilkProcessing)
+                        : MilkTransporterPerSecond() == throughput ? (ChainStage.Worker, AreaType.MilkTransporter)
+                        : Slowest(warehouse, throughput, AreaType.MilkProduction);
+                    return new ChainLimit(chain, stage, area, throughput, throughput * Value(_milkProduction) * boost);
+                }
+            case ItemType.Wool:
+                {
+                    var throughput = CalculateWoolBottleneck(warehouse);
+                    var (stage, area) =
+                        SheepPenOutPutPerSecond() == throughput ? (ChainStage.Production, AreaType.WoolProduction)
+                        : ShearingStationPerSecond() == throughput ? (ChainStage.Processing, AreaType.WoolProcessing)
+                        : WoolTransporterPerSecond() == throughput ? (ChainStage.Worker, AreaType.WoolTransporter)
+                        : Slowest(warehouse, throughput, AreaType.WoolProduction);
+                    return new ChainLimit(chain, stage, area, throughput, throughput * Value(_woolProduction) * boost);
+                }
+            default:
+                {
+                    var throughput = CalculateChickenBottleneck(warehouse);
+                    var (stage, area) =
+                        ChickenPenOutPutPerSecond() == throughput ? (ChainStage.Production, AreaType.EggProduction)
+                        : Transporter1OutPutPerSecond() == throughput ? (ChainStage.Worker, AreaType.EggTransporter1)
+                        : EggProcessingOutPutPerSecond() == throughput ? (ChainStage.Processing, AreaType.EggProcessing)
+                        : Transporter2OutPutPerSecond() == throughput ? (ChainStage.Worker, AreaType.EggTransporter2)
+                        : Slowest(warehouse, throughput, AreaType.EggProduction);
+                    return new ChainLimit(ItemType.Eggs, stage, area, throughput, throughput * Value(_eggProduction) * boost);
+                }
+        }
+    }
+
+    /// The warehouse when it is the minimum; a rate that is not a number names the chain's first stage.
+    private static (ChainStage, AreaType) Slowest(float warehouse, float throughput, AreaType first) =>
+        warehouse == throughput ? (ChainStage.Warehouse, AreaType.Distribution) : (ChainStage.Production, first);
+
+    /// The limit of the counted chain that earns the most (the earlier chain on a tie).
+    public ChainLimit Bottleneck()
+    {
+        var best = LimitOf(ItemType.Eggs);
+        if (Counts(ItemType.Milk) && LimitOf(ItemType.Milk) is var milk && milk.Income > best.Income) best = milk;
+        if (Counts(ItemType.Wool) && LimitOf(ItemType.Wool) is var wool && wool.Income > best.Income) best = wool;
+        return best;
     }
 
     public float CalculateChickenBottleneck(float warehouseOutPutPerSecond) => MathF.Min(MathF.Min(MathF.Min(MathF.Min(

@@ -25,6 +25,7 @@ public sealed class WelcomeBackModelManager : Component
     private Label? _collectNowFunds;
     private Label? _x2Funds;
     private float _fundsEarned;
+    private float _secondsPaid;
     private IWelcomeBackModal? _welcomeBackModalController;
     private bool _subscribed;
     // Set when an amount is shown, cleared by the first collect: no amount is paid twice.
@@ -42,6 +43,8 @@ public sealed class WelcomeBackModelManager : Component
     }
 
     public float FundsEarned => _fundsEarned;
+    /// The seconds of absence the amount pays for (capped as the amount is); 0 when it pays nothing.
+    public float SecondsPaid => _secondsPaid;
     public Button? CollectNowButton => _collectNowButton;
     public Button? X2Button => _x2Button;
     public bool AwaitingCollection => _awaitingCollection;
@@ -66,6 +69,9 @@ public sealed class WelcomeBackModelManager : Component
     private void OnShowWelcomeBack()
     {
         _fundsEarned = CalculateFundsEarned();
+        _secondsPaid = _fundsEarned > 0f && _gameSettings.TimeOfLastSave is { } lastSave
+            ? MathF.Min(SecondsAway(lastSave), _gameSettings.MaxHoursFarmRunWhileAway * 3600f)
+            : 0f;
         _awaitingCollection = true;
         if (_collectNowFunds is not null) _collectNowFunds.Text = _fundsEarned.FormatNumber();
         if (_x2Funds is not null) _x2Funds.Text = (_fundsEarned * 2f).FormatNumber();
@@ -104,6 +110,7 @@ public sealed class WelcomeBackModelManager : Component
         if (!_awaitingCollection) return;
         _awaitingCollection = false;
         FundManager.Instance?.IncreaseFunds(_fundsEarned);
+        PaidFor(_secondsPaid);
         CloseModal();
     }
 
@@ -115,12 +122,13 @@ public sealed class WelcomeBackModelManager : Component
         var bus = GameEvents.Instance;
         // One callback per request, answered at most once, for the amount it was asked for.
         var amount = _fundsEarned;
+        var seconds = _secondsPaid;
         Action<bool>? callback = null;
         callback = success =>
         {
             if (!ReferenceEquals(_pendingAdvert, callback)) return;
             _pendingAdvert = null;
-            OnAdWatched(success, amount);
+            OnAdWatched(success, amount, seconds);
         };
         _pendingAdvert = callback;
         CloseModal();
@@ -133,11 +141,17 @@ public sealed class WelcomeBackModelManager : Component
         bus.ShowAdWithCallback.Invoke(callback);
     }
 
-    private void OnAdWatched(bool success, float amount)
+    private void OnAdWatched(bool success, float amount, float seconds)
     {
         // An answer after the scene has gone would pay into the next game.
         if (IsDestroyed) return;
         FundManager.Instance?.IncreaseFunds(success ? amount * 2f : amount);
+        PaidFor(seconds);
+    }
+
+    private static void PaidFor(float seconds)
+    {
+        if (seconds > 0f) GameEvents.Instance?.TimeAwayPaid.Invoke(seconds);
     }
 
     private void CloseModal()

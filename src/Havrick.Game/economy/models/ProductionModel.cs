@@ -1,5 +1,6 @@
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Payloads;
 using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Data;
 using Havrick.Game.Economy.Items;
@@ -44,8 +45,12 @@ public sealed class ProductionModel : UpgradeableObject
         GameEvents.Instance?.AreaItemsChanged.Invoke();
     }
 
-    /// Notes a lot made from this model's values elsewhere (a cow or sheep at its stall).
-    public void CountProduced(float price, float quantity) => ValueProduced += (double)price * quantity;
+    /// Notes a lot made from this model's values (here, or by a cow or sheep at its stall).
+    public void CountProduced(float price, float quantity)
+    {
+        ValueProduced += (double)price * quantity;
+        GameEvents.Instance?.GoodsProduced.Invoke(new GoodsLot(_itemType, quantity, price));
+    }
 
     public void ResetProductionValues() => ResetLevels();
 

@@ -2,9 +2,13 @@ using System.Collections;
 using Havrick.Engine.Routines;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.UI;
+using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
 using Havrick.Game.Core.Payloads;
 using Havrick.Game.Core.Settings;
+using Havrick.Game.Economy.Funds;
+using Havrick.Game.Economy.Models;
+using Havrick.Game.Interface.Panels;
 using Havrick.Game.Interface.Shell;
 using Havrick.Game.Simulation.Overview;
 
@@ -13,7 +17,8 @@ namespace Havrick.Game.Interface.Overview;
 /// The pill over a farm building: an icon and a short text for each line its area lists
 /// (the value of the goods it holds, its work time, its count). The area is found by its tag,
 /// so a building bought later gets its pill once it stands; the lines follow its goods. The
-/// pills fade out in purchase mode and while a sheet is open.
+/// pills fade out in purchase mode and while a sheet is open. A small dot says the area's sheet
+/// has a row that can be bought now (or is free); a badge says the area holds the farm's income back.
 public sealed class OverviewUIManager : Component
 {
     public const float RefreshInterval = 0.5f;
@@ -36,8 +41,34 @@ public sealed class OverviewUIManager : Component
     private Routine? _refresher;
     private readonly Wait _interval = Wait.Seconds(RefreshInterval);
     private readonly Action _markDirty;
+    private readonly Action<float> _fundsChanged;
+    private AreaType _area = AreaType.NULL;
+    private UIManager? _uiManager;
+    private bool _affordDirty = true;
+    private bool _affordable;
+    private bool _limited;
 
-    public OverviewUIManager() => _markDirty = () => _dirty = true;
+    public OverviewUIManager()
+    {
+        _markDirty = () => _dirty = true;
+        _fundsChanged = _ => _affordDirty = true;
+    }
+
+    /// The area whose sheet the marks speak of.
+    public AreaType Area => _area;
+    /// Shown while the area's sheet has a row that the funds pay for, or a free one.
+    public SceneObject? AffordableMark { get; set; }
+    /// Shown while the area is the stage that limits the chain earning most.
+    public SceneObject? LimitMark { get; set; }
+    public bool Affordable => _affordable;
+    public bool Limited => _limited;
+
+    /// The bottleneck read-out marks the limiting area's pill and unmarks the rest.
+    public void SetLimited(bool limited)
+    {
+        _limited = limited;
+        if (LimitMark is not null && LimitMark.ActiveSelf != limited) LimitMark.SetActive(limited);
+    }
 
     public List<Image> PillIcons => _pillIcons;
     public List<Label> PillTexts => _pillTexts;
@@ -47,8 +78,9 @@ public sealed class OverviewUIManager : Component
     public float DisplayDistance => _displayDistance;
     public GameSettings GameSettings => _gameSettings;
 
-    public void Configure(GameSettings gameSettings, string providerTag, WorldAnchor anchor)
+    public void Configure(GameSettings gameSettings, string providerTag, WorldAnchor anchor, AreaType area = AreaType.NULL)
     {
+        _area = area;
         _gameSettings = gameSettings;
         _providerTag = providerTag;
         _anchor = anchor;
@@ -66,6 +98,7 @@ public sealed class OverviewUIManager : Component
         bus.UIClosed.AddDelegate(OnInterfaceClosed);
         bus.AreaPurchaseTransactionComplete.AddDelegate(OnAreaPlaced);
         bus.AreaSpawnedOnLoad.AddDelegate(OnAreaPlaced);
+        bus.FundsChanged.AddDelegate(_fundsChanged);
         _subscribed = true;
     }
 
@@ -80,6 +113,7 @@ public sealed class OverviewUIManager : Component
         bus.UIClosed.RemoveDelegate(OnInterfaceClosed);
         bus.AreaPurchaseTransactionComplete.RemoveDelegate(OnAreaPlaced);
         bus.AreaSpawnedOnLoad.RemoveDelegate(OnAreaPlaced);
+        bus.FundsChanged.RemoveDelegate(_fundsChanged);
     }
 
     /// A building that has just been placed is looked for again at the next refresh.
@@ -122,7 +156,11 @@ public sealed class OverviewUIManager : Component
 
     protected override void Start() => _refresher = StartRoutine(Refresher());
 
-    private void OnUpgradePurchased(LevelData _) => _dirty = true;
+    private void OnUpgradePurchased(LevelData _)
+    {
+        _dirty = true;
+        _affordDirty = true;
+    }
 
     /// At most twice a second, and only after something changed.
     private IEnumerator Refresher()
@@ -130,8 +168,29 @@ public sealed class OverviewUIManager : Component
         while (true)
         {
             if (_dirty) Refresh();
+            if (_affordDirty) RefreshAffordable();
             yield return _interval;
         }
+    }
+
+    /// Whether a row of the area's sheet can be bought with the funds there are (a free row always).
+    public void RefreshAffordable()
+    {
+        _affordDirty = false;
+        if (AffordableMark is null || _area == AreaType.NULL) return;
+        var model = (_uiManager ??= Objects.FindWithTag(UIManager.Tag)?.GetComponent<UIManager>())?.ModelFor(_area);
+        var affordable = model is not null && HasBuyableRow(model, FundManager.Instance?.GetCurrentFunds() ?? 0f);
+        _affordable = affordable;
+        if (AffordableMark.ActiveSelf != affordable) AffordableMark.SetActive(affordable);
+    }
+
+    /// A row not at its last level whose next level costs no more than the funds; the rows the sheet shows.
+    public static bool HasBuyableRow(IUpgrade model, float funds)
+    {
+        var rows = Math.Min(model.GetPropertyCount(), UpgradeController.RowCount);
+        for (var i = 0; i < rows; i++)
+            if (!model.IsMaxLevel(i) && model.GetUpgradeCost(i) <= funds) return true;
+        return false;
     }
 
     private bool HasLiveProvider() => _overviewDataProvider is { IsDestroyed: false, ActiveInHierarchy: true };

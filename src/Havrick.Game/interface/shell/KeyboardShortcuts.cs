@@ -1,3 +1,4 @@
+using Havrick.Engine.Core;
 using Havrick.Engine.Events;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
@@ -11,9 +12,9 @@ using Havrick.Game.Progression.Purchasing;
 namespace Havrick.Game.Interface.Shell;
 
 /// The keyboard's shortcuts: 1 to 7 open the areas' sheets in the order they are bought, B
-/// cycles bulk buying, Space buys the first row of the open sheet that can be paid, F1 or ?
-/// shows the card that lists them. Esc stays with the close panel. None of them act while a
-/// text field has the keys or the tutorial leads.
+/// cycles bulk buying, Space buys the first row of the open sheet that can be paid, a tap of S
+/// opens or closes the statistics, F1 or ? shows the card that lists them. Esc stays with the
+/// close panel. None of them act while a text field has the keys or the tutorial leads.
 public sealed class KeyboardShortcuts : Component
 {
     /// The farm's areas as they are bought: the chicken pen first, then the purchase list's order.
@@ -31,6 +32,7 @@ public sealed class KeyboardShortcuts : Component
         ("1 to 7", "open an area's sheet, in buying order"),
         ("B", "bulk buying: x1, x10, x100, Max"),
         ("Space", "buy the first row you can pay for"),
+        ("S (a tap)", "statistics; held, S pans as before"),
         ("Esc", "close the open panel"),
         ("W A S D, arrows", "pan the camera"),
         ("+ / -, wheel", "zoom"),
@@ -41,6 +43,10 @@ public sealed class KeyboardShortcuts : Component
     private SceneObject? _helpCard;
     private UIManager? _manager;
     private TutorialManager? _tutorial;
+    private double _statisticsKeyDownAt = -1;
+
+    /// S also pans the camera down while held, so only a short tap opens the statistics.
+    public const float StatisticsTapSeconds = 0.3f;
 
     public void Configure(AreaPurchaseSettings purchases, SceneObject helpCard)
     {
@@ -61,12 +67,24 @@ public sealed class KeyboardShortcuts : Component
             if (Input.GetKeyDown(AreaKeys[i])) area = i;
         var bulk = Input.GetKeyDown(Key.B);
         var buy = Input.GetKeyDown(Key.Space);
-        if (area < 0 && !bulk && !buy) return;
+        var statistics = StatisticsTapped();
+        if (area < 0 && !bulk && !buy && !statistics) return;
         // Looked up only on a press, so a quiet frame costs nothing.
         if ((_tutorial ??= Objects.FindObjectOfType<TutorialManager>()) is { Running: true }) return;
         if (area >= 0) OpenArea(area);
         if (bulk) Sheet()?.CycleBulkMode();
         if (buy) BuyFirstAffordable();
+        if (statistics) GameEvents.Instance?.ShowStatistics.Invoke();
+    }
+
+    private bool StatisticsTapped()
+    {
+        var now = Time.RealNow;
+        if (Input.GetKeyDown(Key.S)) _statisticsKeyDownAt = now;
+        if (!Input.GetKeyUp(Key.S)) return false;
+        var tapped = _statisticsKeyDownAt >= 0 && now - _statisticsKeyDownAt <= StatisticsTapSeconds;
+        _statisticsKeyDownAt = -1;
+        return tapped;
     }
 
     public void ToggleHelp() => _helpCard?.SetActive(!HelpShown);

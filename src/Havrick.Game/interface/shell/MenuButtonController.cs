@@ -34,11 +34,13 @@ public sealed class MenuButtonController : Component
     private bool _subscribed;
     private Routine? _spacingRoutine;
     private MenuButtons _buttons;
+    private Button? _statisticsButton;
 
     /// The bar's buttons, so their usable state can be shown.
     public readonly record struct MenuButtons(Button? Primary, Button? Purchase, Button? Challenges, Button? Settings, Button? SuperUpgrades, Button? SuperResources, Image? PrimaryIcon, Sprite? ExpandIcon, Sprite? CollapseIcon);
 
     public MenuButtons Buttons => _buttons;
+    public Button? StatisticsButton => _statisticsButton;
     public bool Expanded => _expanded;
     public bool TutorialFinished => _tutorialFinished;
     public bool PurchaseButtonDisabled => _purchaseButtonDisabled;
@@ -60,6 +62,14 @@ public sealed class MenuButtonController : Component
         _settingsButtonImage = settingsButtonImage;
         _primaryButtonInfoIcon = primaryButtonInfoIcon;
         _buttons = buttons;
+    }
+
+    /// The statistics button opens the statistics window once the tutorial is done.
+    public void AddStatisticsButton(Button button)
+    {
+        _statisticsButton = button;
+        button.OnClick.AddListener(OnStatisticsPressed);
+        RefreshButtons();
     }
 
     protected override void OnEnable()
@@ -150,6 +160,12 @@ public sealed class MenuButtonController : Component
     {
         if (!_tutorialFinished) return;
         GameEvents.Instance?.SettingsPressed.Invoke();
+    }
+
+    public void OnStatisticsPressed()
+    {
+        if (!_tutorialFinished) return;
+        GameEvents.Instance?.ShowStatistics.Invoke();
     }
 
     public void OnSuperUpgradeButtonPressed()
@@ -307,6 +323,7 @@ public sealed class MenuButtonController : Component
         SetUsable(_buttons.Settings, _tutorialFinished);
         SetUsable(_buttons.SuperUpgrades, _tutorialFinished);
         SetUsable(_buttons.SuperResources, _tutorialFinished);
+        SetUsable(_statisticsButton, _tutorialFinished);
     }
 
     private static void SetUsable(Button? button, bool usable)

@@ -35,6 +35,24 @@ public static class SaveJson
         SaveJsonWriter.WriteSaveData(writer, data, zone);
     }
 
+    /// Writes records into one buffer again and again, so saving often makes no new memory.
+    public sealed class Writer
+    {
+        private readonly ArrayBufferWriter<byte> _buffer = new(InitialBufferSize);
+        private Utf8JsonWriter? _writer;
+
+        /// The record's text as UTF-8, valid until the next call.
+        public ReadOnlySpan<byte> Write(SaveData data, TimeZoneInfo? zone = null)
+        {
+            _buffer.ResetWrittenCount();
+            var writer = _writer ??= new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = false });
+            writer.Reset(_buffer);
+            SaveJsonWriter.WriteSaveData(writer, data, zone);
+            writer.Flush();
+            return _buffer.WrittenSpan;
+        }
+    }
+
     public static SaveReadResult Read(string text, TimeZoneInfo? zone = null) =>
         SaveJsonReader.Read(Encoding.UTF8.GetBytes(text), zone);
 

@@ -12,12 +12,17 @@ namespace Havrick.Game.Persistence.Savers;
 public sealed class PlayerPreferencesSaver : IGameSaver
 {
     private readonly string _gameDataKey = "SaveData";
-    // The stored text that this saver wrote or read cleanly: it needs no second check.
-    private string? _knownGoodText;
-    private string? _setAsideText;
+    private readonly string _previousKey = "SaveData.previous";
+    // The version of the stored text that this saver wrote or read cleanly: it needs no second
+    // check. And the version that was kept aside at load, which is not a previous copy.
+    private long _knownGood = -1;
+    private long _setAside = -1;
+    private readonly SaveJson.Writer _writer = new();
 
     public string GameDataKey => _gameDataKey;
-    public string PreviousKey => _gameDataKey + ".previous";
+    public string PreviousKey => _previousKey;
+
+    private static PrefsStore Store => World.Current.Prefs;
 
     public LoadResult? LastLoad { get; private set; }
 
@@ -28,31 +33,34 @@ public sealed class PlayerPreferencesSaver : IGameSaver
             Log.Error("SaveGame called without a record");
             return;
         }
-        var text = SaveJson.ToText(saveData);
-        if (Prefs.HasKey(_gameDataKey))
+        // Written into one reused buffer and compared and stored as UTF-8: saving on every payment
+        // makes no new text.
+        var text = _writer.Write(saveData);
+        var store = Store;
+        if (store.HasKey(_gameDataKey))
         {
-            var current = Prefs.GetString(_gameDataKey);
-            if (current == text)
+            var version = store.VersionOf(_gameDataKey);
+            if (store.TextEquals(_gameDataKey, text))
             {
-                _knownGoodText = text;
+                _knownGood = version;
                 return;
             }
-            if (ReferenceEquals(current, _setAsideText))
+            if (version == _setAside)
             {
                 // Already kept aside at load; the new text replaces it.
             }
-            else if (current == _knownGoodText || SaveRecordCheck.Judge(current).IsGood)
+            else if (version == _knownGood || SaveRecordCheck.Judge(store.GetString(_gameDataKey)).IsGood)
             {
-                Prefs.SetString(PreviousKey, current);
+                store.CopyText(_gameDataKey, PreviousKey);
             }
             else
             {
                 Log.Warning($"Saved game under \"{_gameDataKey}\" is unreadable and is not kept as the previous copy");
-                SetAside(_gameDataKey, current, null);
+                SetAside(_gameDataKey, store.GetString(_gameDataKey), null);
             }
         }
-        Prefs.SetString(_gameDataKey, text);
-        _knownGoodText = text;
+        store.SetUtf8(_gameDataKey, text);
+        _knownGood = store.VersionOf(_gameDataKey);
     }
 
     public string? KeepAside(string reason, SaveData? record = null)
@@ -62,7 +70,7 @@ public sealed class PlayerPreferencesSaver : IGameSaver
         var name = UniqueName.For($"{_gameDataKey}.{reason}-{SaverTime.Stamp()}", Prefs.HasKey);
         Prefs.SetString(name, text);
         // The kept text is not the previous copy of what replaces it.
-        if (record is null) _setAsideText = text;
+        if (record is null) _setAside = Store.VersionOf(_gameDataKey);
         Log.Warning($"Saved game kept under \"{name}\" before it is replaced");
         return name;
     }
@@ -94,7 +102,7 @@ public sealed class PlayerPreferencesSaver : IGameSaver
             current = SaveRecordCheck.Judge(text);
             if (current.IsGood)
             {
-                _knownGoodText = text;
+                _knownGood = Store.VersionOf(_gameDataKey);
                 return Finish(LoadOutcome.Loaded, _gameDataKey, current.Data, aside, problems);
             }
             Log.Warning($"Saved game under \"{_gameDataKey}\" is not usable as it is: {current.Summary}");
@@ -113,7 +121,7 @@ public sealed class PlayerPreferencesSaver : IGameSaver
             {
                 // The good copy becomes the current one again, so the next save keeps it as previous.
                 Prefs.SetString(_gameDataKey, previousText);
-                _knownGoodText = previousText;
+                _knownGood = Store.VersionOf(_gameDataKey);
                 Log.Warning($"Saved game restored from the previous copy under \"{PreviousKey}\"");
                 return Finish(LoadOutcome.RecoveredFromBackup, PreviousKey, previous.Data, aside, problems);
             }
@@ -145,7 +153,7 @@ public sealed class PlayerPreferencesSaver : IGameSaver
 
     private void SetAside(string key, string text, List<string>? aside)
     {
-        if (key == _gameDataKey) _setAsideText = text;
+        if (key == _gameDataKey) _setAside = Store.VersionOf(_gameDataKey);
         var name = UniqueName.For($"{key}.corrupt-{SaverTime.Stamp()}", Prefs.HasKey);
         Prefs.SetString(name, text);
         Log.Warning($"Unreadable saved game kept under \"{name}\"");

@@ -50,7 +50,7 @@ public sealed class Duck : Component
         _nextNode = ChooseNext(_currentNode!, _previousNode);
         if (_nextNode is null) return;
         var target = _nextNode.Transform.Position;
-        _moveService!.MoveToTargetPosition(new MoveInfo(_moveSpeed, target, _onTargetReached));
+        _moveService!.MoveToTargetPosition(_moveSpeed, target, _onTargetReached);
         foreach (var child in _children) child.AddMoveInfoToQueue(new MoveInfo(_moveSpeed, target, child.TargetReachedAction));
     }
 

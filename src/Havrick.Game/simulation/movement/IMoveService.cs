@@ -10,6 +10,9 @@ public interface IMoveService
 
     void MoveToTargetPosition(MoveInfo moveInfo);
 
+    /// The same without a request object, for movers that start one move after another.
+    void MoveToTargetPosition(float speed, System.Numerics.Vector3 target, Action? callback);
+
     void FollowPaths(PathMoveInfo[] paths);
 
     void MoveRandomly();

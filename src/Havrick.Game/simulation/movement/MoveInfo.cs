@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Havrick.Game.Simulation.Movement;
 
-/// One straight-line move request.
-public sealed class MoveInfo
+/// One straight-line move request: a value, so asking for a move makes no object.
+public readonly struct MoveInfo
 {
     public MoveInfo(float moveSpeed, Vector3 targetPos)
         : this(moveSpeed, targetPos, null)

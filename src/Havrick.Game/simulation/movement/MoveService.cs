@@ -70,6 +70,8 @@ public sealed class MoveService : Component, IMoveService
 
     public void MoveToTargetPosition(MoveInfo moveInfo) => StartMove(moveInfo.MoveSpeed, moveInfo.TargetPos, moveInfo.Callback);
 
+    public void MoveToTargetPosition(float speed, Vector3 target, Action? callback) => StartMove(speed, target, callback);
+
     public void FollowPaths(PathMoveInfo[] paths)
     {
         OnMove?.Invoke();

@@ -104,11 +104,11 @@ public abstract class AnimalPen : Component, ICollectionPoint, ITransporterPoint
     {
         var model = _productionModel!;
         var value = model.ItemContainer.GetValueOfItems();
-        return new List<OverviewData>
-        {
+        return _overviewLines.Fill(
             new(_currencyIcon, OverviewText.Value(value)),
-            new(model.GetProductionTime().GetIcon(), $"{model.GetProductionTime().GetCurrentValue()}s"),
-            new(model.GetQuantity().GetIcon(), $"{model.GetQuantity().GetCurrentValue()}"),
-        };
+            new(model.GetProductionTime().GetIcon(), OverviewText.Seconds(model.GetProductionTime().GetCurrentValue())),
+            new(model.GetQuantity().GetIcon(), OverviewText.Count(model.GetQuantity().GetCurrentValue())));
     }
+
+    private readonly OverviewLines _overviewLines = new();
 }

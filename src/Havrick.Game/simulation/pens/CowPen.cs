@@ -1,5 +1,6 @@
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Simulation.Areas;
+using Havrick.Game.Simulation.Overview;
 
 namespace Havrick.Game.Simulation.Pens;
 
@@ -10,5 +11,5 @@ public sealed class CowPen : HerdableAnimalPen
     protected override string StationTag => AreaTags.MILK_PROCESSING;
     protected override AnimalType HerdAnimal => AnimalType.Cow;
     protected override PurchaseType HerdPurchase => PurchaseType.Cow;
-    protected override string YieldFormat => "{0}";
+    protected override string YieldText(float value) => OverviewText.Count(value);
 }

@@ -113,7 +113,7 @@ public abstract class HerdableAnimal : AnimalInPen, INavigable
         // One move at a time: a new one replaces whatever the animal was doing.
         MoveService?.StopMoving();
         OnMove();
-        MoveService?.MoveToTargetPosition(new MoveInfo(GetMoveSpeed(), position, _onMoveToPosReached));
+        MoveService?.MoveToTargetPosition(GetMoveSpeed(), position, _onMoveToPosReached);
     }
 
     private void OnMoveToPosReached()

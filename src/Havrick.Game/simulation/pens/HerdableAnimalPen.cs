@@ -186,16 +186,16 @@ public abstract class HerdableAnimalPen : AnimalPen, IOnSpawnPoolObject
     }
 
     /// How the pen shows its yield: a plain count for cows, with a seconds sign for sheep.
-    protected abstract string YieldFormat { get; }
+    protected abstract string YieldText(float value);
 
     public override List<OverviewData> GetOverviewData()
     {
         var model = ProductionModel!;
-        return new List<OverviewData>
-        {
+        return _herdLines.Fill(
             new(CurrencyIcon, OverviewText.Value(model.ItemContainer.GetValueOfItems())),
-            new(model.GetYield().GetIcon(), string.Format(CultureInfo.InvariantCulture, YieldFormat, model.GetYield().GetCurrentValue())),
-            new(model.GetQuantity().GetIcon(), $"{model.GetQuantity().GetCurrentValue()}"),
-        };
+            new(model.GetYield().GetIcon(), YieldText(model.GetYield().GetCurrentValue())),
+            new(model.GetQuantity().GetIcon(), OverviewText.Count(model.GetQuantity().GetCurrentValue())));
     }
+
+    private readonly OverviewLines _herdLines = new();
 }

@@ -1,5 +1,6 @@
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Simulation.Areas;
+using Havrick.Game.Simulation.Overview;
 
 namespace Havrick.Game.Simulation.Pens;
 
@@ -10,5 +11,5 @@ public sealed class SheepPen : HerdableAnimalPen
     protected override string StationTag => AreaTags.WOOL_PROCESSING;
     protected override AnimalType HerdAnimal => AnimalType.Sheep;
     protected override PurchaseType HerdPurchase => PurchaseType.Sheep;
-    protected override string YieldFormat => "{0}s";
+    protected override string YieldText(float value) => OverviewText.Seconds(value);
 }

@@ -79,7 +79,9 @@ public abstract class AnimalStation : Component, ITransporterPointService, IOver
     public Transform? GetDepositPoint() => null;
 
     public List<OverviewData> GetOverviewData() =>
-        ProcessingOverview.For(_processingModel!, _processor?.GetItemContainer() ?? EmptyBatch, _currencyIcon);
+        ProcessingOverview.For(_processingModel!, _processor?.GetItemContainer() ?? EmptyBatch, _currencyIcon, _overviewLines);
+
+    private readonly OverviewLines _overviewLines = new();
 
     private static readonly ItemContainer EmptyBatch = new(ItemType.Milk);
 }

@@ -122,20 +122,20 @@ public sealed class EggProcessing : Component, ICollectionPoint, IDepositPoint, 
 
     public Transform? GetCollectionPoint() => AreaPoints.Find(SceneObject, AreaPoints.CollectionPoint);
 
-    public List<OverviewData> GetOverviewData() => ProcessingOverview.For(ProcessingModel!, _currentProcessingItems, _currencyIcon);
+    public List<OverviewData> GetOverviewData() => ProcessingOverview.For(ProcessingModel!, _currentProcessingItems, _currencyIcon, _overviewLines);
+
+    private readonly OverviewLines _overviewLines = new();
 }
 
 /// The three overview lines every processing station shows.
 public static class ProcessingOverview
 {
-    public static List<OverviewData> For(ProcessingModel model, ItemContainer batch, Sprite? currencyIcon)
+    public static List<OverviewData> For(ProcessingModel model, ItemContainer batch, Sprite? currencyIcon, OverviewLines lines)
     {
         var value = model.PreProcessedItems.GetValueOfItems() + model.PostProcessedItems.GetValueOfItems() + batch.GetValueOfItems();
-        return new List<OverviewData>
-        {
+        return lines.Fill(
             new(currencyIcon, OverviewText.Value(value)),
-            new(model.GetProcessingTime().GetIcon(), $"{model.GetProcessingTime().GetCurrentValue()}s"),
-            new(model.GetWorkerAmount().GetIcon(), $"{model.GetWorkerAmount().GetCurrentValue()}"),
-        };
+            new(model.GetProcessingTime().GetIcon(), OverviewText.Seconds(model.GetProcessingTime().GetCurrentValue())),
+            new(model.GetWorkerAmount().GetIcon(), OverviewText.Count(model.GetWorkerAmount().GetCurrentValue())));
     }
 }

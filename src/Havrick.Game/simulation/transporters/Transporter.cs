@@ -92,7 +92,7 @@ public sealed class Transporter : Component, IOverviewUI, IOnSpawnPoolObject
         {
             if (_pathObject is null || _pathObject.IsDestroyed) _pathObject = Objects.Instantiate(_pathTemplate);
             var path = _pathObject.GetComponent<PathCreator>()!.Path;
-            _pathMoveInfo = new PathMoveInfo(path, TransporterModel.GetSpeed().GetCurrentValue(), false, 0f, OnTargetReached);
+            _pathMoveInfo = new PathMoveInfo(path, TransporterModel.GetSpeed().GetCurrentValue(), false, 0f, _onTargetReached ??= OnTargetReached);
         }
         Move();
     }
@@ -105,12 +105,13 @@ public sealed class Transporter : Component, IOverviewUI, IOnSpawnPoolObject
         {
             _pathMoveInfo = _pathMoveInfo with { Speed = v, Reverse = _isCollecting };
             RunRoutine(RotateModel());
-            _moveService!.FollowPaths(new[] { _pathMoveInfo });
+            _oneLeg[0] = _pathMoveInfo;
+            _moveService!.FollowPaths(_oneLeg);
         }
         else
         {
             var point = _isCollecting ? _collectionArea?.GetCollectionPoint() : _depositArea?.GetDepositPoint();
-            if (point is not null) _moveService!.MoveToTargetPosition(new MoveInfo(v, point.Position, OnTargetReached));
+            if (point is not null) _moveService!.MoveToTargetPosition(v, point.Position, _onTargetReached ??= OnTargetReached);
         }
         _farmerAnimatorController?.PlayWalkingAnimation();
     }
@@ -123,6 +124,10 @@ public sealed class Transporter : Component, IOverviewUI, IOnSpawnPoolObject
             yield return null;
         }
     }
+
+    private Action? _onTargetReached;
+    // The one-path chain of every trip, filled again each time.
+    private readonly PathMoveInfo[] _oneLeg = new PathMoveInfo[1];
 
     private void OnTargetReached()
     {
@@ -190,9 +195,15 @@ public sealed class Transporter : Component, IOverviewUI, IOnSpawnPoolObject
         Move();
     }
 
+    /// What the worker carries against what he can carry: "3/10" beside the capacity's icon.
     public List<OverviewData> GetOverviewData()
     {
-        var value = TransporterModel?.CurrentItems.GetValueOfItems() ?? 0f;
-        return new List<OverviewData> { new(_currencyIcon, OverviewText.Value(value)) };
+        var model = TransporterModel;
+        if (model is null) return _overviewLines.Fill(new(_currencyIcon, "0"));
+        var capacity = model.GetCapacity().GetCurrentValue();
+        if (_gameSettings.WorkerCapacityBoostActive) capacity *= 2f;
+        return _overviewLines.Fill(new(model.GetCapacity().GetIcon(), OverviewText.Load(model.CurrentItems.GetItemCount(), capacity)));
     }
+
+    private readonly OverviewLines _overviewLines = new();
 }

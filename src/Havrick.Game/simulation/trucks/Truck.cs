@@ -71,6 +71,7 @@ public abstract class Truck : Component, INavigable, IOverviewUI, IOnSpawnPoolOb
 
     public ItemContainer Items => _items;
     public float LoadValue => _items.GetValueOfItems();
+    public float LoadQuantity => _items.GetItemCount();
     /// Between taking its load from the bay and being paid for it.
     public bool IsLoading { get; private set; }
     public abstract TruckType TruckType { get; }
@@ -181,13 +182,15 @@ public abstract class Truck : Component, INavigable, IOverviewUI, IOnSpawnPoolOb
     }
 
     // Navigation: the warehouse's routing drives the truck through these.
-    public void MoveToPos(System.Numerics.Vector3 position) => _moveService!.MoveToTargetPosition(new MoveInfo(_speed, position, OnMoveToPosReached));
+    public void MoveToPos(System.Numerics.Vector3 position) => _moveService!.MoveToTargetPosition(_speed, position, _onMoveToPosReached ??= OnMoveToPosReached);
 
     public void MoveToPos(System.Numerics.Vector3 position, Action<INavigable> callback)
     {
         _onMoveToPosEnded = callback;
-        _moveService!.MoveToTargetPosition(new MoveInfo(_speed, position, OnMoveToPosReached));
+        _moveService!.MoveToTargetPosition(_speed, position, _onMoveToPosReached ??= OnMoveToPosReached);
     }
+
+    private Action? _onMoveToPosReached;
 
     private void OnMoveToPosReached()
     {
@@ -280,6 +283,8 @@ public abstract class Truck : Component, INavigable, IOverviewUI, IOnSpawnPoolOb
     public List<OverviewData> GetOverviewData()
     {
         var value = _items.GetValueOfItems();
-        return new List<OverviewData> { new(_currencyIcon, OverviewText.Value(value)) };
+        return _overviewLines.Fill(new(_currencyIcon, OverviewText.Value(value)));
     }
+
+    private readonly OverviewLines _overviewLines = new();
 }

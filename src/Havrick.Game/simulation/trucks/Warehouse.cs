@@ -109,11 +109,11 @@ public sealed class Warehouse : Component, IDepositPoint, ITransporterPointServi
     {
         var model = _distributionModel!;
         var value = GetWarehouseItemsValue();
-        return new List<OverviewData>
-        {
+        return _overviewLines.Fill(
             new(_currencyIcon, OverviewText.Value(value)),
-            new(model.GetLoadTime().GetIcon(), $"{model.GetLoadTime().GetCurrentValue()}s"),
-            new(model.GetLoadingBays().GetIcon(), $"{model.GetLoadingBays().GetCurrentValue()}"),
-        };
+            new(model.GetLoadTime().GetIcon(), OverviewText.Seconds(model.GetLoadTime().GetCurrentValue())),
+            new(model.GetLoadingBays().GetIcon(), OverviewText.Count(model.GetLoadingBays().GetCurrentValue())));
     }
+
+    private readonly OverviewLines _overviewLines = new();
 }

@@ -10,7 +10,7 @@ namespace Havrick.Game.Interface.Panels;
 
 /// The special-currency count in the information bar, read from the settings record once the
 /// change has been applied (at the end of the frame).
-public sealed class SpecialCurrencyLabel : Component
+public sealed class SpecialCurrencyPillManager : Component
 {
     private GameSettings _gameSettings = new();
     private Label? _label;

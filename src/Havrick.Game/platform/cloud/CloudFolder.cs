@@ -1,0 +1,78 @@
+using System.Text;
+
+namespace Havrick.Game.Platform.Cloud;
+
+/// The files of the desktop's game services: a folder that a sync tool may share between
+/// machines, or, for a world without a data directory, the same files kept in memory.
+/// Every write goes to a temporary file that is then renamed over the old one, so a sync tool
+/// (or a second machine) never sees half a file.
+public sealed class CloudFolder
+{
+    public const string FolderName = "cloud";
+    private const string TempSuffix = ".tmp";
+
+    private readonly Dictionary<string, byte[]>? _memory;
+
+    /// path null: kept in memory for the life of the world.
+    public CloudFolder(string? path)
+    {
+        Path = path;
+        if (path is null) _memory = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+    }
+
+    /// Null when the folder lives in memory.
+    public string? Path { get; }
+
+    /// Makes sure the folder exists and can be written; the reason when it cannot.
+    public string? Reach()
+    {
+        if (Path is null) return null;
+        try
+        {
+            Directory.CreateDirectory(Path);
+            var probe = System.IO.Path.Combine(Path, ".reach" + TempSuffix);
+            File.WriteAllBytes(probe, Array.Empty<byte>());
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"the cloud folder {Path} cannot be written: {e.Message}";
+        }
+    }
+
+    public bool Exists(string name) => _memory?.ContainsKey(name) ?? File.Exists(FullPath(name));
+
+    /// The file's bytes, or null when there is none.
+    public byte[]? Read(string name)
+    {
+        if (_memory is not null) return _memory.TryGetValue(name, out var bytes) ? (byte[])bytes.Clone() : null;
+        var path = FullPath(name);
+        return File.Exists(path) ? File.ReadAllBytes(path) : null;
+    }
+
+    public string? ReadText(string name) => Read(name) is { } bytes ? Encoding.UTF8.GetString(bytes) : null;
+
+    /// Replaces the file whole: written beside it, flushed, then renamed over it.
+    public void Write(string name, ReadOnlySpan<byte> bytes)
+    {
+        if (_memory is not null)
+        {
+            _memory[name] = bytes.ToArray();
+            return;
+        }
+        Directory.CreateDirectory(Path!);
+        var path = FullPath(name);
+        var temp = path + TempSuffix;
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temp, path, overwrite: true);
+    }
+
+    public void WriteText(string name, string text) => Write(name, Encoding.UTF8.GetBytes(text));
+
+    private string FullPath(string name) => System.IO.Path.Combine(Path!, name);
+}
