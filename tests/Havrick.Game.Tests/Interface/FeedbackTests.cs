@@ -17,7 +17,7 @@ namespace Havrick.Game.Tests.Interface;
 
 public class FeedbackTests
 {
-    private sealed record LeavingTruck(TruckType TruckType, float LoadValue) : ILeavingTruck;
+    private sealed record LeavingTruck(TruckType TruckType, float LoadValue, float LoadQuantity = 1f) : ILeavingTruck;
 
     private static InterfaceRig OpenSheet(TableModel model, float funds, bool drawsFrames = true)
     {
