@@ -26,6 +26,9 @@ public sealed record TestWorldOptions
     public int Seed { get; init; } = 1;
     /// False for a world that draws no frames, as the fast headless run.
     public bool DrawsFrames { get; init; } = true;
+    /// The window's size in pixels.
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
     /// The desktop's clipboard, where a test plays one.
     public IClipboard? Clipboard { get; init; }
 }
@@ -55,7 +58,7 @@ public class TestWorld : IDisposable
             Seed = options.Seed,
             DrawsFrames = options.DrawsFrames,
             Clipboard = options.Clipboard,
-        }, options.Step);
+        }, options.Step, options.Width, options.Height);
     }
 
     public HeadlessHost Host { get; }

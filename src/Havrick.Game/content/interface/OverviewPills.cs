@@ -28,6 +28,14 @@ internal static class OverviewPills
         (AreaTags.WOOL_PROCESSING, AreaType.WoolProcessing, "Shearing Station Pill", new Vector3(0, 5f, 0)),
     };
 
+    /// Where the pill of the area with that tag hangs above the area's origin.
+    public static Vector3 OffsetOf(string tag)
+    {
+        foreach (var building in Buildings)
+            if (building.Tag == tag) return building.Offset;
+        return Vector3.Zero;
+    }
+
     /// The workers' pills are smaller, one line (what they carry), and hang under their feet,
     /// clear of the dial and the waiting dots over their heads.
     private static readonly (string Tag, AreaType Area, string Name)[] Workers =
