@@ -24,6 +24,9 @@ public sealed record TestWorldOptions
     public bool DevelopmentBuild { get; init; }
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.LinuxPlayer;
     public int Seed { get; init; } = 1;
+    /// The window's size in pixels.
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
     /// The desktop's clipboard, where a test plays one.
     public IClipboard? Clipboard { get; init; }
 }
@@ -52,7 +55,7 @@ public class TestWorld : IDisposable
             Platform = options.Platform,
             Seed = options.Seed,
             Clipboard = options.Clipboard,
-        }, options.Step);
+        }, options.Step, options.Width, options.Height);
     }
 
     public HeadlessHost Host { get; }

@@ -28,6 +28,14 @@ internal static class OverviewPills
         (AreaTags.WOOL_PROCESSING, AreaType.WoolProcessing, "Shearing Station Pill", new Vector3(0, 5f, 0)),
     };
 
+    /// Where the pill of the area with that tag hangs above the area's origin.
+    public static Vector3 OffsetOf(string tag)
+    {
+        foreach (var building in Buildings)
+            if (building.Tag == tag) return building.Offset;
+        return Vector3.Zero;
+    }
+
     /// The workers' pills are smaller, one line (what they carry), and hang under their feet,
     /// clear of the dial and the waiting dots over their heads.
     private static readonly (string Tag, AreaType Area, string Name)[] Workers =
@@ -51,8 +59,10 @@ internal static class OverviewPills
         var crowding = canvas.AddComponent<PillCrowding>();
         foreach (var (tag, area, name, offset) in Buildings)
             crowding.AddBuilding(Pill(canvas, gameSettings, tag, area, name, offset, Vector2.Zero, BuildingLook));
+        // The workers' pills move every frame, and a canvas is laid out as a whole: each gets a
+        // canvas of its own, so a walking worker never lays out the buildings' pills or the others'.
         foreach (var (tag, area, name) in Workers)
-            crowding.AddWorker(Pill(canvas, gameSettings, tag, area, name, Vector3.Zero, new Vector2(0, WorkerPillDrop), WorkerLook));
+            crowding.AddWorker(Pill(Canvas(name + " Canvas", SortingOrder), gameSettings, tag, area, name, Vector3.Zero, new Vector2(0, WorkerPillDrop), WorkerLook));
     }
 
     /// The pill's face, whose rectangle is what shows.
