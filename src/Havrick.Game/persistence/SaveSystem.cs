@@ -189,8 +189,10 @@ public sealed class SaveSystem : Component, ISaveSystem
         {
             if (saveData is null)
             {
-                // The cloud holds no saved game yet: nothing to restore, nothing went wrong.
+                // The cloud holds no saved game yet: nothing to restore, nothing went wrong; the
+                // farm here goes up with the next upload.
                 AdoptLocal();
+                _cloudSaves?.SaveToCloud(_saveData);
                 _gameLoadedCallback?.Invoke();
             }
             else AdoptCloudCopy(saveData);
@@ -228,7 +230,8 @@ public sealed class SaveSystem : Component, ISaveSystem
         }
         var question = new CloudCopyQuestion(cloud.GameData.TimeOfLastSave, cloud.GameData.Funds, cloud.GameData.FarmName,
             local.GameData.TimeOfLastSave, local.GameData.Funds, local.GameData.FarmName);
-        if (Objects.FindObjectOfType<ICloudCopyChoice>() is not { } choice)
+        // A run that draws nothing (headless) has no one to see the question.
+        if (!SceneObject.World.Options.DrawsFrames || Objects.FindObjectOfType<ICloudCopyChoice>() is not { } choice)
         {
             Log.Warning("The cloud copy is older than the save here and no one can be asked: keeping the save here");
             AdoptFromHere(local, cloud);

@@ -59,8 +59,10 @@ internal static class OverviewPills
         var crowding = canvas.AddComponent<PillCrowding>();
         foreach (var (tag, area, name, offset) in Buildings)
             crowding.AddBuilding(Pill(canvas, gameSettings, tag, area, name, offset, Vector2.Zero, BuildingLook));
+        // The workers' pills move every frame, and a canvas is laid out as a whole: each gets a
+        // canvas of its own, so a walking worker never lays out the buildings' pills or the others'.
         foreach (var (tag, area, name) in Workers)
-            crowding.AddWorker(Pill(canvas, gameSettings, tag, area, name, Vector3.Zero, new Vector2(0, WorkerPillDrop), WorkerLook));
+            crowding.AddWorker(Pill(Canvas(name + " Canvas", SortingOrder), gameSettings, tag, area, name, Vector3.Zero, new Vector2(0, WorkerPillDrop), WorkerLook));
     }
 
     /// The pill's face, whose rectangle is what shows.
