@@ -72,7 +72,7 @@ public sealed class DesktopHost
             renderer.SyncParts = _options.BenchSync;
             DrawEmptyFrames(renderer, bench);
         }
-        using var world = new World(_options.WorldOptions(_dataDir, Clock.System(), audio, drawsFrames: true));
+        using var world = new World(_options.WorldOptions(_dataDir, Clock.System(), audio, drawsFrames: true, clipboard: new RaylibClipboard()));
         Label.Measure = fonts.Measure;
         GameEventStats.RecordOrder = true;
         world.Screen.Resize(GetRenderWidth(), GetRenderHeight());

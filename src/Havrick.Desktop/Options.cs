@@ -1,5 +1,6 @@
 using Havrick.Engine.Audio;
 using Havrick.Engine.Core;
+using Havrick.Engine.Services;
 
 namespace Havrick.Desktop;
 
@@ -57,8 +58,9 @@ public sealed record Options
     public IReadOnlyList<Havrick.Game.Platform.Store.StoreOutcome> StoreScript { get; init; } = Array.Empty<Havrick.Game.Platform.Store.StoreOutcome>();
 
     /// The world both hosts run: developer tools only in a development build (--dev).
-    public WorldOptions WorldOptions(string dataDirectory, Clock clock, IAudioBackend audio, bool drawsFrames, double prefsWriteIntervalSeconds = 0) => new()
+    public WorldOptions WorldOptions(string dataDirectory, Clock clock, IAudioBackend audio, bool drawsFrames, double prefsWriteIntervalSeconds = 0, IClipboard? clipboard = null) => new()
     {
+        Clipboard = clipboard,
         DataDirectory = dataDirectory,
         Seed = Seed,
         Clock = clock,

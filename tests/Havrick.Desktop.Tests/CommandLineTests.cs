@@ -52,6 +52,7 @@ public class CommandLineTests
     [InlineData("--dev --dev", "--dev given twice")]
     [InlineData("--press Moon", "--press: 'Moon' is not a key (BackQuote, Escape, F1 ...)")]
     [InlineData("--press", "--press needs a value (KEY)")]
+    [InlineData("--store-next later", "--store-next: 'later' is not a store result (success or a failure reason, optionally :SECONDS)")]
     [InlineData("@args.txt", "unexpected argument '@args.txt'")]
     [InlineData("--headless", "--headless needs --seconds S")]
     [InlineData("--headless --seconds 3 --screenshot a.png", "--screenshot needs a window; leave out --headless")]
@@ -74,6 +75,13 @@ public class CommandLineTests
         var result = CommandLine.Parse(Split("--click area:EggProduction --click row:2 --click row:2"));
         Assert.Equal(new[] { "area:EggProduction", "row:2", "row:2" }, result.Options!.Clicks);
         Assert.Equal(new[] { "BackQuote", "F9" }, CommandLine.Parse(Split("--press BackQuote --press F9")).Options!.Presses);
+    }
+
+    [Fact]
+    public void The_store_results_are_kept_in_order()
+    {
+        var script = CommandLine.Parse(Split("--store-next success --store-next cancel:2")).Options!.GameOptions.StoreScript;
+        Assert.Equal(new[] { Havrick.Game.Platform.Store.StoreOutcome.Success, new(Havrick.Game.Persistence.Store.PurchaseFailureReason.UserCancelled, 2f) }, script);
     }
 
     [Fact]

@@ -24,6 +24,11 @@ public sealed record TestWorldOptions
     public bool DevelopmentBuild { get; init; }
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.LinuxPlayer;
     public int Seed { get; init; } = 1;
+    /// The window's size in pixels.
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    /// The desktop's clipboard, where a test plays one.
+    public IClipboard? Clipboard { get; init; }
 }
 
 /// What every test world of the game is built on: a headless world on a simulated clock, stepped
@@ -49,7 +54,8 @@ public class TestWorld : IDisposable
             DevelopmentBuild = options.DevelopmentBuild,
             Platform = options.Platform,
             Seed = options.Seed,
-        }, options.Step);
+            Clipboard = options.Clipboard,
+        }, options.Step, options.Width, options.Height);
     }
 
     public HeadlessHost Host { get; }

@@ -25,6 +25,8 @@ public sealed class WorldOptions
     public bool DrawsFrames { get; init; } = true;
     /// See <see cref="PrefsStore.MinWriteIntervalSeconds"/>.
     public double PrefsWriteIntervalSeconds { get; init; }
+    /// The desktop's clipboard; null where the host has none (headless).
+    public IClipboard? Clipboard { get; init; }
 }
 
 /// Something that runs once a frame between the routines and LateUpdate (tweens, paths).

@@ -1,6 +1,6 @@
 namespace Havrick.Engine.Services;
 
-/// The few file operations the preference store needs, so tests can play a full disk.
+/// The few file operations the preference store and the save exports need, so tests can play a full disk.
 public class FileSystem
 {
     public static readonly FileSystem Real = new();
@@ -13,6 +13,11 @@ public class FileSystem
     public virtual void Move(string from, string to, bool overwrite) => File.Move(from, to, overwrite);
     public virtual void Copy(string from, string to) => File.Copy(from, to, overwrite: false);
     public virtual void Delete(string path) => File.Delete(path);
+    public virtual long Length(string path) => new FileInfo(path).Length;
+
+    /// The names (not paths) of the files directly in the directory; none when it does not exist.
+    public virtual IReadOnlyList<string> FileNames(string directory) =>
+        Directory.Exists(directory) ? Directory.GetFiles(directory).Select(p => Path.GetFileName(p)).ToArray() : Array.Empty<string>();
 
     /// Writes the whole file and flushes it to the disk before returning.
     public virtual void WriteDurably(string path, ReadOnlySpan<byte> bytes)

@@ -41,6 +41,10 @@ public sealed class SaveSystem : Component, ISaveSystem
     private bool _subscribed;
     private DateTime? _wentIdleAt;
     private Func<GameData> _newFarm = () => new GameData();
+    // Set once an imported record has replaced this farm: until the scene goes, nothing of
+    // the farm still running may be written into the record or saved over it.
+    private bool _replaced;
+    private readonly SaveData _discarded = new();
 
     /// Chooses the cloud services of the platform; none where there are no game services.
     /// Given the save system's scene object, where a cloud service that is a component goes.
@@ -93,13 +97,14 @@ public sealed class SaveSystem : Component, ISaveSystem
         var bus = GameEvents.Instance;
         if (bus is null) return;
         _subscribed = true;
-        new SaveRecordKeeper(() => _saveData, () => _gameSettings, SaveGame, SaveSoon).Subscribe(bus, OnGoIdle);
+        new SaveRecordKeeper(() => _replaced ? _discarded : _saveData, () => _gameSettings, SaveGame, SaveSoon).Subscribe(bus, OnGoIdle);
     }
 
     private GameData Game => _saveData.GameData;
 
     private void OnGoIdle(DateTime time)
     {
+        if (_replaced) return;
         // Saves until the reload (a truck paying in the same frame) must not move the chosen time.
         _wentIdleAt = time;
         Game.TimeOfLastSave = time;
@@ -113,6 +118,7 @@ public sealed class SaveSystem : Component, ISaveSystem
 
     public void SaveGame()
     {
+        if (_replaced) return;
         _localWriteNow = true;
         SaveSoon();
     }
@@ -120,6 +126,7 @@ public sealed class SaveSystem : Component, ISaveSystem
     /// A routine change: saved like any other, written with the next write or within a second.
     public void SaveSoon()
     {
+        if (_replaced) return;
         Saves++;
         Game.TimeOfLastSave = _wentIdleAt ?? SceneObject.World.Clock.StampNow;
         // A burst of saves in one frame (every truck payment) costs one local write.
@@ -182,8 +189,10 @@ public sealed class SaveSystem : Component, ISaveSystem
         {
             if (saveData is null)
             {
-                // The cloud holds no saved game yet: nothing to restore, nothing went wrong.
+                // The cloud holds no saved game yet: nothing to restore, nothing went wrong; the
+                // farm here goes up with the next upload.
                 AdoptLocal();
+                _cloudSaves?.SaveToCloud(_saveData);
                 _gameLoadedCallback?.Invoke();
             }
             else AdoptCloudCopy(saveData);
@@ -221,7 +230,8 @@ public sealed class SaveSystem : Component, ISaveSystem
         }
         var question = new CloudCopyQuestion(cloud.GameData.TimeOfLastSave, cloud.GameData.Funds, cloud.GameData.FarmName,
             local.GameData.TimeOfLastSave, local.GameData.Funds, local.GameData.FarmName);
-        if (Objects.FindObjectOfType<ICloudCopyChoice>() is not { } choice)
+        // A run that draws nothing (headless) has no one to see the question.
+        if (!SceneObject.World.Options.DrawsFrames || Objects.FindObjectOfType<ICloudCopyChoice>() is not { } choice)
         {
             Log.Warning("The cloud copy is older than the save here and no one can be asked: keeping the save here");
             AdoptFromHere(local, cloud);
@@ -309,6 +319,37 @@ public sealed class SaveSystem : Component, ISaveSystem
     {
         _saveData.GameData = new GameData();
         SaveGame();
+    }
+
+    public const string ImportBackupReason = "import-backup";
+    public const int ImportBackupsKept = 3;
+
+    /// The record as it stands now, as the export text (the exact stored form).
+    public string ExportText()
+    {
+        FlushLocalSave();
+        return SaveJson.ToText(_saveData);
+    }
+
+    /// Replaces the farm with an imported record, exactly as it was exported: the stored copy
+    /// of this farm is kept aside first (the three newest such copies are kept), the record is
+    /// stored (and sent to the cloud where signed in), and the game starts again from it.
+    public void Import(SaveData record)
+    {
+        if (_replaced) return;
+        FlushLocalSave();
+        if (_localGameSaver is not null)
+        {
+            _localGameSaver.KeepAside(ImportBackupReason);
+            _localGameSaver.KeepOnlyNewest(ImportBackupReason, ImportBackupsKept);
+        }
+        _saveData = record;
+        _replaced = true;
+        _localGameSaver?.SaveGame(record);
+        LocalWrites++;
+        if (_cloudAuthenticator is not null && _cloudAuthenticator.IsAuthenticated()) _cloudSaves?.SaveToCloud(record);
+        Log.Info("A farm was imported; the game starts again from it");
+        SceneObject.World.Scenes.Load(ApplicationManager.LoadingSceneName);
     }
 
     public const string PrestigeBackupReason = "prestige-backup";

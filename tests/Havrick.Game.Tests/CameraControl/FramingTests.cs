@@ -27,14 +27,17 @@ public class FramingTests
         foreach (var framing in container.SnapToPositionDatas) AssertInside(framing);
     }
 
+    /// Each bay adds to the building northwards: the framed box grows with it and the view never
+    /// closes in.
     [Fact]
-    public void The_warehouse_has_a_framing_per_bay_count_widening_with_each_bay()
+    public void The_warehouse_has_a_framing_per_bay_count_growing_with_each_bay()
     {
         var framings = CameraFramings.Areas().Single(c => c.AreaType == AreaType.Distribution).SnapToPositionDatas;
         Assert.Equal(5, framings.Count);
         for (var i = 1; i < framings.Count; i++)
         {
-            Assert.True(framings[i].zoom > framings[i - 1].zoom);
+            Assert.True(framings[i].zoom >= framings[i - 1].zoom);
+            Assert.True(framings[i].BoundsMin.Z < framings[i - 1].BoundsMin.Z);
             // The bays are added northwards, and the framed middle goes with them.
             Assert.True(CameraFramings.WarehouseCentre(i + 1).Z < CameraFramings.WarehouseCentre(i).Z);
         }

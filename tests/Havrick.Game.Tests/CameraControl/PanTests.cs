@@ -142,25 +142,43 @@ public class PanTests
         Assert.Equal(caught, w.Position);
     }
 
-    /// Keys pan at the desktop speed scaled by the frame time, never count as a camera move and
-    /// stop when let go.
+    /// Keys pan at a pace tied to the view: after a short ease-in, a steady share of the view's
+    /// shorter side a second whatever the zoom (up the screen the ground is stretched by the
+    /// camera's tilt); they never count as a camera move and stop where they are let go.
     [Theory]
-    [InlineData(Key.D, 1f, 0f)]
-    [InlineData(Key.Right, 1f, 0f)]
-    [InlineData(Key.A, -1f, 0f)]
-    [InlineData(Key.W, 0f, -1.7f)]
-    [InlineData(Key.Down, 0f, 1.7f)]
-    public void Keys_pan_like_keys(Key key, float perX, float perZ)
+    [InlineData(Key.D, 1f, 0f, false)]
+    [InlineData(Key.Right, 1f, 0f, true)]
+    [InlineData(Key.A, -1f, 0f, false)]
+    [InlineData(Key.W, 0f, -1f, true)]
+    [InlineData(Key.Down, 0f, 1f, false)]
+    public void Keys_pan_a_steady_share_of_the_view(Key key, float perX, float perZ, bool zoomedOut)
     {
         using var w = new CameraWorld();
+        if (zoomedOut)
+        {
+            w.Controller.OnPressPurchaseIconWarehouseCompleted();
+            w.Frames(2);
+        }
+        var size = w.Size;
         var start = w.Position;
-        var unit = w.Controller.PcPanSpeed * w.Host.Step * w.Controller.GetZoomRatio();
-        w.Hold(key, 5);
+        w.Host.Input.KeysDown.Add(key);
+        w.Frame();
+        var first = w.Position - start;
+        w.Frames(19);
+        var steadyFrom = w.Position;
+        w.Frames(10);
+        var steady = (w.Position - steadyFrom) / (10 * w.Host.Step);
+        w.Host.Input.KeysDown.Remove(key);
+        w.Frame();
         var released = w.Position;
         w.Frames(10);
 
-        Assert.Equal(perX * unit * 5, released.X - start.X, 3);
-        Assert.Equal(perZ * unit * 5, released.Z - start.Z, 3);
+        var across = Havrick.Game.Interface.CameraControl.CameraPan.KeyPanViewsPerSecond * 2f * size * MathF.Min(1f, 540f / 960f);
+        var tilt = MathF.Sin(CameraRig.Pitch * MathF.PI / 180f);
+        Assert.Equal(perX * across, steady.X, across * 0.02f);
+        Assert.Equal(perZ * across / tilt, steady.Z, across * 0.02f);
+        // The first frame is gentler than the steady pace.
+        Assert.True(first.Length() < steady.Length() * w.Host.Step * 0.5f);
         Assert.Equal(released, w.Position);
         Assert.Equal(0, w.CameraMovedCount);
     }

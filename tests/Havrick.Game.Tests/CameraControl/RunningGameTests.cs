@@ -30,11 +30,11 @@ public class RunningGameTests
 
         FarmSteps.Bus().AreaPressed.Invoke(AreaType.EggProduction);
         farm.Host.StepSeconds(1);
-        AssertAt(camera, Framing(AreaType.EggProduction, 0));
+        AssertAt(camera, Framing(controller, AreaType.EggProduction, 0));
 
         FarmSteps.Bus().AreaPressed.Invoke(AreaType.Distribution);
         farm.Host.StepSeconds(1);
-        AssertAt(camera, Framing(AreaType.Distribution, 0));
+        AssertAt(camera, Framing(controller, AreaType.Distribution, 0));
 
         // The shell's warehouse sheet is open: a drag over the farm neither pans nor closes it.
         var shell = Objects.FindObjectOfType<UIManager>()!;
@@ -50,12 +50,12 @@ public class RunningGameTests
         }
         input.LeftButton = false;
         farm.Host.StepSeconds(1);
-        AssertAt(camera, Framing(AreaType.Distribution, 0));
+        AssertAt(camera, Framing(controller, AreaType.Distribution, 0));
         Assert.True(shell.UIOpen);
 
         farm.Areas.Distribution.OnUpgradePressed(5);
         farm.Host.StepSeconds(1);
-        AssertAt(camera, Framing(AreaType.Distribution, 1));
+        AssertAt(camera, Framing(controller, AreaType.Distribution, 1));
     }
 
     [Fact]
@@ -87,8 +87,13 @@ public class RunningGameTests
         Assert.False(shell.UIOpen);
     }
 
-    private static SnapToPositionData Framing(AreaType type, int level) =>
-        CameraFramings.Areas().Single(c => c.AreaType == type).SnapToPositionDatas[level];
+    // The area's framing as the camera fits it to the window's free part above the sheet.
+    private static SnapToPositionData Framing(CameraController controller, AreaType type, int level)
+    {
+        var framing = controller.Fitted(CameraFramings.Areas().Single(c => c.AreaType == type).SnapToPositionDatas[level], FramingPanel.Sheet);
+        framing.SnapPos = controller.Clamp(framing.SnapPos);
+        return framing;
+    }
 
     private static void AssertAt(SceneObject camera, SnapToPositionData framing)
     {

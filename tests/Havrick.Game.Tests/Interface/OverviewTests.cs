@@ -98,4 +98,42 @@ public class OverviewTests
         Assert.True(pill.PillShown);
         Assert.Equal(1f, background.Color.A);
     }
+
+    [Fact]
+    public void A_workers_pill_steps_aside_where_it_would_lie_on_a_buildings_pill_or_an_earlier_workers()
+    {
+        using var ui = new InterfaceRig();
+        var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cam.Transform.Position = new Vector3(0, 10, 0);
+        cam.Transform.Rotation = MathEx.Euler(90, 0, 0);
+        cam.AddComponent<Camera>().OrthographicSize = 8;
+        SceneObject Place(string tag, Vector3 at)
+        {
+            var thing = new SceneObject(tag) { Tag = tag }.AddComponent<Building>();
+            thing.Lines = new() { new(null, "3/10") };
+            thing.Transform.Position = at;
+            return thing.SceneObject;
+        }
+        var gatherer = Place(AreaTags.EGG_TRANSPORTER1, new Vector3(0, 0, 0));
+        var carrier = Place(AreaTags.EGG_TRANSPORTER2, new Vector3(0, 0, 0.2f));
+        var pen = Place(AreaTags.EGG_PRODUCTION, new Vector3(0, 0, 5f));
+        ui.Bus.AreaPurchaseTransactionComplete.Invoke(new PurchaseAreaInfo("h", "a", 0f, "Egg Processing", "", AreaType.EggProcessingHologram));
+        ui.Step(0.6);
+        var crowding = Objects.FindObjectOfType<PillCrowding>()!;
+
+        // (gatherer, carrier) on top of each other, apart, and the carrier under the pen's pill.
+        foreach (var (carrierAt, gathererShown, carrierShown) in new[]
+        {
+            (new Vector3(0, 0, 0.2f), true, false),
+            (new Vector3(0, 0, -4f), true, true),
+            (pen.Transform.Position, true, false),
+        })
+        {
+            carrier.Transform.Position = carrierAt;
+            ui.Step(0.1);
+            Assert.True(crowding.WorkerShown(0) == gathererShown && crowding.WorkerShown(1) == carrierShown,
+                $"carrier at {carrierAt}: gatherer {crowding.WorkerShown(0)}, carrier {crowding.WorkerShown(1)}");
+        }
+        Assert.Same(gatherer, Objects.FindObjectsOfType<OverviewUIManager>().Single(p => p.Area == AreaType.EggTransporter1).Provider);
+    }
 }

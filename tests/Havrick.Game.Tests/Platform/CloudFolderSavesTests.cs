@@ -111,16 +111,25 @@ public class CloudFolderSavesTests
         Assert.Equal(text, SaveJson.ToText(read!));
     }
 
-    [Fact]
-    public void Not_signed_in_nothing_reaches_the_cloud_and_nothing_is_shown()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Not_signed_in_nothing_reaches_the_cloud_and_nothing_is_shown_or_logged(bool signedOutAfterASave)
     {
-        using var rig = new Rig(signIn: false);
+        using var rig = new Rig(signIn: signedOutAfterASave);
+        using var log = Log.Capture();
         var shown = new List<string>();
         rig.World.Bus.ShowNotification.AddDelegate(n => shown.Add(n.Message));
+        if (signedOutAfterASave)
+        {
+            rig.Saves.SaveToCloud(new SaveData());
+            rig.Account.SignOut();
+        }
         for (var i = 0; i < 10; i++) rig.World.Bus.UpgradePurchased.Invoke(Levels(Havrick.Game.Core.Enums.AreaType.EggProduction, 0, 0, i));
         Assert.Empty(rig.UploadsWhile(25));
         Assert.False(rig.Folder.Exists(rig.Saves.SaveName));
         Assert.Empty(shown);
+        Assert.Empty(log.Messages(LogLevel.Error));
     }
 
     [Fact]

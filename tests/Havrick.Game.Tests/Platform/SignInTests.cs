@@ -65,6 +65,11 @@ public class SignInTests
         // Start-up never shows a sign-in failure; the settings' button does.
         Assert.DoesNotContain(ErrorNotificationMessages.FailedToSignIn, world.Notices);
         if (!fails) return;
+        // Saves while not signed in stay on this machine.
+        Havrick.Game.Economy.Funds.FundManager.Instance!.IncreaseFunds(1f);
+        world.Host.StepSeconds(12);
+        Assert.Equal(0, world.Uploads);
+        Assert.Null(world.CloudFile("gameSave"));
         world.Account.SignIn(() => { }, showErrorOnFail: true);
         world.Host.StepFrames(2 + (int)(seconds * 60));
         Assert.Equal(new[] { ErrorNotificationMessages.FailedToSignIn }, world.Notices);

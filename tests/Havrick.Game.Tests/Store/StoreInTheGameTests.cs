@@ -48,3 +48,35 @@ public class StoreInTheGameTests
         Assert.Equal(desktop ? 1 : 0, purchases.GetProperty("confirmed").GetInt32());
     }
 }
+
+public class StoreWithTheCloudTests
+{
+    [Fact]
+    public void A_pack_is_confirmed_once_the_cloud_folder_holds_the_save_with_its_gems()
+    {
+        var directory = Path.Combine(Path.GetTempPath(), "havrick-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(directory);
+        try
+        {
+            using var cloud = new Havrick.Game.Tests.Platform.CloudWorld(directory, localSave: Havrick.Game.Tests.Platform.CloudWorld.Farm(50f, "Gem Farm", Havrick.Game.Tests.Platform.CloudWorld.Start));
+            cloud.StepUntilStarted();
+            cloud.Host.StepSeconds(1);
+            Assert.True(cloud.Account.IsAuthenticated());
+            cloud.App.Content.StoreStandIn.Script.Enqueue(StoreOutcome.Success);
+            cloud.Bus.SuperResourcesPurchaseButtonPressed.Invoke(SuperResourceType.Resource500);
+            cloud.Host.StepSeconds(0.5);
+            var store = Objects.FindObjectOfType<DesktopStoreService>()!;
+            Assert.Equal(500, cloud.App.Content.GameSettings.SpecialCurrency);
+            Assert.Single(store.PendingPurchases);
+            cloud.Host.StepSeconds(1);
+            Assert.Empty(store.PendingPurchases);
+            var blob = cloud.CloudFile("gameSave")!;
+            var text = Havrick.Game.Persistence.Cloud.CloudSaveBlob.Decode(blob, out _)!;
+            Assert.Equal(500, SaveJson.Read(text).Data.GameData.SpecialCurrency);
+        }
+        finally
+        {
+            Directory.Delete(directory, recursive: true);
+        }
+    }
+}

@@ -129,7 +129,9 @@ public class StoreTests
         using var log = Log.Capture();
         rig.Manager.ProcessPurchase(new PurchaseRecord("com.quellmoor.havrick.buy99resources", "t-unknown"));
         rig.Manager.ProcessPurchase(new PurchaseRecord(IAPProductNames.Buy500Resources, "t-500"));
+        rig.Bus.SuperResourcesPurchaseButtonPressed.Invoke(SuperResourceType.None);
         Assert.Contains("Product type not found from product Id. Id: com.quellmoor.havrick.buy99resources", log.Messages(LogLevel.Error));
+        Assert.Contains("Error getting product id for type: None", log.Messages(LogLevel.Error));
         Assert.Equal(new[] { "confirm buy99resources", "credit 500", "save to cloud" }, rig.Cloud.Log);
         Assert.Equal(500, rig.Settings.SpecialCurrency);
         Assert.Equal(1, rig.Packs.Pending);

@@ -24,6 +24,7 @@ internal static class CloudCopyCanvas
         Text(face, "Message", CloudCopyChoiceDialog.MessageText, Top, new Vector2(0, -130), new Vector2(840, 150), 36f, InterfaceStyle.Ink, TextAlign.Center);
         var cloud = Side(face, "Cloud", -225f, CloudCopyChoiceDialog.CloudHeading, CloudCopyChoiceDialog.UseCloudText, out var useCloud);
         var local = Side(face, "Local", 225f, CloudCopyChoiceDialog.LocalHeading, CloudCopyChoiceDialog.KeepLocalText, out var keepLocal);
+        Text(face, "Kept Aside", CloudCopyChoiceDialog.KeptAsideText, Bottom, new Vector2(0, 40), new Vector2(840, 90), 30f, InterfaceStyle.InkSoft, TextAlign.Center);
 
         var chooser = canvas.AddComponent<CloudCopyChoiceDialog>();
         chooser.Configure(cloud, local, useCloud, keepLocal);

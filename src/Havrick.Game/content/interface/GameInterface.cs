@@ -74,6 +74,10 @@ public static class GameInterface
         animator.UpgradePanels = sheet.Sheet.GetComponent<RectTransform>();
         animator.HeaderBar = sheet.Header.GetComponent<RectTransform>();
 
+        // A wide window stands the sheet and the purchase panel at its right side.
+        new SceneObject("Sheet Dock").AddComponent<SheetDock>().Configure(animator.UpgradePanels!, animator.HeaderBar!, purchase.Panel, info.Bar,
+            Objects.Find(MenuBarCanvas.BarName)?.GetComponent<RectTransform>(), animator, SheetCanvas.TabReach);
+
         var purchases = new SceneObject("Purchase Panel Controller").AddComponent<PurchaseUIController>();
         purchases.Configure(purchase.Panel, purchase.Buy, purchase.Cost, purchase.Description, sheet.Header);
         purchases.ConfigureWait(purchase.Wait);

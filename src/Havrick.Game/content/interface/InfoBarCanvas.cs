@@ -15,6 +15,7 @@ internal static class InfoBarCanvas
 {
     public const int SortingOrder = 30;
     public const string Name = "Info Canvas";
+    public const float BarHeight = 112f;
 
     /// A shade under the pills' faces, so they still stand out on it.
     public static readonly Color BarColor = InterfaceStyle.Dark.Shade(0.7f).WithAlpha(1f);
@@ -34,7 +35,7 @@ internal static class InfoBarCanvas
         safeArea.SafeAreaTransform = safe;
         safeArea.ApplySafeArea();
         canvas.AddComponent<SafeSpaceAdjustment>();
-        var bar = Rect(safe.SceneObject, "Info Bar", TopLeft, TopRight, Top, Vector2.Zero, new Vector2(0, 112));
+        var bar = Rect(safe.SceneObject, "Info Bar", TopLeft, TopRight, Top, Vector2.Zero, new Vector2(0, BarHeight));
         // Solid, so the farm's pills and labels never read through it; they hide where it lies.
         Fill(bar, BarColor);
         bar.SceneObject.AddComponent<WorldLabelCover>();

@@ -13,12 +13,14 @@ internal static class MenuBarCanvas
 {
     public const int SortingOrder = 15;
 
+    public const string BarName = "Menu Bar";
+
     public sealed record Parts(MenuButtonController Controller, SceneObject PurchaseBadge, SceneObject ChallengesBadge);
 
     public static Parts Build(Icons icons)
     {
         var canvas = Canvas("Menu Canvas", SortingOrder);
-        var bar = Rect(canvas, "Menu Bar", BottomLeft, BottomRight, Bottom, new Vector2(0, UIAnimator.MenuHiddenY), new Vector2(-3 * InterfaceStyle.Margin, InterfaceStyle.MenuButtonSize));
+        var bar = Rect(canvas, BarName, BottomLeft, BottomRight, Bottom, new Vector2(0, UIAnimator.MenuHiddenY), new Vector2(-3 * InterfaceStyle.Margin, InterfaceStyle.MenuButtonSize));
         var row = bar.SceneObject.AddComponent<HorizontalLayoutGroup>();
         row.ChildAlignment = LayoutAlignment.MiddleRight;
         row.ChildControlWidth = false;

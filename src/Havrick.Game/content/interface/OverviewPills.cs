@@ -28,6 +28,14 @@ internal static class OverviewPills
         (AreaTags.WOOL_PROCESSING, AreaType.WoolProcessing, "Shearing Station Pill", new Vector3(0, 5f, 0)),
     };
 
+    /// Where the pill of the area with that tag hangs above the area's origin.
+    public static Vector3 OffsetOf(string tag)
+    {
+        foreach (var building in Buildings)
+            if (building.Tag == tag) return building.Offset;
+        return Vector3.Zero;
+    }
+
     /// The workers' pills are smaller, one line (what they carry), and hang under their feet,
     /// clear of the dial and the waiting dots over their heads.
     private static readonly (string Tag, AreaType Area, string Name)[] Workers =
@@ -48,11 +56,17 @@ internal static class OverviewPills
     public static void Build(GameSettings gameSettings)
     {
         var canvas = Canvas("Overview Canvas", SortingOrder);
-        foreach (var (tag, area, name, offset) in Buildings) Pill(canvas, gameSettings, tag, area, name, offset, Vector2.Zero, BuildingLook);
-        foreach (var (tag, area, name) in Workers) Pill(canvas, gameSettings, tag, area, name, Vector3.Zero, new Vector2(0, WorkerPillDrop), WorkerLook);
+        var crowding = canvas.AddComponent<PillCrowding>();
+        foreach (var (tag, area, name, offset) in Buildings)
+            crowding.AddBuilding(Pill(canvas, gameSettings, tag, area, name, offset, Vector2.Zero, BuildingLook));
+        // The workers' pills move every frame, and a canvas is laid out as a whole: each gets a
+        // canvas of its own, so a walking worker never lays out the buildings' pills or the others'.
+        foreach (var (tag, area, name) in Workers)
+            crowding.AddWorker(Pill(Canvas(name + " Canvas", SortingOrder), gameSettings, tag, area, name, Vector3.Zero, new Vector2(0, WorkerPillDrop), WorkerLook));
     }
 
-    private static void Pill(SceneObject canvas, GameSettings gameSettings, string tag, AreaType area, string name, Vector3 offset, Vector2 screenOffset, Look look)
+    /// The pill's face, whose rectangle is what shows.
+    private static RectTransform Pill(SceneObject canvas, GameSettings gameSettings, string tag, AreaType area, string name, Vector3 offset, Vector2 screenOffset, Look look)
     {
         var root = Rect(canvas, name, BottomLeft, Vector2.Zero, new Vector2(10, 10));
         root.Pivot = Centre;
@@ -98,6 +112,7 @@ internal static class OverviewPills
         manager.AffordableMark = Mark(content, fade, "Affordable Mark", TopRight, InterfaceStyle.Buy, "+", look.Height * 0.5f);
         manager.LimitMark = Mark(content, fade, "Limit Mark", TopLeft, Palette.Accent, "!", look.Height * 0.55f);
         manager.Configure(gameSettings, tag, anchor, area);
+        return content;
     }
 
     /// A small round badge on a corner of the pill, outside its layout, hidden until needed.

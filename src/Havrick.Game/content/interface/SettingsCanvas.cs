@@ -16,7 +16,7 @@ namespace Havrick.Game.Content.Interface;
 internal static class SettingsCanvas
 {
     public const int SortingOrder = 30;
-    private static readonly Vector2 DialogSize = new(920, 1040);
+    private static readonly Vector2 DialogSize = new(920, 1220);
 
     public const string Title = "Settings";
     public const string InfoTab = "Info";
@@ -104,6 +104,23 @@ internal static class SettingsCanvas
         var reject = WideButton(confirmObjects, "Keep Farm", RejectText, Bottom, new Vector2(190, 20), new Vector2(340, 96), InterfaceStyle.Buy);
         page.AddComponent<SettingsInfoTabController>().Configure(reset.Button, confirm.Button, reject.Button, confirmObjects,
             signIn.Button.Transform.Parent!.SceneObject, authenticator is not null);
+        BuildTransfer(page, resetY - 150f);
+    }
+
+    /// Export and import side by side, the line that says what happened, and the box that asks
+    /// where from and then confirms the farm found.
+    private static void BuildTransfer(SceneObject page, float y)
+    {
+        var export = WideButton(page, "Export Button", SaveTransferController.ExportText, Top, new Vector2(-200, y), new Vector2(380, 100), InterfaceStyle.Buy);
+        var import = WideButton(page, "Import Button", SaveTransferController.ImportText, Top, new Vector2(200, y), new Vector2(380, 100), InterfaceStyle.Buy);
+        var status = Text(page, "Transfer Status", "", Top, new Vector2(0, y - 116), new Vector2(800, 120), 30f, InterfaceStyle.Ink, TextAlign.Top);
+        var box = Rect(page, "Import Box", Top, new Vector2(0, y - 110), new Vector2(800, 300)).SceneObject;
+        Fill(Inset(box, "Box Face", 0f, 0f, 0f, 0f), InterfaceStyle.Tile, 30f, raycast: true);
+        var question = Text(Inset(box, "Question", 30f, 30f, 16f, 126f), "", 30f, InterfaceStyle.Ink, TextAlign.Center);
+        var first = WideButton(box, "Import First", "", Bottom, new Vector2(-190, 20), new Vector2(340, 96), InterfaceStyle.Buy);
+        var second = WideButton(box, "Import Second", "", Bottom, new Vector2(190, 20), new Vector2(340, 96), InterfaceStyle.Badge);
+        page.AddComponent<SaveTransferController>().Configure(export.Button, import.Button, status, box, question, first.Button, first.Label, second.Button, second.Label,
+            Color.Hex("#C0392B"));
     }
 
     private static void BuildAudioPage(SceneObject canvas, SceneObject page, GameSettings settings)

@@ -19,6 +19,8 @@ internal static class SheetCanvas
     public const float NameLeft = 136f;
     public const float ButtonWidth = 290f;
     public const float LevelWidth = 120f;
+    /// How far the bulk toggle stands above the sheet's top edge.
+    public const float TabReach = 46f;
 
     public sealed record Parts(SceneObject Canvas, SceneObject Sheet, UpgradeController Controller, HeaderController Header);
 
@@ -60,7 +62,7 @@ internal static class SheetCanvas
         controller.Configure(canvas, RowTemplate(icons), rows.Transform, BarTemplate(), scroll);
 
         // The bulk toggle rides on the card's top edge, right, like a tab.
-        var toggleHolder = Rect(card.SceneObject, "Bulk Toggle", TopRight, new Vector2(-40, 46), new Vector2(170, 76));
+        var toggleHolder = Rect(card.SceneObject, "Bulk Toggle", TopRight, new Vector2(-40, TabReach), new Vector2(170, 76));
         var toggleFace = Body(toggleHolder.SceneObject, "Bulk Toggle Face", InterfaceStyle.MainButton, 30f, drop: 5f);
         var toggle = toggleFace.SceneObject.AddComponent<Button>();
         toggle.Colors = ButtonTints;

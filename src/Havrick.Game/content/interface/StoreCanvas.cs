@@ -24,6 +24,8 @@ internal static class StoreCanvas
     public const string TitleText = "Gem Shop";
     public const string SubtitleText = "Gems buy super upgrades, kept through every season.";
     public const string WindowName = "Super Resources Panel";
+    /// The buy button of a pack (the first shown one is the click target "button:Pack Button").
+    public const string PackButtonName = "Pack Button";
 
     public sealed record Parts(SuperResourceController Controller, SuperResourcePanelPopulator Populator);
 
@@ -97,7 +99,7 @@ internal static class StoreCanvas
         title.Wrap = false;
 
         var holder = Rect(root, "Buy", Bottom, new Vector2(0, 22), new Vector2(ItemWidth - 44, 92));
-        var buyFace = Body(holder.SceneObject, "Buy Button", InterfaceStyle.Buy, 30f, drop: 5f);
+        var buyFace = Body(holder.SceneObject, PackButtonName, InterfaceStyle.Buy, 30f, drop: 5f);
         var buy = buyFace.SceneObject.AddComponent<Button>();
         buy.Colors = ButtonTints;
         var price = Text(Inset(buyFace.SceneObject, "Price", 8f, 8f, 0f, 0f), "", 42f, InterfaceStyle.Light, TextAlign.Center, bold: true);

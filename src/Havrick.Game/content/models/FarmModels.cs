@@ -34,11 +34,13 @@ public static class FarmModels
 
     private static Model BuildRoad()
     {
+        // From one edge of the land to the other, so the road runs on out of sight both ways.
+        var length = SeasonModels.LandSize.Y;
         var b = new ModelBuilder("Road")
-            .Box(new Vector3(0, 0.02f, 0), new Vector3(5, 0.04f, 120), Palette.Road)
-            .Box(new Vector3(-2.7f, 0.03f, 0), new Vector3(0.4f, 0.05f, 120), Palette.Stone)
-            .Box(new Vector3(2.7f, 0.03f, 0), new Vector3(0.4f, 0.05f, 120), Palette.Stone);
-        for (var z = -58f; z < 60f; z += 4f) b.Box(new Vector3(0, 0.05f, z), new Vector3(0.25f, 0.02f, 1.8f), Palette.RoadLine);
+            .Box(new Vector3(0, 0.02f, 0), new Vector3(5, 0.04f, length), Palette.Road)
+            .Box(new Vector3(-2.7f, 0.03f, 0), new Vector3(0.4f, 0.05f, length), Palette.Stone)
+            .Box(new Vector3(2.7f, 0.03f, 0), new Vector3(0.4f, 0.05f, length), Palette.Stone);
+        for (var z = -length / 2f + 2f; z < length / 2f; z += 4f) b.Box(new Vector3(0, 0.05f, z), new Vector3(0.25f, 0.02f, 1.8f), Palette.RoadLine);
         return b.Build();
     }
 }

@@ -40,6 +40,25 @@ public static class ModelKit
     public static (Model, Vector3, Quaternion) At(this Model model, Vector3 offset) => (model, offset, Quaternion.Identity);
     public static (Model, Vector3, Quaternion) At(this Model model, Vector3 offset, Quaternion rotation) => (model, offset, rotation);
 
+    /// The smallest box in the model's own space holding every part (each part as its turned box).
+    public static (Vector3 Min, Vector3 Max) Bounds(Model model)
+    {
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        foreach (var p in model.Parts)
+        {
+            var half = p.Size / 2f;
+            for (var i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z);
+                var c = p.Position + Vector3.Transform(corner, p.Rotation);
+                min = Vector3.Min(min, c);
+                max = Vector3.Max(max, c);
+            }
+        }
+        return model.Parts.Count == 0 ? (Vector3.Zero, Vector3.Zero) : (min, max);
+    }
+
     /// A copy of the model with every part recoloured.
     public static Model Recolour(Model model, string name, Func<ModelPart, Color> colour)
     {

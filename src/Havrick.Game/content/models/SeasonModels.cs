@@ -12,15 +12,24 @@ public static class SeasonModels
     private static readonly Color Light = Color.White;
     private static readonly Color Shaded = new(0.84f, 0.84f, 0.84f);
 
+    /// The land's extent in its own space, centred on its origin: wide and deep enough that the
+    /// camera, panned to any edge of its rectangle and zoomed fully out in a window up to 2.4
+    /// times as wide as tall, sees land to the window's edges.
+    public static readonly Vector2 LandSize = new(220f, 210f);
+
     /// The farm's ground, recoloured as the main ground.
     public static readonly Model Ground = new ModelBuilder("Season Ground")
-        .Box(V(0, -0.5f, 0), V(80, 1, 120), Light)
+        .Box(V(0, -0.5f, 0), V(LandSize.X, 1, LandSize.Y), Light)
         .Build();
 
-    /// The outer fields along both sides.
+    /// The outer fields along both sides, and the farther fields beyond them, all the way up and down.
     public static readonly Model OuterFields = new ModelBuilder("Season Outer Fields")
-        .Box(V(-24, 0.01f, 0), V(20, 0.02f, 110), Light)
-        .Box(V(24, 0.01f, 0), V(20, 0.02f, 110), Light)
+        .Box(V(-24, 0.01f, 0), V(20, 0.02f, LandSize.Y - 10f), Light)
+        .Box(V(24, 0.01f, 0), V(20, 0.02f, LandSize.Y - 10f), Light)
+        .Box(V(-62, 0.01f, -40), V(26, 0.02f, 60), Light)
+        .Box(V(-62, 0.01f, 40), V(26, 0.02f, 50), Light)
+        .Box(V(66, 0.01f, -30), V(30, 0.02f, 70), Light)
+        .Box(V(66, 0.01f, 50), V(30, 0.02f, 40), Light)
         .Build();
 
     /// A pen's pasture, just over the pen's own ground and under its paths.

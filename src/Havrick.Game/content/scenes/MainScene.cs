@@ -167,9 +167,10 @@ public sealed class MainScene
         // Inactive while the controller is set up: it chooses its input and reads the camera when it wakes.
         obj.SetActive(false);
         obj.Transform.Rotation = CameraRig.Rotation;
-        obj.Transform.Position = CameraRig.Framing(FarmLayout.HomeView);
+        var home = CameraFramings.Home();
+        obj.Transform.Position = home.SnapPos;
         var camera = obj.AddComponent<Camera>();
-        camera.OrthographicSize = FarmLayout.HomeZoom;
+        camera.OrthographicSize = home.zoom;
         camera.FarClip = 400f;
         var controller = obj.AddComponent<CameraController>();
         controller.PanLimitX = CameraRig.PanLimitX;
@@ -178,6 +179,7 @@ public sealed class MainScene
         controller.ScrollFactor = CameraRig.ScrollFactor;
         controller.DefaultY = CameraRig.Height;
         controller.FollowOffset = CameraFramings.FollowOffset;
+        controller.HomeFraming = home;
         obj.AddComponent<SnapToPositionController>().CameraSnapPositions = _content.CameraSnapPositions;
         obj.SetActive(true);
     }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Havrick.Engine.Core;
+using Havrick.Engine.Events;
 using Havrick.Engine.Rendering;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
@@ -6,6 +8,7 @@ using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
 using Havrick.Game.Core.Flow;
 using Havrick.Game.Core.Payloads;
+using Havrick.Game.Interface.Fitting;
 using Havrick.Game.Interface.InputSources;
 using Havrick.Game.Interface.Shell;
 using Havrick.Game.Simulation.Areas;
@@ -49,6 +52,12 @@ public sealed class CameraController : Component, IPlayerCameraControl
     private float _panSpeed;
     private IUpgradeSheetState? _uiManager;
     private bool _subscribed;
+    private SnapToPositionData _home;
+    private SheetDock? _dock;
+    private readonly DoubleTap _doubleTap = new();
+    // The camera still shows the start framing as it was cut for this window, so a resize refits it.
+    private bool _atHome;
+    private int _homeScreen = -1;
 
     public CameraController()
     {
@@ -96,6 +105,10 @@ public sealed class CameraController : Component, IPlayerCameraControl
     public float CameraSize => _zoom.Size;
     public bool IsFollowing => _framing.IsFollowing;
 
+    /// The start framing: the farm's box and pills, fitted to the window with no panel open.
+    /// The camera opens on it, and the Home key or a double click on open ground glides back.
+    public SnapToPositionData HomeFraming { get => _home; set => _home = value; }
+
     internal CameraInputs Inputs { get; private set; }
     internal Camera? ViewCamera { get; private set; }
     internal CameraRoutineHost? Routines { get; private set; }
@@ -115,7 +128,46 @@ public sealed class CameraController : Component, IPlayerCameraControl
         FindUIManager();
     }
 
-    protected override void Start() => FindUIManager();
+    protected override void Start()
+    {
+        FindUIManager();
+        CutToHome();
+    }
+
+    /// Puts the camera on the start framing at once.
+    public void CutToHome()
+    {
+        if (_home.IsEmpty && !_home.HasBounds) return;
+        var framing = Fitted(_home, FramingPanel.None);
+        if (framing.IsEmpty) return;
+        Transform.Position = Clamp(framing.SnapPos);
+        _zoom.SetSize(Math.Clamp(framing.zoom, _zoomLimit.X, _zoomLimit.Y));
+        _atHome = true;
+        _homeScreen = SceneObject.World.Screen.Version;
+    }
+
+    /// Glides back to the start framing, closing what a pan would close.
+    public void GoHome()
+    {
+        if (_home.IsEmpty && !_home.HasBounds) return;
+        _framing.StopFollowing();
+        GameEvents.Instance?.CameraMoved.Invoke();
+        _framing.SnapToPosition(_home, FramingPanel.None);
+    }
+
+    /// The framing for the present window: an area's box and pill fitted into the part the panel
+    /// leaves free; a framing without a box, or with no interface to ask, as it is.
+    internal SnapToPositionData Fitted(SnapToPositionData data, FramingPanel panel)
+    {
+        if (!data.HasBounds) return data;
+        if (_dock is null || _dock.IsDestroyed) _dock = Objects.FindObjectOfType<SheetDock>();
+        if (_dock is null) return data;
+        var screen = SceneObject.World.Screen;
+        var band = new ViewBand(_dock.Band(panel == FramingPanel.Sheet, panel == FramingPanel.Purchase), new Vector2(screen.Width, screen.Height),
+            _dock.LabelUnitPixels);
+        if (band.Rect.Width < 1f || band.Rect.Height < 1f) return data;
+        return BandFraming.Fit(data, band, Transform.Rotation, _defaultY, _zoomLimit);
+    }
 
     // A glide cut off by the game flow does not resume when the camera is handed back.
     protected override void OnDisable() => _pan.StopGlide();
@@ -175,12 +227,39 @@ public sealed class CameraController : Component, IPlayerCameraControl
             _pan.StopGlide();
             return;
         }
-        if (_pan.Update(Inputs, _panSpeed, _uiManager, GetZoomRatio()) is { } move)
+        if (_atHome && SceneObject.World.Screen.Version != _homeScreen) CutToHome();
+        if (HomeAsked())
         {
+            _atHome = false;
+            GoHome();
+            return;
+        }
+        if (_pan.Update(Inputs, _panSpeed, _uiManager, GetZoomRatio(), _zoom.Size) is { } move)
+        {
+            _atHome = false;
             _framing.Release();
             Transform.Position = Clamp(Transform.Position + move);
         }
+        var size = _zoom.Size;
         _zoom.Update(Inputs, _uiManager);
+        if (_zoom.Size != size) _atHome = false;
+    }
+
+    // The Home key, or a second quick tap on open ground (nothing of the interface or the farm under it).
+    private bool HomeAsked()
+    {
+        var events = EventSystem.Current;
+        if (Input.GetKeyDown(Key.Home) && !events.HasKeyboardFocus) return true;
+        if (Input.TouchCount != 1)
+        {
+            if (Input.TouchCount > 1) _doubleTap.Reset();
+            return false;
+        }
+        var touch = Input.GetTouch(0);
+        // The event system takes this frame's press after the components' updates, so in the frame
+        // a finger lifts it still knows what that press landed on.
+        var open = touch.Phase is TouchPhase.Ended && events.PressedObject is null && !events.PressIsOverInterface;
+        return _doubleTap.Feed(touch, open, Time.RealNow);
     }
 
     /// How much more ground a pan covers as the camera zooms out: 1.5 at the closest zoom and 6 at
@@ -195,9 +274,17 @@ public sealed class CameraController : Component, IPlayerCameraControl
     /// framing's size in ten frames unless the player zooms meanwhile.
     public void SnapToPosition(SnapToPositionData data) => _framing.SnapToPosition(data);
 
+    /// Frames a position, fitting an area's box and pill into what the panel leaves free.
+    public void SnapToPosition(SnapToPositionData data, FramingPanel panel)
+    {
+        _atHome = false;
+        _framing.SnapToPosition(data, panel);
+    }
+
     public void OnAreaPressed(AreaType areaType)
     {
         FindUIManager();
+        _atHome = false;
         _framing.OnAreaPressed(areaType);
     }
 

@@ -41,6 +41,9 @@ internal sealed class CameraFraming
 
     public void SnapToPosition(SnapToPositionData data) => Snap(data, zoom: true);
 
+    /// Frames an area's box and pill in the part of the window the given panel leaves free.
+    public void SnapToPosition(SnapToPositionData data, FramingPanel panel) => Snap(_camera.Fitted(data, panel), zoom: true);
+
     private void Snap(SnapToPositionData data, bool zoom)
     {
         // The empty framing of a failed lookup: the camera stays where it is.
@@ -102,7 +105,7 @@ internal sealed class CameraFraming
         var snappable = area.GetComponent<SnappableArea>();
         if (snappable is not null)
         {
-            SnapToPosition(snappable.GetSnapPosition());
+            SnapToPosition(snappable.GetSnapPosition(), FramingPanel.Sheet);
             return;
         }
         if (areaType is AreaType.EggTransporter1 or AreaType.EggTransporter2 or AreaType.MilkTransporter or AreaType.WoolTransporter)
@@ -121,7 +124,7 @@ internal sealed class CameraFraming
         yield return Wait.EndOfFrame;
         if (purchaseType != PurchaseType.Truck) yield break;
         var warehouse = _camera.Areas?.GetArea(AreaType.Distribution)?.GetComponent<SnappableArea>();
-        if (warehouse is not null) SnapToPosition(warehouse.GetSnapPosition());
+        if (warehouse is not null) SnapToPosition(warehouse.GetSnapPosition(), FramingPanel.Sheet);
     }
 
     /// The tutorial's view of the whole warehouse, set at the end of the frame.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Havrick.Engine.Core;
+using Havrick.Engine.Services;
 using Havrick.Engine.Tweens;
 using Havrick.Game.Core.Events;
 using Havrick.Game.Interface.InputSources;
@@ -13,15 +14,23 @@ internal sealed class CameraPan
     private const float CameraMovedThreshold = 4.5f;
     private const float HorizontalInputClampValue = 50f;
     private const float XToYRatio = 1.7f;
+    /// Held arrow keys cross this share of the view's shorter side each second, at any zoom.
+    public const float KeyPanViewsPerSecond = 0.6f;
+    /// How quickly a key pan reaches its speed (seconds to about two thirds of it).
+    public const float KeyPanEase = 0.08f;
 
     private readonly CameraController _settings;
     private Vector3 _forward;
     private Vector3 _right;
+    // How far up the screen a unit of ground ahead appears (the sine of the camera's tilt).
+    private float _groundPerScreenUp = 1f;
     private Vector2 _lastUserInput;
     private int _slowDownCounter = 1;
     // The desktop's mouse drag: a finger on a phone, with its own glide.
     private Vector2 _dragLastUserInput;
     private int _dragSlowDownCounter = 1;
+    // The keys' pan velocity in view heights a second, eased toward what the keys hold.
+    private Vector2 _keyVelocity;
 
     public CameraPan(CameraController settings) => _settings = settings;
 
@@ -32,22 +41,36 @@ internal sealed class CameraPan
         _forward = Flat(forward, Vector3.UnitZ);
         // Screen-right on the ground: the forward direction turned a quarter about the vertical.
         _right = Flat(Vector3.Transform(-Vector3.UnitX, rotation), new Vector3(-_forward.Z, 0f, _forward.X));
+        _groundPerScreenUp = MathF.Abs(forward.Y);
     }
 
     public void StopGlide()
     {
         _lastUserInput = Vector2.Zero;
         _dragLastUserInput = Vector2.Zero;
+        _keyVelocity = Vector2.Zero;
     }
 
     /// This frame's move of the camera, or null when nothing moves it.
-    public Vector3? Update(CameraInputs inputs, float panSpeed, IUpgradeSheetState? sheet, float ratio)
+    public Vector3? Update(CameraInputs inputs, float panSpeed, IUpgradeSheetState? sheet, float ratio, float size)
     {
-        if (sheet is { ScrollableUpgradesShowing: true }) return null;
+        if (sheet is { ScrollableUpgradesShowing: true })
+        {
+            _keyVelocity = Vector2.Zero;
+            return null;
+        }
         var uiOpen = sheet is { UIOpen: true };
         var move = Vector3.Zero;
         var moved = false;
-        if (inputs.Main is not null)
+        if (inputs.Main is not null && !inputs.IsOnMobile)
+        {
+            if (KeyPan(inputs.Main, uiOpen, size) is { } keys)
+            {
+                move += keys;
+                moved = true;
+            }
+        }
+        else if (inputs.Main is not null)
         {
             var input = ReadPan(inputs.Main, inputs.IsOnMobile, uiOpen, ref _lastUserInput, ref _slowDownCounter);
             if (input != Vector2.Zero)
@@ -125,6 +148,30 @@ internal sealed class CameraPan
             }
         }
         return new Vector2(a, b);
+    }
+
+    /// The keys pan at a pace tied to the view: the same share of the screen a second whatever
+    /// the zoom, easing in over a few frames.
+    private Vector3? KeyPan(IInputInfo source, bool uiOpen, float size)
+    {
+        // As before, the keys leave the camera alone while a panel is open.
+        var held = uiOpen ? Vector2.Zero : new Vector2(source.GetHorizontalInput(), source.GetVerticalInput());
+        if (held.LengthSquared() > 1f) held = Vector2.Normalize(held);
+        var dt = Time.Delta;
+        if (dt <= 0f) return null;
+        // Letting go stops at once, where the player let go; a turn of direction eases over too.
+        if (held == Vector2.Zero)
+        {
+            _keyVelocity = Vector2.Zero;
+            return null;
+        }
+        var follow = 1f - MathF.Exp(-dt / KeyPanEase);
+        _keyVelocity += (held * KeyPanViewsPerSecond - _keyVelocity) * follow;
+        // The view's shorter side, in world units; up the screen the ground is stretched by the camera's tilt.
+        var aspect = Screen.Height > 0 ? Screen.Width / (float)Screen.Height : 1f;
+        var across = 2f * size * MathF.Min(1f, aspect);
+        var up = across / MathF.Max(0.2f, _groundPerScreenUp);
+        return _right * (_keyVelocity.X * across * dt) + _forward * (_keyVelocity.Y * up * dt);
     }
 
     private Vector3 Displacement(Vector2 input, float speed, float step, float ratio) =>

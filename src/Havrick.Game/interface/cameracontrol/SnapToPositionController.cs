@@ -26,7 +26,7 @@ public sealed class SnapToPositionController : Component
         var bus = GameEvents.Instance;
         if (bus is null) return;
         _onTutorialStarted ??= OnTutorialStarted;
-        _onAreaShown ??= SnapToPosition;
+        _onAreaShown ??= SnapToPurchase;
         bus.TutorialStarted.AddDelegate(_onTutorialStarted);
         bus.PurchasableAreaShown.AddDelegate(_onAreaShown);
     }
@@ -45,6 +45,13 @@ public sealed class SnapToPositionController : Component
         _cameraController?.SnapToPosition(data);
     }
 
+    // An area offered for purchase is framed above the purchase panel.
+    private void SnapToPurchase(SnapToPositionData data)
+    {
+        _cameraController ??= GetComponent<CameraController>();
+        _cameraController?.SnapToPosition(data, FramingPanel.Purchase);
+    }
+
     private void OnTutorialStarted()
     {
         // Without the named framing the empty one is used, which leaves the camera where it is.
@@ -55,6 +62,7 @@ public sealed class SnapToPositionController : Component
             data = position.SnapToPositionData;
             break;
         }
-        SnapToPosition(data);
+        _cameraController ??= GetComponent<CameraController>();
+        _cameraController?.SnapToPosition(data, FramingPanel.None);
     }
 }

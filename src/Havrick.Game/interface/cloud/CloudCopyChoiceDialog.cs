@@ -16,6 +16,7 @@ public sealed class CloudCopyChoiceDialog : SlidingModal, ICloudCopyChoice
     public const string LocalHeading = "This computer";
     public const string UseCloudText = "Use cloud copy";
     public const string KeepLocalText = "Keep this one";
+    public const string KeptAsideText = "The farm you do not choose is kept aside on this computer, not deleted.";
 
     private Label? _cloudDetails;
     private Label? _localDetails;
@@ -42,10 +43,10 @@ public sealed class CloudCopyChoiceDialog : SlidingModal, ICloudCopyChoice
         Show();
     }
 
-    /// "Saved 1 Mar 2026, 09:00", the funds, and the farm's name when it has one.
+    /// "Saved 1 Mar 2026, 09:00:00", the funds, and the farm's name when it has one.
     public static string Details(DateTime? saved, float funds, string? farmName)
     {
-        var when = saved is { } time ? time.ToString("d MMM yyyy, HH:mm", CultureInfo.CurrentCulture) : "unknown";
+        var when = saved is { } time ? time.ToString("d MMM yyyy, HH:mm:ss", CultureInfo.CurrentCulture) : "unknown";
         var text = "Saved " + when + "\nFunds: " + funds.FormatNumber();
         return string.IsNullOrWhiteSpace(farmName) ? text : farmName + "\n" + text;
     }

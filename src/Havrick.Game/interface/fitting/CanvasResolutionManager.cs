@@ -51,6 +51,7 @@ public sealed class CanvasResolutionManager : Component
     private readonly Dictionary<CanvasScaler, Vector2> _references = new();
     private (int Width, int Height) _fittedFor;
     private GameEvents? _subscribed;
+    private SheetDock? _dock;
 
     public bool DevMode { get => _devMode; set => _devMode = value; }
     public float Offset => _offset;
@@ -164,7 +165,7 @@ public sealed class CanvasResolutionManager : Component
             if (scaler is null) continue;
             var reference = ReferenceFor(FitOf(name), s);
             _references[scaler] = reference;
-            scaler.ReferenceResolution = InLayoutUnits(reference);
+            scaler.ReferenceResolution = Scaled(name, scaler, reference, s);
         }
         // Canvases that are hidden at this moment are fitted too.
         foreach (var scaler in new[] { _headerCanvas, _upgradePanelCanvas, _menuBarCanvas, _tutorialCanvas, _welcomeBackCanvas, _purchaseCanvas,
@@ -173,8 +174,18 @@ public sealed class CanvasResolutionManager : Component
             if (scaler is null || scaler.IsDestroyed || _references.ContainsKey(scaler)) continue;
             var reference = ReferenceFor(FitOf(scaler.SceneObject.Name), s);
             _references[scaler] = reference;
-            scaler.ReferenceResolution = InLayoutUnits(reference);
+            scaler.ReferenceResolution = Scaled(scaler.SceneObject.Name, scaler, reference, s);
         }
+        (_dock ??= Objects.FindObjectOfType<SheetDock>())?.Apply();
+    }
+
+    /// The docked panels' canvases, in a wide window, take the column's scale; a reference the
+    /// window's own shape, at that scale, gives it whatever the scaler's match.
+    private static Vector2 Scaled(string name, CanvasScaler scaler, Vector2 reference, Vector2 screen)
+    {
+        var layout = InLayoutUnits(reference);
+        if (name is not (CanvasNames.UpgradePanel or CanvasNames.Purchase) || !SheetDock.Docks(screen)) return layout;
+        return screen / SheetDock.ColumnScale(screen, layout, scaler.MatchWidthOrHeight);
     }
 
     private void OnChallengeCompleted(ChallengeCompletedInfo _) => AdjustChallengePanels();

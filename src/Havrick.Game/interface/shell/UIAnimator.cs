@@ -59,6 +59,8 @@ public sealed class UIAnimator : Component
     public RectTransform? HeaderBar { get => _headerBar; set => _headerBar = value; }
     public UIManager? UIManager { get => _uiManager; set => _uiManager = value; }
     public float Duration => _duration;
+    /// Where the upgrade sheet goes when it closes: below the window for its present height.
+    public float SheetClosed { get; set; } = SheetClosedY;
     public float Offset => _offset;
     public bool CanPunch => _canPunch;
 
@@ -77,7 +79,7 @@ public sealed class UIAnimator : Component
     {
         if (Manager is not { UIOpen: true }) return;
         StopSlides();
-        if (_upgradePanels is not null) Slide(_upgradePanels, SheetClosedY, _duration);
+        if (_upgradePanels is not null) Slide(_upgradePanels, SheetClosed, _duration);
         if (_headerBar is not null) Slide(_headerBar, HeaderClosedY, _duration);
         _closeRoutine = StartRoutine(AfterClose(callback));
     }

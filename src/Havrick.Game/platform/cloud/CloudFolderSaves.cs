@@ -148,7 +148,8 @@ public sealed class CloudFolderSaves : Component, ICloudSaves
             if (_needsSaving)
             {
                 _needsSaving = false;
-                Save();
+                // After the player signed out, what was waiting is dropped, not an error.
+                if (_cloudAuthenticator?.IsAuthenticated() == true) Save();
             }
         }
     }

@@ -16,8 +16,13 @@ namespace Havrick.Game.Tests.Simulation.Farm;
 public sealed class FarmWorld : TestWorld
 {
     /// A development build (the developer tools on) only when the test asks for one.
-    public FarmWorld(Action<GameData>? setUp = null, string? dataDirectory = null, bool developmentBuild = false, bool withInterface = false, int seed = 1, bool autoplay = false)
-        : base(new TestWorldOptions { Start = new DateTime(2026, 3, 1, 8, 0, 0, DateTimeKind.Utc), DataDirectoryPath = dataDirectory, DevelopmentBuild = developmentBuild, Seed = seed }) =>
+    public FarmWorld(Action<GameData>? setUp = null, string? dataDirectory = null, bool developmentBuild = false, bool withInterface = false, int seed = 1, bool autoplay = false,
+        Havrick.Engine.Services.IClipboard? clipboard = null, int width = 540, int height = 960)
+        : base(new TestWorldOptions
+        {
+            Start = new DateTime(2026, 3, 1, 8, 0, 0, DateTimeKind.Utc), DataDirectoryPath = dataDirectory, DevelopmentBuild = developmentBuild, Seed = seed,
+            Clipboard = clipboard, Width = width, Height = height,
+        }) =>
         App = InstallFarm(setUp, withInterface, autoplay);
 
     public GameApp App { get; }

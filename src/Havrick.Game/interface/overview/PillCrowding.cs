@@ -1,0 +1,51 @@
+using Havrick.Engine.Scenes;
+using Havrick.Engine.UI;
+
+namespace Havrick.Game.Interface.Overview;
+
+/// Keeps the workers' small pills from piling onto the buildings' pills and onto each other: a
+/// worker's pill that overlaps a building's pill, or the pill of a worker before it, steps out of
+/// sight until the worker has walked clear.
+public sealed class PillCrowding : Component
+{
+    private readonly List<RectTransform> _buildings = new();
+    private readonly List<RectTransform> _workers = new();
+    private readonly List<CanvasGroup> _groups = new();
+    private readonly List<bool> _shown = new();
+
+    public void AddBuilding(RectTransform content) => _buildings.Add(content);
+
+    public void AddWorker(RectTransform content)
+    {
+        _workers.Add(content);
+        _groups.Add(content.SceneObject.GetComponent<CanvasGroup>() ?? content.SceneObject.AddComponent<CanvasGroup>());
+        _shown.Add(true);
+    }
+
+    /// Whether the worker's pill at this place is in sight (not stepped aside).
+    public bool WorkerShown(int index) => _shown[index] && _groups[index].Alpha > 0f;
+
+    protected override void LateUpdate()
+    {
+        for (var i = 0; i < _workers.Count; i++)
+        {
+            var content = _workers[i];
+            var visible = content.SceneObject.ActiveInHierarchy;
+            var crowded = false;
+            if (visible)
+            {
+                var r = content.ScreenRect;
+                for (var b = 0; b < _buildings.Count && !crowded; b++)
+                    crowded = _buildings[b].SceneObject.ActiveInHierarchy && Overlap(r, _buildings[b].ScreenRect);
+                for (var w = 0; w < i && !crowded; w++)
+                    crowded = _shown[w] && _workers[w].SceneObject.ActiveInHierarchy && Overlap(r, _workers[w].ScreenRect);
+            }
+            _shown[i] = visible && !crowded;
+            var alpha = crowded ? 0f : 1f;
+            if (_groups[i].Alpha != alpha) _groups[i].Alpha = alpha;
+        }
+    }
+
+    private static bool Overlap(Havrick.Engine.Services.ScreenRect a, Havrick.Engine.Services.ScreenRect b) =>
+        a.X < b.XMax && a.XMax > b.X && a.Y < b.YMax && a.YMax > b.Y;
+}
