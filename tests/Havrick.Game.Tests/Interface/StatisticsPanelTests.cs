@@ -48,6 +48,15 @@ public class StatisticsPanelTests
         Hold(ui, Key.S, 0.1);
         Assert.False(Panel.IsOpen);
         Assert.Equal(new[] { true, false, true, false }, toggles);
+
+        // Over the settings, S takes their place.
+        ui.Bus.SettingsPressed.Invoke();
+        ui.Step(0.5);
+        var settings = Objects.FindObjectOfType<Havrick.Game.Interface.Settings.SettingsModalController>()!;
+        Assert.True(settings.IsOpen);
+        Hold(ui, Key.S, 0.1);
+        Assert.True(Panel.IsOpen);
+        Assert.False(settings.IsOpen);
     }
 
     [Fact]

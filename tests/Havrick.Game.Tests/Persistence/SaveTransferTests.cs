@@ -1,9 +1,11 @@
 using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
-using Havrick.Game.Core.Payloads;
+using Havrick.Game.Core.Flow;
 using Havrick.Game.Interface.Settings;
 using Havrick.Game.Persistence;
+using Havrick.Game.Persistence.Cloud;
 using Havrick.Game.Persistence.Json;
+using Havrick.Game.Tests.Platform;
 using Havrick.Game.Tests.Simulation.Farm;
 using static Havrick.Game.Tests.Income.FarmSteps;
 
@@ -155,5 +157,33 @@ public class SaveTransferTests
             Assert.Contains("not an export file", refusal);
         }
         File.Delete(Path.Combine(Path.GetDirectoryName(data.Path)!, "havrick-export-20261224-101010.txt"));
+    }
+}
+
+/// An import while signed in to the cloud: the imported farm, though saved earlier than the
+/// cloud's copy, is what the game starts again with, and what the cloud then holds.
+public class SaveTransferCloudTests
+{
+    [Fact]
+    public void An_imported_farm_older_than_the_cloud_copy_is_the_one_that_runs_after_the_restart()
+    {
+        using var cloud = TempData();
+        using var data = TempData();
+        using var world = new CloudWorld(data.Path, cloud.Path,
+            CloudWorld.Farm(5000f, "Alpha", CloudWorld.Start));
+        world.StepUntilStarted();
+        world.Host.StepSeconds(12);
+        Assert.True(world.Uploads >= 1);
+        var imported = CloudWorld.Farm(777f, "Beta", CloudWorld.Start.AddDays(-3));
+        var text = SaveJson.ToText(imported);
+        var check = SaveTransfer.Check(text);
+        Assert.True(check.Accepted);
+        var before = GameManager.Instance;
+        world.SaveSystem.Import(check.Record!);
+        Assert.True(world.Host.StepUntil(() => CloudWorld.StartupFinished() && !ReferenceEquals(before, GameManager.Instance), 3000));
+        Assert.Equal("Beta", world.SaveSystem.SaveData.GameData.FarmName);
+        var blob = world.CloudFile("gameSave")!;
+        Assert.Equal("Beta", SaveJson.Read(CloudSaveBlob.Decode(blob, out _)!).Data.GameData.FarmName);
+        Assert.Single(world.SaveSystem.LocalSaver!.KeptAside(Havrick.Game.Persistence.SaveSystem.ImportBackupReason));
     }
 }

@@ -6,6 +6,8 @@ using Havrick.Engine.UI;
 using Havrick.Game.Core.Audio;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
+using Havrick.Game.Interface.Challenges;
+using Havrick.Game.Interface.Settings;
 using Havrick.Game.Interface.Shell;
 using Havrick.Game.Progression.Statistics;
 
@@ -90,6 +92,9 @@ public sealed class StatisticsModalController : Component
     public void Open()
     {
         if (_open || _window is null) return;
+        // One window at a time: S over the settings or the challenges takes their place.
+        Objects.FindObjectOfType<SettingsModalController>()?.CloseIfOpen();
+        if (Objects.FindObjectOfType<ChallengesModalController>() is { IsOpen: true } challenges) challenges.OnClosePressed();
         _open = true;
         Refresh();
         _window.SetActive(true);
