@@ -24,6 +24,8 @@ public sealed record TestWorldOptions
     public bool DevelopmentBuild { get; init; }
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.LinuxPlayer;
     public int Seed { get; init; } = 1;
+    /// False for a world that draws no frames, as the fast headless run.
+    public bool DrawsFrames { get; init; } = true;
     /// The window's size in pixels.
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
@@ -54,6 +56,7 @@ public class TestWorld : IDisposable
             DevelopmentBuild = options.DevelopmentBuild,
             Platform = options.Platform,
             Seed = options.Seed,
+            DrawsFrames = options.DrawsFrames,
             Clipboard = options.Clipboard,
         }, options.Step, options.Width, options.Height);
     }

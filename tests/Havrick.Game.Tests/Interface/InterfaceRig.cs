@@ -24,8 +24,8 @@ internal sealed class InterfaceRig : TestWorld
     private static readonly Lazy<IReadOnlyList<Sprite>> Sprites = new(Havrick.Game.Content.Artwork.Pictures.CreateAll);
 
     /// superUpgrades: also the special currency and the super upgrade purchases, with these upgrades.
-    public InterfaceRig(float funds = 0f, AreaPurchaseSettings? purchases = null, bool developmentBuild = false, SuperUpgradeSettings? superUpgrades = null)
-        : base(new TestWorldOptions { DevelopmentBuild = developmentBuild, Start = new DateTime(2026, 5, 1, 10, 0, 0, DateTimeKind.Utc) })
+    public InterfaceRig(float funds = 0f, AreaPurchaseSettings? purchases = null, bool developmentBuild = false, SuperUpgradeSettings? superUpgrades = null, bool drawsFrames = true)
+        : base(new TestWorldOptions { DevelopmentBuild = developmentBuild, Start = new DateTime(2026, 5, 1, 10, 0, 0, DateTimeKind.Utc), DrawsFrames = drawsFrames })
     {
         Settings = new GameSettings();
         Areas = AreaModels.LoadAll(Settings);
@@ -160,6 +160,8 @@ internal sealed class TableModel : IUpgrade, IProductInfo
     {
         Purchases.Add(World.Current.GameSeconds);
         _properties[i] = _properties[i] with { Level = _properties[i].Level + 1 };
+        // As the farm's own models do: a level that lands on its milestone announces it.
+        if (_properties[i] is { Milestones: true } p && p.Level == p.Upcoming) GameEvents.Instance?.MilestoneReached.Invoke();
     }
 
     public string GetProductName() => ProductName;

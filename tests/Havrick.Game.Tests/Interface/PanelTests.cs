@@ -391,6 +391,7 @@ public class PanelTests
         using var ui = new InterfaceRig(funds: 0f);
         var bar = Objects.FindObjectOfType<InfoMenuController>()!;
         ui.Funds.SetFundsToAmount(12345f);
+        ui.Step(Havrick.Game.Interface.Feedback.CounterRoll.Seconds + 0.05);
         Assert.Equal("12.35k", bar.Funds!.Text);
         Assert.EndsWith("/s", bar.FundsPerMin!.Text);
     }

@@ -53,6 +53,7 @@ public static class GameInterface
         var purchase = PurchaseCanvas.Build(icons);
         var menu = MenuBarCanvas.Build(icons);
         var info = InfoBarCanvas.Build(icons, gameSettings);
+        FeedbackCanvas.Build(icons);
         NotificationCanvas.Build(icons);
         ChallengeCanvas.Build(icons, challengeSettings ?? new ChallengeSettings(), menu.ChallengesBadge);
         SuperUpgradeCanvas.Build(icons, gameSettings, superUpgrades ?? PrestigeContent.CreateSuperUpgrades(sprites));

@@ -3,6 +3,7 @@ using Havrick.Engine.Core;
 using Havrick.Engine.UI;
 using Havrick.Game.Content.Models;
 using Havrick.Game.Core.Settings;
+using Havrick.Game.Interface.Feedback;
 using Havrick.Game.Interface.Fitting;
 using Havrick.Game.Interface.Panels;
 using static Havrick.Game.Content.Interface.InterfaceKit;
@@ -41,7 +42,7 @@ internal static class InfoBarCanvas
         bar.SceneObject.AddComponent<WorldLabelCover>();
         var funds = Rect(bar.SceneObject, "Funds Pill", TopLeft, new Vector2(InterfaceStyle.Margin + 4, -16), new Vector2(560, 80));
         var fundsFace = Body(funds.SceneObject, "Funds Face", InterfaceStyle.Dark, 40f, drop: 5f).SceneObject;
-        Icon(fundsFace, "Coin", icons["coin"], Left, new Vector2(10, 0), 64f);
+        var coin = Icon(fundsFace, "Coin", icons["coin"], Left, new Vector2(10, 0), 64f);
         var amount = Text(fundsFace, "Funds", "0", Left, new Vector2(86, 0), new Vector2(250, 72), 46f, InterfaceStyle.Light, TextAlign.Left, bold: true);
         amount.Wrap = false;
         var income = Text(fundsFace, "Income", "0" + InfoMenuController.PerSecond, Right, new Vector2(-24, 0), new Vector2(210, 60), 34f, InterfaceStyle.LightSoft, TextAlign.Right, bold: true);
@@ -49,6 +50,10 @@ internal static class InfoBarCanvas
         var info = funds.SceneObject.AddComponent<InfoMenuController>();
         info.Funds = amount;
         info.FundsPerMin = income;
+        info.Coin = coin.GetComponent<RectTransform>();
+        var roll = amount.SceneObject.AddComponent<CounterRoll>();
+        roll.Label = amount;
+        info.FundsRoll = roll;
 
         var special = Rect(bar.SceneObject, "Special Currency Pill", TopRight, new Vector2(-(InterfaceStyle.Margin + 4), -16), new Vector2(240, 80));
         var specialFace = Body(special.SceneObject, "Special Face", InterfaceStyle.Dark, 40f, drop: 5f).SceneObject;

@@ -7,6 +7,7 @@ using Havrick.Game.Core.Events;
 using Havrick.Game.Core.Payloads;
 using Havrick.Game.Economy.Funds;
 using Havrick.Game.Economy.Income;
+using Havrick.Game.Interface.Feedback;
 
 namespace Havrick.Game.Interface.Panels;
 
@@ -22,6 +23,10 @@ public sealed class InfoMenuController : Component
 
     public Label? Funds { get; set; }
     public Label? FundsPerMin { get; set; }
+    /// Rolls the funds to each new value; without it they jump.
+    public CounterRoll? FundsRoll { get; set; }
+    /// The coin beside the funds, where purchase coins fly to.
+    public RectTransform? Coin { get; set; }
 
     protected override void Start()
     {
@@ -56,12 +61,20 @@ public sealed class InfoMenuController : Component
 
     private void RefreshAll()
     {
-        SetFunds(FundManager.Instance?.GetCurrentFunds() ?? 0f);
+        var funds = FundManager.Instance?.GetCurrentFunds() ?? 0f;
+        // A loaded farm shows its funds at once.
+        if (FundsRoll is not null) FundsRoll.Jump(funds);
+        else SetFunds(funds);
         SetIncome();
     }
 
     private void SetFunds(float funds)
     {
+        if (FundsRoll is not null)
+        {
+            FundsRoll.RollTo(funds);
+            return;
+        }
         if (Funds is null) return;
         var text = funds.FormatNumber();
         if (Funds.Text != text) Funds.Text = text;

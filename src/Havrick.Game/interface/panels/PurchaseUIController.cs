@@ -5,6 +5,7 @@ using Havrick.Game.Core.Events;
 using Havrick.Game.Core.Payloads;
 using Havrick.Game.Economy.Funds;
 using Havrick.Game.Economy.Income;
+using Havrick.Game.Interface.Feedback;
 using Havrick.Game.Interface.Shell;
 
 namespace Havrick.Game.Interface.Panels;
@@ -136,6 +137,8 @@ public sealed class PurchaseUIController : Component
         if (info is null) return;
         var funds = FundManager.Instance;
         if (funds is null || !funds.SubtractFunds(_currentPurchaseCost)) return;
+        // The coins leave from the button before the panel slides away with it.
+        if (_purchaseButton is not null && _purchaseButton.GetComponent<RectTransform>() is { } from) FeedbackEffects.Find()?.CoinBurst(from);
         Hide();
         GameEvents.Instance?.AreaPurchased.Invoke(info);
     }

@@ -8,6 +8,7 @@ using Havrick.Game.Core.Events;
 using Havrick.Game.Economy.Funds;
 using Havrick.Game.Economy.Income;
 using Havrick.Game.Economy.Models;
+using Havrick.Game.Interface.Feedback;
 using Havrick.Game.Interface.Shell;
 
 namespace Havrick.Game.Interface.Panels;
@@ -47,7 +48,17 @@ public sealed class UpgradeController : Component
     /// The time-to-afford lines follow the income once a second.
     public const float WaitRefreshSeconds = 1f;
 
-    public UpgradeController() => _onUpgradePressed = OnUpgradePressed;
+    // The row being bought while its purchase is announced, and the one that reached a milestone.
+    private int _buyingRow = -1;
+    private int _milestoneRow = -1;
+    private FeedbackEffects? _effects;
+    private readonly Action _onMilestone;
+
+    public UpgradeController()
+    {
+        _onUpgradePressed = OnUpgradePressed;
+        _onMilestone = OnMilestoneReached;
+    }
 
     public IReadOnlyList<IUpgradePanel> UpgradePanels => _upgradePanels;
     public IReadOnlyList<ProgressBarHorizontal> ProgressBars => _progressBars;
@@ -93,6 +104,7 @@ public sealed class UpgradeController : Component
         if (bus is null) return;
         // Subscribed for the component's lifetime: the buttons follow the funds while the sheet is away.
         bus.FundsChanged.AddDelegate(OnFundsChanged);
+        bus.MilestoneReached.AddDelegate(_onMilestone);
         bus.TutorialBuyChickenStageStarted.AddDelegate(RerenderUpgradeCanvas);
         bus.OnFarmer1TappedInTutorial.AddDelegate(RerenderUpgradeCanvas);
         _subscribed = true;
@@ -103,6 +115,7 @@ public sealed class UpgradeController : Component
         var bus = GameEvents.Instance;
         if (bus is null || !_subscribed) return;
         bus.FundsChanged.RemoveDelegate(OnFundsChanged);
+        bus.MilestoneReached.RemoveDelegate(_onMilestone);
         bus.TutorialBuyChickenStageStarted.RemoveDelegate(RerenderUpgradeCanvas);
         bus.OnFarmer1TappedInTutorial.RemoveDelegate(RerenderUpgradeCanvas);
     }
@@ -173,15 +186,36 @@ public sealed class UpgradeController : Component
         // One purchase whatever the bulk choice: one charge, one level punch, one announcement.
         var quote = model.QuoteUpgrades(upgradeIndex, _bulkMode, funds.GetCurrentFunds());
         if (quote.Levels <= 0 || !funds.SubtractFunds(quote.Cost)) return;
-        model.OnUpgradesPressed(upgradeIndex, quote.Levels);
+        _buyingRow = upgradeIndex;
+        _milestoneRow = -1;
+        try
+        {
+            model.OnUpgradesPressed(upgradeIndex, quote.Levels);
+        }
+        finally
+        {
+            _buyingRow = -1;
+        }
         _uiAnimator ??= Objects.FindWithTag(UIAnimator.Tag)?.GetComponent<UIAnimator>();
-        _uiAnimator?.OnUpgrade(GetUpgradeLevelRect(upgradeIndex), GetUpgradeButtonRect(upgradeIndex));
+        var button = GetUpgradeButtonRect(upgradeIndex);
+        _uiAnimator?.OnUpgrade(GetUpgradeLevelRect(upgradeIndex), button);
+        var effects = _effects is { IsDestroyed: false } e ? e : _effects = FeedbackEffects.Find();
+        if (button is not null) effects?.CoinBurst(button);
         // The rows first: the buttons then put the bulk totals over the single prices.
         FillRows();
         Array.Clear(_shown);
         SetButtonStates();
         RefreshProgressBars();
         (_audioManager ??= AudioManager.Instance)?.Play("Purchase");
+        // The bar of a row that just reached a milestone celebrates (its sound comes with the event).
+        if (_milestoneRow >= 0 && _milestoneRow < _progressBars.Count && _progressBars[_milestoneRow].GetComponent<RectTransform>() is { } bar)
+            effects?.Celebrate(bar);
+        _milestoneRow = -1;
+    }
+
+    private void OnMilestoneReached()
+    {
+        if (_buyingRow >= 0) _milestoneRow = _buyingRow;
     }
 
     /// Deactivates and at once reactivates the sheet's canvas, so its layout is built again.

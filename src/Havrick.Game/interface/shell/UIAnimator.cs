@@ -21,7 +21,7 @@ public sealed class UIAnimator : Component
     public const float MenuShownY = 20f;
     public const float MenuHiddenY = -120f;
     /// A purchase's punch of the level label and the buy button: long and big enough to be seen.
-    public const float PunchDuration = 0.3f;
+    public const float PunchDuration = 0.35f;
 
     private static readonly Vector2 PunchAmount = new(0f, -9f);
     private static readonly Vector3 LevelPunch = new(0.45f);
@@ -101,7 +101,7 @@ public sealed class UIAnimator : Component
     public void OnUpgrade(RectTransform? level, RectTransform? button)
     {
         if (level is not null) LevelJiggle(level);
-        if (button is not null) Punch(button.Transform, ButtonPunch, 7, 0.6f);
+        if (button is not null) Punch(button.Transform, ButtonPunch, 3, 0.5f);
     }
 
     /// The level label jumps down and swells, shaking back to rest; at most one at a time.
@@ -115,7 +115,7 @@ public sealed class UIAnimator : Component
             _punchBase = level.AnchoredPosition;
             Tween.Value(0f, 1f, PunchDuration, _applyPunch).SetEase(Ease.Linear).SetRealTime().SetLink(level.SceneObject).OnComplete(_endPunch);
         }
-        Punch(level.Transform, LevelPunch, 6, 0.5f);
+        Punch(level.Transform, LevelPunch, 3, 0.5f);
         StartRoutine(RearmPunch());
     }
 
@@ -174,7 +174,7 @@ public sealed class UIAnimator : Component
     private void ApplyPunch(float t)
     {
         if (_punchRect is null || _punchRect.IsDestroyed) return;
-        _punchRect.AnchoredPosition = _punchBase + PunchAmount * Easing.Punch(t, 5, 1f);
+        _punchRect.AnchoredPosition = _punchBase + PunchAmount * Easing.Punch(t, 3, 0.6f);
     }
 
     private void EndPunch()
