@@ -179,6 +179,8 @@ public sealed class DesktopHost
             report.Add("drawCalls", () => models.DrawCalls);
             report.Add("triangles", () => models.Triangles);
             report.Add("meshesCached", () => models.MeshCount);
+            report.Add("stillRenderers", () => models.StillRenderers);
+            report.Add("stillRedraws", () => models.StillRedraws);
             report.Add("supersampled", () => renderer.Supersampled);
             report.Add("supersample", () => renderer.SupersampleFactor);
             report.Add("audioDevice", () => audio.Available);

@@ -65,7 +65,7 @@ public sealed class FrameRenderer : IDisposable
         var background = Colors.ToRaylib(world.Rendering.BackgroundColor);
         _supersampler?.Begin(world.Screen.Width, world.Screen.Height);
         ClearBackground(background);
-        _models.Draw(world);
+        _models.Draw(world, _supersampler?.Target);
         _supersampler?.End();
         Rlgl.DrawRenderBatchActive();
         if (SyncParts) GlSync.Finish();

@@ -16,12 +16,15 @@ namespace Havrick.Desktop.Rendering;
 /// (all its parts merged) per level of detail; opaque renderers sharing a mesh, tint and
 /// emission draw as one instanced call, see-through ones one by one, back to front, after them.
 /// The software rasteriser pays per triangle, so models small on screen take coarser meshes.
+/// Drawing into a target of its own (the supersampled scene), opaque models that have stood
+/// still a while are drawn once into a still layer (colour and depth) that each frame copies in
+/// before the moving ones are drawn over it; see <see cref="StillLayer"/>.
 public sealed unsafe class ModelRenderer3D : IDisposable
 {
     /// Smallest on-screen diameters (pixels) for the finer levels of <see cref="Detail.Levels"/>.
     private static readonly float[] LevelMinPixels = { 160f, 60f };
 
-    private readonly record struct BatchKey(int ModelId, int Level, uint Tint, float Emission, bool Mirrored);
+    private readonly record struct BatchKey(int ModelId, int Level, uint Tint, float Emission, bool Mirrored, bool Still);
 
     private sealed class ModelMeshes(Model model)
     {
@@ -56,6 +59,8 @@ public sealed unsafe class ModelRenderer3D : IDisposable
     private readonly Dictionary<int, ModelMeshes> _meshes = new();
     private readonly Dictionary<BatchKey, Batch> _batches = new();
     private readonly List<Batch> _frameBatches = new();
+    private readonly List<Batch> _stillBatches = new();
+    private readonly StillLayer _still = new();
     private readonly List<(float Depth, ModelRenderer Renderer, Mesh Mesh)> _transparent = new();
     private readonly Matrix4x4[] _single = new Matrix4x4[1];
     private readonly Shader _shader;
@@ -85,7 +90,13 @@ public sealed unsafe class ModelRenderer3D : IDisposable
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
 
-    public void Draw(World world)
+    /// Renderers in the still layer, and how many times the layer was drawn again.
+    public int StillRenderers => _still.Members;
+    public int StillRedraws => _still.Redraws;
+
+    /// Draws the scene into the render texture that is being drawn to (null: the window, where
+    /// nothing is kept from frame to frame).
+    public void Draw(World world, RenderTexture2D? target = null)
     {
         Drawn = 0;
         DrawCalls = 0;
@@ -99,25 +110,77 @@ public sealed unsafe class ModelRenderer3D : IDisposable
         var forward = eye.Forward;
         var eyePos = eye.Position;
         var view = new View(eye, camera.OrthographicSize, world.Screen.Width / (float)Math.Max(1, world.Screen.Height), world.Screen.Height);
-        Collect(rendering.Models, view);
+        var layer = target is { } t && _still.Begin(t, StillView(camera, rendering, world));
+        Collect(rendering.Models, view, layer);
 
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-        BeginMode3D(new Camera3D
+        var camera3D = new Camera3D
         {
             Position = eyePos,
             Target = eyePos + forward,
             Up = eye.Up,
             FovY = 2f * camera.OrthographicSize,
             Projection = CameraProjection.Orthographic,
-        });
-        foreach (var batch in _frameBatches)
+        };
+        if (layer)
+        {
+            if (_still.End(out var redraw) && redraw)
+            {
+                _still.BeginRedraw(Colors.ToRaylib(rendering.BackgroundColor));
+                BeginMode3D(camera3D);
+                SubmitAll(_stillBatches);
+                EndMode3D();
+                _still.EndRedraw(target!.Value);
+            }
+            _still.CopyInto(target!.Value);
+        }
+        foreach (var batch in _stillBatches) batch.Count = 0;
+        _stillBatches.Clear();
+        BeginMode3D(camera3D);
+        SubmitAll(_frameBatches);
+        _frameBatches.Clear();
+        DrawSeeThrough();
+        DrawParticles(rendering.Particles, view);
+        EndMode3D();
+    }
+
+    /// What the still layer's pixels depend on besides its members: the view, the lights and
+    /// the background.
+    private static StillLayer.Key StillView(Camera camera, RenderRegistry rendering, World world)
+    {
+        var eye = camera.Transform;
+        var hash = new HashCode();
+        hash.Add(eye.Position);
+        hash.Add(eye.Rotation);
+        hash.Add(camera.OrthographicSize);
+        hash.Add(camera.NearClip);
+        hash.Add(camera.FarClip);
+        hash.Add(world.Screen.Width);
+        hash.Add(world.Screen.Height);
+        hash.Add(rendering.AmbientColor);
+        hash.Add(rendering.AmbientIntensity);
+        hash.Add(rendering.BackgroundColor);
+        foreach (var light in rendering.Lights)
+        {
+            hash.Add(light.Transform.Forward);
+            hash.Add(light.Color);
+            hash.Add(light.Intensity);
+        }
+        return new StillLayer.Key(hash.ToHashCode(), eye.Position, eye.Rotation, camera.OrthographicSize);
+    }
+
+    private void SubmitAll(List<Batch> batches)
+    {
+        foreach (var batch in batches)
         {
             fixed (Matrix4x4* transforms = batch.Transforms)
                 Submit(batch.Mesh, batch.Tint, batch.Emission, batch.Mirrored, transforms, batch.Count);
             batch.Count = 0;
         }
-        _frameBatches.Clear();
+    }
 
+    private void DrawSeeThrough()
+    {
         if (_transparent.Count > 0)
         {
             _transparent.Sort(ByDepthDescending.Instance);
@@ -136,8 +199,6 @@ public sealed unsafe class ModelRenderer3D : IDisposable
             Rlgl.EnableDepthMask();
             _transparent.Clear();
         }
-        DrawParticles(rendering.Particles, view);
-        EndMode3D();
     }
 
     /// Particles through raylib's own batch: unlit cubes, or squares turned to the camera.
@@ -192,7 +253,7 @@ public sealed unsafe class ModelRenderer3D : IDisposable
 
     public int Culled { get; private set; }
 
-    private void Collect(List<ModelRenderer> models, in View view)
+    private void Collect(List<ModelRenderer> models, in View view, bool layer)
     {
         Culled = 0;
         for (var i = 0; i < models.Count; i++)
@@ -217,13 +278,15 @@ public sealed unsafe class ModelRenderer3D : IDisposable
                 continue;
             }
             var mirrored = world.GetDeterminant() < 0;
-            var key = new BatchKey(model.Id, LevelFor(radius * 2f * view.PixelsPerUnit), Pack(tint), emission, mirrored);
+            var level = LevelFor(radius * 2f * view.PixelsPerUnit);
+            var still = layer && _still.Holds(r, world, model.Id, level, Pack(tint), emission);
+            var key = new BatchKey(model.Id, level, Pack(tint), emission, mirrored, still);
             if (!_batches.TryGetValue(key, out var batch))
             {
                 batch = new Batch(mesh, tint, emission, mirrored);
                 _batches[key] = batch;
             }
-            if (batch.Count == 0) _frameBatches.Add(batch);
+            if (batch.Count == 0) (still ? _stillBatches : _frameBatches).Add(batch);
             batch.Add(Matrix4x4.Transpose(world));
         }
     }
@@ -346,6 +409,7 @@ public sealed unsafe class ModelRenderer3D : IDisposable
 
     public void Dispose()
     {
+        _still.Dispose();
         foreach (var m in _meshes.Values)
             foreach (var mesh in m.Levels)
                 if (mesh is { } uploaded) UnloadMesh(uploaded);

@@ -17,6 +17,9 @@ public sealed unsafe class Supersampler : IDisposable
 
     public float Factor => _factor;
 
+    /// The texture the scene is drawn into (valid after the first <see cref="Begin"/>).
+    public RenderTexture2D Target => _target;
+
     private RenderTexture2D _target;
     private int _width, _height;
 

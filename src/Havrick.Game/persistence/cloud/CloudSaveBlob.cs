@@ -19,9 +19,11 @@ public static class CloudSaveBlob
     // A save record is a few kilobytes; anything far larger is not ours.
     private const int LargestText = 16 * 1024 * 1024;
 
-    public static byte[] Encode(string json)
+    public static byte[] Encode(string json) => Encode(Encoding.UTF8.GetBytes(json));
+
+    /// The blob of a text already in UTF-8.
+    public static byte[] Encode(ReadOnlySpan<byte> text)
     {
-        var text = Encoding.UTF8.GetBytes(json);
         var length = 1 + 4 + 4 + 4 + 4 + 1 + 4 + LengthPrefixSize(text.Length) + text.Length + 1;
         var size = MinimumSize;
         while (size < length) size *= 2;
@@ -43,7 +45,7 @@ public static class CloudSaveBlob
             }
             blob[at++] = (byte)(n | 0x80);
         }
-        text.CopyTo(blob, at);
+        text.CopyTo(blob.AsSpan(at));
         at += text.Length;
         blob[at] = MessageEnd;
         return blob;

@@ -61,13 +61,13 @@ public sealed class CloudFolder
             _memory[name] = bytes.ToArray();
             return;
         }
-        Directory.CreateDirectory(Path!);
         var path = FullPath(name);
         var temp = path + TempSuffix;
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        // Straight to the file, unbuffered: the bytes are already whole.
+        using (var handle = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
+            RandomAccess.Write(handle, bytes, 0);
+            RandomAccess.FlushToDisk(handle);
         }
         File.Move(temp, path, overwrite: true);
     }

@@ -45,6 +45,7 @@ public sealed class CloudFolderSaves : Component, ICloudSaves
     private ICloudAuthenticator? _cloudAuthenticator;
     private CloudFolder _folder = new(null);
     private GameEvents? _bus;
+    private bool _folderFailed;
     // Game seconds of the next periodic check and of the prompt upload (NaN when none is asked).
     private double _nextCycleAt;
     private double _promptAt = double.NaN;
@@ -167,11 +168,13 @@ public sealed class CloudFolderSaves : Component, ICloudSaves
         status = CloudStatus.InternalError;
         if (_cloudAuthenticator?.IsAuthenticated() == true && !string.IsNullOrWhiteSpace(_cloudSaveName))
         {
-            if (_folder.Reach() is { } problem)
+            // The folder was reached at sign-in; reached again only after it failed since.
+            if (_folderFailed && _folder.Reach() is { } problem)
             {
                 Log.Warning(problem);
                 return true;
             }
+            _folderFailed = false;
             status = CloudStatus.Success;
             return true;
         }
@@ -199,7 +202,7 @@ public sealed class CloudFolderSaves : Component, ICloudSaves
         if (_saveData is null) return CloudStatus.InternalError;
         try
         {
-            _folder.Write(_cloudSaveName, CloudSaveBlob.Encode(SaveJson.ToText(_saveData)));
+            _folder.Write(_cloudSaveName, CloudSaveBlob.Encode(SaveJson.ToUtf8(_saveData)));
             var now = SceneObject.World.Clock.Now;
             _folder.WriteText(_cloudSaveName + DescriptionSuffix, DescriptionFormat.Replace("{0}", now.ToString(CultureInfo.CurrentCulture), StringComparison.Ordinal));
             Stats.Uploads++;
@@ -207,6 +210,7 @@ public sealed class CloudFolderSaves : Component, ICloudSaves
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            _folderFailed = true;
             Log.Warning("The cloud folder refused the saved game: " + e.Message);
             return CloudStatus.InternalError;
         }

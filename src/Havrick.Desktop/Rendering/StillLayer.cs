@@ -1,0 +1,202 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Havrick.Engine.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Havrick.Desktop.Rendering;
+
+/// The opaque models that stand still (the ground, buildings, fences, trees; an idle farm's
+/// view hardly moves), drawn once into a texture with its depth. Each frame copies colour and
+/// depth into the scene's target and draws only the moving models over it, so what shows is the
+/// same as drawing everything, for a copy instead of most of the triangles and pixels.
+/// A model joins once it has stood still a while (scenery that never moved soon, anything seen
+/// moving only after 15 seconds) and leaves the moment it moves, changes colour or level of
+/// detail, or goes; each leaving doubles the stillness it needs to join again, so a door that
+/// opens now and then soon stays out. The layer is drawn again when a member leaves,
+/// when new members join (at most every half second), and when the view or the light changed;
+/// while the view moves (a pan, a zoom) it is not used at all.
+internal sealed partial class StillLayer : IDisposable
+{
+    public readonly record struct Key(int Hash, Vector3 Eye, Quaternion Rotation, float Size);
+
+    private struct Track
+    {
+        public Matrix4x4 World;
+        public int ModelId, Level, Still, Needed;
+        public uint Tint;
+        public float Emission;
+        public bool Member;
+        public long Seen;
+    }
+
+    // Scenery that never moved joins soon; anything seen moving (an animal pausing, a worker
+    // waiting, a door) must stand far longer than its pauses last.
+    private const int JoinFrames = 45;
+    private const int MovedJoinFrames = 900;
+    private const int MaxJoinFrames = 7200;
+    private const int JoinSpacing = 30;
+    private const int ViewSettleFrames = 10;
+    private const int ForgetFrames = 600;
+    private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
+    private const int ColorBits = 0x4000, DepthBits = 0x0100;
+
+    private readonly Dictionary<ModelRenderer, Track> _tracks = new(ReferenceEqualityComparer.Instance);
+    private RenderTexture2D _texture;
+    private int _width, _height;
+    private Key _key;
+    private bool _valid, _inUse, _admit, _wantJoin;
+    private long _frame;
+    private int _members, _seenMembers, _viewStill, _sinceRedraw;
+
+    public int Members => _members;
+    public int Redraws { get; private set; }
+
+    /// A frame drawn into the target begins; false while the view settles (nothing is kept).
+    public bool Begin(RenderTexture2D target, Key key)
+    {
+        _frame++;
+        if (!key.Equals(_key))
+        {
+            _key = key;
+            _viewStill = 0;
+            _valid = false;
+        }
+        else if (_viewStill < ViewSettleFrames)
+        {
+            _viewStill++;
+        }
+        var width = target.Texture.Width;
+        var height = target.Texture.Height;
+        if (width != _width || height != _height)
+        {
+            if (_width > 0) UnloadRenderTexture(_texture);
+            _texture = LoadRenderTexture(width, height);
+            _width = width;
+            _height = height;
+            _valid = false;
+        }
+        _inUse = _viewStill >= ViewSettleFrames;
+        _seenMembers = 0;
+        _wantJoin = false;
+        return _inUse;
+    }
+
+    /// Whether this renderer, as it stands this frame, is drawn in the layer.
+    public bool Holds(ModelRenderer renderer, in Matrix4x4 world, int modelId, int level, uint tint, float emission)
+    {
+        ref var t = ref CollectionsMarshal.GetValueRefOrAddDefault(_tracks, renderer, out var known);
+        if (!known) t.Needed = JoinFrames;
+        var same = known && t.World.Equals(world) && t.ModelId == modelId && t.Level == level && t.Tint == tint && t.Emission.Equals(emission);
+        t.Seen = _frame;
+        if (same)
+        {
+            t.Still++;
+        }
+        else
+        {
+            t.World = world;
+            t.ModelId = modelId;
+            t.Level = level;
+            t.Tint = tint;
+            t.Emission = emission;
+            t.Still = 0;
+            if (known && t.Needed < MovedJoinFrames) t.Needed = MovedJoinFrames;
+            if (t.Member)
+            {
+                t.Member = false;
+                _members--;
+                _valid = false;
+                t.Needed = Math.Min(t.Needed * 2, MaxJoinFrames);
+            }
+        }
+        if (!t.Member && t.Still >= t.Needed)
+        {
+            if (_admit)
+            {
+                t.Member = true;
+                _members++;
+                _valid = false;
+            }
+            else
+            {
+                _wantJoin = true;
+            }
+        }
+        if (t.Member) _seenMembers++;
+        return t.Member;
+    }
+
+    /// After the frame's renderers were sorted: whether the layer holds anything, and whether it
+    /// must be drawn again first.
+    public bool End(out bool redraw)
+    {
+        redraw = false;
+        if (!_inUse) return false;
+        _admit = false;
+        if (_seenMembers != _members || _frame % ForgetFrames == 0) Forget();
+        if (_wantJoin && ++_sinceRedraw >= JoinSpacing) _admit = true;
+        if (_members == 0) return false;
+        if (!_valid)
+        {
+            redraw = true;
+            _valid = true;
+            _sinceRedraw = 0;
+            Redraws++;
+        }
+        return true;
+    }
+
+    // Members not drawn this frame (gone, hidden) leave; renderers long unseen are forgotten.
+    private void Forget()
+    {
+        foreach (var (renderer, t) in _tracks)
+        {
+            if (t.Seen == _frame) continue;
+            if (t.Member)
+            {
+                _members--;
+                _valid = false;
+                _tracks.Remove(renderer);
+            }
+            else if (_frame - t.Seen > ForgetFrames)
+            {
+                _tracks.Remove(renderer);
+            }
+        }
+    }
+
+    public void BeginRedraw(Color background)
+    {
+        Rlgl.DrawRenderBatchActive();
+        BeginTextureMode(_texture);
+        ClearBackground(background);
+    }
+
+    public void EndRedraw(RenderTexture2D target)
+    {
+        EndTextureMode();
+        BeginTextureMode(target);
+    }
+
+    /// The layer's colour and depth, copied over the target's.
+    public void CopyInto(RenderTexture2D target)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, _texture.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, target.Id);
+        BlitFramebuffer(0, 0, _width, _height, 0, 0, _width, _height, ColorBits | DepthBits);
+        Rlgl.EnableFramebuffer(target.Id);
+    }
+
+    // The binding declares it without its arguments; the library's own takes these.
+    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int mask);
+
+    public void Dispose()
+    {
+        if (_width > 0) UnloadRenderTexture(_texture);
+        _width = _height = 0;
+        _tracks.Clear();
+    }
+}
