@@ -212,11 +212,21 @@ public sealed class SaveSystem : Component, ISaveSystem
     private void AdoptCloudCopy(SaveData cloud)
     {
         var local = LoadLocal();
-        var ownSave = _localGameSaver?.LastLoad is { Outcome: not (LoadOutcome.Fresh or LoadOutcome.Corrupt) };
+        // A farm here still in its tutorial would start again from nothing anyway.
+        var ownSave = _localGameSaver?.LastLoad is { Outcome: not (LoadOutcome.Fresh or LoadOutcome.Corrupt) }
+            && (local.GameData.TutorialComplete || !cloud.GameData.TutorialComplete);
         if (!ownSave)
         {
             Log.Info("No save of its own here: starting from the cloud copy");
             AdoptFromCloud(cloud, keepLocalAside: false);
+            return;
+        }
+        if (!cloud.GameData.TutorialComplete && local.GameData.TutorialComplete)
+        {
+            // A farm still in its tutorial would start again from nothing: it never replaces a
+            // farm here, and the next upload replaces it.
+            Log.Info("The cloud copy is a farm still in its tutorial: keeping the farm here");
+            AdoptFromHere(local, null);
             return;
         }
         var same = SameFarm(cloud, local);

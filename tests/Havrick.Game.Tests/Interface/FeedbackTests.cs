@@ -58,6 +58,17 @@ public class FeedbackTests
     }
 
     [Fact]
+    public void Buying_an_area_sends_its_coins_from_the_purchase_button_too()
+    {
+        using var ui = new InterfaceRig(funds: 400f);
+        ui.Bus.PurchasableAreaPressed.Invoke(new PurchaseAreaInfo("Warehouse Hologram", "Warehouse", 150f, "Warehouse", "Trucks load your goods here.", AreaType.DistributionHologram));
+        ui.Step(0.5);
+        ui.Tap(ui.Purchase.PurchaseButton!.GetComponent<RectTransform>()!);
+        var effects = FeedbackEffects.Find()!;
+        Assert.Equal((1, FeedbackEffects.CoinsPerBurst), (effects.Bursts, effects.LiveCount));
+    }
+
+    [Fact]
     public void Where_no_frame_is_drawn_a_purchase_and_a_payment_start_no_effect_and_the_funds_jump()
     {
         var model = new TableModel("Pen", new P("Eggs", 9, 40f, Milestones: true, Upcoming: 10));

@@ -130,10 +130,17 @@ public class OverviewTests
         })
         {
             carrier.Transform.Position = carrierAt;
-            ui.Step(0.1);
+            ui.Step(PillCrowding.ClearSeconds + 0.1);
             Assert.True(crowding.WorkerShown(0) == gathererShown && crowding.WorkerShown(1) == carrierShown,
                 $"carrier at {carrierAt}: gatherer {crowding.WorkerShown(0)}, carrier {crowding.WorkerShown(1)}");
         }
         Assert.Same(gatherer, Objects.FindObjectsOfType<OverviewUIManager>().Single(p => p.Area == AreaType.EggTransporter1).Provider);
+
+        // Walking clear, it waits a moment before it shows again, so passing workers do not blink.
+        carrier.Transform.Position = new Vector3(0, 0, -4f);
+        ui.Step(0.1);
+        Assert.False(crowding.WorkerShown(1));
+        ui.Step(PillCrowding.ClearSeconds);
+        Assert.True(crowding.WorkerShown(1));
     }
 }

@@ -224,28 +224,36 @@ public class PanelTests
         Assert.Equal(20f, ui.Funds.GetCurrentFunds());
     }
 
-    [Fact]
-    public void The_gain_pulses_while_the_next_level_is_a_milestone_and_rests_small_otherwise()
+    /// With reduced motion it keeps its size and pulses in alpha instead, from its next beat on.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_gain_pulses_while_the_next_level_is_a_milestone_and_rests_small_otherwise(bool reduced)
     {
         var model = new TableModel("Pen", new P("Eggs", 8, NextIsMilestone: true));
         using var ui = OpenSheet(model, funds: 0f);
+        Engine.Tweens.Motion.Reduced = reduced;
         var gain = ui.Row(0).GetComponentInChildren<UITextPulser>()!;
         var label = gain.GetComponent<Label>()!;
+        ui.Step(1.1);
         var sizes = new List<float>();
+        var alphas = new List<float>();
         for (var i = 0; i < 60; i++)
         {
             ui.Host.StepFrame();
             sizes.Add(label.FontSize);
+            alphas.Add(label.Color.A);
         }
         Assert.True(gain.IsActive);
         Assert.Equal(gain.MinFontSize, sizes.Min(), 1);
-        Assert.Equal(gain.MaxFontSize, sizes.Max(), 1);
+        Assert.Equal(reduced ? gain.MinFontSize : gain.MaxFontSize, sizes.Max(), 1);
+        Assert.Equal(reduced, alphas.Min() < 0.6f);
 
         model[0] = model[0] with { NextIsMilestone = false };
         ui.Manager.ShowUpgradePanel(model, model);
         ui.Step(0.6);
         Assert.False(gain.IsActive);
-        Assert.Equal(gain.MinFontSize, label.FontSize);
+        Assert.Equal((gain.MinFontSize, 1f), (label.FontSize, label.Color.A));
     }
 
     [Fact]

@@ -87,6 +87,25 @@ public class StatisticsPanelTests
         Assert.Equal("-2h", Objects.Find("Time Left")!.GetComponent<Havrick.Engine.UI.Label>()!.Text);
     }
 
+    [Fact]
+    public void In_a_landscape_window_the_window_shrinks_to_fit()
+    {
+        using var ui = Rig();
+        ui.Bus.ShowStatistics.Invoke();
+        ui.Step(0.5);
+        var panel = Objects.Find("Statistics Panel")!.GetComponent<Havrick.Engine.UI.RectTransform>()!;
+        Assert.Equal(1f, panel.Transform.LocalScale.X);
+        ui.World.Screen.Resize(960, 540);
+        ui.Step(0.5);
+        var canvas = panel.Canvas!.Size;
+        var scale = panel.Transform.LocalScale.X;
+        Assert.True(scale < 1f);
+        Assert.Equal((canvas.Y - 48f) / panel.SizeDelta.Y, scale, 3);
+        ui.World.Screen.Resize(540, 960);
+        ui.Step(0.5);
+        Assert.Equal(1f, panel.Transform.LocalScale.X);
+    }
+
     [Theory]
     [InlineData(0.4, "0s")]
     [InlineData(45.9, "45s")]

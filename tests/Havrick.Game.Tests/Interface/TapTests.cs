@@ -137,4 +137,89 @@ public class TapTests
             farm.Host.StepSeconds(3);
         }
     }
+    private static FarmWorld RichFarm(bool collect = true)
+    {
+        var farm = new FarmWorld(g =>
+        {
+            FarmWorld.EggFarm(g, chickens: 4);
+            g.Funds = 1e7f;
+        }, withInterface: true);
+        farm.StepUntilStarted(collect);
+        return farm;
+    }
+
+    private static void Tap(FarmWorld farm, Vector2 at, bool oneFrame)
+    {
+        farm.Input.MousePosition = at;
+        if (oneFrame)
+        {
+            farm.Input.LeftClickedWithin = true;
+            farm.Host.StepFrames(2);
+            return;
+        }
+        farm.Input.LeftButton = true;
+        farm.Host.StepFrames(3);
+        farm.Input.LeftButton = false;
+        farm.Host.StepFrame();
+    }
+
+    /// Right after the welcome-back window's Collect, the first tap on the chicken pen opens its
+    /// sheet, whenever it comes: the window sliding away lets it through.
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(true, 1)]
+    [InlineData(false, 1)]
+    [InlineData(false, 4)]
+    [InlineData(true, 8)]
+    public void The_first_tap_after_collecting_lands_on_the_area(bool oneFrame, int framesBetween)
+    {
+        using var farm = RichFarm(collect: false);
+        Assert.True(farm.Host.StepUntil(() => ClickTargets.WindowPoint(farm.World, "button:Collect Button") is { Y: > 0 and < 900 }, 300), "no welcome-back window");
+        farm.Host.StepSeconds(0.5);
+        var manager = Objects.FindWithTag(UIManager.Tag)!.GetComponent<UIManager>()!;
+        Tap(farm, Point(farm, "button:Collect Button"), oneFrame: false);
+        farm.Host.StepFrames(framesBetween);
+        Tap(farm, Point(farm, "area:EggProduction"), oneFrame);
+        Assert.True(farm.Host.StepUntil(() => manager.UIOpen, 30), "the first tap after collecting did nothing");
+    }
+
+    /// A press aimed at a buy button while the sheet still slides in lands on the close panel
+    /// beside it; held with a hand's wobble and let go, it neither pans the camera nor closes the
+    /// sheet. A press that arrives on a buy button together with the pointer buys.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(5)]
+    [InlineData(8)]
+    public void A_hold_begun_while_the_sheet_slides_in_never_closes_it(int framesIn)
+    {
+        using var farm = RichFarm();
+        farm.Host.StepSeconds(2);
+        var manager = Objects.FindWithTag(UIManager.Tag)!.GetComponent<UIManager>()!;
+        var bus = FarmSteps.Bus();
+        bus.AreaPressed.Invoke(AreaType.EggTransporter1);
+        farm.Host.StepSeconds(1);
+        var at = Point(farm, "row:0");
+        bus.UIClosePanelPressed.Invoke(manager);
+        farm.Host.StepSeconds(1);
+        Assert.False(manager.UIOpen);
+
+        bus.AreaPressed.Invoke(AreaType.EggTransporter1);
+        farm.Host.StepFrames(framesIn);
+        farm.Input.LeftButton = true;
+        for (var i = 0; i < 120; i++)
+        {
+            farm.Input.MousePosition = at + new Vector2(i % 3 - 1, (i / 3) % 3 - 1) * 3f;
+            farm.Host.StepFrame();
+        }
+        farm.Input.LeftButton = false;
+        farm.Host.StepFrames(30);
+        Assert.True(manager.UIOpen && manager.UiPanelsShowing, "the hold closed the sheet");
+
+        var bought = 0;
+        bus.UpgradePurchased.AddDelegate(_ => bought++);
+        farm.Input.MousePosition = new Vector2(10, 10);
+        farm.Host.StepFrames(3);
+        Tap(farm, Point(farm, "row:0"), oneFrame: false);
+        Assert.Equal(1, bought);
+    }
 }

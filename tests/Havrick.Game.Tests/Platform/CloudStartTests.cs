@@ -30,8 +30,10 @@ public class CloudStartTests
     private static string[] KeptAside(CloudWorld world, string reason) =>
         world.World.Prefs.Keys.Where(k => k.StartsWith("SaveData." + reason, StringComparison.Ordinal)).ToArray();
 
-    [Fact]
-    public void A_farm_saved_from_one_data_directory_loads_in_a_second_one_sharing_the_cloud_folder()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_farm_saved_from_one_data_directory_loads_at_once_in_a_second_one_with_no_farm_of_its_own(bool secondInTutorial)
     {
         using var cloud = TempData();
         using var first = TempData();
@@ -47,7 +49,10 @@ public class CloudStartTests
             Assert.Equal(a.Uploads, report.RootElement.GetProperty("cloudSaves").GetInt32());
         }
 
-        using var b = new CloudWorld(second.Path, cloud.Path, start: CloudWorld.Start.AddMinutes(1));
+        // No save at all, or a farm still in its tutorial (newer than the cloud copy).
+        var fresh = secondInTutorial ? CloudWorld.Farm(0f, "", CloudWorld.Start.AddMinutes(1)) : null;
+        if (fresh is not null) fresh.GameData.TutorialComplete = false;
+        using var b = new CloudWorld(second.Path, cloud.Path, fresh, start: CloudWorld.Start.AddMinutes(2));
         b.StepUntilStarted();
         Assert.Equal("Alpha", b.SaveSystem.SaveData.GameData.FarmName);
         Assert.True(FundManager.Instance!.GetCurrentFunds() >= 5001f);
@@ -57,17 +62,26 @@ public class CloudStartTests
         Assert.Equal("Alpha", StoredRecord(b.World).GameData.FarmName);
     }
 
-    [Fact]
-    public void A_newer_cloud_copy_is_taken_and_the_older_farm_here_is_kept_aside()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_newer_cloud_copy_is_taken_with_the_farm_here_kept_aside_unless_it_is_still_in_its_tutorial(bool tutorialDone)
     {
         using var data = TempData();
         var cloudDir = Path.Combine(data.Path, "cloud");
-        PutInCloud(cloudDir, Blob(CloudWorld.Farm(700f, "Cloudy", CloudWorld.Start.AddHours(-1))));
+        var cloudFarm = CloudWorld.Farm(700f, "Cloudy", CloudWorld.Start.AddHours(-1));
+        cloudFarm.GameData.TutorialComplete = tutorialDone;
+        PutInCloud(cloudDir, Blob(cloudFarm));
         using var world = new CloudWorld(data.Path, localSave: CloudWorld.Farm(900f, "Here", CloudWorld.Start.AddHours(-2)));
         world.StepUntilStarted();
-        Assert.Equal("Cloudy", world.SaveSystem.SaveData.GameData.FarmName);
-        var aside = Assert.Single(KeptAside(world, Havrick.Game.Persistence.SaveSystem.BeforeCloudCopyReason));
-        Assert.Equal("Here", SaveJson.Read(world.World.Prefs.GetString(aside)).Data.GameData.FarmName);
+        Assert.Equal(tutorialDone ? "Cloudy" : "Here", world.SaveSystem.SaveData.GameData.FarmName);
+        var aside = KeptAside(world, Havrick.Game.Persistence.SaveSystem.BeforeCloudCopyReason);
+        if (!tutorialDone)
+        {
+            Assert.Empty(aside);
+            return;
+        }
+        Assert.Equal("Here", SaveJson.Read(world.World.Prefs.GetString(Assert.Single(aside))).Data.GameData.FarmName);
     }
 
     [Theory]

@@ -57,6 +57,7 @@ internal static class SettingsCanvas
         BuildInfoPage(canvas, infoPage, purchases, authenticator);
         BuildAudioPage(canvas, audioPage, settings);
 
+        dialog.SceneObject.AddComponent<FitInCanvas>();
         dialog.SceneObject.AddComponent<VerticalModalAnimator>().Modal = dialog;
         var controller = canvas.AddComponent<SettingsModalController>();
         controller.ModalCanvas = dialog.SceneObject;

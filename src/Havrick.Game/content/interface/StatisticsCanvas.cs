@@ -39,6 +39,7 @@ internal static class StatisticsCanvas
         var shadeButton = shade.SceneObject.AddComponent<Button>();
         var panel = Rect(window, "Statistics Panel", Centre, Vector2.Zero, new Vector2(WindowWidth, WindowHeight));
         var face = Body(panel.SceneObject, "Panel Face", InterfaceStyle.Card, 44f, drop: 10f).SceneObject;
+        panel.SceneObject.AddComponent<FitInCanvas>();
         var animator = panel.SceneObject.AddComponent<VerticalModalAnimator>();
         animator.Modal = panel;
 

@@ -126,8 +126,8 @@ public sealed class FeedbackEffects : Component, ICosmetic
         var flash = Free();
         if (flash >= 0)
         {
-            Spawn(flash, Kind.Flash, null, centre, centre, centre, 0f, CelebrationSeconds, 1f, 1f, 0.9f, 0f, Ease.OutQuad, 0f);
-            _rects[flash]!.SizeDelta = size + new Vector2(16f, 16f);
+            Spawn(flash, Kind.Flash, null, centre, centre, centre, 0f, CelebrationSeconds, 1f, 1f, 1f, 0f, Ease.OutQuad, 0f);
+            _rects[flash]!.SizeDelta = size + new Vector2(24f, 28f);
         }
         Motion.PunchScale(bar.Transform, new Vector3(0.06f, 0.6f, 0f), CelebrationSeconds * 0.7f, 6, 0.5f).SetRealTime();
         // Reduced motion: the flash alone.
@@ -137,11 +137,11 @@ public sealed class FeedbackEffects : Component, ICosmetic
             var i = Free();
             if (i < 0) return;
             var along = new Vector2(Random(-0.45f, 0.45f) * size.X, 0f);
-            var angle = Random(0.15f, MathF.PI - 0.15f);
-            var reach = Random(50f, 110f);
+            var angle = Random(-0.35f, MathF.PI + 0.35f);
+            var reach = Random(70f, 150f);
             var from0 = centre + along;
             var to = from0 + new Vector2(MathF.Cos(angle) * reach, MathF.Sin(angle) * reach);
-            Spawn(i, Kind.Sparkle, _sparkle, from0, (from0 + to) * 0.5f, to, n * 0.02f, CelebrationSeconds, 1f, 0.3f, 1f, 0f, Ease.OutCubic, 22f);
+            Spawn(i, Kind.Sparkle, _sparkle, from0, (from0 + to) * 0.5f, to, n * 0.02f, CelebrationSeconds, 1.4f, 0.4f, 1f, 0f, Ease.OutCubic, 34f);
         }
     }
 
@@ -202,7 +202,7 @@ public sealed class FeedbackEffects : Component, ICosmetic
         var image = _images[i]!;
         image.Sprite = sprite;
         image.CornerRadius = kind == Kind.Flash ? 18f : 0f;
-        image.Color = kind == Kind.Flash ? new Color(1f, 0.97f, 0.75f, alphaFrom) : new Color(1f, 1f, 1f, alphaFrom);
+        image.Color = kind == Kind.Flash ? new Color(1f, 0.86f, 0.32f, alphaFrom) : new Color(1f, 1f, 1f, alphaFrom);
         if (size > 0f) rect.SizeDelta = new Vector2(size, size);
         rect.AnchoredPosition = from;
         rect.Transform.LocalScale = new Vector3(scaleFrom, scaleFrom, 1f);

@@ -13,10 +13,13 @@ public static class InterfaceGate
 
     public static bool TakesPoint(Vector2 screenPoint) => Takes(EventSystem.Current.InterfaceObjectAt(screenPoint));
 
-    /// The current press started on the interface (not on the close panel).
+    /// The current press started on the interface (not on the close panel, unless it was aimed at
+    /// a sheet sliding in over it).
     public static bool TakesPress()
     {
         var events = EventSystem.Current;
-        return events.PressIsOverInterface && Takes(events.PressedObject);
+        if (!events.PressIsOverInterface) return false;
+        var pressed = events.PressedObject;
+        return Takes(pressed) || pressed?.GetComponentInParent<UICloser>() is { PressAimedAtArrivingSheet: true };
     }
 }

@@ -5,6 +5,7 @@ using Havrick.Engine.Routines;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.Tweens;
 using Havrick.Engine.UI;
+using Havrick.Game.Interface.Shell;
 
 namespace Havrick.Game.Interface.Modals;
 
@@ -53,6 +54,7 @@ public sealed class WelcomeBackAnimator : Component
     private IEnumerator In()
     {
         if (_modal is null) yield break;
+        Departing.Set(_modal, false);
         Tween.Kill(_modal);
         Motion.SlideY(_modal, Motion.Overshoot(_modelOnScreePos + _bounce, _modelOnScreePos), _duration).SetRealTime();
         yield return Wait.RealSeconds(_duration);
@@ -69,6 +71,7 @@ public sealed class WelcomeBackAnimator : Component
     {
         if (_modal is not null)
         {
+            Departing.Set(_modal, true);
             Tween.Kill(_modal);
             Motion.SlideY(_modal, _modelOffScreenPos, _duration).SetRealTime();
         }

@@ -42,6 +42,7 @@ public sealed class OverviewUIManager : Component
     private readonly Wait _interval = Wait.Seconds(RefreshInterval);
     private readonly Action _markDirty;
     private readonly Action<float> _fundsChanged;
+    private readonly Action<BoostType> _boostChanged;
     private AreaType _area = AreaType.NULL;
     private UIManager? _uiManager;
     private bool _affordDirty = true;
@@ -52,6 +53,8 @@ public sealed class OverviewUIManager : Component
     {
         _markDirty = () => _dirty = true;
         _fundsChanged = _ => _affordDirty = true;
+        // A worker's capacity doubles under its boost.
+        _boostChanged = _ => _dirty = true;
     }
 
     /// The area whose sheet the marks speak of.
@@ -99,6 +102,8 @@ public sealed class OverviewUIManager : Component
         bus.AreaPurchaseTransactionComplete.AddDelegate(OnAreaPlaced);
         bus.AreaSpawnedOnLoad.AddDelegate(OnAreaPlaced);
         bus.FundsChanged.AddDelegate(_fundsChanged);
+        bus.BoostRewardActivated.AddDelegate(_boostChanged);
+        bus.BoostRewardEnded.AddDelegate(_boostChanged);
         _subscribed = true;
     }
 
@@ -114,6 +119,8 @@ public sealed class OverviewUIManager : Component
         bus.AreaPurchaseTransactionComplete.RemoveDelegate(OnAreaPlaced);
         bus.AreaSpawnedOnLoad.RemoveDelegate(OnAreaPlaced);
         bus.FundsChanged.RemoveDelegate(_fundsChanged);
+        bus.BoostRewardActivated.RemoveDelegate(_boostChanged);
+        bus.BoostRewardEnded.RemoveDelegate(_boostChanged);
     }
 
     /// A building that has just been placed is looked for again at the next refresh.

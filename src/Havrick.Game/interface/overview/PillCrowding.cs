@@ -1,3 +1,4 @@
+using Havrick.Engine.Core;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.UI;
 
@@ -5,13 +6,16 @@ namespace Havrick.Game.Interface.Overview;
 
 /// Keeps the workers' small pills from piling onto the buildings' pills and onto each other: a
 /// worker's pill that overlaps a building's pill, or the pill of a worker before it, steps out of
-/// sight until the worker has walked clear.
+/// sight until the worker has walked clear for a moment (so two workers passing do not blink).
 public sealed class PillCrowding : Component
 {
+    public const float ClearSeconds = 0.3f;
+
     private readonly List<RectTransform> _buildings = new();
     private readonly List<RectTransform> _workers = new();
     private readonly List<CanvasGroup> _groups = new();
     private readonly List<bool> _shown = new();
+    private readonly List<float> _clearFor = new();
 
     public void AddBuilding(RectTransform content) => _buildings.Add(content);
 
@@ -20,6 +24,7 @@ public sealed class PillCrowding : Component
         _workers.Add(content);
         _groups.Add(content.SceneObject.GetComponent<CanvasGroup>() ?? content.SceneObject.AddComponent<CanvasGroup>());
         _shown.Add(true);
+        _clearFor.Add(ClearSeconds);
     }
 
     /// Whether the worker's pill at this place is in sight (not stepped aside).
@@ -40,8 +45,10 @@ public sealed class PillCrowding : Component
                 for (var w = 0; w < i && !crowded; w++)
                     crowded = _shown[w] && _workers[w].SceneObject.ActiveInHierarchy && Overlap(r, _workers[w].ScreenRect);
             }
-            _shown[i] = visible && !crowded;
-            var alpha = crowded ? 0f : 1f;
+            _clearFor[i] = crowded ? 0f : _clearFor[i] + Time.Delta;
+            var comeBack = _clearFor[i] >= ClearSeconds;
+            _shown[i] = visible && comeBack;
+            var alpha = comeBack ? 1f : 0f;
             if (_groups[i].Alpha != alpha) _groups[i].Alpha = alpha;
         }
     }

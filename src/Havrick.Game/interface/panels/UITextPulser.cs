@@ -65,9 +65,16 @@ public sealed class UITextPulser : Component
         _isActive = value;
     }
 
+    // With reduced motion the label keeps its size and breathes in alpha instead.
     private void StartShrink()
     {
         if (_text is null || _text.IsDestroyed) return;
+        if (Motion.Reduced)
+        {
+            _text.FontSize = _minFontSize;
+            _shrinkTweener = Tween.Fade(_text, 0.45f, _duration).OnComplete(_startExpand);
+            return;
+        }
         _text.FontSize = _maxFontSize;
         _shrinkTweener = Tween.FontSize(_text, _minFontSize, _duration).OnComplete(_startExpand);
     }
@@ -75,6 +82,8 @@ public sealed class UITextPulser : Component
     private void StartExpand()
     {
         if (_text is null || _text.IsDestroyed) return;
-        _expandTweener = Tween.FontSize(_text, _maxFontSize, _duration).OnComplete(_startShrink);
+        _expandTweener = Motion.Reduced
+            ? Tween.Fade(_text, 1f, _duration).OnComplete(_startShrink)
+            : Tween.FontSize(_text, _maxFontSize, _duration).OnComplete(_startShrink);
     }
 }

@@ -162,7 +162,8 @@ public sealed class SaveTransferController : Component
         var name = string.IsNullOrEmpty(g.FarmName) ? "the imported farm" : "\"" + g.FarmName + "\"";
         var saved = g.TimeOfLastSave is { } t ? SavedText(t) : "never";
         return "Replace this farm with " + name + ": funds " + g.Funds.FormatNumber() + ", prestige "
-            + g.Prestige.ToString(CultureInfo.InvariantCulture) + ", last saved " + saved + "? This farm is kept aside first.";
+            + g.Prestige.ToString(CultureInfo.InvariantCulture) + ", last saved " + saved + "?"
+            + (g.TutorialComplete ? "" : " Its tutorial was not finished, so it starts from the beginning.") + " This farm is kept aside first.";
     }
 
     /// The player's local time, as the game's other stamps are.

@@ -36,6 +36,7 @@ public sealed class KeyboardShortcuts : Component
         ("Esc", "close the open panel"),
         ("W A S D, arrows", "pan the camera"),
         ("+ / -, wheel", "zoom"),
+        ("Home", "back to the start view"),
         ("F1 or ?", "show or hide this card"),
     ];
 

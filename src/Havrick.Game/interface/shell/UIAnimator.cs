@@ -69,6 +69,8 @@ public sealed class UIAnimator : Component
     public void OpenUpgradePanels(Action? callback)
     {
         StopSlides();
+        Departing.Set(_upgradePanels, false);
+        Departing.Set(_headerBar, false);
         if (_upgradePanels is not null) _sheetSlide = SlideIn(_upgradePanels, SheetOpenY + _offset, SheetOpenY, callback);
         if (_headerBar is not null) _headerSlide = SlideIn(_headerBar, HeaderOpenY - _offset, HeaderOpenY, null);
     }
@@ -79,6 +81,8 @@ public sealed class UIAnimator : Component
     {
         if (Manager is not { UIOpen: true }) return;
         StopSlides();
+        Departing.Set(_upgradePanels, true);
+        Departing.Set(_headerBar, true);
         if (_upgradePanels is not null) Slide(_upgradePanels, SheetClosed, _duration);
         if (_headerBar is not null) Slide(_headerBar, HeaderClosedY, _duration);
         _closeRoutine = StartRoutine(AfterClose(callback));
@@ -87,6 +91,8 @@ public sealed class UIAnimator : Component
     public void OpenPurchaseAreaUI(RectTransform panel)
     {
         StopSlides();
+        Departing.Set(panel, false);
+        Departing.Set(_headerBar, false);
         if (_headerBar is not null) _headerSlide = SlideIn(_headerBar, HeaderOpenY - _offset, HeaderOpenY, null);
         _panelSlide = SlideIn(panel, _offset + PurchaseOvershootY, _offset + PurchaseOpenY, null);
     }
@@ -94,6 +100,8 @@ public sealed class UIAnimator : Component
     public void ClosePurchaseAreaUI(RectTransform panel)
     {
         StopSlides();
+        Departing.Set(panel, true);
+        Departing.Set(_headerBar, true);
         Slide(panel, SheetClosedY, _duration);
         if (_headerBar is not null) Slide(_headerBar, HeaderClosedY, _duration);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Havrick.Engine.Core;
 using Havrick.Engine.Events;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
@@ -9,11 +10,17 @@ namespace Havrick.Game.Interface.Shell;
 
 /// The invisible full-screen panel under an open sheet or purchase panel: a tap beside them
 /// closes them. It sits on the close panel's parent, so hiding the panel leaves it listening.
-/// A drag that starts on the panel (a camera pan) is no tap; Escape counts as one.
-public sealed class UICloser : Component, IPointerClickHandler, IDragHandler
+/// A drag that starts on the panel (a camera pan) is no tap; Escape counts as one. Nor is a hold
+/// begun while the sheet still slides in: it was aimed at a button arriving under the finger.
+public sealed class UICloser : Component, IPointerClickHandler, IDragHandler, IPointerDownHandler
 {
     private SceneObject? _closePanel;
     private bool _subscribed;
+    private bool _pressAimedBeside = true;
+    private double _pressedAt;
+
+    /// A press begun on the panel while the sheet slides in and held this long was meant for the sheet.
+    public const float ArrivingHoldSeconds = 0.3f;
 
     public SceneObject? ClosePanel { get => _closePanel; set => _closePanel = value; }
     public bool IsOpen => _closePanel is { ActiveSelf: true };
@@ -78,9 +85,20 @@ public sealed class UICloser : Component, IPointerClickHandler, IDragHandler
         if (!on) Close();
     }
 
+    /// The press under way began on the panel while the sheet still slid in: it belongs to the sheet.
+    public bool PressAimedAtArrivingSheet => !_pressAimedBeside;
+
+    public void OnPointerDown(PointerEventData data)
+    {
+        _pressAimedBeside = Objects.FindWithTag(UIManager.Tag)?.GetComponent<UIManager>() is not { UIOpen: true, UiPanelsShowing: false };
+        _pressedAt = Time.RealNow;
+    }
+
     public void OnPointerClick(PointerEventData data)
     {
-        if (IsOpen) OnPanelTapped();
+        // A quick tap beside an arriving sheet still dismisses it.
+        if (!IsOpen || !_pressAimedBeside && Time.RealNow - _pressedAt >= ArrivingHoldSeconds) return;
+        OnPanelTapped();
     }
 
     // Only here so that a press which becomes a drag is not taken for a tap on release.

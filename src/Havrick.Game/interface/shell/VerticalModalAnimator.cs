@@ -60,6 +60,7 @@ public sealed class VerticalModalAnimator : Component
         StopRoutine(_routine);
         var modal = _modal;
         if (modal is null) return;
+        Departing.Set(modal, false);
         var target = _modalOnScreenPos;
         var settle = _duration * 0.25f;
         Slide(modal, Motion.Overshoot(target + _bounce, target), _duration).OnComplete(() => Motion.SlideY(modal, target, settle).SetRealTime());
@@ -73,6 +74,7 @@ public sealed class VerticalModalAnimator : Component
 
     private IEnumerator Out(Action? callback)
     {
+        Departing.Set(_modal, true);
         if (_modal is not null) Slide(_modal, _modelOffScreenPos, _duration);
         yield return Wait.RealSeconds(_duration);
         callback?.Invoke();

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Havrick.Engine.Scenes;
+using Havrick.Engine.UI;
+
+namespace Havrick.Game.Interface.Shell;
+
+/// Shrinks a window drawn for the tall layout until it fits its canvas with a margin (a
+/// landscape window is far less tall); it never grows one. Checked while the window is shown,
+/// and only redone when the canvas changes size.
+public sealed class FitInCanvas : Component
+{
+    private RectTransform? _rect;
+    private Vector2 _fittedFor = new(-1f, -1f);
+
+    public float Margin { get; set; } = 24f;
+
+    protected override void OnEnable()
+    {
+        _fittedFor = new Vector2(-1f, -1f);
+        Fit();
+    }
+
+    protected override void LateUpdate() => Fit();
+
+    public void Fit()
+    {
+        var rect = _rect ??= GetComponent<RectTransform>();
+        if (rect?.Canvas is not { } canvas) return;
+        var size = canvas.Size;
+        if (size == _fittedFor || rect.SizeDelta.X <= 0f || rect.SizeDelta.Y <= 0f) return;
+        _fittedFor = size;
+        var scale = MathF.Min(1f, MathF.Min((size.X - 2f * Margin) / rect.SizeDelta.X, (size.Y - 2f * Margin) / rect.SizeDelta.Y));
+        scale = MathF.Max(scale, 0.1f);
+        Transform.LocalScale = new Vector3(scale, scale, 1f);
+    }
+}
