@@ -28,7 +28,6 @@ public static class BandFraming
     {
         var right = Vector3.Transform(-Vector3.UnitX, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
-        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         // The box's corners and the pill's point in the camera's plane (world units).
         var uMin = float.PositiveInfinity;
         var uMax = float.NegativeInfinity;
@@ -67,12 +66,34 @@ public static class BandFraming
         var bandMiddle = new Vector2(band.Rect.X + band.Rect.Width / 2f, band.Rect.Y + band.Rect.Height / 2f);
         var uc = ((extents.XMin + extents.XMax) / 2f - (bandMiddle.X - band.Screen.X / 2f)) / k;
         var vc = ((extents.YMin + extents.YMax) / 2f - (bandMiddle.Y - band.Screen.Y / 2f)) / k;
-        var along = MathF.Abs(forward.Y) < 1e-5f ? 0f : (height - uc * right.Y - vc * up.Y) / forward.Y;
-        var position = right * uc + up * vc + forward * along;
         var framed = area;
-        framed.SnapPos = new Vector3(position.X, height, position.Z);
+        framed.SnapPos = CameraAt(uc, vc, rotation, height);
         framed.zoom = size;
         return framed;
+    }
+
+    /// The camera position (at <paramref name="height"/>) that shows a point in the middle of the
+    /// band at that size: how a followed worker is kept in view beside a docked sheet.
+    public static Vector3 Centre(Vector3 point, float size, ViewBand band, Quaternion rotation, float height)
+    {
+        var right = Vector3.Transform(-Vector3.UnitX, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var k = band.Screen.Y / (2f * MathF.Max(1e-3f, size));
+        var middle = new Vector2(band.Rect.X + band.Rect.Width / 2f, band.Rect.Y + band.Rect.Height / 2f);
+        var uc = Vector3.Dot(point, right) - (middle.X - band.Screen.X / 2f) / k;
+        var vc = Vector3.Dot(point, up) - (middle.Y - band.Screen.Y / 2f) / k;
+        return CameraAt(uc, vc, rotation, height);
+    }
+
+    // The point of the camera's plane at those coordinates, moved along the view to the height.
+    private static Vector3 CameraAt(float uc, float vc, Quaternion rotation, float height)
+    {
+        var right = Vector3.Transform(-Vector3.UnitX, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var along = MathF.Abs(forward.Y) < 1e-5f ? 0f : (height - uc * right.Y - vc * up.Y) / forward.Y;
+        var position = right * uc + up * vc + forward * along;
+        return new Vector3(position.X, height, position.Z);
     }
 
     private readonly record struct Extents(float XMin, float XMax, float YMin, float YMax)

@@ -159,14 +159,19 @@ public sealed class CameraController : Component, IPlayerCameraControl
     /// leaves free; a framing without a box, or with no interface to ask, as it is.
     internal SnapToPositionData Fitted(SnapToPositionData data, FramingPanel panel)
     {
-        if (!data.HasBounds) return data;
+        if (!data.HasBounds || Band(panel) is not { } band) return data;
+        return BandFraming.Fit(data, band, Transform.Rotation, _defaultY, _zoomLimit);
+    }
+
+    /// The part of the window the panel leaves free, or null with no interface to ask.
+    internal ViewBand? Band(FramingPanel panel)
+    {
         if (_dock is null || _dock.IsDestroyed) _dock = Objects.FindObjectOfType<SheetDock>();
-        if (_dock is null) return data;
+        if (_dock is null) return null;
         var screen = SceneObject.World.Screen;
         var band = new ViewBand(_dock.Band(panel == FramingPanel.Sheet, panel == FramingPanel.Purchase), new Vector2(screen.Width, screen.Height),
             _dock.LabelUnitPixels);
-        if (band.Rect.Width < 1f || band.Rect.Height < 1f) return data;
-        return BandFraming.Fit(data, band, Transform.Rotation, _defaultY, _zoomLimit);
+        return band.Rect.Width < 1f || band.Rect.Height < 1f ? null : band;
     }
 
     // A glide cut off by the game flow does not resume when the camera is handed back.

@@ -158,9 +158,14 @@ internal sealed class CameraFraming
         var limit = _camera.ZoomLimit;
         var zoom = Math.Clamp(data.Zoom, limit.X, limit.Y);
         var zoomTaken = false;
+        // With the interface there, the worker is kept in the middle of the part its sheet leaves free.
+        var band = _camera.Band(FramingPanel.Sheet);
         while (_following && !followed.IsDestroyed)
         {
-            Snap(new SnapToPositionData(followed.Transform.Position + offset, data.Zoom), zoom: false);
+            var at = band is { } free
+                ? BandFraming.Centre(followed.Transform.Position, _zoom.Size, free, _camera.Transform.Rotation, _camera.DefaultY)
+                : followed.Transform.Position + offset;
+            Snap(new SnapToPositionData(at, data.Zoom), zoom: false);
             // Each frame's snap takes the zoom a tenth of the way, until the player zooms.
             if (!zoomTaken && _camera.Inputs.AnyZoom()) zoomTaken = true;
             var size = _zoom.Size;
