@@ -66,7 +66,7 @@ public sealed class FrameRenderer : IDisposable
         _supersampler?.Begin(world.Screen.Width, world.Screen.Height);
         ClearBackground(background);
         _models.Draw(world, _supersampler?.Target);
-        _supersampler?.End();
+        _supersampler?.End(_models.Under);
         Rlgl.DrawRenderBatchActive();
         if (SyncParts) GlSync.Finish();
         var sceneEnd = Stopwatch.GetTimestamp();

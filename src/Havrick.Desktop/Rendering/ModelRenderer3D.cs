@@ -90,6 +90,9 @@ public sealed unsafe class ModelRenderer3D : IDisposable
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
 
+    /// The still layer to lay under the target this frame, or null when the target holds it all.
+    public Texture2D? Under { get; private set; }
+
     /// Renderers in the still layer, and how many times the layer was drawn again.
     public int StillRenderers => _still.Members;
     public int StillRedraws => _still.Redraws;
@@ -110,6 +113,7 @@ public sealed unsafe class ModelRenderer3D : IDisposable
         var forward = eye.Forward;
         var eyePos = eye.Position;
         var view = new View(eye, camera.OrthographicSize, world.Screen.Width / (float)Math.Max(1, world.Screen.Height), world.Screen.Height);
+        Under = null;
         var layer = target is { } t && _still.Begin(t, StillView(camera, rendering, world));
         Collect(rendering.Models, view, layer);
 
@@ -122,9 +126,9 @@ public sealed unsafe class ModelRenderer3D : IDisposable
             FovY = 2f * camera.OrthographicSize,
             Projection = CameraProjection.Orthographic,
         };
-        if (layer)
+        if (layer && _still.End(out var redraw))
         {
-            if (_still.End(out var redraw) && redraw)
+            if (redraw)
             {
                 _still.BeginRedraw(Colors.ToRaylib(rendering.BackgroundColor));
                 BeginMode3D(camera3D);
@@ -132,7 +136,8 @@ public sealed unsafe class ModelRenderer3D : IDisposable
                 EndMode3D();
                 _still.EndRedraw(target!.Value);
             }
-            _still.CopyInto(target!.Value);
+            _still.BeginMoving(target!.Value);
+            Under = _still.Texture;
         }
         foreach (var batch in _stillBatches) batch.Count = 0;
         _stillBatches.Clear();
@@ -142,6 +147,7 @@ public sealed unsafe class ModelRenderer3D : IDisposable
         DrawSeeThrough();
         DrawParticles(rendering.Particles, view);
         EndMode3D();
+        if (Under is not null) StillLayer.EndMoving();
     }
 
     /// What the still layer's pixels depend on besides its members: the view, the lights and

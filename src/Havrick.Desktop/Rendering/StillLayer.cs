@@ -7,9 +7,11 @@ using static Raylib_cs.Raylib;
 namespace Havrick.Desktop.Rendering;
 
 /// The opaque models that stand still (the ground, buildings, fences, trees; an idle farm's
-/// view hardly moves), drawn once into a texture with its depth. Each frame copies colour and
-/// depth into the scene's target and draws only the moving models over it, so what shows is the
-/// same as drawing everything, for a copy instead of most of the triangles and pixels.
+/// view hardly moves), drawn once into a texture with its depth. Each frame copies only the
+/// depth into the scene's target, cleared to nothing, and draws the moving models there (their
+/// colour kept premultiplied by its cover); the layer and then the target are laid onto the
+/// window. What shows is the same as drawing everything, for a depth copy and one more quad
+/// instead of most of the triangles and pixels.
 /// A model joins once it has stood still a while (scenery that never moved soon, anything seen
 /// moving only after 15 seconds) and leaves the moment it moves, changes colour or level of
 /// detail, or goes; each leaving doubles the stillness it needs to join again, so a door that
@@ -39,7 +41,8 @@ internal sealed partial class StillLayer : IDisposable
     private const int ViewSettleFrames = 10;
     private const int ForgetFrames = 600;
     private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
-    private const int ColorBits = 0x4000, DepthBits = 0x0100;
+    private const int DepthBits = 0x0100;
+    private const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, Add = 0x8006;
 
     private readonly Dictionary<ModelRenderer, Track> _tracks = new(ReferenceEqualityComparer.Instance);
     private RenderTexture2D _texture;
@@ -50,6 +53,7 @@ internal sealed partial class StillLayer : IDisposable
     private int _members, _seenMembers, _viewStill, _sinceRedraw;
 
     public int Members => _members;
+    public Texture2D Texture => _texture.Texture;
     public int Redraws { get; private set; }
 
     /// A frame drawn into the target begins; false while the view settles (nothing is kept).
@@ -179,15 +183,22 @@ internal sealed partial class StillLayer : IDisposable
         BeginTextureMode(target);
     }
 
-    /// The layer's colour and depth, copied over the target's.
-    public void CopyInto(RenderTexture2D target)
+    /// The target cleared to nothing, with the layer's depth; what is drawn until
+    /// <see cref="EndMoving"/> keeps its colour premultiplied by its cover, for laying over the layer.
+    public void BeginMoving(RenderTexture2D target)
     {
+        ClearBackground(new Color(0, 0, 0, 0));
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, _texture.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, target.Id);
-        BlitFramebuffer(0, 0, _width, _height, 0, 0, _width, _height, ColorBits | DepthBits);
+        BlitFramebuffer(0, 0, _width, _height, 0, 0, _width, _height, DepthBits);
         Rlgl.EnableFramebuffer(target.Id);
+        // Colour blends as usual; the cover adds up as it would over an opaque background.
+        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, Add, Add);
+        BeginBlendMode(BlendMode.CustomSeparate);
     }
+
+    public static void EndMoving() => EndBlendMode();
 
     // The binding declares it without its arguments; the library's own takes these.
     [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]

@@ -66,12 +66,23 @@ public sealed unsafe class Supersampler : IDisposable
         BeginTextureMode(_target);
     }
 
-    public void End()
+    /// Shrinks the scene onto the screen; <paramref name="under"/>, a texture of the same size
+    /// laid first, when the target holds premultiplied colour to go over it.
+    public void End(Texture2D? under = null)
     {
         EndTextureMode();
         // Render textures come out upside down: a negative source height turns them back.
         var source = new Rectangle(0, 0, _targetWidth, -_targetHeight);
-        DrawTexturePro(_target.Texture, source, new Rectangle(0, 0, _width, _height), Vector2.Zero, 0f, Color.White);
+        var screen = new Rectangle(0, 0, _width, _height);
+        if (under is { } layer)
+        {
+            DrawTexturePro(layer, source, screen, Vector2.Zero, 0f, Color.White);
+            BeginBlendMode(BlendMode.AlphaPremultiply);
+            DrawTexturePro(_target.Texture, source, screen, Vector2.Zero, 0f, Color.White);
+            EndBlendMode();
+            return;
+        }
+        DrawTexturePro(_target.Texture, source, screen, Vector2.Zero, 0f, Color.White);
     }
 
     public void Dispose()
