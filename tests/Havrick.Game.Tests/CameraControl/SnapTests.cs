@@ -144,6 +144,22 @@ public class SnapTests
         Assert.Equal(new Vector3(1, 40, 41), w.Position);
     }
 
+    /// A pen or barn never grows: one framing and no expansion service is its normal state.
+    [Fact]
+    public void An_area_with_one_framing_and_no_expansion_service_is_framed_without_a_warning()
+    {
+        using var w = new CameraWorld();
+        w.Snaps.SnapPositionDatas.Add(new SnapPositionDataContainer(AreaType.EggProduction, new[] { CameraWorld.Framing(1, 41, 12) }));
+        w.Area(AreaTags.EGG_PRODUCTION, Vector3.Zero, AreaType.EggProduction);
+        using var log = Log.Capture();
+
+        w.Bus.AreaPressed.Invoke(AreaType.EggProduction);
+        w.Host.StepSeconds(1);
+
+        Assert.False(log.Contains(LogLevel.Warning, "This area has not been set an expansion service yet"));
+        Assert.Equal(new Vector3(1, 40, 41), w.Position);
+    }
+
     [Fact]
     public void An_area_without_framings_logs_and_leaves_the_camera()
     {

@@ -67,6 +67,16 @@ public class PillMarkTests
         farm.Host.StepFrames(2);
         Assert.True(farm.Host.StepUntil(() => Manager().UiPanelsShowing, 120), "no sheet opened");
         Assert.Same(Manager().ModelFor(moved), Objects.FindObjectOfType<UpgradeController>()!.Model);
+
+        // The open sheet's header lies where the tab hangs: the tab waits, its pill keeps the badge.
+        Assert.False(indicator.Shown);
+        Assert.Equal(moved, indicator.Area);
+        Assert.True(Pill(moved).Limited);
+        farm.Input.KeysDown.Add(Havrick.Engine.Services.Key.Escape);
+        farm.Host.StepFrame();
+        farm.Input.KeysDown.Clear();
+        Assert.True(farm.Host.StepUntil(() => indicator.Shown, 120), "the tab did not come back");
+        Assert.False(Manager().UIOpen);
     }
 
     [Fact]

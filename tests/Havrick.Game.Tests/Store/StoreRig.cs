@@ -129,6 +129,14 @@ internal sealed class StoreRig : TestWorld
         Host.StepFrame();
     }
 
+    /// Esc down for one frame.
+    public void PressEscape()
+    {
+        Host.Input.KeysDown.Add(Havrick.Engine.Services.Key.Escape);
+        Host.StepFrame();
+        Host.Input.KeysDown.Clear();
+    }
+
     /// Opens the shop and taps the buy button of the pack at that place of the list.
     public void Buy(int pack)
     {

@@ -49,6 +49,24 @@ public class StoreTests
         Assert.Empty(rig.Service.PendingPurchases);
     }
 
+    [Fact]
+    public void Esc_over_the_purchase_sheet_cancels_the_sheet_alone_and_a_second_Esc_closes_the_shop()
+    {
+        using var rig = new StoreRig();
+        rig.Buy(0);
+        Assert.True(rig.Service.DialogShowing);
+
+        rig.PressEscape();
+        rig.Step(1.5);
+        Assert.False(rig.Service.DialogShowing);
+        Assert.True(rig.Shop.Controller.IsOpen);
+        Assert.Equal(new[] { "An error occurred. The user cancelled the transaction." }, rig.Notices);
+
+        rig.PressEscape();
+        rig.Step(1.0);
+        Assert.False(rig.Shop.Controller.IsOpen);
+    }
+
     [Theory]
     [InlineData("purchasingunavailable", "An error occurred making this purchase. Please check your device settings.")]
     [InlineData("existingpurchasepending", "An error occurred as there is an existing purchase pending.")]

@@ -39,6 +39,8 @@ public sealed class BottleneckIndicator : Component
     private float _since;
     private bool _dirty = true;
     private bool _subscribed;
+    // An open sheet's header lies where the tab hangs: the tab waits until the sheet is gone.
+    private bool _covered;
     private AreaType _shownArea = AreaType.NULL;
 
     public BottleneckIndicator()
@@ -92,6 +94,13 @@ public sealed class BottleneckIndicator : Component
 
     protected override void LateUpdate()
     {
+        var covered = _manager is { UIOpen: true };
+        if (covered != _covered)
+        {
+            _covered = covered;
+            var wanted = _shownArea != AreaType.NULL && !covered;
+            if (_tab is not null && _tab.ActiveSelf != wanted) _tab.SetActive(wanted);
+        }
         _since += Time.RealDelta;
         if (!_dirty && _since < RefreshSeconds) return;
         Refresh();
@@ -103,6 +112,7 @@ public sealed class BottleneckIndicator : Component
         _dirty = false;
         _since = 0f;
         var calculator = _calculator ??= FundPerMinuteCalculator.Instance;
+        _manager ??= Manager();
         var area = AreaType.NULL;
         // Named only once the area stands on the farm, and not while the tutorial leads the way.
         if (calculator is not null && !TutorialRunning())
@@ -126,11 +136,11 @@ public sealed class BottleneckIndicator : Component
 
     private void Show(AreaType area)
     {
-        if (area == _shownArea && (_tab is null || _tab.ActiveSelf == (area != AreaType.NULL))) return;
-        _shownArea = area;
         var shown = area != AreaType.NULL;
+        if (area == _shownArea && (_tab is null || _tab.ActiveSelf == (shown && !_covered))) return;
+        _shownArea = area;
         if (shown && _label is not null) _label.Text = TextFor(area);
-        if (_tab is not null && _tab.ActiveSelf != shown) _tab.SetActive(shown);
+        if (_tab is not null && _tab.ActiveSelf != (shown && !_covered)) _tab.SetActive(shown && !_covered);
         if (_pills.Count == 0) _pills.AddRange(Objects.FindObjectsOfType<OverviewUIManager>());
         for (var i = 0; i < _pills.Count; i++) _pills[i].SetLimited(shown && _pills[i].Area == area);
     }

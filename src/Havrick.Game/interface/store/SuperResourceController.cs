@@ -43,7 +43,8 @@ public sealed class SuperResourceController : Component
 
     protected override void Update()
     {
-        if (IsOpen && Input.GetKeyDown(Key.Escape)) OnCloseSuperResourceUI();
+        // Esc over the purchase sheet cancels the sheet alone; the shop stays open behind it.
+        if (IsOpen && Input.GetKeyDown(Key.Escape) && !SceneObject.World.State<TopDialog>().OwnsEscape) OnCloseSuperResourceUI();
     }
 
     private void OnSuperResourcesNavButtonPressed()

@@ -4,6 +4,7 @@ using Havrick.Engine.Scenes;
 using Havrick.Engine.Services;
 using Havrick.Engine.UI;
 using Havrick.Game.Core.Payloads;
+using Havrick.Game.Interface.Shell;
 using Havrick.Game.Persistence.Store;
 
 namespace Havrick.Game.Platform.Store;
@@ -62,7 +63,22 @@ public sealed class DesktopStoreService : Component, IStoreService
     public IReadOnlyList<PurchaseRecord> PendingPurchases => _book?.Purchases ?? Array.Empty<PurchaseRecord>();
     public int Confirmed { get; private set; }
 
-    protected override void Start() => _dialog?.SetActive(false);
+    protected override void Start() => HideDialog();
+
+    // A sheet gone with its scene must not keep Esc from the next scene's panels.
+    protected override void OnDestroy() => SceneObject.World.State<TopDialog>().Close();
+
+    private void ShowDialog()
+    {
+        _dialog?.SetActive(true);
+        SceneObject.World.State<TopDialog>().Show();
+    }
+
+    private void HideDialog()
+    {
+        _dialog?.SetActive(false);
+        SceneObject.World.State<TopDialog>().Close();
+    }
 
     public void Initialise(IReadOnlyList<string> consumableProductIds, IStoreListener listener)
     {
@@ -113,7 +129,7 @@ public sealed class DesktopStoreService : Component, IStoreService
         }
         if (_title is not null) _title.Text = _catalogue.Find(productId)?.Title ?? productId;
         if (_price is not null) _price.Text = product.LocalizedPriceString;
-        _dialog.SetActive(true);
+        ShowDialog();
     }
 
     public void ConfirmPendingPurchase(PurchaseRecord purchase)
@@ -129,14 +145,14 @@ public sealed class DesktopStoreService : Component, IStoreService
     public void OnConfirmPressed()
     {
         if (!DialogShowing) return;
-        _dialog?.SetActive(false);
+        HideDialog();
         Complete(StoreOutcome.Success);
     }
 
     public void OnCancelPressed()
     {
         if (!DialogShowing) return;
-        _dialog?.SetActive(false);
+        HideDialog();
         Complete(new StoreOutcome(PurchaseFailureReason.UserCancelled));
     }
 

@@ -10,6 +10,14 @@ public sealed class SnapPositionManager : SingletonComponent<SnapPositionManager
 {
     public List<SnapPositionDataContainer> SnapPositionDatas { get; } = new();
 
+    /// How many framings the first container of the area holds (0 when there is none).
+    public int FramingCount(AreaType areaType)
+    {
+        foreach (var container in SnapPositionDatas)
+            if (container.AreaType == areaType) return container.SnapToPositionDatas.Count;
+        return 0;
+    }
+
     public SnapToPositionData GetSnapPositionData(AreaType areaType, int level)
     {
         foreach (var container in SnapPositionDatas)

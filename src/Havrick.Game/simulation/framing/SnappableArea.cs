@@ -18,9 +18,12 @@ public sealed class SnappableArea : Component
 
     public SnapToPositionData GetSnapPosition()
     {
+        var snaps = SnapPositionManager.Instance;
         var level = 0;
-        if (_expansionService is null) Log.Warning("This area has not been set an expansion service yet");
-        else level = _expansionService.UpgradeIndex;
-        return SnapPositionManager.Instance?.GetSnapPositionData(_areaType, level) ?? default;
+        // The chicken pen, egg processing and the herd pens never grow and have one framing, so
+        // they have no expansion service by design; only an area framed by level is missing one.
+        if (_expansionService is not null) level = _expansionService.UpgradeIndex;
+        else if (snaps is not null && snaps.FramingCount(_areaType) > 1) Log.Warning("This area has not been set an expansion service yet");
+        return snaps?.GetSnapPositionData(_areaType, level) ?? default;
     }
 }

@@ -201,13 +201,27 @@ public abstract class Truck : Component, INavigable, IOverviewUI, IOnSpawnPoolOb
 
     public void StopMoving() => _moveService?.StopMoving();
 
-    public void SetOnPath(NavigationPath path, Action<INavigable> callback) => SetOnPath(new List<NavigationPath> { path }, callback);
+    // Each route's chain is filled again on every trip along it, so a trip makes no new objects.
+    private readonly Dictionary<List<NavigationPath>, PathMoveInfo[]> _chains = new(ReferenceEqualityComparer.Instance);
+    private readonly PathMoveInfo[] _oneLeg = new PathMoveInfo[1];
+    private Action? _onPathEnded;
+
+    public void SetOnPath(NavigationPath path, Action<INavigable> callback)
+    {
+        _setOnPathCallback = callback;
+        _oneLeg[0] = new PathMoveInfo(path, _speed, _onPathEnded ??= OnPathEnded);
+        _moveService!.FollowPaths(_oneLeg);
+    }
 
     public void SetOnPath(List<NavigationPath> paths, Action<INavigable> callback)
     {
         _setOnPathCallback = callback;
-        var chain = new PathMoveInfo[paths.Count];
-        for (var i = 0; i < paths.Count; i++) chain[i] = new PathMoveInfo(paths[i], _speed, OnPathEnded);
+        if (!_chains.TryGetValue(paths, out var chain) || chain.Length != paths.Count)
+        {
+            chain = new PathMoveInfo[paths.Count];
+            _chains[paths] = chain;
+        }
+        for (var i = 0; i < paths.Count; i++) chain[i] = new PathMoveInfo(paths[i], _speed, _onPathEnded ??= OnPathEnded);
         _moveService!.FollowPaths(chain);
     }
 
