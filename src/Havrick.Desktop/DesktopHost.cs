@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Havrick.Desktop.Audio;
+using Havrick.Desktop.Pointer;
 using Havrick.Desktop.Rendering;
 using Havrick.Engine.Core;
 using Havrick.Engine.Scenes;
@@ -81,7 +82,7 @@ public sealed class DesktopHost
         Log.Info($"game installed after {_sinceStart.ElapsedMilliseconds} ms");
 
         Action draw = () => renderer.Draw(world);
-        var input = new RaylibInput();
+        var input = new RaylibInput(ListenToMouseButtons() ? MouseButtonHook.Events : null);
         var clicks = new ScriptedClicks(_options.Clicks);
         var presses = new ScriptedKeys(_options.Presses);
         var dev = new DevKeys(world);
@@ -121,6 +122,7 @@ public sealed class DesktopHost
             if (paused)
             {
                 while (GetCharPressed() != 0) { }
+                input.DiscardButtonEvents();
                 renderer.DrawPaused(world, dev.Paused ? PausedKeyText : PausedAwayText);
             }
             else
@@ -190,6 +192,15 @@ public sealed class DesktopHost
             ok &= Reports.Write(_options.ReportFile, world, _sinceStart.Elapsed.TotalSeconds, report);
         }
         return ok ? ExitCodes.Ok : ExitCodes.Failure;
+    }
+
+    /// Hears each mouse button event where that can be done safely; else the buttons are polled,
+    /// and a press and release inside one poll (a quick touchpad tap) goes unseen.
+    private static bool ListenToMouseButtons()
+    {
+        var installed = MouseButtonHook.TryInstall(out var outcome);
+        Log.Info(installed ? outcome : $"mouse buttons are polled ({outcome})");
+        return installed;
     }
 
     /// The bench's empty frames: the window cleared and presented, nothing else.

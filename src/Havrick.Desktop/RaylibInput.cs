@@ -1,3 +1,4 @@
+using Havrick.Desktop.Pointer;
 using Havrick.Engine.Services;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -13,6 +14,12 @@ public sealed class RaylibInput
     // down and up again before anyone asks, and would be lost to IsKeyDown alone.
     private readonly HashSet<KeyboardKey> _pressed = new();
 
+    // The left button's events one by one where the window lets us hear them; null: polled only.
+    private readonly ButtonEvents? _buttonEvents;
+    private readonly ButtonReplay _replay = new();
+
+    internal RaylibInput(ButtonEvents? buttonEvents = null) => _buttonEvents = buttonEvents;
+
     public InputFrame Frame { get; } = new();
 
     /// Takes the frame's key presses; call once every frame, paused or not.
@@ -24,11 +31,21 @@ public sealed class RaylibInput
 
     public bool WasPressed(KeyboardKey key) => _pressed.Contains(key);
 
+    /// Forgets button events the game did not take (while paused), so none replays later.
+    public void DiscardButtonEvents() => _buttonEvents?.Clear();
+
     public InputFrame Read()
     {
         var f = Frame;
-        f.MousePosition = GetMousePosition();
-        f.LeftButton = IsMouseButtonDown(MouseButton.Left);
+        if (_buttonEvents is null)
+        {
+            f.MousePosition = GetMousePosition();
+            f.LeftButton = IsMouseButtonDown(MouseButton.Left);
+        }
+        else
+        {
+            f.LeftButton = _replay.Next(_buttonEvents, IsMouseButtonDown(MouseButton.Left), GetMousePosition(), out f.MousePosition);
+        }
         f.RightButton = IsMouseButtonDown(MouseButton.Right);
         f.MiddleButton = IsMouseButtonDown(MouseButton.Middle);
         f.Wheel = GetMouseWheelMove();

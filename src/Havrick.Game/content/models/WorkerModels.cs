@@ -98,6 +98,10 @@ public static class WorkerVisual
 
     public static string CrateName(ItemType item) => "Crate " + item;
 
+    // Worked out once: a worker picking up or putting down a crate looks its children up by these.
+    private static readonly ItemType[] Items = Enum.GetValues<ItemType>();
+    private static readonly string[] CrateNames = Array.ConvertAll(Items, CrateName);
+
     public static SceneObject Build(SceneObject root)
     {
         var body = Child(root, Body, WorkerModels.Worker, Vector3.Zero);
@@ -117,7 +121,7 @@ public static class WorkerVisual
         if (crate is null) return;
         crate.SetActive(item is not null);
         if (item is not { } shown) return;
-        foreach (var each in Enum.GetValues<ItemType>())
-            crate.FindChild(CrateName(each))?.SetActive(each == shown);
+        for (var i = 0; i < Items.Length; i++)
+            crate.FindChild(CrateNames[i])?.SetActive(Items[i] == shown);
     }
 }

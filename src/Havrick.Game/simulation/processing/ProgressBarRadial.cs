@@ -33,20 +33,50 @@ public sealed class ProgressBarRadial : Component, IProgressIndicator
     {
         if (!IsActiveAndEnabled) return;
         ProgressIndicator?.SetActive(true);
-        RunRoutine(Fill01(timeToComplete));
+        RunRoutine((_spareFills.Count > 0 ? _spareFills.Pop() : new Fill01(this)).Begin(timeToComplete));
     }
 
-    private IEnumerator Fill01(float seconds)
+    // Every trip fills a dial: the fill is a reusable stepper, back among the spares once it has
+    // run to the end (one stopped early is dropped, so it never runs twice).
+    private readonly Stack<Fill01> _spareFills = new();
+
+    /// Fills the dial from 0 to 1 over the seconds, a step a frame, then hides it.
+    private sealed class Fill01(ProgressBarRadial owner) : IEnumerator
     {
-        var p = 0f;
-        var fill = Fill;
-        while (p <= 1f)
+        private float _seconds, _p;
+        private Image? _fill;
+        private bool _started;
+
+        public Fill01 Begin(float seconds)
         {
-            if (fill is not null) fill.FillAmount = p;
-            p += seconds <= 0f ? 2f : Time.Delta / seconds;
-            yield return null;
+            _seconds = seconds;
+            _p = 0f;
+            _started = false;
+            return this;
         }
-        ProgressIndicator?.SetActive(false);
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            if (!_started)
+            {
+                _started = true;
+                _fill = owner.Fill;
+            }
+            if (_p <= 1f)
+            {
+                if (_fill is not null) _fill.FillAmount = _p;
+                _p += _seconds <= 0f ? 2f : Time.Delta / _seconds;
+                return true;
+            }
+            owner.ProgressIndicator?.SetActive(false);
+            _fill = null;
+            owner._spareFills.Push(this);
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     public void ResetToDefaults()
