@@ -56,7 +56,9 @@ public static class LateFarmBench
             host.StepFrames(600);
             using var ticks = allocations ? new AllocationTicks() : null;
             AllocationProbe.Reset();
-            AllocationProbe.Enabled = Environment.GetEnvironmentVariable("HAVRICK_PROBE") == "1";
+            var probe = Environment.GetEnvironmentVariable("HAVRICK_PROBE");
+            AllocationProbe.MeasuresTime = probe == "time";
+            AllocationProbe.Enabled = probe is "1" or "time";
             var before = GC.GetAllocatedBytesForCurrentThread();
             var clock = Stopwatch.StartNew();
             host.StepFrames(MeasuredFrames);
@@ -69,7 +71,9 @@ public static class LateFarmBench
             ticks?.Print();
             if (probed)
                 foreach (var (phase, type, total, calls) in AllocationProbe.Report().Take(30))
-                    Console.WriteLine($"    {total / (double)MeasuredFrames,8:F1} B/frame {calls,7} calls  {phase} {type}");
+                    Console.WriteLine(AllocationProbe.MeasuresTime
+                        ? $"    {total * 1e6 / Stopwatch.Frequency / MeasuredFrames,8:F2} us/frame {calls,7} calls  {phase} {type}"
+                        : $"    {total / (double)MeasuredFrames,8:F1} B/frame {calls,7} calls  {phase} {type}");
         }
         Directory.Delete(data, true);
     }

@@ -47,10 +47,10 @@ public sealed class ScreenSizedCollider : Component
         if (_box is null || Camera.Main is not { } camera) return;
         var screen = SceneObject.World.Screen;
         var side = SideInWorld(MinimumPixels, camera, screen.Width, screen.Height);
-        var scale = Transform.LossyScale;
         // Asked each frame, but the box is only touched when the zoom or the window changed.
         if (MathF.Abs(side - _lastSide) < 1e-4f) return;
         _lastSide = side;
+        var scale = Transform.LossyScale;
         _box.Size = new Vector3(
             MathF.Max(_authored.X, side / Nonzero(scale.X)),
             MathF.Max(_authored.Y, side / Nonzero(scale.Y)),

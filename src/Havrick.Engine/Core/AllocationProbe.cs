@@ -2,19 +2,21 @@ namespace Havrick.Engine.Core;
 
 /// Measuring aid for benchmarks: while on, every Update, LateUpdate, FixedUpdate, routine step,
 /// frame system and the preference write of the thread's worlds adds the bytes it allocated to
-/// its type. Off (the default) it costs one test of a flag per call.
+/// its type. Off (the default) it costs one test of a flag per call. With <see cref="MeasuresTime"/>
+/// it adds the wall time each took instead (in stopwatch ticks), to find where a frame goes.
 public static class AllocationProbe
 {
     public static bool Enabled { get; set; }
+    public static bool MeasuresTime { get; set; }
 
     private static readonly Dictionary<(string Phase, Type Type), (long Bytes, long Calls)> Totals = new();
 
-    internal static long Begin() => Enabled ? GC.GetAllocatedBytesForCurrentThread() : 0;
+    internal static long Begin() => !Enabled ? 0 : MeasuresTime ? System.Diagnostics.Stopwatch.GetTimestamp() : GC.GetAllocatedBytesForCurrentThread();
 
     internal static void End(string phase, object what, long start)
     {
         if (!Enabled) return;
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - start;
+        var bytes = (MeasuresTime ? System.Diagnostics.Stopwatch.GetTimestamp() : GC.GetAllocatedBytesForCurrentThread()) - start;
         if (bytes == 0) return;
         var key = (phase, what.GetType());
         lock (Totals)

@@ -27,7 +27,7 @@ public sealed class RectTransform : Component
     public Vector2 AnchorMax { get => _anchorMax; set { if (_anchorMax != value) { _anchorMax = value; Changed(); } } }
     public Vector2 Pivot { get => _pivot; set { if (_pivot != value) { _pivot = value; Changed(); } } }
     /// The pivot's position relative to the anchors' reference point.
-    public Vector2 AnchoredPosition { get => _anchoredPosition; set { if (_anchoredPosition != value) { _anchoredPosition = value; Changed(); } } }
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set { if (_anchoredPosition != value) { _anchoredPosition = value; Moved(); } } }
     /// Size beyond the anchors' span.
     public Vector2 SizeDelta { get => _sizeDelta; set { if (_sizeDelta != value) { _sizeDelta = value; Changed(); } } }
 
@@ -36,6 +36,21 @@ public sealed class RectTransform : Component
     {
         Transform.MarkLayoutDirty();
         Notify();
+    }
+
+    /// Only where the rectangle sits changed. No layout reads that, unless a group on the parent
+    /// places it (and must put it back): a rectangle that follows something each frame moves its
+    /// subtree and the pointer tests, without laying its canvas out again.
+    private void Moved()
+    {
+        if (Transform.Parent?.SceneObject.GetComponent<LayoutGroup>() is { Enabled: true })
+        {
+            Changed();
+            return;
+        }
+        Transform.MarkLayoutDirty();
+        if (Domain is { } domain) domain.HoverVersion++;
+        else SceneObject.World.InterfaceVersion++;
     }
 
     /// Something the layout of this rectangle's canvas reads changed (its activation, a text,

@@ -9,8 +9,9 @@ namespace Havrick.Engine.UI;
 /// plus <see cref="Offset"/> appears through the main camera. It hides the element while the
 /// target is missing, inactive or behind the camera: by deactivating <see cref="Content"/> when
 /// set, else through a <see cref="CanvasGroup"/> on its own object (whose alpha it restores);
-/// also while the element lies under a <see cref="WorldLabelCover"/>.
-public sealed class WorldAnchor : Component
+/// also while the element lies under a <see cref="WorldLabelCover"/>. Only the eye needs it: where
+/// no frame is drawn it does not follow (a caller may still <see cref="Refresh"/> it).
+public sealed class WorldAnchor : Component, ICosmetic
 {
     private RectTransform? _rect;
     private CanvasGroup? _group;

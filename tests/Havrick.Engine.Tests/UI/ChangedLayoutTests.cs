@@ -67,6 +67,24 @@ public sealed class ChangedLayoutTests : UiTest
     }
 
     [Fact]
+    public void A_rectangle_that_only_moves_lays_out_nothing_unless_a_group_places_it()
+    {
+        var column = _column.GetComponent<RectTransform>()!;
+        var passes = Passes;
+        column.AnchoredPosition += new Vector2(50, 0);
+        Frames();
+        Assert.Equal(passes, Passes);
+        Assert.Equal(150f, Window(_last).X, 1e-3f);
+
+        // Moved by hand inside its group: the group puts it back in the same frame.
+        var top = Window(_last).Y;
+        _last.AnchoredPosition += new Vector2(0, -80);
+        Frames();
+        Assert.True(Passes > passes);
+        Assert.Equal(top, Window(_last).Y, 1e-3f);
+    }
+
+    [Fact]
     public void Placements_follow_their_parents_through_plain_objects_reparenting_scale_and_the_window()
     {
         var panel = Rect(CanvasObject, "Panel", 0, 0, 200, 200);

@@ -7,7 +7,8 @@ namespace Havrick.Game.Interface.Overview;
 /// Keeps the workers' small pills from piling onto the buildings' pills and onto each other: a
 /// worker's pill that overlaps a building's pill, or the pill of a worker before it, steps out of
 /// sight until the worker has walked clear for a moment (so two workers passing do not blink).
-public sealed class PillCrowding : Component
+/// Only the eye needs it, like the anchors that move the pills.
+public sealed class PillCrowding : Component, ICosmetic
 {
     public const float ClearSeconds = 0.3f;
 
