@@ -16,7 +16,7 @@ namespace Havrick.Bench;
 public static class LateFarmBench
 {
     private const int WarmFrames = 6_000;
-    private const int MeasuredFrames = 300_000;
+    private const int MeasuredFrames = 18_000;
 
     public static void Run(string? saveDir)
     {
@@ -27,9 +27,9 @@ public static class LateFarmBench
             if (saveDir is not null)
             {
                 Measure("late farm, interface alive", saveDir, canvases: true, allocations: round == 1);
-                Measure("late farm alone (canvases off)", saveDir, canvases: false, allocations: round == 1);
+                Measure("late farm alone (canvases off)", saveDir, canvases: false, allocations: false);
             }
-            Measure("new farm, interface alive", null, canvases: true, allocations: round == 1);
+            Measure("new farm, interface alive", null, canvases: true, allocations: false);
         }
     }
 
@@ -99,7 +99,7 @@ public static class LateFarmBench
         public void Print()
         {
             lock (_byType)
-                foreach (var (name, count) in _byType.OrderByDescending(p => p.Value).Take(40))
+                foreach (var (name, count) in _byType.OrderByDescending(p => p.Value).Take(12))
                     Console.WriteLine($"    {count,5} x ~100 KB  {name}");
         }
     }
