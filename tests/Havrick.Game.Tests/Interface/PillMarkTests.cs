@@ -77,6 +77,13 @@ public class PillMarkTests
         farm.Input.KeysDown.Clear();
         Assert.True(farm.Host.StepUntil(() => indicator.Shown, 120), "the tab did not come back");
         Assert.False(Manager().UIOpen);
+
+        // A notice's banner drops over the tab too.
+        Havrick.Game.Core.Events.GameEvents.Instance!.ShowNotification.Invoke(new Havrick.Game.Core.Notifications.NotificationInfo("A notice", 2));
+        farm.Host.StepFrame();
+        Assert.False(indicator.Shown);
+        farm.Host.StepSeconds(2.5);
+        Assert.True(indicator.Shown);
     }
 
     [Fact]

@@ -68,6 +68,22 @@ public class StoreTests
     }
 
     [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(960, 540)]
+    public void The_shop_fits_under_the_information_bar_in_a_tall_or_a_landscape_window(int width, int height)
+    {
+        using var rig = new StoreRig();
+        rig.World.Screen.Resize(width, height);
+        rig.OpenShop();
+        rig.Step(0.5);
+        var panel = Objects.Find(Havrick.Game.Content.Interface.StoreCanvas.WindowName)!.GetComponent<RectTransform>()!.ScreenRect;
+        var bar = Objects.Find("Info Bar")!.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(panel.Y + panel.Height <= bar.Y + 0.5f, $"the shop's top {panel.Y + panel.Height} reaches into the bar, which starts at {bar.Y}");
+        Assert.True(panel.Y >= 0f && panel.X >= 0f && panel.X + panel.Width <= width, $"the shop {panel} leaves the window");
+    }
+
+    [Theory]
     [InlineData("purchasingunavailable", "An error occurred making this purchase. Please check your device settings.")]
     [InlineData("existingpurchasepending", "An error occurred as there is an existing purchase pending.")]
     [InlineData("productunavailable", "An error occurred. The product is unavailable.")]

@@ -19,6 +19,8 @@ internal static class CloudCopyCanvas
         var canvas = Canvas("Cloud Copy Canvas", SortingOrder);
         var dialog = Rect(canvas, "Cloud Copy Dialog", Centre, Centre, Centre, Vector2.Zero, new Vector2(960, 980)).SceneObject;
         Fill(Inset(dialog, "Blocker", -2000f, -2000f, -2000f, -2000f), new Color(0f, 0f, 0f, 0.35f));
+        // A landscape window is barely taller than the dialog: it shrinks to keep a margin.
+        dialog.AddComponent<FitInCanvas>();
         var face = Body(dialog, "Dialog Face", InterfaceStyle.Card, 44f, drop: 10f).SceneObject;
         Text(face, "Title", CloudCopyChoiceDialog.TitleText, Top, new Vector2(0, -36), new Vector2(880, 80), 54f, InterfaceStyle.Ink, TextAlign.Center, bold: true);
         Text(face, "Message", CloudCopyChoiceDialog.MessageText, Top, new Vector2(0, -130), new Vector2(840, 150), 36f, InterfaceStyle.Ink, TextAlign.Center);

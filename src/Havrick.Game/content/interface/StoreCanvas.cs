@@ -36,6 +36,10 @@ internal static class StoreCanvas
         Fill(Inset(modal, "Shade", 0f, 0f, 0f, 0f), new Color(0.12f, 0.09f, 0.06f, 0.35f));
         var panel = Rect(modal, WindowName, Centre, new Vector2(0, -40), new Vector2(WindowWidth, WindowHeight));
         var face = Body(panel.SceneObject, "Panel Face", InterfaceStyle.Card, 44f, drop: 10f).SceneObject;
+        // A landscape window is far less tall: the shop shrinks to fit under the information bar.
+        var fit = panel.SceneObject.AddComponent<FitInCanvas>();
+        fit.ReserveTop = InfoBarCanvas.BarHeight;
+        fit.RestY = -40f;
         var animator = panel.SceneObject.AddComponent<VerticalModalAnimator>();
         animator.Modal = panel;
         animator.SetYOffset(-40f);

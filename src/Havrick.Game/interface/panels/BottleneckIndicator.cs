@@ -33,13 +33,15 @@ public sealed class BottleneckIndicator : Component
     private FundPerMinuteCalculator? _calculator;
     private TutorialManager? _tutorial;
     private bool _tutorialLooked;
+    private NotificationModal? _notifications;
+    private bool _notificationsLooked;
     private UIManager? _manager;
     private SceneObject? _tab;
     private Label? _label;
     private float _since;
     private bool _dirty = true;
     private bool _subscribed;
-    // An open sheet's header lies where the tab hangs: the tab waits until the sheet is gone.
+    // An open sheet's header, or a notice's banner, lies where the tab hangs: the tab waits until it is gone.
     private bool _covered;
     private AreaType _shownArea = AreaType.NULL;
 
@@ -94,7 +96,7 @@ public sealed class BottleneckIndicator : Component
 
     protected override void LateUpdate()
     {
-        var covered = _manager is { UIOpen: true };
+        var covered = _manager is { UIOpen: true } || _notifications is { Showing: true };
         if (covered != _covered)
         {
             _covered = covered;
@@ -113,6 +115,11 @@ public sealed class BottleneckIndicator : Component
         _since = 0f;
         var calculator = _calculator ??= FundPerMinuteCalculator.Instance;
         _manager ??= Manager();
+        if (!_notificationsLooked)
+        {
+            _notifications = Objects.FindObjectOfType<NotificationModal>();
+            _notificationsLooked = true;
+        }
         var area = AreaType.NULL;
         // Named only once the area stands on the farm, and not while the tutorial leads the way.
         if (calculator is not null && !TutorialRunning())

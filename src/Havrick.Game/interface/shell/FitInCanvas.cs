@@ -13,6 +13,10 @@ public sealed class FitInCanvas : Component
     private Vector2 _fittedFor = new(-1f, -1f);
 
     public float Margin { get; set; } = 24f;
+    /// Canvas units kept clear at the top besides the margin (a bar drawn over the window).
+    public float ReserveTop { get; set; }
+    /// Where a centred window rests, above (+) or below (-) the middle.
+    public float RestY { get; set; }
 
     protected override void OnEnable()
     {
@@ -29,7 +33,14 @@ public sealed class FitInCanvas : Component
         var size = canvas.Size;
         if (size == _fittedFor || rect.SizeDelta.X <= 0f || rect.SizeDelta.Y <= 0f) return;
         _fittedFor = size;
-        var scale = MathF.Min(1f, MathF.Min((size.X - 2f * Margin) / rect.SizeDelta.X, (size.Y - 2f * Margin) / rect.SizeDelta.Y));
+        var tall = (size.Y - 2f * Margin) / rect.SizeDelta.Y;
+        if (ReserveTop > 0f || RestY != 0f)
+        {
+            // A centred window resting RestY off the middle: each half must stay clear of its edge.
+            var half = rect.SizeDelta.Y / 2f;
+            tall = MathF.Min((size.Y / 2f - ReserveTop - Margin - RestY) / half, (size.Y / 2f - Margin + RestY) / half);
+        }
+        var scale = MathF.Min(1f, MathF.Min((size.X - 2f * Margin) / rect.SizeDelta.X, tall));
         scale = MathF.Max(scale, 0.1f);
         Transform.LocalScale = new Vector3(scale, scale, 1f);
     }
