@@ -18,9 +18,9 @@ public class CloudFolderSavesTests
     {
         private readonly TempDirectory _dir = TempData();
 
-        public Rig(bool signIn = true)
+        public Rig(bool signIn = true, bool inMemory = false)
         {
-            Folder = new CloudFolder(Path.Combine(_dir.Path, CloudFolder.FolderName));
+            Folder = new CloudFolder(inMemory ? null : Path.Combine(_dir.Path, CloudFolder.FolderName));
             Account = new DesktopAccount(Folder);
             World.World.AddSystem(Account);
             if (signIn) Account.SignIn(() => { }, false);
@@ -109,6 +109,33 @@ public class CloudFolderSavesTests
         rig.Saves.LoadFromCloud((data, success) => (read, ok) = (data, success));
         Assert.True(ok);
         Assert.Equal(text, SaveJson.ToText(read!));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_upload_after_the_first_makes_no_new_memory(bool inMemory)
+    {
+        using var rig = new Rig(inMemory: inMemory);
+        var record = new SaveData();
+        record.GameData.FarmName = "Steady";
+        rig.Saves.SaveToCloud(record);
+        void Upload()
+        {
+            record.GameData.SpecialCurrency++;
+            rig.World.Bus.AudioChanged.Invoke();
+            rig.World.Step(1.1);
+        }
+        Upload();
+        var before = rig.Uploads;
+
+        var bytes = Steady.Allocated(Upload);
+
+        Assert.Equal(before + 3, rig.Uploads);
+        // On disk the two files' handles (a few dozen bytes each) are all that is new.
+        if (inMemory) Assert.Equal(0, bytes);
+        else Assert.InRange(bytes, 0, 256);
+        Assert.Equal(record.GameData.SpecialCurrency, CloudFolderSaves.Decode(rig.Folder.Read(rig.Saves.SaveName))!.GameData.SpecialCurrency);
     }
 
     [Theory]

@@ -24,10 +24,26 @@ public static class CloudSaveBlob
     /// The blob of a text already in UTF-8.
     public static byte[] Encode(ReadOnlySpan<byte> text)
     {
-        var length = 1 + 4 + 4 + 4 + 4 + 1 + 4 + LengthPrefixSize(text.Length) + text.Length + 1;
+        var blob = new byte[SizeFor(text.Length)];
+        Encode(text, blob);
+        return blob;
+    }
+
+    /// The size of the blob of a UTF-8 text of the given length (a power of two, at least 256).
+    public static int SizeFor(int textLength)
+    {
+        var length = 1 + 4 + 4 + 4 + 4 + 1 + 4 + LengthPrefixSize(textLength) + textLength + 1;
         var size = MinimumSize;
         while (size < length) size *= 2;
-        var blob = new byte[size];
+        return size;
+    }
+
+    /// Writes the blob into the start of a buffer at least SizeFor(text.Length) long, padding
+    /// included (a reused buffer holds old bytes); its size.
+    public static int Encode(ReadOnlySpan<byte> text, Span<byte> buffer)
+    {
+        var size = SizeFor(text.Length);
+        var blob = buffer[..size];
         var at = 0;
         blob[at++] = SerializedStreamHeader;
         at = WriteInt(blob, at, RootId);
@@ -45,10 +61,11 @@ public static class CloudSaveBlob
             }
             blob[at++] = (byte)(n | 0x80);
         }
-        text.CopyTo(blob.AsSpan(at));
+        text.CopyTo(blob[at..]);
         at += text.Length;
-        blob[at] = MessageEnd;
-        return blob;
+        blob[at++] = MessageEnd;
+        blob[at..].Clear();
+        return size;
     }
 
     /// The JSON text of a blob of exactly the expected shape, or null with the reason.
@@ -90,9 +107,9 @@ public static class CloudSaveBlob
         return size;
     }
 
-    private static int WriteInt(byte[] blob, int at, int value)
+    private static int WriteInt(Span<byte> blob, int at, int value)
     {
-        BinaryPrimitives.WriteInt32LittleEndian(blob.AsSpan(at), value);
+        BinaryPrimitives.WriteInt32LittleEndian(blob[at..], value);
         return at + 4;
     }
 

@@ -11,17 +11,30 @@ public sealed class CloudFolder
     public const string FolderName = "cloud";
     private const string TempSuffix = ".tmp";
 
-    private readonly Dictionary<string, byte[]>? _memory;
+    private readonly Dictionary<string, MemoryFile>? _memory;
+    // Full and temporary paths by name: the same few files are written again and again.
+    private readonly Dictionary<string, (string Path, string Temp)> _paths = new(StringComparer.Ordinal);
+
+    /// A file kept in memory; its buffer is reused when the next write fits.
+    private sealed class MemoryFile
+    {
+        public byte[] Bytes = [];
+        public int Length;
+    }
 
     /// path null: kept in memory for the life of the world.
     public CloudFolder(string? path)
     {
         Path = path;
-        if (path is null) _memory = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        if (path is null) _memory = new Dictionary<string, MemoryFile>(StringComparer.Ordinal);
     }
 
     /// Null when the folder lives in memory.
     public string? Path { get; }
+
+    /// Whether each write waits for the disk before its rename. A run that trades that for speed
+    /// (the fast headless run) writes and renames the same files, without the wait.
+    public bool FlushesToDisk { get; init; } = true;
 
     /// Makes sure the folder exists and can be written; the reason when it cannot.
     public string? Reach()
@@ -46,7 +59,7 @@ public sealed class CloudFolder
     /// The file's bytes, or null when there is none.
     public byte[]? Read(string name)
     {
-        if (_memory is not null) return _memory.TryGetValue(name, out var bytes) ? (byte[])bytes.Clone() : null;
+        if (_memory is not null) return _memory.TryGetValue(name, out var file) ? file.Bytes.AsSpan(0, file.Length).ToArray() : null;
         var path = FullPath(name);
         return File.Exists(path) ? File.ReadAllBytes(path) : null;
     }
@@ -58,21 +71,31 @@ public sealed class CloudFolder
     {
         if (_memory is not null)
         {
-            _memory[name] = bytes.ToArray();
+            if (!_memory.TryGetValue(name, out var file)) _memory[name] = file = new MemoryFile();
+            if (file.Bytes.Length < bytes.Length) file.Bytes = new byte[bytes.Length];
+            bytes.CopyTo(file.Bytes);
+            file.Length = bytes.Length;
             return;
         }
-        var path = FullPath(name);
-        var temp = path + TempSuffix;
+        var (path, temp) = PathsOf(name);
         // Straight to the file, unbuffered: the bytes are already whole.
         using (var handle = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             RandomAccess.Write(handle, bytes, 0);
-            RandomAccess.FlushToDisk(handle);
+            if (FlushesToDisk) RandomAccess.FlushToDisk(handle);
         }
         File.Move(temp, path, overwrite: true);
     }
 
     public void WriteText(string name, string text) => Write(name, Encoding.UTF8.GetBytes(text));
 
-    private string FullPath(string name) => System.IO.Path.Combine(Path!, name);
+    private string FullPath(string name) => PathsOf(name).Path;
+
+    private (string Path, string Temp) PathsOf(string name)
+    {
+        if (_paths.TryGetValue(name, out var paths)) return paths;
+        var path = System.IO.Path.GetFullPath(System.IO.Path.Combine(Path!, name));
+        _paths[name] = paths = (path, path + TempSuffix);
+        return paths;
+    }
 }

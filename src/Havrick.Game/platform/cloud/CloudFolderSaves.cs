@@ -57,6 +57,14 @@ public sealed class CloudFolderSaves : Component, ICloudSaves
     private readonly Action<SuperUpgradeSaveData> _onSuperUpgrade;
     private readonly Action _onReset;
     private readonly Action _onSaveIAP;
+    // An upload reuses these: the record's text, its blob, the description's characters and bytes.
+    private readonly SaveJson.Writer _json = new();
+    private byte[] _blob = [];
+    private readonly char[] _descriptionChars = new char[128];
+    private byte[] _descriptionBytes = [];
+    private string _descriptionName = "gameSave" + DescriptionSuffix;
+    private static readonly string DescriptionPrefix = DescriptionFormat[..DescriptionFormat.IndexOf("{0}", StringComparison.Ordinal)];
+    private static readonly string DescriptionEnd = DescriptionFormat[(DescriptionFormat.IndexOf("{0}", StringComparison.Ordinal) + 3)..];
 
     public CloudFolderSaves()
     {
@@ -75,6 +83,7 @@ public sealed class CloudFolderSaves : Component, ICloudSaves
         _folder = folder;
         _cloudAuthenticator = authenticator;
         _cloudSaveName = cloudSaveName;
+        _descriptionName = cloudSaveName + DescriptionSuffix;
         _saveToCloudIntervalSeconds = intervalSeconds;
     }
 
@@ -202,9 +211,12 @@ public sealed class CloudFolderSaves : Component, ICloudSaves
         if (_saveData is null) return CloudStatus.InternalError;
         try
         {
-            _folder.Write(_cloudSaveName, CloudSaveBlob.Encode(SaveJson.ToUtf8(_saveData)));
-            var now = SceneObject.World.Clock.Now;
-            _folder.WriteText(_cloudSaveName + DescriptionSuffix, DescriptionFormat.Replace("{0}", now.ToString(CultureInfo.CurrentCulture), StringComparison.Ordinal));
+            var text = _json.Write(_saveData);
+            var size = CloudSaveBlob.SizeFor(text.Length);
+            if (_blob.Length < size) _blob = new byte[size];
+            CloudSaveBlob.Encode(text, _blob);
+            _folder.Write(_cloudSaveName, _blob.AsSpan(0, size));
+            _folder.Write(_descriptionName, Description(SceneObject.World.Clock.Now));
             Stats.Uploads++;
             return CloudStatus.Success;
         }
@@ -214,6 +226,22 @@ public sealed class CloudFolderSaves : Component, ICloudSaves
             Log.Warning("The cloud folder refused the saved game: " + e.Message);
             return CloudStatus.InternalError;
         }
+    }
+
+    /// "Last save:  $" and the time in the player's culture, as UTF-8, in reused buffers.
+    private ReadOnlySpan<byte> Description(DateTime now)
+    {
+        ReadOnlySpan<char> text;
+        var chars = _descriptionChars.AsSpan();
+        if (DescriptionPrefix.TryCopyTo(chars)
+            && now.TryFormat(chars[DescriptionPrefix.Length..], out var written, default, CultureInfo.CurrentCulture)
+            && DescriptionEnd.TryCopyTo(chars[(DescriptionPrefix.Length + written)..]))
+            text = chars[..(DescriptionPrefix.Length + written + DescriptionEnd.Length)];
+        else
+            text = DescriptionFormat.Replace("{0}", now.ToString(CultureInfo.CurrentCulture), StringComparison.Ordinal);
+        var size = System.Text.Encoding.UTF8.GetByteCount(text);
+        if (_descriptionBytes.Length < size) _descriptionBytes = new byte[size];
+        return _descriptionBytes.AsSpan(0, System.Text.Encoding.UTF8.GetBytes(text, _descriptionBytes));
     }
 
     /// Answers with the saved game's record; with success and no record when the cloud holds
