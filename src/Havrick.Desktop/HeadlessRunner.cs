@@ -26,6 +26,9 @@ public static class HeadlessRunner
         var app = GameApp.Install(world, o.GameOptions);
         if (o.StressRenderers > 0) StressField.Add(world, o.StressRenderers);
 
+        // A measuring aid: HAVRICK_PROBE=time lists where the frames' wall time went at exit.
+        AllocationProbe.MeasuresTime = Environment.GetEnvironmentVariable("HAVRICK_PROBE") == "time";
+        AllocationProbe.Enabled = AllocationProbe.MeasuresTime;
         var end = o.Seconds!.Value - host.Step * 0.5;
         var steady = new SteadyFrames();
         while (host.SimulatedSeconds < end && !world.QuitRequested && !cancelled())
@@ -40,6 +43,12 @@ public static class HeadlessRunner
             steady.End();
         }
         world.Quit();
+        if (AllocationProbe.Enabled)
+        {
+            AllocationProbe.Enabled = false;
+            foreach (var (phase, type, ticks, calls) in AllocationProbe.Report().Take(25))
+                Console.Error.WriteLine($"{ticks * 1e6 / Stopwatch.Frequency / host.Frames,8:F2} us/frame {calls,8} calls  {phase} {type}");
+        }
         Log.Info($"headless: {host.Frames} frames, {host.SimulatedSeconds:0.###} s simulated in {sinceStart.Elapsed.TotalSeconds:0.###} s");
 
         app.Report.Add("frameMicroseconds", () => steady.MicrosecondsPerFrame);

@@ -24,6 +24,10 @@ public static class Motion
         set => Prefs.SetInt(PrefKey, value ? 1 : 0);
     }
 
+    /// Whether the running world draws its frames. Where none is drawn (the fast headless run) a
+    /// punch, which ends where it began, is not played at all.
+    public static bool Drawn => World.CurrentOrNull?.Options.DrawsFrames ?? true;
+
     /// Where a slide that overshoots aims first: its place itself when motion is reduced.
     public static float Overshoot(float overshoot, float target) => Reduced ? target : overshoot;
 
@@ -38,10 +42,10 @@ public static class Motion
         Reduced ? Cut(rect, to, duration) : Tween.AnchorPos(rect, to, duration);
 
     public static TweenHandle PunchScale(Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Reduced ? Dip(transform, duration) : Tween.PunchScale(transform, punch, duration, vibrato, elasticity);
+        !Drawn ? default : Reduced ? Dip(transform, duration) : Tween.PunchScale(transform, punch, duration, vibrato, elasticity);
 
     public static TweenHandle PunchPosition(Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Reduced ? Dip(transform, duration) : Tween.PunchPosition(transform, punch, duration, vibrato, elasticity);
+        !Drawn ? default : Reduced ? Dip(transform, duration) : Tween.PunchPosition(transform, punch, duration, vibrato, elasticity);
 
     /// A slide's stand-in: the panel's group fades out, the panel jumps (its axis the caller's
     /// other coordinate kept), and fades back in; a cut to where it already is only waits.

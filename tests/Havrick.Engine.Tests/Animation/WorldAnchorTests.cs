@@ -69,6 +69,18 @@ public class WorldAnchorTests
         Assert.Equal(new Vector2(540, 960), s.Rect.AnchoredPosition);
     }
 
+    [Fact]
+    public void Where_nothing_is_drawn_the_element_rests_until_it_is_refreshed()
+    {
+        using var host = new HeadlessHost(new WorldOptions { DrawsFrames = false }, width: 540, height: 960);
+        var s = Build();
+        var rest = s.Rect.AnchoredPosition;
+        host.StepFrames(3);
+        Assert.Equal(rest, s.Rect.AnchoredPosition);
+        s.Anchor.Refresh();
+        Assert.Equal(new Vector2(270, 480), Centre(s.Rect));
+    }
+
     [Theory]
     [InlineData(3f, 0f, -2f, 0f, 1f, 0f, false)]
     [InlineData(-5f, 0f, 6f, 0.5f, 2f, 0f, false)]

@@ -87,6 +87,22 @@ public class PillMarkTests
     }
 
     [Fact]
+    public void A_farm_still_before_its_tutorial_shows_no_limit_tab()
+    {
+        // The first start's notice and the naming come before the tutorial's first card.
+        using var farm = new FarmWorld(g =>
+        {
+            FarmWorld.EggFarm(g, chickens: 1);
+            g.TutorialComplete = false;
+        }, withInterface: true);
+        farm.Host.StepSeconds(3);
+        var indicator = Objects.FindObjectOfType<BottleneckIndicator>()!;
+        Assert.False(Objects.FindObjectOfType<Havrick.Game.Interface.Tutorial.TutorialManager>()!.Running);
+        Assert.False(indicator.Shown);
+        Assert.Equal(AreaType.NULL, indicator.Area);
+    }
+
+    [Fact]
     public void The_affordable_mark_comes_and_goes_with_the_funds_and_a_free_row_always_shows_it()
     {
         using var farm = new FarmWorld(g =>

@@ -91,17 +91,30 @@ public sealed class Autoplayer : Component
         }
     }
 
+    private AdsManager? _ads;
+    private WelcomeBackModalController? _welcomeBack;
+    private BoostUIController? _boostPanel;
+    private SuperUpgradePanelPopulator? _superUpgrades;
+
+    /// The one live component of its kind, as a search of the scene finds it; kept between looks
+    /// while it stays live, since each search walks every object of a grown farm.
+    private static T? One<T>(ref T? kept) where T : Component
+    {
+        if (kept is { IsDestroyed: false, IsActiveAndEnabled: true }) return kept;
+        return kept = Objects.FindObjectOfType<T>();
+    }
+
     /// Collects the welcome-back pay doubled, takes every boost on offer and sits through the
     /// advert: true while any of that is going on.
-    private static bool Answer()
+    private bool Answer()
     {
-        if (Objects.FindObjectOfType<AdsManager>() is { RequestPending: true }) return true;
-        if (Objects.FindObjectOfType<WelcomeBackModalController>() is { IsShowing: true })
+        if (One(ref _ads) is { RequestPending: true }) return true;
+        if (One(ref _welcomeBack) is { IsShowing: true })
         {
             AutoplayHands.Click(Objects.FindObjectOfType<WelcomeBackModelManager>()?.X2Button);
             return true;
         }
-        var panel = Objects.FindObjectOfType<BoostUIController>();
+        var panel = One(ref _boostPanel);
         if (panel is { IsOpen: true })
         {
             AutoplayHands.Click(Objects.FindObjectOfType<BoostUIManager>()?.AcceptButton);
@@ -118,9 +131,9 @@ public sealed class Autoplayer : Component
 
     /// The super upgrade the player would buy now: the cheapest level upgrade that helps the farm
     /// as it runs, then the idle income, then the colours.
-    private static SuperUpgradeItem? SuperUpgradeToBuy()
+    private SuperUpgradeItem? SuperUpgradeToBuy()
     {
-        if (Objects.FindObjectOfType<SuperUpgradePanelPopulator>() is not { } panel) return null;
+        if (One(ref _superUpgrades) is not { } panel) return null;
         SuperUpgradeItem? best = null;
         foreach (var item in panel.Items)
         {

@@ -121,8 +121,8 @@ public sealed class BottleneckIndicator : Component
             _notificationsLooked = true;
         }
         var area = AreaType.NULL;
-        // Named only once the area stands on the farm, and not while the tutorial leads the way.
-        if (calculator is not null && !TutorialRunning())
+        // Named only once the area stands on the farm, and not until the tutorial is done.
+        if (calculator is not null && !TutorialNotDone())
         {
             var limit = calculator.Bottleneck();
             if (_areas.GetArea(limit.Area) is not null) area = limit.Area;
@@ -130,7 +130,7 @@ public sealed class BottleneckIndicator : Component
         Show(area);
     }
 
-    private bool TutorialRunning()
+    private bool TutorialNotDone()
     {
         // Looked for once: a walk of the scene each second would make garbage.
         if (!_tutorialLooked || _tutorial is { IsDestroyed: true })
@@ -138,7 +138,8 @@ public sealed class BottleneckIndicator : Component
             _tutorial = Objects.FindObjectOfType<TutorialManager>();
             _tutorialLooked = true;
         }
-        return _tutorial is { Running: true };
+        // Before the tutorial too: a first start's notice and naming, or a farm still loading.
+        return _tutorial is { } tutorial && (tutorial.Running || !tutorial.Completed);
     }
 
     private void Show(AreaType area)
@@ -166,7 +167,7 @@ public sealed class BottleneckIndicator : Component
     /// Opens the limiting area's sheet, as a tap on the area would.
     public void Open()
     {
-        if (_shownArea == AreaType.NULL || TutorialRunning()) return;
+        if (_shownArea == AreaType.NULL || TutorialNotDone()) return;
         GameEvents.Instance?.AreaPressed.Invoke(_shownArea);
     }
 }

@@ -6,7 +6,8 @@ using Havrick.Engine.UI;
 namespace Havrick.Game.Interface.Panels;
 
 /// Pulses a label's font size in the pulse colour while switched on (a gain whose next level
-/// is a milestone); off, the label sits at the small size in the standard colour.
+/// is a milestone); off, the label sits at the small size in the standard colour. Where no frame
+/// is drawn it only takes the pulse colour, at the small size.
 public sealed class UITextPulser : Component
 {
     private Color _pulseColour = Color.White;
@@ -68,7 +69,7 @@ public sealed class UITextPulser : Component
     // With reduced motion the label keeps its size and breathes in alpha instead.
     private void StartShrink()
     {
-        if (_text is null || _text.IsDestroyed) return;
+        if (_text is null || _text.IsDestroyed || !Motion.Drawn) return;
         if (Motion.Reduced)
         {
             _text.FontSize = _minFontSize;

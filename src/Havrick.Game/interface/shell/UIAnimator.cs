@@ -117,7 +117,7 @@ public sealed class UIAnimator : Component
     {
         if (!_canPunch) return;
         _canPunch = false;
-        if (!Motion.Reduced)
+        if (!Motion.Reduced && Motion.Drawn)
         {
             _punchRect = level;
             _punchBase = level.AnchoredPosition;

@@ -51,6 +51,8 @@ public sealed class TutorialManager : Component
 
     public TutorialStage CurrentStage => _currentTutorialStage;
     public bool Running => _running;
+    /// The farm has finished its tutorial (false too while the farm is not loaded yet).
+    public bool Completed => _tutorialSettings?.CompletedTutorial ?? true;
     public SceneObject? Rabbit => _rabbit;
 
     /// The information bar's canvas is found by name once the scene runs.

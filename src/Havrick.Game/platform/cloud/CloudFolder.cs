@@ -32,6 +32,10 @@ public sealed class CloudFolder
     /// Null when the folder lives in memory.
     public string? Path { get; }
 
+    /// Whether each write waits for the disk before its rename. A run that trades that for speed
+    /// (the fast headless run) writes and renames the same files, without the wait.
+    public bool FlushesToDisk { get; init; } = true;
+
     /// Makes sure the folder exists and can be written; the reason when it cannot.
     public string? Reach()
     {
@@ -78,7 +82,7 @@ public sealed class CloudFolder
         using (var handle = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             RandomAccess.Write(handle, bytes, 0);
-            RandomAccess.FlushToDisk(handle);
+            if (FlushesToDisk) RandomAccess.FlushToDisk(handle);
         }
         File.Move(temp, path, overwrite: true);
     }

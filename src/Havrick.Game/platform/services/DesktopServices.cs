@@ -35,7 +35,9 @@ public sealed class DesktopServices
     /// folderPath null: the folder is kept in memory.
     public static DesktopServices Install(World world, string? folderPath, SignInBehaviour? signIn = null)
     {
-        var folder = new CloudFolder(folderPath);
+        // A world that coalesces its preference writes (the fast headless run) does not wait
+        // for the disk on each upload either: the same uploads, in the same files.
+        var folder = new CloudFolder(folderPath) { FlushesToDisk = world.Options.PrefsWriteIntervalSeconds <= 0 };
         var services = new DesktopServices(new DesktopAccount(folder, signIn), folder);
         world.AddSystem(services.Account);
         world.State<Installed>().Services = services;
