@@ -10,7 +10,10 @@ public sealed class Routine
 {
     internal static readonly Routine Finished = new();
 
-    private readonly List<IEnumerator> _stack = new(2);
+    // The body, and the routines it runs nested (made only when a body yields one), so that a
+    // routine without nesting is one object.
+    private IEnumerator? _body;
+    private List<IEnumerator>? _nested;
 
     internal Component? Owner { get; private set; }
     internal WaitKind Kind;
@@ -24,7 +27,7 @@ public sealed class Routine
     internal Routine(Component owner, IEnumerator body)
     {
         Owner = owner;
-        _stack.Add(body);
+        _body = body;
     }
 
     /// Whether no one holds this routine, so the scheduler may reuse it once it is done.
@@ -41,8 +44,8 @@ public sealed class Routine
         r.ResumeAt = 0;
         r.ResumeFrame = 0;
         r.ClearWait();
-        r._stack.Clear();
-        r._stack.Add(body);
+        r._nested?.Clear();
+        r._body = body;
         return r;
     }
 
@@ -55,7 +58,8 @@ public sealed class Routine
         IsDone = true;
         Owner?.Routines.Remove(this);
         Owner = null;
-        _stack.Clear();
+        _body = null;
+        _nested?.Clear();
     }
 
     /// Advances until the routine parks on a wait or ends.
@@ -63,7 +67,7 @@ public sealed class Routine
     {
         while (!IsDone)
         {
-            var top = _stack[^1];
+            var top = _nested is { Count: > 0 } nested ? nested[^1] : _body!;
             bool moved;
             var probe = AllocationProbe.Begin();
             try
@@ -80,8 +84,8 @@ public sealed class Routine
             if (IsDone) return;
             if (!moved)
             {
-                _stack.RemoveAt(_stack.Count - 1);
-                if (_stack.Count == 0) { Stop(); return; }
+                if (_nested is { Count: > 0 } inner) inner.RemoveAt(inner.Count - 1);
+                else { Stop(); return; }
                 continue;
             }
             switch (top.Current)
@@ -89,8 +93,8 @@ public sealed class Routine
                 case null:
                     Park(WaitKind.NextFrame, time);
                     return;
-                case IEnumerator nested:
-                    _stack.Add(nested);
+                case IEnumerator child:
+                    (_nested ??= new List<IEnumerator>(2)).Add(child);
                     continue;
                 case SecondsWait s:
                     Kind = s.Real ? WaitKind.RealSeconds : WaitKind.GameSeconds;

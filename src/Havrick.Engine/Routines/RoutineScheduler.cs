@@ -16,6 +16,9 @@ internal sealed class RoutineScheduler
 
     public int Count => _running.Count - _holes;
 
+    /// The spare "wait, then do" bodies of this world's routines.
+    public StepperPool<DelayedAction> Delays { get; } = new();
+
     public Routine Start(Component owner, IEnumerator body)
     {
         var routine = new Routine(owner, body);

@@ -119,6 +119,11 @@ public abstract class Component
         return true;
     }
 
+    /// Runs the action after seconds of game time, as a routine yielding Wait.Seconds and then
+    /// calling it would (started now, ended with the component's routines), making nothing new.
+    public bool RunAfter(float seconds, Action action) =>
+        RunRoutine(SceneObject.World.Routines.Delays.Take().Begin(seconds, action));
+
     public void StopRoutine(Routine? routine)
     {
         if (routine is null || routine.Owner != this) return;

@@ -34,7 +34,13 @@ public abstract class HerdableAnimalPen : AnimalPen, IOnSpawnPoolObject
     private readonly SecondsWait _sendInterval = (SecondsWait)Wait.Seconds(0f);
     private readonly Action<INavigable> _onAnimalReachedPenExitPosition;
 
-    protected HerdableAnimalPen() => _onAnimalReachedPenExitPosition = e => OnAnimalReachedPenExitPosition((HerdableAnimal)e);
+    private readonly Action _leftGateZone;
+
+    protected HerdableAnimalPen()
+    {
+        _onAnimalReachedPenExitPosition = e => OnAnimalReachedPenExitPosition((HerdableAnimal)e);
+        _leftGateZone = OnLeftGateZone;
+    }
 
     public void ConfigureGates(Transform exitGatePosition, Transform entryGatePosition, PenGateManager? exitGate, PenGateManager? entryGate, float gateZoneSeconds = 4f)
     {
@@ -159,14 +165,13 @@ public abstract class HerdableAnimalPen : AnimalPen, IOnSpawnPoolObject
     public void OnAnimalReachedPenExitPosition(HerdableAnimal animal)
     {
         if (_currentAnimalsLeaving++ == 0) _exitGateManager?.Open();
-        StartRoutine(LeaveGateZone());
+        RunAfter(_timeForAnimalToLeaveGateZone, _leftGateZone);
         animal.StopMoving();
         _navigationService?.SendEntityToDestination(animal);
     }
 
-    private IEnumerator LeaveGateZone()
+    private void OnLeftGateZone()
     {
-        yield return Wait.Seconds(_timeForAnimalToLeaveGateZone);
         if (_currentAnimalsLeaving-- == 1) _exitGateManager?.Close();
     }
 

@@ -1,5 +1,3 @@
-using System.Collections;
-using Havrick.Engine.Routines;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.Tweens;
 using Havrick.Game.Core.Enums;
@@ -15,6 +13,14 @@ public sealed class DepositBuilding : Component
     private float _doorPosOpen;
     private SceneObject? _door;
     private bool _canShutDoor = true;
+    private readonly Action _allowShutting;
+    private readonly Action _shut;
+
+    public DepositBuilding()
+    {
+        _allowShutting = () => _canShutDoor = true;
+        _shut = Shut;
+    }
 
     public void Configure(AreaType deliveredFrom, SceneObject door, float doorPosShut, float doorPosOpen)
     {
@@ -44,7 +50,7 @@ public sealed class DepositBuilding : Component
     {
         if (areaType != _areaType || _door is null) return;
         _canShutDoor = false;
-        RunRoutine(AllowShutting());
+        RunAfter(1f, _allowShutting);
         Tween.LocalMoveZ(_door.Transform, _doorPosOpen, 1f);
     }
 
@@ -52,19 +58,7 @@ public sealed class DepositBuilding : Component
     {
         if (areaType != _areaType || _door is null) return;
         if (_canShutDoor) Shut();
-        else RunRoutine(ShutLater());
-    }
-
-    private IEnumerator AllowShutting()
-    {
-        yield return Wait.Seconds(1f);
-        _canShutDoor = true;
-    }
-
-    private IEnumerator ShutLater()
-    {
-        yield return Wait.Seconds(1f);
-        Shut();
+        else RunAfter(1f, _shut);
     }
 
     private void Shut()

@@ -104,7 +104,7 @@ public sealed class Transporter : Component, IOverviewUI, IOnSpawnPoolObject
         if (_usePath && _pathMoveInfo.Path is not null)
         {
             _pathMoveInfo = _pathMoveInfo with { Speed = v, Reverse = _isCollecting };
-            RunRoutine(RotateModel());
+            RunRoutine(_turns.Take().Begin(this));
             _oneLeg[0] = _pathMoveInfo;
             _moveService!.FollowPaths(_oneLeg);
         }
@@ -116,13 +116,98 @@ public sealed class Transporter : Component, IOverviewUI, IOnSpawnPoolObject
         _farmerAnimatorController?.PlayWalkingAnimation();
     }
 
-    private IEnumerator RotateModel()
+    // The trip's routine bodies, reused from trip to trip (see Stepper).
+    private readonly StepperPool<TurnModel> _turns = new();
+    private readonly StepperPool<Collect> _collects = new();
+    private readonly StepperPool<Deposit> _deposits = new();
+    private readonly StepperPool<AwaitItems> _awaits = new();
+
+    /// Turns the model 10 degrees a frame for 18 frames.
+    private sealed class TurnModel : Stepper
     {
-        for (var i = 0; i < 18; i++)
+        private Transporter _owner = null!;
+
+        public TurnModel Begin(Transporter owner)
         {
-            if (_farmerModel is not null) _farmerModel.Transform.LocalRotation *= MathEx.Euler(0, 10f, 0);
-            yield return null;
+            _owner = owner;
+            return this;
         }
+
+        protected override object? Step()
+        {
+            if (Phase == 18) return Finished;
+            Phase++;
+            if (_owner._farmerModel is { } model) model.Transform.LocalRotation *= MathEx.Euler(0, 10f, 0);
+            return null;
+        }
+    }
+
+    /// Collects at the point, stands the interaction time, then walks on.
+    private sealed class Collect : Stepper
+    {
+        private Transporter _owner = null!;
+        private ICollectionPoint? _point;
+
+        public Collect Begin(Transporter owner, ICollectionPoint point)
+        {
+            _owner = owner;
+            _point = point;
+            return this;
+        }
+
+        protected override object? Step()
+        {
+            if (Phase++ == 0) return _owner.BeginCollecting(_point!);
+            _owner._isCollecting = false;
+            _owner.Move();
+            return Finished;
+        }
+
+        protected override void Clear() => _point = null;
+    }
+
+    /// Delivers after the interaction time, then walks back to collect.
+    private sealed class Deposit : Stepper
+    {
+        private Transporter _owner = null!;
+
+        public Deposit Begin(Transporter owner)
+        {
+            _owner = owner;
+            return this;
+        }
+
+        protected override object? Step()
+        {
+            if (Phase++ == 0) return _owner.BeginDepositing();
+            _owner.FinishDepositing();
+            return Finished;
+        }
+    }
+
+    /// Waits at the point until it has items, then collects.
+    private sealed class AwaitItems : Stepper
+    {
+        private Transporter _owner = null!;
+        private ICollectionPoint? _point;
+
+        public AwaitItems Begin(Transporter owner, ICollectionPoint point)
+        {
+            _owner = owner;
+            _point = point;
+            return this;
+        }
+
+        protected override object? Step()
+        {
+            if (Phase++ == 0) _owner._waitingDotAnimationController?.PlayWaitingAnimation();
+            if (!_point!.ItemsReadyToCollect()) return _owner._waitForItems;
+            _owner._waitingDotAnimationController?.StopWaitingAnimation();
+            _owner.RunRoutine(_owner._collects.Take().Begin(_owner, _point));
+            return Finished;
+        }
+
+        protected override void Clear() => _point = null;
     }
 
     private Action? _onTargetReached;
@@ -132,7 +217,7 @@ public sealed class Transporter : Component, IOverviewUI, IOnSpawnPoolObject
     private void OnTargetReached()
     {
         if (_isCollecting) OnCollectionPointReached();
-        else RunRoutine(DepositItems());
+        else RunRoutine(_deposits.Take().Begin(this));
         _farmerAnimatorController?.PlayCollectingAnimation();
     }
 
@@ -145,26 +230,12 @@ public sealed class Transporter : Component, IOverviewUI, IOnSpawnPoolObject
             Log.Error("Collection point not found on " + Name);
             return;
         }
-        if (point.ItemsReadyToCollect()) RunRoutine(CollectItems(point));
-        else RunRoutine(WaitForItems(point));
+        if (point.ItemsReadyToCollect()) RunRoutine(_collects.Take().Begin(this, point));
+        else RunRoutine(_awaits.Take().Begin(this, point));
     }
 
-    private IEnumerator WaitForItems(ICollectionPoint point)
-    {
-        _waitingDotAnimationController?.PlayWaitingAnimation();
-        while (true)
-        {
-            if (point.ItemsReadyToCollect())
-            {
-                _waitingDotAnimationController?.StopWaitingAnimation();
-                RunRoutine(CollectItems(point));
-                yield break;
-            }
-            yield return _waitForItems;
-        }
-    }
-
-    private IEnumerator CollectItems(ICollectionPoint point)
+    /// Takes the point's items; the wait of the interaction.
+    private SecondsWait BeginCollecting(ICollectionPoint point)
     {
         var model = TransporterModel!;
         var t = model.GetInteractionTime().GetCurrentValue();
@@ -174,21 +245,23 @@ public sealed class Transporter : Component, IOverviewUI, IOnSpawnPoolObject
         model.CurrentItems.TransferItemsToThis(point.CollectItems(), capacity);
         GameEvents.Instance?.AreaItemsChanged.Invoke();
         _interaction.Duration = t;
-        yield return _interaction;
-        _isCollecting = false;
-        Move();
+        return _interaction;
     }
 
-    private IEnumerator DepositItems()
+    private SecondsWait BeginDepositing()
     {
-        var bus = GameEvents.Instance;
-        bus?.TransporterDepositingStarted.Invoke(_collectionAreaType);
+        GameEvents.Instance?.TransporterDepositingStarted.Invoke(_collectionAreaType);
         var t = TransporterModel!.GetInteractionTime().GetCurrentValue();
         _progressBar?.Activate(t);
         _interaction.Duration = t;
-        yield return _interaction;
+        return _interaction;
+    }
+
+    private void FinishDepositing()
+    {
+        var bus = GameEvents.Instance;
         var deposit = _areaAccessorService?.GetArea(_depositAreaType)?.GetComponent<IDepositPoint>();
-        deposit?.DepositItems(TransporterModel.CurrentItems);
+        deposit?.DepositItems(TransporterModel!.CurrentItems);
         bus?.TransporterDepositingFinished.Invoke(_collectionAreaType);
         bus?.AreaItemsChanged.Invoke();
         _isCollecting = true;

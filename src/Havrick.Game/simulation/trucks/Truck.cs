@@ -243,40 +243,85 @@ public abstract class Truck : Component, INavigable, IOverviewUI, IOnSpawnPoolOb
         if (ItemsReadyToCollect())
         {
             _progressBar?.Activate(GetLoadSpeed());
-            RunRoutine(LoadItems());
+            RunRoutine(_loads.Take().Begin(this));
         }
         else
         {
-            RunRoutine(WaitForItems());
+            RunRoutine(_waits.Take().Begin(this));
         }
     }
 
-    private IEnumerator WaitForItems()
+    // The visit's routine bodies, reused from visit to visit (see Stepper).
+    private readonly StepperPool<Load> _loads = new();
+    private readonly StepperPool<AwaitItems> _waits = new();
+
+    /// Loads for the load time, then pays and leaves.
+    private sealed class Load : Stepper
     {
-        _waitingDotAnimationController?.PlayWaitingAnimation();
-        var elapsed = 0f;
-        while (!ItemsReadyToCollect() && elapsed < _maxWaitTimeBeforeLeaveInSeconds)
+        private Truck _owner = null!;
+
+        public Load Begin(Truck owner)
         {
-            yield return CheckInterval;
-            elapsed += 0.5f;
+            _owner = owner;
+            return this;
         }
-        _waitingDotAnimationController?.StopWaitingAnimation();
-        if (elapsed >= _maxWaitTimeBeforeLeaveInSeconds)
+
+        protected override object? Step()
         {
-            AudioManager.Instance?.Play("Angry Horn");
-            _onLeaveDestinationCallback?.Invoke(this);
-            yield break;
+            if (Phase++ == 0) return _owner.BeginLoading();
+            _owner.FinishLoading();
+            return Finished;
         }
-        _progressBar?.Activate(GetLoadSpeed());
-        RunRoutine(LoadItems());
     }
 
-    private IEnumerator LoadItems()
+    /// Waits for items every half second, up to the most a truck waits; then loads, or leaves hooting.
+    private sealed class AwaitItems : Stepper
+    {
+        private Truck _owner = null!;
+        private float _elapsed;
+
+        public AwaitItems Begin(Truck owner)
+        {
+            _owner = owner;
+            return this;
+        }
+
+        protected override object? Step()
+        {
+            var owner = _owner;
+            if (Phase++ == 0)
+            {
+                owner._waitingDotAnimationController?.PlayWaitingAnimation();
+                _elapsed = 0f;
+            }
+            else
+            {
+                _elapsed += 0.5f;
+            }
+            if (!owner.ItemsReadyToCollect() && _elapsed < owner._maxWaitTimeBeforeLeaveInSeconds) return CheckInterval;
+            owner._waitingDotAnimationController?.StopWaitingAnimation();
+            if (_elapsed >= owner._maxWaitTimeBeforeLeaveInSeconds)
+            {
+                AudioManager.Instance?.Play("Angry Horn");
+                owner._onLeaveDestinationCallback?.Invoke(owner);
+                return Finished;
+            }
+            owner._progressBar?.Activate(owner.GetLoadSpeed());
+            owner.RunRoutine(owner._loads.Take().Begin(owner));
+            return Finished;
+        }
+    }
+
+    private SecondsWait BeginLoading()
     {
         RemoveItemsFromWarehouse();
         IsLoading = true;
         _loading.Duration = GetLoadSpeed();
-        yield return _loading;
+        return _loading;
+    }
+
+    private void FinishLoading()
+    {
         IsLoading = false;
         var bus = GameEvents.Instance;
         bus?.TruckLeftWarehouse.Invoke(this);

@@ -74,4 +74,27 @@ public class TransporterTests
         Assert.Equal(2f, model.CurrentItems.GetItemCount());
         Assert.False(dots.IsShowing);
     }
+
+    [Fact]
+    public void Trips_allocate_nothing_once_running_waits_included()
+    {
+        using var w = new BusWorld();
+        var (worker, from, to, _, _) = Make(w, capacity: 5f);
+        from.Goods.AddItems(1f, 8f);
+        worker.SceneObject.SetActive(true);
+        // Goods go round: what reached the barn is put back in the pen, and some trips find none.
+        void Trips()
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                from.Goods.TransferItemsToThis(to.Goods);
+                w.Host.StepSeconds(4.0);
+            }
+        }
+        Trips();
+        var delivered = to.Goods.GetItemCount() + from.Goods.GetItemCount();
+
+        Assert.Equal(0, Steady.Allocated(Trips));
+        Assert.True(delivered > 0);
+    }
 }
