@@ -95,6 +95,25 @@ public sealed class Autoplayer : Component
     private WelcomeBackModalController? _welcomeBack;
     private BoostUIController? _boostPanel;
     private SuperUpgradePanelPopulator? _superUpgrades;
+    private SceneObject? _notificationsRoot;
+    private readonly List<BoostNotification> _notifications = new();
+
+    /// The boost cards, all on one canvas built with the scene: that canvas's cards, live or not,
+    /// in the order a search of the scene meets them (the caller skips those not live).
+    private List<BoostNotification> Notifications()
+    {
+        if (_notificationsRoot is { IsDestroyed: false }) return _notifications;
+        _notifications.Clear();
+        _notificationsRoot = null;
+        foreach (var root in SceneObject.World.Scenes.ActiveScene.Roots)
+        {
+            root.GetComponentsInChildren(includeInactive: true, _notifications);
+            if (_notifications.Count == 0) continue;
+            _notificationsRoot = root;
+            return _notifications;
+        }
+        return Objects.FindObjectsOfType<BoostNotification>();
+    }
 
     /// The one live component of its kind, as a search of the scene finds it; kept between looks
     /// while it stays live, since each search walks every object of a grown farm.
@@ -120,9 +139,9 @@ public sealed class Autoplayer : Component
             AutoplayHands.Click(Objects.FindObjectOfType<BoostUIManager>()?.AcceptButton);
             return true;
         }
-        foreach (var notification in Objects.FindObjectsOfType<BoostNotification>())
+        foreach (var notification in Notifications())
         {
-            if (!notification.Shown) continue;
+            if (!notification.IsActiveAndEnabled || !notification.Shown) continue;
             AutoplayHands.Click(notification.Button);
             return true;
         }
