@@ -282,4 +282,33 @@ public sealed class RoutineTests : WorldTest
         Assert.Equal(3, busy.Updates);
         Assert.True(_runner.IsActiveAndEnabled);
     }
+
+    [Fact]
+    public void A_restarted_handle_is_reused_once_its_run_is_over_and_never_steps_twice()
+    {
+        var done = 0;
+        Action count = () => done++;
+        var first = _runner.RestartRoutine(null, _runner.After(0.3f, count));
+        // Restarted while running: the old run stops, the new one has its own handle.
+        var second = _runner.RestartRoutine(first, _runner.After(0.3f, count));
+        Assert.NotSame(first, second);
+        Frames(5);
+        Assert.Equal(1, done);
+
+        var third = _runner.RestartRoutine(second, _runner.After(0.3f, count));
+        Assert.Same(second, third);
+        Frames(2);
+        Assert.Equal(1, done);
+        Frames(2);
+        Assert.Equal(2, done);
+
+        void Round()
+        {
+            third = _runner.RestartRoutine(third, _runner.After(0.2f, count));
+            Frames(4);
+        }
+        var bytes = Steady.Allocated(Round);
+        Assert.Equal(5, done);
+        Assert.Equal(0, bytes);
+    }
 }

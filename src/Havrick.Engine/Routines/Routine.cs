@@ -33,12 +33,15 @@ public sealed class Routine
     /// Whether no one holds this routine, so the scheduler may reuse it once it is done.
     internal bool Pooled { get; private set; }
 
-    /// A done pooled routine set up again for a new body.
-    internal static Routine Reuse(Routine? spare, Component owner, IEnumerator body)
+    /// Whether the scheduler's list of running routines still holds it (it drops done ones lazily).
+    internal bool Scheduled;
+
+    /// A done routine set up again for a new body: a pooled one, or a handle its owner restarts.
+    internal static Routine Reuse(Routine? spare, Component owner, IEnumerator body, bool pooled = true)
     {
         var r = spare ?? new Routine();
         r.Owner = owner;
-        r.Pooled = true;
+        r.Pooled = pooled;
         r.IsDone = false;
         r.Kind = WaitKind.NextFrame;
         r.ResumeAt = 0;

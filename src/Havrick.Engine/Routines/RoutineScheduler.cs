@@ -24,8 +24,27 @@ internal sealed class RoutineScheduler
         var routine = new Routine(owner, body);
         owner.Routines.Add(routine);
         routine.Step(_time);
-        if (!routine.IsDone) _running.Add(routine);
+        if (!routine.IsDone) Schedule(routine);
         return routine;
+    }
+
+    /// Runs the body in the previous handle when that one is done and out of the running list
+    /// (so nothing can step it twice), else in a new one.
+    public Routine Restart(Routine? previous, Component owner, IEnumerator body)
+    {
+        if (previous is null || !previous.IsDone || previous.Scheduled || previous.Pooled || ReferenceEquals(previous, Routine.Finished))
+            return Start(owner, body);
+        var routine = Routine.Reuse(previous, owner, body, pooled: false);
+        owner.Routines.Add(routine);
+        routine.Step(_time);
+        if (!routine.IsDone) Schedule(routine);
+        return routine;
+    }
+
+    private void Schedule(Routine routine)
+    {
+        routine.Scheduled = true;
+        _running.Add(routine);
     }
 
     /// A routine no one holds: once done, its bookkeeping serves the next one.
@@ -34,12 +53,13 @@ internal sealed class RoutineScheduler
         var routine = Routine.Reuse(_spare.Count > 0 ? _spare.Pop() : null, owner, body);
         owner.Routines.Add(routine);
         routine.Step(_time);
-        if (!routine.IsDone) _running.Add(routine);
+        if (!routine.IsDone) Schedule(routine);
         else _spare.Push(routine);
     }
 
     private void Retire(Routine r)
     {
+        r.Scheduled = false;
         if (r.Pooled) _spare.Push(r);
     }
 
@@ -72,7 +92,12 @@ internal sealed class RoutineScheduler
         for (var read = 0; read < _running.Count; read++)
         {
             var r = _running[read];
-            if (r is null || r.IsDone) continue;
+            if (r is null) continue;
+            if (r.IsDone)
+            {
+                Retire(r);
+                continue;
+            }
             _running[write++] = r;
         }
         _running.RemoveRange(write, _running.Count - write);
@@ -81,7 +106,12 @@ internal sealed class RoutineScheduler
 
     public void Clear()
     {
-        foreach (var r in _running) r?.Stop();
+        foreach (var r in _running)
+        {
+            if (r is null) continue;
+            r.Stop();
+            r.Scheduled = false;
+        }
         _running.Clear();
         _holes = 0;
     }

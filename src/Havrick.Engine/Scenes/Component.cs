@@ -121,8 +121,25 @@ public abstract class Component
 
     /// Runs the action after seconds of game time, as a routine yielding Wait.Seconds and then
     /// calling it would (started now, ended with the component's routines), making nothing new.
-    public bool RunAfter(float seconds, Action action) =>
-        RunRoutine(SceneObject.World.Routines.Delays.Take().Begin(seconds, action));
+    public bool RunAfter(float seconds, Action action) => RunRoutine(After(seconds, action));
+
+    /// A body that waits seconds of game time, then runs the action; the world reuses it once it
+    /// has run to the end.
+    public IEnumerator After(float seconds, Action action) => SceneObject.World.Routines.Delays.Take().Begin(seconds, action);
+
+    /// Stops the previous routine and starts the body, in the previous handle when that one is
+    /// over (so a routine restarted again and again makes nothing new). Only for a handle this
+    /// component alone holds: whoever else held it would see the new run.
+    public Routine RestartRoutine(Routine? previous, IEnumerator routine)
+    {
+        StopRoutine(previous);
+        if (!Live && !(Awoken && Enabled && !IsDestroyed && SceneObject.ActiveInHierarchy))
+        {
+            Log.Warning($"Routine not started: {GetType().Name} on '{Name}' is inactive");
+            return Routine.Finished;
+        }
+        return SceneObject.World.Routines.Restart(previous, this, routine);
+    }
 
     public void StopRoutine(Routine? routine)
     {

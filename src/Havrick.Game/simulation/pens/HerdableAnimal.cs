@@ -37,7 +37,6 @@ public abstract class HerdableAnimal : AnimalInPen, INavigable
 
     // Reused: an animal goes round its pen and station for the whole game.
     private readonly SecondsWait _restWait = (SecondsWait)Wait.Seconds(0f);
-    private readonly SecondsWait _stallWait = (SecondsWait)Wait.Seconds(0f);
     private readonly Action _onMoveToPosReached;
     private readonly Action _onPathEnded;
     private readonly Action<INavigable> _onPenEntryPositionReached;
@@ -50,6 +49,35 @@ public abstract class HerdableAnimal : AnimalInPen, INavigable
         _onMoveToPosReached = OnMoveToPosReached;
         _onPathEnded = OnPathEnded;
         _onPenEntryPositionReached = OnPenEntryPositionReached;
+        _processed = OnAnimalProcessed;
+    }
+
+    // The rest in the pen and the stand at the stall, restarted every round in the same handles.
+    private readonly Action _processed;
+    private readonly StepperPool<Resting> _restings = new();
+
+    /// Rests a random time from the pen's range (drawn when it starts), then is rested.
+    private sealed class Resting : Stepper
+    {
+        private HerdableAnimal _owner = null!;
+
+        public Resting Begin(HerdableAnimal owner)
+        {
+            _owner = owner;
+            return this;
+        }
+
+        protected override object? Step()
+        {
+            var owner = _owner;
+            if (Phase++ == 0)
+            {
+                owner._restWait.Duration = Rng.Range(owner._penRestTime.Min, owner._penRestTime.Max);
+                return owner._restWait;
+            }
+            owner.IsRested = true;
+            return Finished;
+        }
     }
 
     public bool IsRested { get; set; }
@@ -79,21 +107,13 @@ public abstract class HerdableAnimal : AnimalInPen, INavigable
         _progressUI = GetComponentInChildren<ProgressBarRadial>(includeInactive: true);
         _penEntryPosition = penEntryPosition;
         AnimalType = animalType;
-        StopRoutine(_rest);
-        _rest = StartRoutine(Rest());
+        _rest = RestartRoutine(_rest, _restings.Take().Begin(this));
     }
 
     public void SetTargetImportService(IImportExportService<ProcessingModel>? service) => _targetImportService = service;
 
     /// The stall time's reduction by the super upgrade, in percent.
     protected abstract int StallBoost { get; }
-
-    private IEnumerator Rest()
-    {
-        _restWait.Duration = Rng.Range(_penRestTime.Min, _penRestTime.Max);
-        yield return _restWait;
-        IsRested = true;
-    }
 
     // Straight moves, as the station's routing asks for them.
     public void MoveToPos(Vector3 position)
@@ -172,7 +192,8 @@ public abstract class HerdableAnimal : AnimalInPen, INavigable
         _onLeaveDestinationCallback = onLeaveDestination;
         var t = StallTime();
         _progressUI?.Activate(t);
-        _atStall = StartRoutine(StandAtStall(t));
+        // A stand still going is left to run, as it always was; an ended one's handle is reused.
+        _atStall = RestartRoutine(_atStall is { IsDone: false } ? null : _atStall, After(t, _processed));
     }
 
     /// The station's stall time, shortened by the super upgrade.
@@ -185,13 +206,6 @@ public abstract class HerdableAnimal : AnimalInPen, INavigable
     }
 
     public bool IsAtStall => _atStall is { IsDone: false };
-
-    private IEnumerator StandAtStall(float seconds)
-    {
-        _stallWait.Duration = seconds;
-        yield return _stallWait;
-        OnAnimalProcessed();
-    }
 
     /// Delivers one lot of this visit's goods into the station and leaves the stall.
     protected virtual void OnAnimalProcessed()
@@ -237,8 +251,7 @@ public abstract class HerdableAnimal : AnimalInPen, INavigable
     {
         IsRested = false;
         IsInPen = true;
-        StopRoutine(_rest);
-        _rest = StartRoutine(Rest());
+        _rest = RestartRoutine(_rest, _restings.Take().Begin(this));
         GameEvents.Instance?.AnimalEnteredPen.Invoke(AnimalType);
         if (MoveService is { } service && PenGround is { } ground)
         {

@@ -1,4 +1,3 @@
-using System.Collections;
 using Havrick.Engine.Animation;
 using Havrick.Engine.Routines;
 using Havrick.Engine.Scenes;
@@ -21,7 +20,6 @@ public sealed class Sheep : HerdableAnimal
     private bool _isBeingShaved;
     private float _shearingEffectInterval = 2f;
     private readonly SecondsWait _effectWait = (SecondsWait)Wait.Seconds(0f);
-    private readonly SecondsWait _regrowWait = (SecondsWait)Wait.Seconds(WoolRegrowSeconds);
     private Routine? _regrow;
 
     public void ConfigureLooks(SceneObject wooly, SceneObject shaved, Animator? woolAnimator, SceneObject? shearingEffect)
@@ -52,32 +50,50 @@ public sealed class Sheep : HerdableAnimal
             base.IsInPen = value;
             if (!entering || !IsShorn) return;
             _woolAnimator?.SetTrigger(GrowTrigger);
-            StopRoutine(_regrow);
-            _regrow = StartRoutine(ShowWoolModelTimer());
+            _regrow = RestartRoutine(_regrow, After(WoolRegrowSeconds, _showWool));
         }
     }
 
     public override void OnDestinationReached(Action<INavigable> onLeaveDestination)
     {
         _isBeingShaved = true;
-        StartRoutine(Shearing());
+        RunRoutine(_shearings.Take().Begin(this));
         base.OnDestinationReached(onLeaveDestination);
     }
 
-    private IEnumerator Shearing()
+    private readonly StepperPool<Shearing> _shearings = new();
+    private readonly Action _showWool;
+
+    public Sheep() => _showWool = () => ShowShorn(false);
+
+    /// While the sheep is shorn the tufts fly off every interval; then they stop.
+    private sealed class Shearing : Stepper
     {
-        _effectWait.Duration = _shearingEffectInterval;
-        while (_isBeingShaved)
+        private Sheep _owner = null!;
+
+        public Shearing Begin(Sheep owner)
         {
-            // Re-activated each time so its tufts fly off again.
-            if (_woolShearingEffectContainer is { } effect)
-            {
-                effect.SetActive(false);
-                effect.SetActive(true);
-            }
-            yield return _effectWait;
+            _owner = owner;
+            return this;
         }
-        _woolShearingEffectContainer?.SetActive(false);
+
+        protected override object? Step()
+        {
+            var owner = _owner;
+            if (Phase++ == 0) owner._effectWait.Duration = owner._shearingEffectInterval;
+            if (owner._isBeingShaved)
+            {
+                // Re-activated each time so its tufts fly off again.
+                if (owner._woolShearingEffectContainer is { } effect)
+                {
+                    effect.SetActive(false);
+                    effect.SetActive(true);
+                }
+                return owner._effectWait;
+            }
+            owner._woolShearingEffectContainer?.SetActive(false);
+            return Finished;
+        }
     }
 
     protected override void OnAnimalProcessed()
@@ -87,12 +103,6 @@ public sealed class Sheep : HerdableAnimal
         _isBeingShaved = false;
         DeliverLot();
         InvokeLeaveDestination();
-    }
-
-    private IEnumerator ShowWoolModelTimer()
-    {
-        yield return _regrowWait;
-        ShowShorn(false);
     }
 
     private void ShowShorn(bool shorn)
