@@ -91,7 +91,21 @@ public sealed class MoveService : Component, IMoveService
         RunRoutine(Spare(_spareMoves).Begin(speed, target, callback));
     }
 
-    public void StopMoving() => StopAllRoutines();
+    /// Stops every move; their steppers go back to the spares (the one whose callback stopped them
+    /// once that callback is over).
+    public void StopMoving()
+    {
+        StopAllRoutines();
+        for (var i = _active.Count - 1; i >= 0; i--)
+        {
+            var routine = _active[i];
+            if (routine.Running) routine.StoppedWhileRunning = true;
+            else routine.Release();
+        }
+    }
+
+    // The steppers that a routine runs now; each is in its spares or here, never both.
+    private readonly List<MoveRoutine> _active = new(4);
 
     public void PerformIdleAction()
     {
@@ -104,9 +118,15 @@ public sealed class MoveService : Component, IMoveService
 
     private T Spare<T>(Stack<T> spares) where T : MoveRoutine, new()
     {
-        if (spares.Count > 0) return spares.Pop();
+        if (spares.Count > 0)
+        {
+            var spare = spares.Pop();
+            _active.Add(spare);
+            return spare;
+        }
         var routine = new T();
         routine.Owner = this;
+        _active.Add(routine);
         return routine;
     }
 
@@ -126,10 +146,47 @@ public sealed class MoveService : Component, IMoveService
     private abstract class MoveRoutine : IEnumerator
     {
         public MoveService Owner = null!;
+        public bool Running;
+        public bool StoppedWhileRunning;
 
         public object? Current { get; protected set; }
 
-        public abstract bool MoveNext();
+        public bool MoveNext()
+        {
+            bool more;
+            Running = true;
+            try
+            {
+                more = Advance();
+            }
+            finally
+            {
+                Running = false;
+            }
+            if (StoppedWhileRunning)
+            {
+                // Its routine was stopped from inside this step and never asks again.
+                StoppedWhileRunning = false;
+                Release();
+                return false;
+            }
+            return more;
+        }
+
+        protected abstract bool Advance();
+
+        /// Lets go of the run and goes back to the spares.
+        public void Release()
+        {
+            if (!Owner._active.Remove(this)) return;
+            Current = null;
+            Forget();
+            Push();
+        }
+
+        protected abstract void Forget();
+
+        protected abstract void Push();
 
         public void Reset() => throw new NotSupportedException();
     }
@@ -143,6 +200,10 @@ public sealed class MoveService : Component, IMoveService
         // The flag belongs to this move, so a move started from the callback cannot re-arm it.
         private bool _arrived;
 
+        protected override void Forget() => _callback = null;
+
+        protected override void Push() => Owner._spareMoves.Push(this);
+
         public MoveToTargetRoutine Begin(float speed, Vector3 target, Action? callback)
         {
             _speed = speed;
@@ -153,7 +214,7 @@ public sealed class MoveService : Component, IMoveService
             return this;
         }
 
-        public override bool MoveNext()
+        protected override bool Advance()
         {
             var owner = Owner;
             var transform = owner.Transform;
@@ -169,8 +230,7 @@ public sealed class MoveService : Component, IMoveService
                 transform.Position = next;
                 if (_arrived)
                 {
-                    _callback = null;
-                    owner._spareMoves.Push(this);
+                    Release();
                     return false;
                 }
             }
@@ -192,6 +252,14 @@ public sealed class MoveService : Component, IMoveService
         private float _length;
         private float _distance;
 
+        protected override void Forget()
+        {
+            _paths = Array.Empty<PathMoveInfo>();
+            _info = default;
+        }
+
+        protected override void Push() => Owner._spareChains.Push(this);
+
         public PathChainRoutine Begin(PathMoveInfo[] paths)
         {
             _paths = paths;
@@ -200,7 +268,7 @@ public sealed class MoveService : Component, IMoveService
             return this;
         }
 
-        public override bool MoveNext()
+        protected override bool Advance()
         {
             var owner = Owner;
             Current = null;
@@ -212,9 +280,7 @@ public sealed class MoveService : Component, IMoveService
                         if (_index >= _paths.Length)
                         {
                             var paths = _paths;
-                            _paths = Array.Empty<PathMoveInfo>();
-                            _info = default;
-                            owner._spareChains.Push(this);
+                            Release();
                             if (paths.Length > 0) paths[^1].OnPathEnd?.Invoke();
                             return false;
                         }
@@ -287,13 +353,19 @@ public sealed class MoveService : Component, IMoveService
     {
         private bool _waited;
 
+        protected override void Forget()
+        {
+        }
+
+        protected override void Push() => Owner._spareIdles.Push(this);
+
         public IdleRoutine Begin()
         {
             _waited = false;
             return this;
         }
 
-        public override bool MoveNext()
+        protected override bool Advance()
         {
             var owner = Owner;
             if (!_waited)
@@ -303,8 +375,7 @@ public sealed class MoveService : Component, IMoveService
                 Current = owner._idleWait;
                 return true;
             }
-            Current = null;
-            owner._spareIdles.Push(this);
+            Release();
             owner.MoveRandomly();
             return false;
         }

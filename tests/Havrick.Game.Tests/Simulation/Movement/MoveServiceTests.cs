@@ -56,6 +56,47 @@ public class MoveServiceTests
         Assert.Equal(0, Steady.Allocated(() => w.Frames(200)));
     }
 
+    [Fact]
+    public void Moves_stopped_from_their_own_arrival_or_from_outside_are_reused_and_allocate_nothing()
+    {
+        using var w = new MoverWorld();
+        var a = new Vector3(0f, 0f, 0.5f);
+        var b = new Vector3(0.5f, 0f, 0f);
+        var arrivals = 0;
+        Action toA = null!, toB = null!;
+        // As a pen does at its gate: the arrival stops the mover, then sends it on.
+        toA = () =>
+        {
+            arrivals++;
+            w.Moves.StopMoving();
+            w.Moves.MoveToTargetPosition(20f, a, toB);
+        };
+        toB = () =>
+        {
+            arrivals++;
+            w.Moves.StopMoving();
+            w.Moves.MoveToTargetPosition(20f, b, toA);
+        };
+        var chain = new[] { new PathMoveInfo(MoverWorld.Line(Vector3.Zero, a), 20f, false, 0f, null) };
+        void Round()
+        {
+            w.Moves.MoveToTargetPosition(20f, b, toA);
+            w.Frames(60);
+            // Stopped mid-way from outside, then a path chain and wandering take over.
+            w.Moves.StopMoving();
+            w.Moves.FollowPaths(chain);
+            w.Frames(3);
+            w.Moves.StopMoving();
+        }
+        Round();
+        var before = arrivals;
+
+        var bytes = Steady.Allocated(Round);
+
+        Assert.True(arrivals > before + 6);
+        Assert.Equal(0, bytes);
+    }
+
     [Theory]
     [InlineData(false, 1f)]
     [InlineData(false, 2.5f)]
