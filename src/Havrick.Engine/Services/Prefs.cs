@@ -443,5 +443,6 @@ public static class Prefs
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
     public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
     public static void SetString(string key, string value) => Store.SetString(key, value);
+    public static void SetUtf8(string key, ReadOnlySpan<byte> utf8) => Store.SetUtf8(key, utf8);
     public static void Save() => Store.Save();
 }

@@ -174,6 +174,30 @@ public class StatisticsTests
         }
     }
 
+    [Fact]
+    public void Storing_the_statistics_again_makes_no_new_memory_and_writes_the_same_texts()
+    {
+        var ring = new IncomeHistory();
+        var season = new FarmTotals();
+        var allTime = new FarmTotals();
+        var writer = new StatisticsText.Writer();
+        var rounds = 0;
+        void Store()
+        {
+            rounds++;
+            ring.Add(rounds * 1.5f);
+            season.MoneyEarned += 3;
+            allTime.TrucksLoaded++;
+            _ = ring.ToUtf8Text();
+            _ = writer.Write(season, allTime, 2, 12.5);
+        }
+        Store();
+
+        Assert.Equal(0, Steady.Allocated(Store));
+        Assert.Equal(ring.ToText(), System.Text.Encoding.UTF8.GetString(ring.ToUtf8Text()));
+        Assert.Equal(StatisticsText.Write(season, allTime, 2, 12.5), System.Text.Encoding.UTF8.GetString(writer.Write(season, allTime, 2, 12.5)));
+    }
+
     [Theory]
     [InlineData("", true)]
     [InlineData("[1,2]", false)]

@@ -24,6 +24,7 @@ public sealed class FarmStatistics : SingletonComponent<FarmStatistics, None>
     private readonly FarmTotals _season = new();
     private readonly FarmTotals _allTime = new();
     private readonly IncomeHistory _income = new();
+    private readonly StatisticsText.Writer _text = new();
     private readonly Dictionary<AreaType, int> _levels = new();
     private GameSettings _settings = new();
     private AreaModels? _areas;
@@ -193,8 +194,8 @@ public sealed class FarmStatistics : SingletonComponent<FarmStatistics, None>
     /// Hands the figures to the preference store, which writes its file when it next may.
     public void Store()
     {
-        Prefs.SetString(PrefsKey, StatisticsText.Write(_season, _allTime, _seasonPrestige, _secondsIntoMinute));
-        Prefs.SetString(IncomeKey, _income.ToText());
+        Prefs.SetUtf8(PrefsKey, _text.Write(_season, _allTime, _seasonPrestige, _secondsIntoMinute));
+        Prefs.SetUtf8(IncomeKey, _income.ToUtf8Text());
     }
 
     private void Load()

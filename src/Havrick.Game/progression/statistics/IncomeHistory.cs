@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Buffers.Text;
 
 namespace Havrick.Game.Progression.Statistics;
 
@@ -52,6 +53,20 @@ public sealed class IncomeHistory
         for (var i = 0; i < _count; i++) BinaryPrimitives.WriteSingleLittleEndian(bytes.AsSpan(i * 4), this[i]);
         return Convert.ToBase64String(bytes);
     }
+
+    /// The same text as UTF-8 in buffers this history reuses, valid until the next call.
+    public ReadOnlySpan<byte> ToUtf8Text()
+    {
+        _raw ??= new byte[Capacity * 4];
+        _text ??= new byte[Base64.GetMaxEncodedToUtf8Length(Capacity * 4)];
+        var raw = _raw.AsSpan(0, _count * 4);
+        for (var i = 0; i < _count; i++) BinaryPrimitives.WriteSingleLittleEndian(raw[(i * 4)..], this[i]);
+        Base64.EncodeToUtf8(raw, _text, out _, out var written);
+        return _text.AsSpan(0, written);
+    }
+
+    private byte[]? _raw;
+    private byte[]? _text;
 
     /// Reads what <see cref="ToText"/> wrote; false (and empty) for a text that is not such a list.
     /// A longer list keeps its newest samples.

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using Havrick.Game.Core.Enums;
 
@@ -18,7 +19,30 @@ public static class StatisticsText
     public static string Write(FarmTotals season, FarmTotals allTime, int seasonPrestige, double secondsIntoMinute)
     {
         using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
+        using (var json = new Utf8JsonWriter(buffer)) Write(json, season, allTime, seasonPrestige, secondsIntoMinute);
+        return System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+
+    /// Writes the same text into a reused buffer, so storing it again and again makes nothing new.
+    public sealed class Writer
+    {
+        private readonly ArrayBufferWriter<byte> _buffer = new(1024);
+        private Utf8JsonWriter? _json;
+
+        /// The text as UTF-8, valid until the next call.
+        public ReadOnlySpan<byte> Write(FarmTotals season, FarmTotals allTime, int seasonPrestige, double secondsIntoMinute)
+        {
+            _buffer.ResetWrittenCount();
+            var json = _json ??= new Utf8JsonWriter(_buffer);
+            json.Reset(_buffer);
+            StatisticsText.Write(json, season, allTime, seasonPrestige, secondsIntoMinute);
+            json.Flush();
+            return _buffer.WrittenSpan;
+        }
+    }
+
+    private static void Write(Utf8JsonWriter json, FarmTotals season, FarmTotals allTime, int seasonPrestige, double secondsIntoMinute)
+    {
         {
             json.WriteStartObject();
             json.WriteNumber("version", Version);
@@ -28,7 +52,6 @@ public static class StatisticsText
             WriteTotals(json, "allTime", allTime);
             json.WriteEndObject();
         }
-        return System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
     }
 
     private static void WriteTotals(Utf8JsonWriter json, string name, FarmTotals t)
@@ -45,10 +68,13 @@ public static class StatisticsText
         json.WriteEndObject();
     }
 
+    // The kinds' names as written, made once.
+    private static readonly string[] KindNames = Enumerable.Range(0, FarmTotals.Kinds).Select(i => ((ItemType)i).ToString()).ToArray();
+
     private static void WriteKinds(Utf8JsonWriter json, string name, double[] values)
     {
         json.WriteStartObject(name);
-        for (var i = 0; i < FarmTotals.Kinds; i++) json.WriteNumber(((ItemType)i).ToString(), values[i]);
+        for (var i = 0; i < FarmTotals.Kinds; i++) json.WriteNumber(KindNames[i], values[i]);
         json.WriteEndObject();
     }
 

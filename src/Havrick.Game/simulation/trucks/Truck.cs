@@ -48,6 +48,7 @@ public abstract class Truck : Component, INavigable, IOverviewUI, IOnSpawnPoolOb
     private float _maxWaitTimeBeforeLeaveInSeconds = 10f;
     private Sprite? _currencyIcon;
     private ItemContainer _items = new(ItemType.Eggs);
+    private bool _itemsMade;
     private IProgressIndicator? _progressBar;
     private IMoveService? _moveService;
     private Action<INavigable>? _setOnPathCallback;
@@ -91,7 +92,13 @@ public abstract class Truck : Component, INavigable, IOverviewUI, IOnSpawnPoolOb
             _waitingDotAnimationController = AddComponent<WaitingDotAnimationController>();
             Log.Warning("Waiting dots controller was null");
         }
-        _items = NewItems();
+        // Each trip starts empty; the truck's own container is made once and emptied after.
+        if (!_itemsMade)
+        {
+            _items = NewItems();
+            _itemsMade = true;
+        }
+        _items.RemoveAllItems();
         _heldSeconds = 0f;
         if (_moveService is MoveService mover) mover.Gate = this;
         SceneObject.World.State<Fleet>().Active.Add(this);

@@ -71,12 +71,16 @@ public sealed class TruckSpawner : Component
         }
     }
 
+    // "Egg Truck" and so on, made once: a truck comes every few seconds.
+    private readonly Dictionary<TruckType, string> _poolKeys = new();
+
     public void SpawnTruck()
     {
         var kind = _nextTruckTypeToSpawn;
         if ((int)kind >= _gameSettings.TruckVariations) kind = TruckType.Egg;
         _nextTruckTypeToSpawn = kind + 1;
-        var obj = PoolManager.Instance?.GetObject($"{kind} Truck");
+        if (!_poolKeys.TryGetValue(kind, out var key)) _poolKeys[kind] = key = $"{kind} Truck";
+        var obj = PoolManager.Instance?.GetObject(key);
         if (obj is null) return;
         obj.SetActive(true);
         var truck = obj.GetComponent<Truck>();
