@@ -7,6 +7,7 @@ using Havrick.Game.Core.Settings;
 using Havrick.Game.Economy.Data;
 using Havrick.Game.Economy.Items;
 using Havrick.Game.Economy.Models;
+using Havrick.Game.Interface.Overview;
 using Havrick.Game.Tests.Core;
 
 namespace Havrick.Game.Tests.Economy;
@@ -72,6 +73,8 @@ public class UpgradeableObjectTests
         Assert.Equal(1, levels[shownIndex]);
         Assert.Equal(1, levels.Sum());
         Assert.Equal(3, pen.GetPropertyCount());
+        // Asked by the affordable marker on every change of funds.
+        Assert.Equal(0, Steady.Allocated(() => OverviewUIManager.HasBuyableRow(pen, 1e6f)));
         Assert.Same(pen.AreaProperties[shownIndex], pen.GetValue());
         pen.AddItems(3);
         Assert.Equal(new ItemInfo(3, pen.AreaProperties[shownIndex].GetCurrentValue() * 2), pen.ItemContainer.Items.Single());

@@ -98,9 +98,16 @@ public abstract class UpgradeableObject : IUpgrade, IProductInfo
     /// Rows by distinct name, so the prestige tables (named as property 0) add none.
     public int GetPropertyCount()
     {
-        var names = new HashSet<string>();
-        foreach (var property in _areaProperties) names.Add(property.GetPropertyName());
-        return names.Count;
+        // A handful of rows, asked on every change of funds: compared pairwise, no set made.
+        var count = 0;
+        for (var i = 0; i < _areaProperties.Count; i++)
+        {
+            var name = _areaProperties[i].GetPropertyName();
+            var seen = false;
+            for (var j = 0; j < i && !seen; j++) seen = string.Equals(_areaProperties[j].GetPropertyName(), name, StringComparison.Ordinal);
+            if (!seen) count++;
+        }
+        return count;
     }
 
     /// The money has already been taken; this raises the level and tells the game.
