@@ -60,6 +60,21 @@ public class RabbitTests
     }
 
     [Fact]
+    public void The_live_rabbits_kept_by_the_world_are_those_a_search_of_the_scene_finds_in_its_order()
+    {
+        using var w = new RabbitWorld(initialDelay: 0, spawnTime: 3f);
+        w.Activate();
+        // Rabbits come every 3 s and run 10 s: some come alive and some end while others run.
+        for (var step = 0; step < 16; step++)
+        {
+            w.W.Host.StepSeconds(1.1);
+            Assert.Equal(w.Rabbits, RabbitBonus.Live(w.W.World));
+        }
+        w.Rabbits[0].SceneObject.SetActive(false);
+        Assert.Equal(w.Rabbits, RabbitBonus.Live(w.W.World));
+    }
+
+    [Fact]
     public void Rabbits_come_after_the_first_delay_and_then_at_the_spawn_time_so_several_run_at_once()
     {
         using var w = new RabbitWorld(initialDelay: 2, spawnTime: 3f);

@@ -116,11 +116,13 @@ public sealed class Autoplayer : Component
     }
 
     /// The one live component of its kind, as a search of the scene finds it; kept between looks
-    /// while it stays live, since each search walks every object of a grown farm.
+    /// until it is destroyed, since each search walks every object of a grown farm. Each kind is
+    /// built once with its scene, so while the one found stands, no other can be live.
     private static T? One<T>(ref T? kept) where T : Component
     {
-        if (kept is { IsDestroyed: false, IsActiveAndEnabled: true }) return kept;
-        return kept = Objects.FindObjectOfType<T>();
+        if (kept is { IsDestroyed: false }) return kept.IsActiveAndEnabled ? kept : null;
+        kept = Objects.FindObjectOfType<T>();
+        return kept;
     }
 
     /// Collects the welcome-back pay doubled, takes every boost on offer and sits through the
@@ -198,8 +200,13 @@ public sealed class Autoplayer : Component
     {
         if (Camera.Main is not { } camera) return 0;
         var tapped = 0;
-        foreach (var rabbit in Objects.FindObjectsOfType<RabbitBonus>())
+        // A copy: a tap may bring other things to life or end them.
+        var rabbits = world.State<RabbitsSeen>().List;
+        rabbits.Clear();
+        rabbits.AddRange(RabbitBonus.Live(world));
+        foreach (var rabbit in rabbits)
         {
+            if (!rabbit.IsActiveAndEnabled) continue;
             if (rabbit.Tapped || rabbit.GetComponent<BoxCollider>() is not { } box) continue;
             var point = camera.WorldToScreenPoint(box.Transform.TransformPoint(box.Center));
             if (point.X < 0 || point.Y < 0 || point.X > world.Screen.Width || point.Y > world.Screen.Height) continue;
@@ -207,6 +214,11 @@ public sealed class Autoplayer : Component
             if (AutoplayHands.TapRabbit(rabbit)) tapped++;
         }
         return tapped;
+    }
+
+    private sealed class RabbitsSeen
+    {
+        public readonly List<RabbitBonus> List = new();
     }
 
     /// The income rate with the boosts of the moment left out (reckoned, then put back).

@@ -27,6 +27,19 @@ public sealed class RabbitBonus : Component
         _carrotModel = carrotModel;
     }
 
+    /// The world's live rabbits in the order they came alive, kept so a player looking for
+    /// rabbits need not walk the whole scene.
+    public static IReadOnlyList<RabbitBonus> Live(World world) => world.State<LiveRabbits>().List;
+
+    private sealed class LiveRabbits
+    {
+        public readonly List<RabbitBonus> List = new();
+    }
+
+    protected override void OnEnable() => SceneObject.World.State<LiveRabbits>().List.Add(this);
+
+    protected override void OnDisable() => SceneObject.World.State<LiveRabbits>().List.Remove(this);
+
     public RabbitTouchDetection? TouchDetection => _rabbitTouchDetection;
     public bool Tapped { get; private set; }
     public int PathIndex { get; private set; } = -1;
