@@ -59,6 +59,30 @@ public class StatisticsPanelTests
         Assert.False(settings.IsOpen);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(960, 540)]
+    public void The_statistics_and_the_settings_stay_under_the_information_bar(int width, int height)
+    {
+        using var ui = Rig();
+        ui.World.Screen.Resize(width, height);
+        var bar = Objects.Find("Info Bar")!.GetComponent<Havrick.Engine.UI.RectTransform>()!;
+        void Check(string window)
+        {
+            ui.Step(0.6);
+            var rect = Objects.Find(window)!.GetComponent<Havrick.Engine.UI.RectTransform>()!.ScreenRect;
+            var top = bar.ScreenRect.Y;
+            Assert.True(rect.Y + rect.Height <= top + 0.5f, $"{window}'s top {rect.Y + rect.Height} reaches into the bar, which starts at {top}");
+            Assert.True(rect.Y >= 0f && rect.X >= 0f && rect.X + rect.Width <= width, $"{window} {rect} leaves the window");
+        }
+        ui.Bus.ShowStatistics.Invoke();
+        Check("Statistics Panel");
+        Hold(ui, Key.Escape, 1 / 60.0);
+        ui.Bus.SettingsPressed.Invoke();
+        Check("Settings Dialog");
+    }
+
     [Fact]
     public void It_shows_the_season_and_all_time_figures_and_the_income_bars()
     {
@@ -100,7 +124,8 @@ public class StatisticsPanelTests
         var canvas = panel.Canvas!.Size;
         var scale = panel.Transform.LocalScale.X;
         Assert.True(scale < 1f);
-        Assert.Equal((canvas.Y - 48f) / panel.SizeDelta.Y, scale, 3);
+        // Resting half the information bar below the middle, clear of the bar and of the bottom edge.
+        Assert.Equal((canvas.Y - 48f - Havrick.Game.Content.Interface.InfoBarCanvas.BarHeight) / panel.SizeDelta.Y, scale, 3);
         ui.World.Screen.Resize(540, 960);
         ui.Step(0.5);
         Assert.Equal(1f, panel.Transform.LocalScale.X);

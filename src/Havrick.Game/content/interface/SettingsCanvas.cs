@@ -17,6 +17,8 @@ internal static class SettingsCanvas
 {
     public const int SortingOrder = 30;
     private static readonly Vector2 DialogSize = new(920, 1220);
+    // Centred in the room under the information bar.
+    private const float RestY = -InfoBarCanvas.BarHeight / 2f;
 
     public const string Title = "Settings";
     public const string InfoTab = "Info";
@@ -38,7 +40,7 @@ internal static class SettingsCanvas
         closePanel.SceneObject.AddComponent<Button>().OnClick.AddListener(detection.PanelTapped);
         closePanel.SceneObject.SetActive(false);
 
-        var dialog = Rect(canvas, "Settings Dialog", Centre, Centre, Centre, Vector2.Zero, DialogSize);
+        var dialog = Rect(canvas, "Settings Dialog", Centre, Centre, Centre, new Vector2(0, RestY), DialogSize);
         var face = Body(dialog.SceneObject, "Dialog Face", InterfaceStyle.Card, 44f, drop: 10f).SceneObject;
         Text(face, "Title", Title, Top, new Vector2(0, -36), new Vector2(800, 80), 60f, InterfaceStyle.Ink, TextAlign.Center, bold: true);
 
@@ -57,8 +59,13 @@ internal static class SettingsCanvas
         BuildInfoPage(canvas, infoPage, purchases, authenticator);
         BuildAudioPage(canvas, audioPage, settings);
 
-        dialog.SceneObject.AddComponent<FitInCanvas>();
-        dialog.SceneObject.AddComponent<VerticalModalAnimator>().Modal = dialog;
+        // Kept under the information bar, so a landscape window still shows the funds and income.
+        var fit = dialog.SceneObject.AddComponent<FitInCanvas>();
+        fit.ReserveTop = InfoBarCanvas.BarHeight;
+        fit.RestY = RestY;
+        var animator = dialog.SceneObject.AddComponent<VerticalModalAnimator>();
+        animator.Modal = dialog;
+        animator.SetYOffset(RestY);
         var controller = canvas.AddComponent<SettingsModalController>();
         controller.ModalCanvas = dialog.SceneObject;
         dialog.SceneObject.SetActive(false);
@@ -137,7 +144,7 @@ internal static class SettingsCanvas
         notation.Button.SceneObject.AddComponent<NotationSettingController>().Configure(notation.Button, notation.Label);
 
         // Reduced motion, for players bothered by slides, punches and camera glides.
-        var motion = WideButton(page, "Motion Button", MotionSettingController.CaptionPrefix, Top, new Vector2(0, -630), new Vector2(780, 110), InterfaceStyle.Buy);
+        var motion = WideButton(page, "Motion Button", MotionSettingController.CaptionPrefix, Top, new Vector2(0, -650), new Vector2(780, 110), InterfaceStyle.Buy);
         motion.Label.FontSize = 36f;
         motion.Button.SceneObject.AddComponent<MotionSettingController>().Configure(motion.Button, motion.Label);
     }

@@ -37,11 +37,17 @@ internal static class StatisticsCanvas
         // A tap beside the window closes it.
         var shade = Fill(Inset(window, "Shade", 0f, 0f, 0f, 0f), new Color(0.12f, 0.09f, 0.06f, 0.35f));
         var shadeButton = shade.SceneObject.AddComponent<Button>();
-        var panel = Rect(window, "Statistics Panel", Centre, Vector2.Zero, new Vector2(WindowWidth, WindowHeight));
+        // Centred in the room under the information bar.
+        const float restY = -InfoBarCanvas.BarHeight / 2f;
+        var panel = Rect(window, "Statistics Panel", Centre, new Vector2(0, restY), new Vector2(WindowWidth, WindowHeight));
         var face = Body(panel.SceneObject, "Panel Face", InterfaceStyle.Card, 44f, drop: 10f).SceneObject;
-        panel.SceneObject.AddComponent<FitInCanvas>();
+        // Kept under the information bar, so a landscape window still shows the funds and income.
+        var fit = panel.SceneObject.AddComponent<FitInCanvas>();
+        fit.ReserveTop = InfoBarCanvas.BarHeight;
+        fit.RestY = restY;
         var animator = panel.SceneObject.AddComponent<VerticalModalAnimator>();
         animator.Modal = panel;
+        animator.SetYOffset(restY);
 
         InterfaceKit.Icon(face, "Title Icon", Icon, TopLeft, new Vector2(40, -36), 84f);
         Text(face, "Title", Title, TopLeft, new Vector2(140, -36), new Vector2(600, 84), 56f, InterfaceStyle.Ink, TextAlign.Left, bold: true);
