@@ -44,7 +44,8 @@ public sealed class RaylibInput
         }
         else
         {
-            f.LeftButton = _replay.Next(_buttonEvents, IsMouseButtonDown(MouseButton.Left), GetMousePosition(), out f.MousePosition);
+            f.LeftButton = _replay.Next(_buttonEvents, IsMouseButtonDown(MouseButton.Left), GetMousePosition(), out var position);
+            f.MousePosition = position;
         }
         f.RightButton = IsMouseButtonDown(MouseButton.Right);
         f.MiddleButton = IsMouseButtonDown(MouseButton.Middle);

@@ -89,7 +89,8 @@ public sealed class EventSystem : IFrameSystem
     {
         var input = _world.Input;
         DeliverKeyboard(input);
-        UpdateHover(input.MousePosition);
+        // With no pointer at all nothing is under it: the test would only follow a point no one holds.
+        if (input.HasPointer) UpdateHover(input.MousePosition);
         var wheel = input.Wheel;
         if (wheel != 0f)
         {

@@ -12,8 +12,22 @@ public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 Delt
 /// What a host reports each frame: raw device state.
 public sealed class InputFrame
 {
-    /// Pointer position in window pixels, y down from the top.
-    public Vector2 MousePosition;
+    private Vector2 _mousePosition;
+
+    /// Pointer position in window pixels, y down from the top. Giving one says there is a pointer.
+    public Vector2 MousePosition
+    {
+        get => _mousePosition;
+        set
+        {
+            _mousePosition = value;
+            HasPointer = true;
+        }
+    }
+
+    /// A pointer is there: a window's mouse, or one a headless host was given. A headless run
+    /// that never places one has nothing to hover.
+    public bool HasPointer { get; set; }
     public bool LeftButton;
     /// The left button went down and up again since the last frame (a quick touchpad tap), so
     /// <see cref="LeftButton"/> never showed it; cleared once the world has taken it.
@@ -39,6 +53,7 @@ public sealed class InputState
     // A press and release that fell within one frame: shown as down now and up the next frame.
     private bool _releasePending;
     private Vector2 _mouse, _mousePrev;
+    private bool _hasPointer;
     private Vector2 _pinchAnchor;
     private Vector2 _second, _secondPrev;
     private float _wheel;
@@ -46,6 +61,7 @@ public sealed class InputState
     private int _screenHeight = 1;
 
     public Vector2 MousePosition => _mouse;
+    public bool HasPointer => _hasPointer;
     public float Wheel => _wheel;
     public int TouchCount => _touchCount;
     public IReadOnlyList<char> Typed => _typed;
@@ -70,6 +86,7 @@ public sealed class InputState
 
         _mousePrev = _mouse;
         _mouse = new Vector2(frame.MousePosition.X, _screenHeight - frame.MousePosition.Y);
+        _hasPointer = frame.HasPointer;
         _leftPrev = _left;
         _rightPrev = _right;
         if (_releasePending)

@@ -44,6 +44,23 @@ public sealed class ChangedLayoutTests : UiTest
         Assert.Equal(hovers + 1, Events.HoverTestCount);
     }
 
+    [Fact]
+    public void A_headless_run_never_given_a_pointer_hovers_nothing_until_it_is_given_one()
+    {
+        // Over the window's corner, where a pointer at rest would sit.
+        var button = With<Button>(Box(CanvasObject, "Corner", 0, 0, 100, 100));
+        var hovers = Events.HoverTestCount;
+        _text.Text = "changed under no pointer";
+        Frames(5);
+        Assert.Equal(hovers, Events.HoverTestCount);
+        Assert.Null(Events.HoveredObject);
+
+        Hover(0, 0);
+        Assert.Equal(hovers + 1, Events.HoverTestCount);
+        Assert.Equal(button.SceneObject, Events.HoveredObject);
+        Assert.True(button.IsPointerInside);
+    }
+
     public static TheoryData<string, Action<ChangedLayoutTests>, float> Changes => new()
     {
         { "a text wraps to two lines", t => t._text.Text = "a much longer text that wraps onto a second line", 140f },
