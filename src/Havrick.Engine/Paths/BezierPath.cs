@@ -85,6 +85,14 @@ public sealed class BezierPath
         return Normalized(_points[i + 1] - _points[i]);
     }
 
+    /// The point and the direction at a distance, found with one search of the path.
+    public void GetPointAndDirectionAtDistance(float distance, EndOfPathInstruction end, out Vector3 point, out Vector3 direction)
+    {
+        var (i, t) = Locate(distance, end);
+        point = Vector3.Lerp(_points[i], _points[i + 1], t);
+        direction = Normalized(_points[i + 1] - _points[i]);
+    }
+
     /// Facing along the path (forward = direction of travel), upright.
     public Quaternion GetRotationAtDistance(float distance, EndOfPathInstruction end = EndOfPathInstruction.Loop) =>
         MathEx.LookRotation(GetDirectionAtDistance(distance, end), Vector3.UnitY);

@@ -33,6 +33,19 @@ public sealed class VertexPath
         return MathEx.LookRotation(dir, Vector3.UnitY);
     }
 
+    /// What <see cref="GetPointAtDistance"/> and <see cref="GetRotationAtDistance"/> give, with
+    /// one search of the path: a mover asks both every step.
+    public void GetPoseAtDistance(float distance, EndOfPathInstruction end, out Vector3 point, out Quaternion rotation)
+    {
+        Local.GetPointAndDirectionAtDistance(distance, end, out point, out var dir);
+        if (_transform is not null)
+        {
+            point = _transform.TransformPoint(point);
+            dir = _transform.TransformDirection(dir);
+        }
+        rotation = MathEx.LookRotation(dir, Vector3.UnitY);
+    }
+
     public Vector3 GetDirectionAtDistance(float distance, EndOfPathInstruction end = EndOfPathInstruction.Loop)
     {
         var dir = Local.GetDirectionAtDistance(distance, end);

@@ -130,14 +130,14 @@ public sealed class MoveService : Component, IMoveService
         return routine;
     }
 
-    private bool Holds(VertexPath path, float distance) =>
-        Gate is { } gate && gate.Holds(Transform.Position, path.GetPointAtDistance(distance, EndOfPathInstruction.Loop));
-
-    private void Place(VertexPath path, float distance)
+    /// Puts the object at the distance along the path, facing along it, unless the gate holds
+    /// that step (then nothing moves and the answer is true).
+    private bool HeldOrPlaced(VertexPath path, float distance)
     {
-        Transform.SetPositionAndRotation(
-            path.GetPointAtDistance(distance, EndOfPathInstruction.Loop),
-            path.GetRotationAtDistance(distance, EndOfPathInstruction.Loop));
+        path.GetPoseAtDistance(distance, EndOfPathInstruction.Loop, out var point, out var rotation);
+        if (Gate is { } gate && gate.Holds(Transform.Position, point)) return true;
+        Transform.SetPositionAndRotation(point, rotation);
+        return false;
     }
 
     /// The bodies of the moves, written out as reusable steppers so that starting a move allocates
@@ -310,9 +310,7 @@ public sealed class MoveService : Component, IMoveService
                             // Reaching the length exactly also counts as passing it: the loop rule
                             // would otherwise wrap the point back to the start of the path.
                             if (ahead >= _length) ahead = _length - PathEndPlacement;
-                            if (owner.Holds(_info.Path, ahead)) return true;
-                            _distance = ahead;
-                            owner.Place(_info.Path, _distance);
+                            if (!owner.HeldOrPlaced(_info.Path, ahead)) _distance = ahead;
                             return true;
                         }
                         _stage = 3;
@@ -322,10 +320,8 @@ public sealed class MoveService : Component, IMoveService
                         {
                             var back = _distance - _info.Speed * Time.Delta * owner._stepSize;
                             if (back < 0f) back = 0f;
-                            if (owner.Holds(_info.Path, back)) return true;
-                            _distance = back;
                             // Reversing keeps the forward-facing rotation of the path.
-                            owner.Place(_info.Path, _distance);
+                            if (!owner.HeldOrPlaced(_info.Path, back)) _distance = back;
                             return true;
                         }
                         _stage = 3;

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Havrick.Engine.Core;
+using Havrick.Engine.Paths;
+using Havrick.Engine.Scenes;
+
+namespace Havrick.Engine.Tests;
+
+public sealed class PathPoseTests : WorldTest
+{
+    [Theory]
+    [InlineData(EndOfPathInstruction.Loop)]
+    [InlineData(EndOfPathInstruction.Reverse)]
+    [InlineData(EndOfPathInstruction.Stop)]
+    public void A_pose_is_exactly_the_point_and_the_rotation_asked_apart(EndOfPathInstruction end)
+    {
+        var owner = new SceneObject("path");
+        owner.Transform.LocalPosition = new Vector3(3, 1, -2);
+        owner.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f);
+        var curve = BezierPath.Through(new[] { Vector3.Zero, new Vector3(4, 0, 1), new Vector3(6, 0, 5), new Vector3(2, 0, 9) });
+        foreach (var path in new[] { new VertexPath(curve), new VertexPath(curve, owner.Transform) })
+            for (var d = -3f; d < path.Length * 2.5f; d += 0.37f)
+            {
+                path.GetPoseAtDistance(d, end, out var point, out var rotation);
+                Assert.Equal(path.GetPointAtDistance(d, end), point);
+                Assert.Equal(path.GetRotationAtDistance(d, end), rotation);
+            }
+    }
+}
