@@ -31,13 +31,18 @@ public sealed class GameApp
     {
         world.MakeCurrent();
         content ??= new GameContent();
-        if (options.NewFarmSkipTutorial) NewFarm.Install(world.Prefs, content.GameSettings, world.Clock.StampNow);
+        if (options.NewFarmSkipTutorial)
+        {
+            NewFarm.Install(world.Prefs, content.GameSettings, world.Clock.StampNow);
+            world.State<FreshFarm>().JustMade = true;
+        }
         else if (!NewFarm.AnyFarm(world.Prefs) && content.TutorialSettings.TutorialData.Count == 0)
         {
             // A farm still in its tutorial is not kept across restarts; with no tutorial to finish,
             // a first start would lose every restart's progress, so it starts where the tutorial ends.
             Log.Info("No tutorial in this build: the new farm starts as the tutorial would leave it");
             NewFarm.Install(world.Prefs, content.GameSettings, world.Clock.StampNow);
+            world.State<FreshFarm>().JustMade = true;
         }
         world.AddSystem(new SaveProblemNotice(world.Prefs));
         world.Scenes.Register(LoadingScene.Create());

@@ -58,6 +58,26 @@ public class FeedbackTests
     }
 
     [Fact]
+    public void The_funds_coin_swells_on_the_first_coin_home_without_covering_the_digits()
+    {
+        var model = new TableModel("Pen", new P("Eggs", 0, 40f));
+        using var ui = OpenSheet(model, funds: 100f);
+        var info = Objects.FindObjectOfType<InfoMenuController>()!;
+        ui.Tap(ui.Sheet.GetUpgradeButtonRect(0)!);
+        var digits = info.Funds!.SceneObject.GetComponent<RectTransform>()!.ScreenRect.X;
+        float widest = 0f, reach = 0f;
+        for (var i = 0; i < (int)((FeedbackEffects.CoinSeconds + 0.6) * 60); i++)
+        {
+            ui.Host.StepFrame();
+            var coin = info.Coin!.ScreenRect;
+            widest = MathF.Max(widest, coin.Width);
+            reach = MathF.Max(reach, coin.X + coin.Width);
+        }
+        Assert.True(widest > info.Coin!.ScreenRect.Width * 1.1f, "the coin never swelled");
+        Assert.True(reach <= digits, $"the swollen coin reaches {reach}, over the digits at {digits}");
+    }
+
+    [Fact]
     public void Buying_an_area_sends_its_coins_from_the_purchase_button_too()
     {
         using var ui = new InterfaceRig(funds: 400f);

@@ -5,8 +5,10 @@ using Havrick.Game.Composition;
 using Havrick.Game.Content.Settings;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Economy.Funds;
+using Havrick.Game.Economy.Income;
 using Havrick.Game.Interface.Autoplay;
 using Havrick.Game.Interface.Disclaimer;
+using Havrick.Game.Interface.Modals;
 using Havrick.Game.Interface.Tutorial;
 using Havrick.Game.Persistence.Json;
 using Havrick.Game.Persistence.Records;
@@ -36,6 +38,10 @@ public class NewFarmTests
         Assert.NotNull(Objects.FindWithTag("EggTransporter1"));
         Assert.NotNull(Objects.FindWithTag("Distribution"));
         Assert.Equal(oldText, host.World.Prefs.GetString(asideKey));
+        // Nobody returns to a farm just made: no welcome back and nothing paid for time away.
+        var welcome = Objects.FindObjectOfType<WelcomeBackModelManager>()!;
+        Assert.Equal(0f, welcome.FundsEarned);
+        Assert.False(Objects.FindObjectOfType<WelcomeBackModalController>()?.IsShowing ?? false);
     }
 }
 

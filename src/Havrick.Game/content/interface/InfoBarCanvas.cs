@@ -42,7 +42,9 @@ internal static class InfoBarCanvas
         bar.SceneObject.AddComponent<WorldLabelCover>();
         var funds = Rect(bar.SceneObject, "Funds Pill", TopLeft, new Vector2(InterfaceStyle.Margin + 4, -16), new Vector2(560, 80));
         var fundsFace = Body(funds.SceneObject, "Funds Face", InterfaceStyle.Dark, 40f, drop: 5f).SceneObject;
-        var coin = Icon(fundsFace, "Coin", icons["coin"], Left, new Vector2(10, 0), 64f);
+        // Pivoted on its middle, so the punch on a coin's arrival swells it both ways, off the digits.
+        var coin = Icon(fundsFace, "Coin", icons["coin"], Left, new Vector2(42, 0), 64f);
+        coin.GetComponent<RectTransform>()!.Pivot = Centre;
         var amount = Text(fundsFace, "Funds", "0", Left, new Vector2(86, 0), new Vector2(250, 72), 46f, InterfaceStyle.Light, TextAlign.Left, bold: true);
         amount.Wrap = false;
         var income = Text(fundsFace, "Income", "0" + InfoMenuController.PerSecond, Right, new Vector2(-24, 0), new Vector2(210, 60), 34f, InterfaceStyle.LightSoft, TextAlign.Right, bold: true);

@@ -140,6 +140,11 @@ public sealed class GameManager : SingletonComponent<GameManager, None>
                 Prefs.SetInt(_justPrestigedKey, 1);
                 SetCameraControl(true);
             }
+            else if (SceneObject.World.State<FreshFarm>().TakeFirstLoad())
+            {
+                // A farm made by this start: nobody is returning, and nothing was earned away.
+                SetCameraControl(true);
+            }
             else
             {
                 bus.ShowWelcomeBack.Invoke();
