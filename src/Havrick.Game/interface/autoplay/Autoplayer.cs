@@ -95,6 +95,8 @@ public sealed class Autoplayer : Component
     private WelcomeBackModalController? _welcomeBack;
     private BoostUIController? _boostPanel;
     private SuperUpgradePanelPopulator? _superUpgrades;
+    private UpgradeController? _upgrades;
+    private MenuButtonController? _menu;
     private SceneObject? _notificationsRoot;
     private readonly List<BoostNotification> _notifications = new();
 
@@ -168,7 +170,7 @@ public sealed class Autoplayer : Component
 
     private IEnumerator BuySuperUpgrade(SuperUpgradeItem item)
     {
-        var menu = Objects.FindObjectOfType<MenuButtonController>();
+        var menu = One(ref _menu);
         if (!AutoplayHands.Click(menu?.Buttons.SuperUpgrades)) yield break;
         yield return Settle;
         var bought = item.Title;
@@ -182,7 +184,7 @@ public sealed class Autoplayer : Component
     /// window, and its button pays. The game then starts the next season.
     private IEnumerator Prestige()
     {
-        var menu = Objects.FindObjectOfType<MenuButtonController>();
+        var menu = One(ref _menu);
         if (!AutoplayHands.Click(menu?.Buttons.Purchase)) yield break;
         yield return Settle;
         if (!AutoplayHands.Click(Objects.FindObjectOfType<PrestigeButtonController>()?.Button))
@@ -235,22 +237,22 @@ public sealed class Autoplayer : Component
 
     private IEnumerator BuyUpgrade(AreaType area, int index)
     {
-        var controller = Objects.FindObjectOfType<UpgradeController>();
+        var controller = One(ref _upgrades);
         var model = _areas?.Get(area);
         if (controller is null || model is null || !ReferenceEquals(controller.Model, model))
         {
             if (!AutoplayHands.TapArea(area)) yield break;
             yield return Settle;
-            controller = Objects.FindObjectOfType<UpgradeController>();
+            controller = One(ref _upgrades);
         }
         if (controller is null || index >= controller.UpgradePanels.Count) yield break;
         AutoplayHands.Press(controller.UpgradePanels[index].GetUpgradeButton());
         yield return null;
     }
 
-    private static IEnumerator BuyArea(AreaType hologram)
+    private IEnumerator BuyArea(AreaType hologram)
     {
-        var menu = Objects.FindObjectOfType<MenuButtonController>();
+        var menu = One(ref _menu);
         if (!AutoplayHands.Click(menu?.Buttons.Purchase)) yield break;
         yield return Settle;
         if (!AutoplayHands.TapHologram(hologram)) yield break;
