@@ -76,6 +76,8 @@ public static class CommandLine
     private static readonly Option<float?> SupersampleOption = Value<float?>("--supersample", "F",
         $"window: draw the 3D scene at F times the window's size where the window does not smooth edges, 1 to 3 (default {Rendering.FrameRenderer.DefaultSupersample:0.##}; 1 = off)",
         v => Factor(v));
+    private static readonly Option<bool> NoCanvasCacheOption = Flag("--no-canvas-cache",
+        "window: draw every canvas of the interface each frame, none from the texture kept while it does not change (to compare looks and costs)");
     private static readonly Option<string[]?> StoreNextOption = Repeatable("--store-next", "RESULT",
         "the desktop store's next purchase ends so, without its dialog: success or a failure (usercancelled, paymentdeclined, purchasingunavailable, existingpurchasepending, productunavailable, signatureinvalid, duplicatetransaction, unknown), optionally :SECONDS later; repeatable, in order",
         StoreResult);
@@ -85,7 +87,7 @@ public static class CommandLine
     private static readonly Option[] All =
     {
         HelpOption, HeadlessOption, SecondsOption, DataDirOption, SeedOption, ReportOption, ScreenshotOption, FramesOption,
-        WidthOption, HeightOption, NewFarmOption, AutoplayOption, ClickOption, PressOption, DevOption, GoIdleOption, BenchWindowOption, BenchSyncOption, SupersampleOption,
+        WidthOption, HeightOption, NewFarmOption, AutoplayOption, ClickOption, PressOption, DevOption, GoIdleOption, BenchWindowOption, BenchSyncOption, SupersampleOption, NoCanvasCacheOption,
         ServicesOption, TestNotchOption, AdvertSecondsOption, BoostVisitOption, StressOption, StoreNextOption,
         CloudDirOption, SignInSecondsOption, SignInFailsOption,
     };
@@ -137,6 +139,7 @@ public static class CommandLine
             BenchWindow = r.GetValue(BenchWindowOption),
             BenchSync = r.GetValue(BenchSyncOption),
             Supersample = r.GetValue(SupersampleOption) ?? defaults.Supersample,
+            NoCanvasCache = r.GetValue(NoCanvasCacheOption),
             StoreScript = r.GetValue(StoreNextOption) is { Length: > 0 } script ? script.Select(t => StoreOutcome.Parse(t)!).ToArray() : defaults.StoreScript,
         };
     }

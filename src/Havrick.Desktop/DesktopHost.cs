@@ -67,6 +67,7 @@ public sealed class DesktopHost
         using var fonts = FontProvider.Load();
         var audio = RaylibAudioBackend.Create();
         using var renderer = new FrameRenderer(fonts, _options.Supersample);
+        renderer.Canvases.Cache = !_options.NoCanvasCache;
         var bench = _options.BenchWindow is { } benchFrames ? new WindowBench(benchFrames) : null;
         if (bench is not null)
         {
@@ -176,6 +177,9 @@ public sealed class DesktopHost
             report.Add("interfaceShapePixels", () => Math.Round(canvases.ShapePixels));
             report.Add("interfaceGlyphs", () => canvases.Glyphs);
             report.Add("interfaceGlyphPixels", () => Math.Round(canvases.GlyphPixels));
+            report.Add("canvasesLaid", () => canvases.CanvasesLaid);
+            report.Add("canvasesRendered", () => canvases.CanvasesRendered);
+            report.Add("canvasesDrawn", () => canvases.CanvasesDrawn);
             report.Add("modelsDrawn", () => models.Drawn);
             report.Add("modelsCulled", () => models.Culled);
             report.Add("drawCalls", () => models.DrawCalls);

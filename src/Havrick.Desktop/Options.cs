@@ -34,6 +34,8 @@ public sealed record Options
     /// Window: how many times the window's size the scene is drawn at where the window does not
     /// smooth edges (1 = not at all).
     public float Supersample { get; init; } = Havrick.Desktop.Rendering.FrameRenderer.DefaultSupersample;
+    /// Window: draw every canvas as it is each frame, none from its kept texture (to compare).
+    public bool NoCanvasCache { get; init; }
     public bool NewFarmSkipTutorial { get; init; }
     public int? GoIdleMinutes { get; init; }
     public bool Autoplay { get; init; }

@@ -12,16 +12,33 @@ namespace Havrick.Desktop.Rendering;
 
 /// Draws the interface: canvases in sorting order, each object's images and labels depth first
 /// in sibling order, faded by every canvas group above them and clipped by every rect mask.
-public sealed class CanvasRenderer
+/// Each canvas's calls are written down first; a canvas that draws the same as the frame before
+/// is laid from a texture it was drawn into, one that changes is drawn as it is.
+public sealed class CanvasRenderer : IDisposable
 {
+    // A canvas not drawn for this long gives its texture back.
+    private const int ForgetFrames = 600;
+
     private readonly FontProvider _fonts;
     private readonly List<Canvas> _sorted = new();
     private readonly List<TextLine> _lines = new();
-    private readonly ScissorStack _clip = new();
+    private readonly ScissorStack _clip = new() { Live = false };
     private InputField? _caretField;
+    private readonly Dictionary<Canvas, CanvasLayer> _layers = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Canvas> _forget = new();
+    private DrawList _list = null!;
     private int _screenHeight;
+    private long _frame;
 
     public CanvasRenderer(FontProvider fonts) => _fonts = fonts;
+
+    /// Draw canvases that did not change from their texture (on by default).
+    public bool Cache { get; set; } = true;
+
+    /// The last frame's canvases: laid from their texture, drawn into it, and drawn as they are.
+    public int CanvasesLaid { get; private set; }
+    public int CanvasesRendered { get; private set; }
+    public int CanvasesDrawn { get; private set; }
 
     /// The last frame's interface: pictures and fills drawn, the pixels they cover (overdraw
     /// counted), and glyphs drawn.
@@ -36,6 +53,8 @@ public sealed class CanvasRenderer
         _caretField = null;
         _clip.ScreenWidth = world.Screen.Width;
         _clip.ScreenHeight = world.Screen.Height;
+        _frame++;
+        CanvasesLaid = CanvasesRendered = CanvasesDrawn = 0;
         Shapes = Glyphs = 0;
         ShapePixels = GlyphPixels = 0;
         // A window opened after this frame's layout pass is laid out before it is first drawn.
@@ -47,10 +66,58 @@ public sealed class CanvasRenderer
         for (var i = 0; i < _sorted.Count; i++)
         {
             var canvas = _sorted[i];
-            if (canvas.IsActiveAndEnabled) DrawObject(canvas.SceneObject, 1f);
+            if (canvas.IsActiveAndEnabled) DrawCanvas(canvas, world.Screen.Width, world.Screen.Height);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        ForgetUnused();
+    }
+
+    private void DrawCanvas(Canvas canvas, int width, int height)
+    {
+        if (!_layers.TryGetValue(canvas, out var layer))
+        {
+            layer = new CanvasLayer();
+            _layers.Add(canvas, layer);
+        }
+        layer.Next();
+        layer.LastDrawn = _frame;
+        _list = layer.Now;
+        DrawObject(canvas.SceneObject, 1f);
+        if (_list.Count == 0) return;
+        if (!Cache || !_list.SameAs(layer.Before))
+        {
+            layer.Valid = false;
+            _list.Draw(_fonts);
+            CanvasesDrawn++;
+            return;
+        }
+        if (!layer.Valid || layer.Width != width || layer.Height != height)
+        {
+            layer.Render(_fonts, width, height);
+            CanvasesRendered++;
+        }
+        layer.Lay();
+        CanvasesLaid++;
+    }
+
+    private void ForgetUnused()
+    {
+        if (_frame % 60 != 0) return;
+        _forget.Clear();
+        foreach (var (canvas, layer) in _layers)
+            if (_frame - layer.LastDrawn > ForgetFrames || canvas.SceneObject.IsDestroyed) _forget.Add(canvas);
+        foreach (var canvas in _forget)
+        {
+            _layers[canvas].Dispose();
+            _layers.Remove(canvas);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var layer in _layers.Values) layer.Dispose();
+        _layers.Clear();
     }
 
     /// Stable by sorting order (insertion sort: few canvases, no allocation).
@@ -82,12 +149,30 @@ public sealed class CanvasRenderer
             // Everything below is clipped to the mask: a mask out of sight hides the whole subtree
             // (a panel slid off the window), with no scissor change and no flush.
             if (_clip.Hides(clipRect)) return;
-            _clip.Push(clipRect);
+            PushClip(clipRect);
             clipped = true;
             break;
         }
         if (!_clip.Empty) DrawContent(obj, components, alpha);
-        if (clipped) _clip.Pop();
+        if (clipped) PopClip();
+    }
+
+    private void PushClip(Rectangle r)
+    {
+        _clip.Push(r);
+        var (x, y, w, h) = _clip.Current;
+        _list.Clip(x, y, w, h);
+    }
+
+    private void PopClip()
+    {
+        _clip.Pop();
+        if (_clip.Depth == 0) _list.NoClip();
+        else
+        {
+            var (x, y, w, h) = _clip.Current;
+            _list.Clip(x, y, w, h);
+        }
     }
 
     private void DrawContent(SceneObject obj, IReadOnlyList<Component> components, float alpha)
@@ -133,18 +218,12 @@ public sealed class CanvasRenderer
             if (amount <= 0f) return;
             if (amount < 1f)
             {
-                if (image.FillMethod == FillMethod.Radial360) DrawRadial(image, rect, box, amount, tint, alpha);
+                if (image.FillMethod == FillMethod.Radial360) DrawRadial(_list, image, rect, box, amount, tint, alpha);
                 else DrawLinear(image, rect, box, radius, amount, tint, alpha);
                 return;
             }
         }
-        DrawWhole(image.Sprite, rect, box, radius, tint, alpha);
-    }
-
-    private static void DrawWhole(Sprite? sprite, Rectangle rect, Rectangle box, float radius, EColor tint, float alpha)
-    {
-        if (sprite is not null) SpriteDrawer.Draw(sprite, box, tint, alpha);
-        else SpriteDrawer.Rounded(rect, radius, Colors.ToRaylib(tint, alpha));
+        _list.Whole(image.Sprite, rect, box, radius, tint, alpha);
     }
 
     /// Horizontal or vertical fill: a part of the rectangle, cut by a scissor when the shape is not a plain box.
@@ -165,23 +244,22 @@ public sealed class CanvasRenderer
         }
         if (image.Sprite is null && radius <= 0.5f)
         {
-            DrawRectangleRec(part, Colors.ToRaylib(tint, alpha));
+            _list.Rect(part, Colors.ToRaylib(tint, alpha));
             return;
         }
-        _clip.Push(part);
-        DrawWhole(image.Sprite, rect, box, radius, tint, alpha);
-        _clip.Pop();
+        PushClip(part);
+        _list.Whole(image.Sprite, rect, box, radius, tint, alpha);
+        PopClip();
     }
 
-    private static void DrawRadial(Image image, Rectangle rect, Rectangle box, float amount, EColor tint, float alpha)
+    private static void DrawRadial(DrawList list, Image image, Rectangle rect, Rectangle box, float amount, EColor tint, float alpha)
     {
         // Origins 0..3: top, right, bottom, left.
         var origin = (image.FillOrigin & 3) switch { 0 => -90f, 1 => 0f, 2 => 90f, _ => 180f };
         var sweep = 360f * amount;
         var start = image.FillClockwise ? origin : origin - sweep;
         var end = start + sweep;
-        if (image.Sprite is not null) SpriteDrawer.Draw(image.Sprite, box, tint, alpha, start, end);
-        else SpriteDrawer.Pie(rect, start, end, Colors.ToRaylib(tint, alpha));
+        list.Radial(image.Sprite, rect, box, start, end, tint, alpha);
     }
 
     private static Rectangle Square(Rectangle r)
@@ -230,16 +308,11 @@ public sealed class CanvasRenderer
             // Whole pixels keep the glyphs crisp.
             var pen = new Vector2(MathF.Round(x), MathF.Round(y));
             var end = Math.Min(line.Start + line.Length, visible);
-            for (var i = line.Start; i < end; i++)
+            if (color.A > 0 && end > line.Start)
             {
-                var c = text[i];
-                if (color.A > 0)
-                {
-                    font.Draw(c, pen, size, color);
-                    Glyphs++;
-                    GlyphPixels += (double)size * size * 0.5;
-                }
-                pen.X += font.Advance(c) * size;
+                _list.Text(text, line.Start, end, pen, size, label.Bold, color);
+                Glyphs += end - line.Start;
+                GlyphPixels += (double)size * size * 0.5 * (end - line.Start);
             }
             if (caret is not null && (caret.CaretPosition <= line.Start + line.Length || l == _lines.Count - 1))
             {
@@ -264,11 +337,11 @@ public sealed class CanvasRenderer
         return new Rectangle(left, top, widest, height);
     }
 
-    private static void DrawCaret(InputField field, string text, TextLine line, float lineX, float y, float size, LoadedFont font, RectTransform rect, float alpha)
+    private void DrawCaret(InputField field, string text, TextLine line, float lineX, float y, float size, LoadedFont font, RectTransform rect, float alpha)
     {
         var upTo = Math.Clamp(field.CaretPosition, line.Start, line.Start + line.Length);
         var x = lineX + TextLayout.Measure(text, line.Start, upTo, size, font);
         var width = MathF.Max(1f, field.CaretWidth * MathF.Abs(rect.ScreenScale.X));
-        DrawRectangleRec(new Rectangle(MathF.Round(x), MathF.Round(y), width, size), Colors.ToRaylib(field.CaretColor, alpha));
+        _list.Rect(new Rectangle(MathF.Round(x), MathF.Round(y), width, size), Colors.ToRaylib(field.CaretColor, alpha));
     }
 }

@@ -128,6 +128,7 @@ public sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         _supersampler?.Dispose();
+        _canvases.Dispose();
         _models.Dispose();
     }
 }

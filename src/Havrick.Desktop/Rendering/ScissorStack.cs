@@ -11,6 +11,12 @@ public sealed class ScissorStack
 
     public int Depth => _stack.Count;
 
+    /// The innermost clip (whole pixels, y down); only while one is set.
+    public (int X, int Y, int W, int H) Current => _stack[^1];
+
+    /// Whether pushes and pops set the GL's scissor; off, the stack only computes the clips.
+    public bool Live { get; set; } = true;
+
     /// The window, which clips everything even with no scissor set.
     public int ScreenWidth { get; set; } = int.MaxValue;
     public int ScreenHeight { get; set; } = int.MaxValue;
@@ -31,12 +37,13 @@ public sealed class ScissorStack
         }
         var clip = (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
         _stack.Add(clip);
-        Apply(clip);
+        if (Live) Apply(clip);
     }
 
     public void Pop()
     {
         _stack.RemoveAt(_stack.Count - 1);
+        if (!Live) return;
         if (_stack.Count > 0) Apply(_stack[^1]);
         else
         {

@@ -19,8 +19,6 @@ public sealed class Canvas : Component
         }
     }
 
-    // Set by a change under this canvas; the layout pass redoes only canvases so marked.
-    internal bool LayoutPending;
     // Bumped by a change under this canvas (as the outermost canvas): its pointer test is stale.
     internal int HoverVersion;
     // The event system's last pointer test of this canvas, and what it was made against.
