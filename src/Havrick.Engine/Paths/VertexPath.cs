@@ -46,6 +46,19 @@ public sealed class VertexPath
         rotation = MathEx.LookRotation(dir, Vector3.UnitY);
     }
 
+    /// The same, with the search started where the caller's last one ended (see
+    /// <see cref="BezierPath.GetPointAndDirectionAtDistance(float, EndOfPathInstruction, ref int, out Vector3, out Vector3)"/>).
+    public void GetPoseAtDistance(float distance, EndOfPathInstruction end, ref int hint, out Vector3 point, out Quaternion rotation)
+    {
+        Local.GetPointAndDirectionAtDistance(distance, end, ref hint, out point, out var dir);
+        if (_transform is not null)
+        {
+            point = _transform.TransformPoint(point);
+            dir = _transform.TransformDirection(dir);
+        }
+        rotation = MathEx.LookRotation(dir, Vector3.UnitY);
+    }
+
     public Vector3 GetDirectionAtDistance(float distance, EndOfPathInstruction end = EndOfPathInstruction.Loop)
     {
         var dir = Local.GetDirectionAtDistance(distance, end);
