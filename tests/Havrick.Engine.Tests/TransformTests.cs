@@ -170,6 +170,8 @@ public sealed class TransformTests : WorldTest
         {
             var step = new Vector3(0.37f * i - 4f, 0.01f * i, 5f - 0.29f * i);
             mover.Transform.Position = parent.Transform.TransformPoint(step);
+            // The rotation given again, as a mover along a straight stretch does.
+            mover.Transform.LocalRotation = mover.Transform.LocalRotation;
             var placed = new SceneObject("placed", parent.Transform);
             placed.Transform.LocalRotation = mover.Transform.LocalRotation;
             placed.Transform.LocalPosition = mover.Transform.LocalPosition;

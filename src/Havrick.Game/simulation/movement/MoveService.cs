@@ -136,9 +136,9 @@ public sealed class MoveService : Component, IMoveService
 
     /// Puts the object at the distance along the path, facing along it, unless the gate holds
     /// that step (then nothing moves and the answer is true).
-    private bool HeldOrPlaced(VertexPath path, float distance, ref int hint)
+    private bool HeldOrPlaced(VertexPath path, float distance, ref PathCursor cursor)
     {
-        path.GetPoseAtDistance(distance, EndOfPathInstruction.Loop, ref hint, out var point, out var rotation);
+        path.GetPoseAtDistance(distance, EndOfPathInstruction.Loop, ref cursor, out var point, out var rotation);
         if (Gate is { } gate && gate.Holds(Transform.Position, point)) return true;
         Transform.SetPositionAndRotation(point, rotation);
         return false;
@@ -255,8 +255,8 @@ public sealed class MoveService : Component, IMoveService
         private int _stage;
         private float _length;
         private float _distance;
-        // Where on the path the last step's search ended.
-        private int _hint;
+        // Where on the path the last step's look-up ended.
+        private PathCursor _cursor;
 
         protected override void Forget()
         {
@@ -298,7 +298,7 @@ public sealed class MoveService : Component, IMoveService
                             continue;
                         }
                         _length = path.Length;
-                        _hint = 0;
+                        _cursor = default;
                         if (!_info.Reverse)
                         {
                             _distance = 0f;
@@ -317,7 +317,7 @@ public sealed class MoveService : Component, IMoveService
                             // Reaching the length exactly also counts as passing it: the loop rule
                             // would otherwise wrap the point back to the start of the path.
                             if (ahead >= _length) ahead = _length - PathEndPlacement;
-                            if (!owner.HeldOrPlaced(_info.Path, ahead, ref _hint)) _distance = ahead;
+                            if (!owner.HeldOrPlaced(_info.Path, ahead, ref _cursor)) _distance = ahead;
                             return true;
                         }
                         _stage = 3;
@@ -328,7 +328,7 @@ public sealed class MoveService : Component, IMoveService
                             var back = _distance - _info.Speed * owner.Delta * owner._stepSize;
                             if (back < 0f) back = 0f;
                             // Reversing keeps the forward-facing rotation of the path.
-                            if (!owner.HeldOrPlaced(_info.Path, back, ref _hint)) _distance = back;
+                            if (!owner.HeldOrPlaced(_info.Path, back, ref _cursor)) _distance = back;
                             return true;
                         }
                         _stage = 3;
