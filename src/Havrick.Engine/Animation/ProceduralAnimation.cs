@@ -50,6 +50,14 @@ public abstract class ProceduralAnimation : Component, ICosmetic
         _restCaptured = true;
     }
 
+    /// Back to the rest pose with no motion under way, as a new copy starts (for a copy used again).
+    public virtual void ResetPose()
+    {
+        if (!_restCaptured) return;
+        Target.LocalPosition = RestPosition;
+        Target.LocalRotation = RestRotation;
+    }
+
     protected bool ReadBool(string name) => Animator?.GetBool(name) ?? false;
 
     protected sealed override void Update()

@@ -24,6 +24,14 @@ public sealed class WalkBob : ProceduralAnimation
     public float Weight => _weight;
     public bool IsWalking { get; private set; }
 
+    public override void ResetPose()
+    {
+        _phase = 0f;
+        _weight = 0f;
+        IsWalking = false;
+        base.ResetPose();
+    }
+
     protected override void Animate(float delta, Animator? animator)
     {
         IsWalking = animator is not null && animator.GetBool(BoolName);

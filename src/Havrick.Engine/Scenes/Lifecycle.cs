@@ -19,6 +19,7 @@ internal sealed class Lifecycle
     private readonly List<Component> _pendingActivation = new();
     private readonly List<SceneObject> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
+    private readonly List<SceneObject> _deactivateObjects = new();
     // Where each outermost suspension's components begin in _pendingActivation: an Awake that
     // builds a template suspends again while the outer batch is still being woken.
     private readonly Stack<int> _batchStarts = new();
@@ -146,12 +147,22 @@ internal sealed class Lifecycle
         _destroyComponents.Add(c);
     }
 
+    /// Switched off where a destroy would take it, so a copy kept for reuse leaves when a
+    /// destroyed one would have.
+    public void QueueDeactivate(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        _deactivateObjects.Add(obj);
+    }
+
     public void FlushDestroyed()
     {
         for (var i = 0; i < _destroyComponents.Count; i++) DestroyNow(_destroyComponents[i]);
         _destroyComponents.Clear();
         for (var i = 0; i < _destroyObjects.Count; i++) DestroyNow(_destroyObjects[i]);
         _destroyObjects.Clear();
+        for (var i = 0; i < _deactivateObjects.Count; i++) _deactivateObjects[i].SetActive(false);
+        _deactivateObjects.Clear();
     }
 
     public void DestroyNow(Component c)

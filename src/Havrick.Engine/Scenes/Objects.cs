@@ -53,6 +53,19 @@ public static class Objects
         component.SceneObject.World.Lifecycle.QueueDestroy(component);
     }
 
+    /// Switched off at the end of this frame's update phases, when <see cref="Destroy(SceneObject?)"/>
+    /// would have removed it: for a copy that is kept to be used again.
+    public static void DeactivateLater(SceneObject obj) => obj.World.Lifecycle.QueueDeactivate(obj);
+
+    /// Brings a switched-off root object back as a new copy would come: the newest root of the
+    /// scene new objects go to, then switched on.
+    public static void Reinstate(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        if (obj.Transform.Parent is null) obj.MoveToScene(obj.World.Scenes.CreationScene);
+        obj.SetActive(true);
+    }
+
     public static void DestroyImmediate(SceneObject obj) => obj.World.Lifecycle.DestroyNow(obj);
 
     public static void DestroyImmediate(Component component) => component.SceneObject.World.Lifecycle.DestroyNow(component);

@@ -19,8 +19,6 @@ public sealed class Canvas : Component
         }
     }
 
-    // Set by a change under this canvas; the layout pass redoes only canvases so marked.
-    internal bool LayoutPending;
     // Bumped by a change under this canvas (as the outermost canvas): its pointer test is stale.
     internal int HoverVersion;
     // The event system's last pointer test of this canvas, and what it was made against.
@@ -153,9 +151,13 @@ public sealed class CanvasGroup : Component
         {
             if (_interactable == value) return;
             _interactable = value;
+            SceneObject.World.CanvasGroupVersion++;
             TouchInterface();
         }
     }
+
+    protected override void OnEnable() => SceneObject.World.CanvasGroupVersion++;
+    protected override void OnDisable() => SceneObject.World.CanvasGroupVersion++;
 
     public bool BlocksRaycasts
     {

@@ -6,8 +6,9 @@ namespace Havrick.Engine.UI;
 
 /// Runs the layout of the live layout groups and size fitters after Update and before drawing:
 /// sizes up from the deepest, rectangles down from the shallowest, widths before heights. Only
-/// the canvases in which something changed (a rectangle, a text, an activation, a layout
-/// setting, the window size) are laid out; a frame without changes lays out nothing.
+/// where something changed (a rectangle, a text, an activation, a layout setting) is laid out:
+/// the changed rectangle's subtree, widened up through the parents whose layout groups read it;
+/// the window size lays out everything. A frame without changes lays out nothing.
 /// Allocates nothing once its lists have grown.
 public sealed class LayoutSystem : IFrameSystem
 {
@@ -17,8 +18,12 @@ public sealed class LayoutSystem : IFrameSystem
     private readonly World _world;
     private readonly List<ILayoutController> _controllers = new();
     private readonly List<int> _order = new();
-    private readonly List<Canvas> _pending = new();
-    private readonly List<Canvas> _running = new();
+    // Subtrees to lay out at the next pass, and the controllers the running pass lays out.
+    private readonly List<RectTransform> _pending = new();
+    private readonly List<ILayoutController> _selected = new();
+    // The canvases those subtrees lie in: a controller in another one is passed over at once.
+    private readonly List<Canvas> _domains = new();
+    private long _passId;
     private bool _all = true;
     private bool _orphans;
     private bool _orderStale = true;
@@ -41,11 +46,15 @@ public sealed class LayoutSystem : IFrameSystem
 
     public int ControllerCount => _controllers.Count;
 
-    /// Layout passes run so far (a canvas laid out counts once per pass), for measuring.
+    /// Layout passes run so far, for measuring.
     public long PassCount { get; private set; }
 
-    /// Something under the canvas (null: outside any canvas) changed.
-    internal static void Changed(World world, Canvas? domain)
+    /// Controllers laid out so far (one count per controller per pass), for measuring.
+    public long ControllerRuns { get; private set; }
+
+    /// Something the layout of the rectangle reads changed; domain is its outermost canvas (null:
+    /// outside any canvas).
+    internal static void Changed(World world, RectTransform rect, Canvas? domain)
     {
         var system = world.LayoutSystem;
         if (system is null) return;
@@ -54,9 +63,29 @@ public sealed class LayoutSystem : IFrameSystem
             system._orphans = true;
             return;
         }
-        if (domain.LayoutPending) return;
-        domain.LayoutPending = true;
-        system._pending.Add(domain);
+        var root = LayoutRoot(rect);
+        if (root.LayoutQueued) return;
+        root.LayoutQueued = true;
+        system._pending.Add(root);
+    }
+
+    /// The rectangle whose subtree holds every controller a change of this one can reach: a
+    /// group reads its children's sizes, so the change climbs through parents that hold a
+    /// controller; a parent without one reads nothing of its children.
+    private static RectTransform LayoutRoot(RectTransform rect)
+    {
+        var root = rect;
+        while (root.Transform.Parent?.SceneObject is { } parent && parent.InterfaceRect is { } above && HoldsController(parent))
+            root = above;
+        return root;
+    }
+
+    private static bool HoldsController(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is ILayoutController and Component { Enabled: true, IsDestroyed: false }) return true;
+        return false;
     }
 
     /// Everything is laid out again at the next pass.
@@ -109,40 +138,47 @@ public sealed class LayoutSystem : IFrameSystem
             var orphans = _orphans;
             _all = false;
             _orphans = false;
-            // Changes made by this pass mark their canvases again, for the next pass to check.
-            _running.Clear();
+            // Changes made by this pass queue their subtrees again, for the next pass to check.
+            var id = ++_passId;
+            _domains.Clear();
             for (var i = 0; i < _pending.Count; i++)
             {
-                _pending[i].LayoutPending = false;
-                _running.Add(_pending[i]);
+                _pending[i].LayoutQueued = false;
+                _pending[i].LayoutRunPass = id;
+                if (_pending[i].Domain is { } domain && !_domains.Contains(domain)) _domains.Add(domain);
             }
             _pending.Clear();
-            RunPass(all, orphans);
+            RunPass(all, orphans, id);
             PassCount++;
         }
-        _running.Clear();
     }
 
-    private void RunPass(bool all, bool orphans)
+    private void RunPass(bool all, bool orphans, long id)
     {
         if (_controllers.Count == 0) return;
         if (_orderStale || _orderStamp != _world.HierarchyVersion) Sort();
+        _selected.Clear();
+        for (var i = 0; i < _controllers.Count; i++)
+            if (Runs(_controllers[i], all, orphans, id)) _selected.Add(_controllers[i]);
+        ControllerRuns += _selected.Count;
         for (var axis = 0; axis < 2; axis++)
         {
-            for (var i = _controllers.Count - 1; i >= 0; i--)
-                if (Runs(_controllers[i], all, orphans)) Run(_controllers[i], axis, calculate: true);
-            for (var i = 0; i < _controllers.Count; i++)
-                if (Runs(_controllers[i], all, orphans)) Run(_controllers[i], axis, calculate: false);
+            for (var i = _selected.Count - 1; i >= 0; i--) Run(_selected[i], axis, calculate: true);
+            for (var i = 0; i < _selected.Count; i++) Run(_selected[i], axis, calculate: false);
         }
+        _selected.Clear();
     }
 
-    private bool Runs(ILayoutController controller, bool all, bool orphans)
+    /// Everything, or a controller outside any canvas on an orphans' pass, or one inside a
+    /// subtree queued for this pass.
+    private bool Runs(ILayoutController controller, bool all, bool orphans, long id)
     {
         if (all) return true;
         var domain = controller.SceneObject.InterfaceRect?.Domain;
         if (domain is null) return orphans;
-        for (var i = 0; i < _running.Count; i++)
-            if (ReferenceEquals(_running[i], domain)) return true;
+        if (!_domains.Contains(domain)) return false;
+        for (var t = controller.SceneObject.Transform; t is not null; t = t.Parent)
+            if (t.SceneObject.InterfaceRect is { } r && r.LayoutRunPass == id) return true;
         return false;
     }
 

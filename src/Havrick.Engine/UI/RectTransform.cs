@@ -22,6 +22,9 @@ public sealed class RectTransform : Component
     private int _placementScreen = -1;
     private Canvas? _domain;
     private int _domainStamp = -1;
+    // The layout pass's marks: queued for the next pass, and the pass that redoes this subtree.
+    internal bool LayoutQueued;
+    internal long LayoutRunPass = -1;
 
     public Vector2 AnchorMin { get => _anchorMin; set { if (_anchorMin != value) { _anchorMin = value; Changed(); } } }
     public Vector2 AnchorMax { get => _anchorMax; set { if (_anchorMax != value) { _anchorMax = value; Changed(); } } }
@@ -62,7 +65,7 @@ public sealed class RectTransform : Component
         // Pointer tests of other canvases are not affected.
         if (domain is not null) domain.HoverVersion++;
         else world.InterfaceVersion++;
-        LayoutSystem.Changed(world, domain);
+        LayoutSystem.Changed(world, this, domain);
     }
 
     /// The outermost canvas above (or on) this rectangle: the unit the layout pass redoes.

@@ -84,6 +84,31 @@ public sealed class ChangedLayoutTests : UiTest
     }
 
     [Fact]
+    public void A_change_lays_out_the_groups_that_read_it_and_no_other_group_of_its_canvas()
+    {
+        var row = With<HorizontalLayoutGroup>(Box(_column.SceneObject, "Row", 0, 0, 300, 10));
+        row.ChildForceExpandHeight = false;
+        row.ChildControlHeight = true;
+        row.Transform.SetAsFirstSibling();
+        var label = Rect(row.SceneObject, "Label", 0, 0, 300, 10).SceneObject.AddComponent<Label>();
+        label.FontSize = 20;
+        label.LineSpacing = 1f;
+        label.Text = "one line";
+        var other = With<VerticalLayoutGroup>(Box(CanvasObject, "Other", 420, 100, 100, 600));
+        Rect(other.SceneObject, "Other Row", 0, 0, 100, 30);
+        Frames();
+        var top = Window(_last).Y;
+        var (passes, runs) = (Passes, LayoutSystem.For(World).ControllerRuns);
+
+        // Through the row's group up to the column's; the other column reads nothing of it.
+        label.Text = "a much longer text that wraps onto a second line";
+        Frames();
+        Assert.Equal(top + 20f, Window(_last).Y, 1e-3f);
+        Assert.True(Passes > passes);
+        Assert.Equal(2 * (Passes - passes), LayoutSystem.For(World).ControllerRuns - runs);
+    }
+
+    [Fact]
     public void A_rectangle_that_only_moves_lays_out_nothing_unless_a_group_places_it()
     {
         var column = _column.GetComponent<RectTransform>()!;

@@ -48,4 +48,20 @@ public class FormatNumberTests
         using var culture = new CultureScope("de-DE");
         Assert.Equal(expected, number.FormatNumber());
     }
+
+    [Fact]
+    public void The_text_written_into_a_buffer_is_the_same_in_every_notation()
+    {
+        using var culture = new CultureScope("en-US");
+        Span<char> buffer = stackalloc char[64];
+        var numbers = Cases.Select(c => (float)c[0]).SelectMany(n => new[] { n, n * 7.77f, -n })
+            .Concat(new[] { float.MaxValue, float.NaN, float.PositiveInfinity, 999.996e3f, 9.996e15f });
+        foreach (var notation in Enum.GetValues<NumberNotation>())
+            foreach (var n in numbers)
+            {
+                Assert.True(n.TryFormatNumber(notation, buffer, out var written));
+                Assert.Equal(n.FormatNumber(notation), new string(buffer[..written]));
+            }
+        Assert.False(1e20f.TryFormatNumber(NumberNotation.Suffixes, stackalloc char[3], out _));
+    }
 }

@@ -284,6 +284,29 @@ public class ShellTests
     }
 
     [Fact]
+    public void A_payment_every_frame_checks_the_badge_and_writes_the_funds_without_new_memory_while_the_short_form_stays()
+    {
+        // As headless: where frames are drawn the counter rolls through texts made for the eye.
+        // Both stations bought: the badge stays down (a shown one is raised again at each check).
+        using var ui = new InterfaceRig(purchases: Stations(true, true), drawsFrames: false);
+        var badge = ui.Menu.GetComponent<MapIconNotificationManager>()!;
+        ui.Funds.SetFundsToAmount(1.5e9f);
+        ui.Host.StepFrames(3);
+        void Payments()
+        {
+            for (var i = 0; i < 30; i++)
+            {
+                ui.Funds.IncreaseFunds(1000f);
+                ui.Host.StepFrame();
+            }
+        }
+        Payments();
+        Assert.Equal(0, Steady.Allocated(Payments));
+        Assert.Equal("1.5b", Objects.FindObjectOfType<Havrick.Game.Interface.Panels.InfoMenuController>()!.Funds!.Text);
+        Assert.False(badge.BadgeShown);
+    }
+
+    [Fact]
     public void After_the_milking_station_is_bought_the_badge_goes_at_the_next_funds_change_and_fanning_out_hides_the_main_badge()
     {
         var stations = Stations(false, false);

@@ -37,7 +37,7 @@ public class BoostScheduleTests
         rig.Bus.BoostDeclinedClicked.Invoke(Production);
         Assert.Equal(BoostPromoter.PromoterState.Leaving, promoter.State);
         Assert.All(promoter.WaitingEffects, e => Assert.False(e.IsEmitting));
-        Assert.True(rig.StepUntil(() => promoter.IsDestroyed, 10));
+        Assert.True(rig.StepUntil(() => !promoter.IsActiveAndEnabled, 10));
         Assert.False(rig.Manager.PromoterActive(Production));
     }
 
@@ -51,13 +51,13 @@ public class BoostScheduleTests
         rig.Step(BoostRig.WaitSeconds - 0.1);
         rig.Bus.BoostNotificationClicked.Invoke(Production);
         rig.Step(30);
-        Assert.False(promoter.IsDestroyed);
+        Assert.True(promoter.IsActiveAndEnabled);
         Assert.Equal(BoostPromoter.PromoterState.Waiting, promoter.State);
         Assert.DoesNotContain("leaving " + Production, rig.Raised);
 
         rig.Bus.BoostAcceptedClicked.Invoke(Production);
         Assert.Contains("leaving " + Production, rig.Raised);
-        Assert.True(rig.StepUntil(() => promoter.IsDestroyed, 10));
+        Assert.True(rig.StepUntil(() => !promoter.IsActiveAndEnabled, 10));
     }
 
     [Fact]

@@ -163,4 +163,32 @@ public class RabbitTests
         Assert.Single(w.Rabbits).Clicked();
         Assert.Equal(3, w.Game.SpecialCurrency);
     }
+
+    [Fact]
+    public void A_rabbit_that_ran_out_comes_again_as_a_new_one_would_and_its_coming_allocates_nothing()
+    {
+        using var w = new RabbitWorld(initialDelay: 0, spawnTime: 12f);
+        w.Activate();
+        w.W.Host.StepFrames(61);
+        var first = Assert.Single(w.Rabbits);
+        var (position, rotation) = (first.Transform.Position, first.Transform.Rotation);
+        first.Clicked();
+        Assert.True(w.W.Host.StepUntil(() => w.Rabbits.Count == 0, 12 * 60));
+        Assert.True(w.W.Host.StepUntil(() => w.Rabbits.Count == 1, 12 * 60));
+        w.W.Host.StepFrames(60);
+
+        var again = Assert.Single(w.Rabbits);
+        Assert.Same(first, again);
+        Assert.Equal(2, w.Manager.RabbitsSpawned);
+        Assert.Equal(position, again.Transform.Position);
+        Assert.Equal(rotation, again.Transform.Rotation);
+        Assert.False(again.Tapped);
+        Assert.True(again.TouchDetection!.Enabled);
+        Assert.True(again.SceneObject.FindChild(RabbitTemplates.Body)!.FindChild(RabbitTemplates.CarriedCarrot)!.ActiveSelf);
+        Assert.Equal(new[] { again }, RabbitBonus.Live(w.W.World));
+        again.Clicked();
+        Assert.Equal(6, w.Game.SpecialCurrency);
+
+        Assert.Equal(0, Steady.Allocated(() => w.W.Host.StepSeconds(12)));
+    }
 }

@@ -71,8 +71,19 @@ public sealed class CounterRoll : Component, ICosmetic
 
     private void Write(float value)
     {
-        if (_label is null) return;
-        var text = value.FormatNumber();
-        if (_label.Text != text) _label.Text = text;
+        if (_label is not null) WriteNumber(_label, value);
+    }
+
+    /// Puts the value in the player's notation on the label; a string is made only when the
+    /// text changes (most payments leave a large balance's short form as it was).
+    public static void WriteNumber(Label label, float value)
+    {
+        Span<char> text = stackalloc char[64];
+        if (!value.TryFormatNumber(NumberNotations.Current, text, out var length))
+        {
+            label.Text = value.FormatNumber();
+            return;
+        }
+        if (!label.Text.AsSpan().SequenceEqual(text[..length])) label.Text = new string(text[..length]);
     }
 }

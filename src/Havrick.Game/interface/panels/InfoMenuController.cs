@@ -75,9 +75,7 @@ public sealed class InfoMenuController : Component
             FundsRoll.RollTo(funds);
             return;
         }
-        if (Funds is null) return;
-        var text = funds.FormatNumber();
-        if (Funds.Text != text) Funds.Text = text;
+        if (Funds is not null) CounterRoll.WriteNumber(Funds, funds);
     }
 
     public void SetIncome()

@@ -21,6 +21,7 @@ public sealed class MapIconNotificationManager : Component
     private bool _subscribed;
     private float _funds;
     private Routine? _pending;
+    private EndOfFrameCheck? _check;
 
     public void Configure(GameSettings gameSettings, AreaPurchaseSettings purchaseAreaSettings, SceneObject notificationIcon)
     {
@@ -56,13 +57,38 @@ public sealed class MapIconNotificationManager : Component
     {
         _funds = funds;
         if (_pending is { IsDone: false }) return;
-        _pending = StartRoutine(CheckAtEndOfFrame());
+        // The handle and the body of the check before serve again: a payment every frame makes nothing new.
+        _pending = RestartRoutine(_pending, (_check ??= new EndOfFrameCheck(this)).Begin());
     }
 
-    private IEnumerator CheckAtEndOfFrame()
+    /// Waits for the end of the frame, then checks against the last balance.
+    private sealed class EndOfFrameCheck(MapIconNotificationManager owner) : IEnumerator
     {
-        yield return Wait.EndOfFrame;
-        Check(_funds);
+        private bool _waited;
+
+        public object? Current { get; private set; }
+
+        public EndOfFrameCheck Begin()
+        {
+            _waited = false;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (!_waited)
+            {
+                _waited = true;
+                Current = Wait.EndOfFrame;
+                return true;
+            }
+            Current = null;
+            owner.Check(owner._funds);
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     public void Check(float funds)

@@ -6,7 +6,7 @@ namespace Havrick.Game.Platform.Cloud;
 /// machines, or, for a world without a data directory, the same files kept in memory.
 /// Every write goes to a temporary file that is then renamed over the old one, so a sync tool
 /// (or a second machine) never sees half a file.
-public sealed class CloudFolder
+public sealed class CloudFolder : IThreadPoolWorkItem
 {
     public const string FolderName = "cloud";
     private const string TempSuffix = ".tmp";
@@ -22,6 +22,17 @@ public sealed class CloudFolder
         public int Length;
     }
 
+    /// A write handed to the background writer: the bytes copied into a reused buffer.
+    private readonly record struct Queued(string Name, byte[] Bytes, int Length);
+
+    // The background writer's queue, its spare buffers and what it last failed with; all under
+    // _gate. One writer at a time, in the order written.
+    private readonly object _gate = new();
+    private readonly Queue<Queued> _queue = new();
+    private readonly Stack<byte[]> _spare = new();
+    private bool _writing;
+    private Exception? _failure;
+
     /// path null: kept in memory for the life of the world.
     public CloudFolder(string? path)
     {
@@ -36,10 +47,16 @@ public sealed class CloudFolder
     /// (the fast headless run) writes and renames the same files, without the wait.
     public bool FlushesToDisk { get; init; } = true;
 
+    /// Whether writes go to the disk on a background thread, in order, so the game's frame does
+    /// not wait for the file system (the fast headless run). The same files are written, each
+    /// the same way; a read waits for what is queued. A failed write is told by the next write.
+    public bool WritesInBackground { get; init; }
+
     /// Makes sure the folder exists and can be written; the reason when it cannot.
     public string? Reach()
     {
         if (Path is null) return null;
+        Flush();
         try
         {
             Directory.CreateDirectory(Path);
@@ -54,12 +71,18 @@ public sealed class CloudFolder
         }
     }
 
-    public bool Exists(string name) => _memory?.ContainsKey(name) ?? File.Exists(FullPath(name));
+    public bool Exists(string name)
+    {
+        if (_memory is not null) return _memory.ContainsKey(name);
+        Flush();
+        return File.Exists(FullPath(name));
+    }
 
     /// The file's bytes, or null when there is none.
     public byte[]? Read(string name)
     {
         if (_memory is not null) return _memory.TryGetValue(name, out var file) ? file.Bytes.AsSpan(0, file.Length).ToArray() : null;
+        Flush();
         var path = FullPath(name);
         return File.Exists(path) ? File.ReadAllBytes(path) : null;
     }
@@ -77,6 +100,16 @@ public sealed class CloudFolder
             file.Length = bytes.Length;
             return;
         }
+        if (WritesInBackground)
+        {
+            Queue(name, bytes);
+            return;
+        }
+        WriteNow(name, bytes);
+    }
+
+    private void WriteNow(string name, ReadOnlySpan<byte> bytes)
+    {
         var (path, temp) = PathsOf(name);
         // Straight to the file, unbuffered: the bytes are already whole.
         using (var handle = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -88,6 +121,59 @@ public sealed class CloudFolder
     }
 
     public void WriteText(string name, string text) => Write(name, Encoding.UTF8.GetBytes(text));
+
+    /// Waits until every queued write is on the file system (nothing to wait for otherwise).
+    public void Flush()
+    {
+        lock (_gate)
+            while (_writing) Monitor.Wait(_gate);
+    }
+
+    private void Queue(string name, ReadOnlySpan<byte> bytes)
+    {
+        lock (_gate)
+        {
+            if (_failure is { } failed)
+            {
+                _failure = null;
+                throw new IOException(failed.Message, failed);
+            }
+            var buffer = _spare.Count > 0 ? _spare.Pop() : [];
+            if (buffer.Length < bytes.Length) buffer = new byte[bytes.Length];
+            bytes.CopyTo(buffer);
+            _queue.Enqueue(new Queued(name, buffer, bytes.Length));
+            if (_writing) return;
+            _writing = true;
+        }
+        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+    }
+
+    /// The background writer: empties the queue, then ends.
+    void IThreadPoolWorkItem.Execute()
+    {
+        while (true)
+        {
+            Queued next;
+            lock (_gate)
+            {
+                if (!_queue.TryDequeue(out next))
+                {
+                    _writing = false;
+                    Monitor.PulseAll(_gate);
+                    return;
+                }
+            }
+            try
+            {
+                WriteNow(next.Name, next.Bytes.AsSpan(0, next.Length));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                lock (_gate) _failure = e;
+            }
+            lock (_gate) _spare.Push(next.Bytes);
+        }
+    }
 
     private string FullPath(string name) => PathsOf(name).Path;
 

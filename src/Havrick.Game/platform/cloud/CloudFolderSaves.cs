@@ -119,6 +119,8 @@ public sealed class CloudFolderSaves : Component, ICloudSaves
             _promptAt = double.NaN;
             if (_cloudAuthenticator?.IsAuthenticated() == true) Save();
         }
+        // Written in the background: on the disk before the run ends.
+        _folder.Flush();
         if (_bus is null) return;
         _bus.UpgradePurchased.RemoveDelegate(_onUpgrade);
         _bus.AreaPurchased.RemoveDelegate(_onArea);

@@ -36,8 +36,10 @@ public sealed class DesktopServices
     public static DesktopServices Install(World world, string? folderPath, SignInBehaviour? signIn = null)
     {
         // A world that coalesces its preference writes (the fast headless run) does not wait
-        // for the disk on each upload either: the same uploads, in the same files.
-        var folder = new CloudFolder(folderPath) { FlushesToDisk = world.Options.PrefsWriteIntervalSeconds <= 0 };
+        // for the disk on each upload either, nor for the file system: the same uploads, in the
+        // same files, written beside the game's frames.
+        var fast = world.Options.PrefsWriteIntervalSeconds > 0;
+        var folder = new CloudFolder(folderPath) { FlushesToDisk = !fast, WritesInBackground = fast };
         var services = new DesktopServices(new DesktopAccount(folder, signIn), folder);
         world.AddSystem(services.Account);
         world.State<Installed>().Services = services;

@@ -3,6 +3,7 @@ using Havrick.Engine.Routines;
 using Havrick.Engine.Scenes;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Pooling;
 using Havrick.Game.Core.Settings;
 
 namespace Havrick.Game.Progression.Boosts;
@@ -132,14 +133,20 @@ public sealed class BoostManager : Component
     {
         var data = PromoterData(type);
         if (data is null || _boostPromoterTemplate is null) yield break;
+        // One wait for every visit of this kind.
+        var between = (SecondsWait)Wait.Seconds(data.SpawnRate);
         while (true)
         {
-            yield return Wait.Seconds(data.SpawnRate);
+            between.Duration = data.SpawnRate;
+            yield return between;
             while (PromoterActive(type)) yield return Wait.EndOfFrame;
             SetPromoterActive(type, true);
-            var promoter = Objects.Instantiate(_boostPromoterTemplate).GetComponent<BoostPromoter>();
-            if (promoter is null) SetPromoterActive(type, false);
-            else promoter.Init(data);
+            // One who has been and gone comes again rather than a new copy.
+            if (TemplateSpares.Of(SceneObject.World).Take(_boostPromoterTemplate)?.GetComponent<BoostPromoter>() is { } spare)
+                spare.Reuse(data);
+            else if (Objects.Instantiate(_boostPromoterTemplate).GetComponent<BoostPromoter>() is { } promoter)
+                promoter.Init(data, _boostPromoterTemplate);
+            else SetPromoterActive(type, false);
             while (PromoterActive(type)) yield return Wait.EndOfFrame;
         }
     }

@@ -7,6 +7,7 @@ using Havrick.Engine.Routines;
 using Havrick.Engine.Scenes;
 using Havrick.Game.Core.Enums;
 using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Pooling;
 using Havrick.Game.Simulation.Movement;
 
 namespace Havrick.Game.Progression.Boosts;
@@ -29,6 +30,12 @@ public sealed class BoostPromoter : Component
     private bool _boostUIShowing;
     private readonly List<ParticleSystem> _watingEffects = new();
     private GameEvents? _subscribed;
+    private Template? _template;
+    private Quaternion _modelRest = Quaternion.Identity;
+    // The one path of a walk, refilled for each walk.
+    private readonly PathMoveInfo[] _walk = new PathMoveInfo[1];
+    private Action? _onDestinationReached;
+    private Action? _onExitReached;
 
     public enum PromoterState { WalkingIn, Turning, Waiting, Leaving }
 
@@ -42,6 +49,7 @@ public sealed class BoostPromoter : Component
     protected override void Awake()
     {
         _farmerModel = SceneObject.FindChild(FarmerModelName, includeInactive: true);
+        if (_farmerModel is not null) _modelRest = _farmerModel.Transform.LocalRotation;
     }
 
     protected override void Start()
@@ -50,13 +58,36 @@ public sealed class BoostPromoter : Component
         SceneObject.GetComponentsInChildren(includeInactive: true, _watingEffects);
     }
 
-    /// The only way in: what to offer and where to walk.
-    public void Init(BoostPromoterData data)
+    /// The way in for a new copy of <paramref name="template"/>: what to offer and where to walk.
+    /// Once he is gone he goes back to the template's spares.
+    public void Init(BoostPromoterData data, Template? template = null)
     {
-        _boostData = data;
+        _template = template;
         _animator = GetComponentInChildren<Animator>(includeInactive: true);
         _promoterTouchDetection = AddComponent<PromoterTouchDetection>();
-        _promoterTouchDetection.SetBoostType(data.BoostType);
+        Begin(data);
+    }
+
+    /// A copy taken from the spares (still switched off) comes again as a new one would.
+    public void Reuse(BoostPromoterData data)
+    {
+        var transform = Transform;
+        transform.LocalPosition = Vector3.Zero;
+        transform.LocalRotation = Quaternion.Identity;
+        if (_farmerModel is not null) _farmerModel.Transform.LocalRotation = _modelRest;
+        GetComponent<WalkBob>()?.ResetPose();
+        SceneObject.FindChild(GlowName, includeInactive: true)?.SetActive(false);
+        foreach (var effect in _watingEffects) effect.Stop(clear: true);
+        _boostUIShowing = false;
+        State = PromoterState.WalkingIn;
+        Objects.Reinstate(SceneObject);
+        Begin(data);
+    }
+
+    private void Begin(BoostPromoterData data)
+    {
+        _boostData = data;
+        _promoterTouchDetection!.SetBoostType(data.BoostType);
         _promoterTouchDetection.Enabled = false;
         var bus = GameEvents.Instance;
         if (bus is not null)
@@ -83,7 +114,8 @@ public sealed class BoostPromoter : Component
             OnDestinationReached();
             return;
         }
-        mover.FollowPaths(new[] { new PathMoveInfo(path.Path.Path, _boostData!.Speed, false, 0f, OnDestinationReached) });
+        _walk[0] = new PathMoveInfo(path.Path.Path, _boostData!.Speed, false, 0f, _onDestinationReached ??= OnDestinationReached);
+        mover.FollowPaths(_walk);
     }
 
     private void OnBoostUIOpened(BoostType type)
@@ -144,7 +176,11 @@ public sealed class BoostPromoter : Component
         _animator?.SetBool(IsWalking, true);
         var path = _boostData?.PathToDestination;
         if (path is null || _moveService is null) OnExitReached();
-        else _moveService.FollowPaths(new[] { new PathMoveInfo(path.Path.Path, _boostData!.Speed, true, 0f, OnExitReached) });
+        else
+        {
+            _walk[0] = new PathMoveInfo(path.Path.Path, _boostData!.Speed, true, 0f, _onExitReached ??= OnExitReached);
+            _moveService.FollowPaths(_walk);
+        }
         StartRoutine(RotateModel(180 - (_boostData?.TargetRotWhenWaiting ?? 0)));
     }
 
@@ -159,7 +195,8 @@ public sealed class BoostPromoter : Component
             _subscribed.BoostPromoterDestroyed.Invoke(BoostType);
             _subscribed = null;
         }
-        Objects.Destroy(SceneObject);
+        if (_template is null) Objects.Destroy(SceneObject);
+        else TemplateSpares.Of(SceneObject.World).Put(_template, SceneObject);
     }
 
     protected override void OnDestroy()

@@ -20,6 +20,10 @@ public sealed class RabbitBonus : Component
     private RabbitBonusData? _rabbitBonusData;
     private MoveService? _moveService;
     private RabbitTouchDetection? _rabbitTouchDetection;
+    private Template? _template;
+    // The one path of a run, refilled for each run.
+    private readonly PathMoveInfo[] _run = new PathMoveInfo[1];
+    private Action? _onEndOfPathReached;
 
     public void Configure(Template carrotTemplate, SceneObject carrotModel)
     {
@@ -44,12 +48,32 @@ public sealed class RabbitBonus : Component
     public bool Tapped { get; private set; }
     public int PathIndex { get; private set; } = -1;
 
-    public void Init(RabbitBonusData data)
+    /// A new copy of <paramref name="template"/> sets out; at the end of its run it goes back to the
+    /// template's spares.
+    public void Init(RabbitBonusData data, Template? template = null)
     {
         _rabbitBonusData = data;
+        _template = template;
         _moveService = AddComponent<MoveService>();
         _rabbitTouchDetection = AddComponent<RabbitTouchDetection>();
         _rabbitTouchDetection.Configure(this);
+        Activate();
+    }
+
+    /// A copy taken from the spares (still switched off) sets out again as a new one would.
+    public void Reuse(RabbitBonusData data)
+    {
+        _rabbitBonusData = data;
+        Tapped = false;
+        PathIndex = -1;
+        var transform = Transform;
+        transform.LocalPosition = Vector3.Zero;
+        transform.LocalRotation = Quaternion.Identity;
+        _carrotModel?.SetActive(true);
+        var hop = GetComponent<Havrick.Engine.Animation.WalkBob>();
+        hop?.ResetPose();
+        if (_rabbitTouchDetection is not null) _rabbitTouchDetection.Enabled = true;
+        Objects.Reinstate(SceneObject);
         Activate();
     }
 
@@ -64,10 +88,15 @@ public sealed class RabbitBonus : Component
         PathIndex = Rng.Range(0, data.PossiblePaths.Count);
         // Only the curve counts: every rabbit runs its path forward without a pause.
         var curve = data.PossiblePaths[PathIndex].Path.Path;
-        _moveService!.FollowPaths(new[] { new PathMoveInfo(curve, data.Speed, false, 0f, OnEndOfPathReached) });
+        _run[0] = new PathMoveInfo(curve, data.Speed, false, 0f, _onEndOfPathReached ??= OnEndOfPathReached);
+        _moveService!.FollowPaths(_run);
     }
 
-    private void OnEndOfPathReached() => Objects.Destroy(SceneObject);
+    private void OnEndOfPathReached()
+    {
+        if (_template is null) Objects.Destroy(SceneObject);
+        else TemplateSpares.Of(SceneObject.World).Put(_template, SceneObject);
+    }
 
     public void Clicked()
     {

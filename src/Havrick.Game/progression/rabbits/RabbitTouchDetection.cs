@@ -32,6 +32,9 @@ public sealed class RabbitTouchDetection : Component, IPointerDownHandler, IPoin
         _rabbit?.Clicked();
     }
 
+    // A press cut short by switching off is no tap (and a copy used again starts without one).
+    protected override void OnDisable() => _clickValid = false;
+
     private IEnumerator InvalidateClick()
     {
         yield return Wait.Seconds(_validClickDuration);

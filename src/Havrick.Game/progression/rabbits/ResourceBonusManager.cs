@@ -2,6 +2,7 @@ using System.Collections;
 using Havrick.Engine.Routines;
 using Havrick.Engine.Scenes;
 using Havrick.Game.Core.Events;
+using Havrick.Game.Core.Pooling;
 
 namespace Havrick.Game.Progression.Rabbits;
 
@@ -68,7 +69,15 @@ public sealed class ResourceBonusManager : Component
 
     private void Spawn(RabbitBonusData data)
     {
-        var rabbit = Objects.Instantiate(data.RabbitTemplate!);
+        var template = data.RabbitTemplate!;
+        // A rabbit that finished its run comes again rather than a new copy.
+        if (TemplateSpares.Of(SceneObject.World).Take(template)?.GetComponent<RabbitBonus>() is { } spare)
+        {
+            RabbitsSpawned++;
+            spare.Reuse(data);
+            return;
+        }
+        var rabbit = Objects.Instantiate(template);
         RabbitsSpawned++;
         var bonus = rabbit.GetComponent<RabbitBonus>();
         if (bonus is null)
@@ -76,6 +85,6 @@ public sealed class ResourceBonusManager : Component
             Objects.Destroy(rabbit);
             return;
         }
-        bonus.Init(data);
+        bonus.Init(data, template);
     }
 }

@@ -41,8 +41,8 @@ public abstract class HerdableAnimal : AnimalInPen, INavigable
     private readonly Action _onPathEnded;
     private readonly Action<INavigable> _onPenEntryPositionReached;
     private PathMoveInfo[] _oneLeg = new PathMoveInfo[1];
-    // One chain array per route (the stations' routes are fixed lists), filled afresh each time.
-    private readonly Dictionary<List<NavigationPath>, PathMoveInfo[]> _chains = new();
+    // Chain arrays by length, filled afresh each time: the move before is stopped first, so none is still run.
+    private readonly PathChains _chains = new();
 
     protected HerdableAnimal()
     {
@@ -163,11 +163,7 @@ public abstract class HerdableAnimal : AnimalInPen, INavigable
     public void SetOnPath(List<NavigationPath> paths, Action<INavigable> callback)
     {
         _setOnPathCallback = callback;
-        if (!_chains.TryGetValue(paths, out var chain) || chain.Length != paths.Count)
-        {
-            chain = new PathMoveInfo[paths.Count];
-            _chains[paths] = chain;
-        }
+        var chain = _chains.Take(paths.Count);
         for (var i = 0; i < paths.Count; i++) chain[i] = new PathMoveInfo(paths[i], GetMoveSpeed(), _onPathEnded);
         MoveService?.StopMoving();
         MoveService?.FollowPaths(chain);

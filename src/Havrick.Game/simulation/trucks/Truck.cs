@@ -117,7 +117,8 @@ public abstract class Truck : Component, INavigable, IOverviewUI, IOnSpawnPoolOb
         if (length < 1e-5f) return false;
         way /= length;
         var held = false;
-        var fleet = SceneObject.World.State<Fleet>().Active;
+        var world = SceneObject.World;
+        var fleet = world.State<Fleet>().Active;
         for (var i = 0; i < fleet.Count && !held; i++)
         {
             var other = fleet[i];
@@ -137,13 +138,13 @@ public abstract class Truck : Component, INavigable, IOverviewUI, IOnSpawnPoolOb
             if (Vector3.Dot(now, way) < along) continue;
             held = true;
         }
-        var frame = Time.Frame;
         if (!held)
         {
             _heldSeconds = 0f;
             return false;
         }
-        if (frame != _heldFrame) _heldSeconds += Time.Delta;
+        var frame = world.Frame;
+        if (frame != _heldFrame) _heldSeconds += world.Delta;
         _heldFrame = frame;
         return _heldSeconds < MaxHoldSeconds;
     }
@@ -208,8 +209,10 @@ public abstract class Truck : Component, INavigable, IOverviewUI, IOnSpawnPoolOb
 
     public void StopMoving() => _moveService?.StopMoving();
 
-    // Each route's chain is filled again on every trip along it, so a trip makes no new objects.
-    private readonly Dictionary<List<NavigationPath>, PathMoveInfo[]> _chains = new(ReferenceEqualityComparer.Instance);
+    // Chain arrays by length, filled again on every trip, so a trip makes no new objects; the
+    // chain still being run (until its end) is never refilled.
+    private readonly PathChains _chains = new();
+    private PathMoveInfo[]? _chainRunning;
     private readonly PathMoveInfo[] _oneLeg = new PathMoveInfo[1];
     private Action? _onPathEnded;
 
@@ -223,16 +226,17 @@ public abstract class Truck : Component, INavigable, IOverviewUI, IOnSpawnPoolOb
     public void SetOnPath(List<NavigationPath> paths, Action<INavigable> callback)
     {
         _setOnPathCallback = callback;
-        if (!_chains.TryGetValue(paths, out var chain) || chain.Length != paths.Count)
-        {
-            chain = new PathMoveInfo[paths.Count];
-            _chains[paths] = chain;
-        }
+        var chain = _chains.Take(paths.Count, _chainRunning);
         for (var i = 0; i < paths.Count; i++) chain[i] = new PathMoveInfo(paths[i], _speed, _onPathEnded ??= OnPathEnded);
+        _chainRunning = chain;
         _moveService!.FollowPaths(chain);
     }
 
-    private void OnPathEnded() => _setOnPathCallback?.Invoke(this);
+    private void OnPathEnded()
+    {
+        _chainRunning = null;
+        _setOnPathCallback?.Invoke(this);
+    }
 
     public void SetDestination(IDestination? destination) => _destination = destination;
 

@@ -9,6 +9,20 @@ namespace Havrick.Game.Tests.Simulation.Movement;
 public class MoveServiceTests
 {
     [Fact]
+    public void A_mover_fills_one_chain_array_per_number_of_paths_again_but_never_the_chain_still_run()
+    {
+        var chains = new PathChains();
+        var two = chains.Take(2);
+        Assert.Same(two, chains.Take(2));
+        Assert.Equal(5, chains.Take(5).Length);
+        Assert.NotSame(two, chains.Take(1));
+        var fresh = chains.Take(2, inUse: two);
+        Assert.NotSame(two, fresh);
+        Assert.Equal(2, fresh.Length);
+        Assert.Same(fresh, chains.Take(2));
+    }
+
+    [Fact]
     public void A_straight_move_to_the_current_position_calls_back_within_the_call_and_only_once()
     {
         using var w = new MoverWorld();
