@@ -21,6 +21,9 @@ public sealed class BoostNotificationAnimator : Component
     private float _modelOffScreenPosY;
     private float _modalOnScreenPosX = -15f;
     private bool _isActive;
+    // Reused: the wiggle waits every half second for as long as the notice stays.
+    private readonly SecondsWait _wiggleWait = (SecondsWait)Wait.RealSeconds(WiggleTime);
+    private readonly SecondsWait _slideWait = (SecondsWait)Wait.RealSeconds(0f);
 
     public RectTransform? Modal { get => _modal; set => _modal = value; }
     public bool IsWiggling => _isActive;
@@ -42,7 +45,8 @@ public sealed class BoostNotificationAnimator : Component
         if (_modal is null) yield break;
         Tween.Kill(_modal);
         Motion.SlideX(_modal, Motion.Overshoot(_modalOnScreenPosX + _bounce, _modalOnScreenPosX), _duration).SetRealTime();
-        yield return Wait.RealSeconds(_duration);
+        _slideWait.Duration = _duration;
+        yield return _slideWait;
         Motion.SlideX(_modal, _modalOnScreenPosX, _duration * 0.25f).SetRealTime();
         onAnimatedIn?.Invoke();
     }
@@ -61,7 +65,7 @@ public sealed class BoostNotificationAnimator : Component
             // Reduced motion: the notice waits still.
             if (!Motion.Reduced) Tween.AnchorPosX(_modal, outwards ? WiggleOut : _modalOnScreenPosX, WiggleTime).SetSnapping().SetRealTime();
             outwards = !outwards;
-            yield return Wait.RealSeconds(WiggleTime);
+            yield return _wiggleWait;
         }
     }
 
@@ -76,7 +80,8 @@ public sealed class BoostNotificationAnimator : Component
     private IEnumerator Out(Action? onAnimatedOut)
     {
         if (_modal is not null) Motion.SlideX(_modal, _modelOffScreenPosX, _duration).SetRealTime();
-        yield return Wait.RealSeconds(_duration);
+        _slideWait.Duration = _duration;
+        yield return _slideWait;
         onAnimatedOut?.Invoke();
     }
 }
