@@ -33,6 +33,52 @@ public static class LateFarmBench
         }
     }
 
+    /// Only the farm alone, in one world, several rounds of measured frames one after another
+    /// (the farm goes on between them): for a profiler, or to compare two builds quickly.
+    public static void RunAlone(string saveDir, int rounds)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "havrick-bench-" + Environment.ProcessId);
+        if (Directory.Exists(data)) Directory.Delete(data, true);
+        Directory.CreateDirectory(data);
+        File.Copy(Path.Combine(saveDir, "prefs.json"), Path.Combine(data, "prefs.json"));
+        var options = new WorldOptions
+        {
+            DataDirectory = data,
+            Clock = Clock.Simulated(DateTime.UtcNow),
+            DrawsFrames = false,
+            PrefsWriteIntervalSeconds = 0.2,
+        };
+        using (var host = new HeadlessHost(options))
+        {
+            Log.StderrLevel = LogLevel.Error;
+            GameApp.Install(host.World, new GameAppOptions());
+            host.StepFrames(WarmFrames);
+            foreach (var canvas in Objects.FindObjectsOfType<Canvas>()) canvas.SceneObject.SetActive(false);
+            host.StepFrames(600);
+            Console.WriteLine($"{"farm alone, one world, " + MeasuredFrames + " frames",-34} {"x real time",12} {"us/frame",10} {"bytes/frame",12}");
+            for (var round = 0; round < rounds; round++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                // In chunks of 1,000 frames: the median chunk shrugs off a burst of load elsewhere
+                // on a shared machine.
+                var chunks = new double[MeasuredFrames / 1_000];
+                var clock = Stopwatch.StartNew();
+                for (var c = 0; c < chunks.Length; c++)
+                {
+                    var start = clock.Elapsed.TotalMicroseconds;
+                    host.StepFrames(1_000);
+                    chunks[c] = (clock.Elapsed.TotalMicroseconds - start) / 1_000;
+                }
+                clock.Stop();
+                var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)MeasuredFrames;
+                var us = clock.Elapsed.TotalMicroseconds / MeasuredFrames;
+                Array.Sort(chunks);
+                Console.WriteLine($"{"round " + (round + 1),-34} {host.Step * 1e6 / us,12:N0} {us,10:F2} {bytes,12:F1}   median chunk {chunks[chunks.Length / 2]:F2} us");
+            }
+        }
+        Directory.Delete(data, true);
+    }
+
     private static void Measure(string what, string? saveDir, bool canvases, bool allocations)
     {
         var data = Path.Combine(Path.GetTempPath(), "havrick-bench-" + Environment.ProcessId);

@@ -48,6 +48,11 @@ public static class Program
             FullFarmBench.Run();
             return;
         }
+        if (args is ["late-alone", var dir, ..])
+        {
+            LateFarmBench.RunAlone(dir, args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 3);
+            return;
+        }
         if (args is ["late", ..])
         {
             LateFarmBench.Run(args.Length > 1 ? args[1] : null);

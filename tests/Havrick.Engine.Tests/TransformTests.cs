@@ -153,4 +153,32 @@ public sealed class TransformTests : WorldTest
         obj.Transform.LookAt(new Vector3(5, 5, 5) + direction * 3);
         Approx.Equal(direction, obj.Transform.Forward);
     }
+
+    [Fact]
+    public void A_moved_object_has_exactly_the_world_values_of_one_placed_there_anew()
+    {
+        var parent = new SceneObject("parent");
+        parent.Transform.LocalPosition = new Vector3(3.3f, -1.7f, 8.1f);
+        parent.Transform.LocalRotation = AboutY(37) * AboutX(11);
+        parent.Transform.LocalScale = new Vector3(1.5f, 0.7f, 2.2f);
+        var mover = new SceneObject("mover", parent.Transform);
+        var child = new SceneObject("child", mover.Transform);
+        child.Transform.LocalPosition = new Vector3(0.2f, 0.5f, -0.3f);
+        mover.Transform.LocalRotation = AboutY(-63);
+        _ = child.Transform.Position;
+        for (var i = 0; i < 50; i++)
+        {
+            var step = new Vector3(0.37f * i - 4f, 0.01f * i, 5f - 0.29f * i);
+            mover.Transform.Position = parent.Transform.TransformPoint(step);
+            // The rotation given again, as a mover along a straight stretch does.
+            mover.Transform.LocalRotation = mover.Transform.LocalRotation;
+            var placed = new SceneObject("placed", parent.Transform);
+            placed.Transform.LocalRotation = mover.Transform.LocalRotation;
+            placed.Transform.LocalPosition = mover.Transform.LocalPosition;
+            var placedChild = new SceneObject("placed child", placed.Transform);
+            placedChild.Transform.LocalPosition = child.Transform.LocalPosition;
+            Assert.Equal(placed.Transform.LocalToWorld, mover.Transform.LocalToWorld);
+            Assert.Equal(placedChild.Transform.LocalToWorld, child.Transform.LocalToWorld);
+        }
+    }
 }

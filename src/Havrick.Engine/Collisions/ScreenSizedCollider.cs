@@ -44,8 +44,10 @@ public sealed class ScreenSizedCollider : Component
 
     public void Refresh()
     {
-        if (_box is null || Camera.Main is not { } camera) return;
-        var screen = SceneObject.World.Screen;
+        if (_box is null) return;
+        var world = SceneObject.World;
+        if (Camera.MainOf(world) is not { } camera) return;
+        var screen = world.Screen;
         var side = SideInWorld(MinimumPixels, camera, screen.Width, screen.Height);
         // Asked each frame, but the box is only touched when the zoom or the window changed.
         if (MathF.Abs(side - _lastSide) < 1e-4f) return;

@@ -52,6 +52,8 @@ public sealed class World : IDisposable
     // of parents or canvases (cached canvas lookups check it).
     internal int InterfaceVersion;
     internal int HierarchyVersion;
+    // Bumped when a canvas group comes, goes or changes whether it lets its subtree be used.
+    internal int CanvasGroupVersion;
     internal UI.LayoutSystem? LayoutSystem;
     // Objects per tag and the last object a tag search found (see Objects.FindWithTag).
     internal readonly Dictionary<string, int> TagCounts = new(StringComparer.Ordinal);
@@ -103,6 +105,9 @@ public sealed class World : IDisposable
     public LogBook Log { get; }
     public bool Paused { get; private set; }
     public long Frame => TimeState.Frame;
+    /// Seconds of game time of this frame, as <see cref="Time.Delta"/> gives it, for code that
+    /// holds its world already (a mover asks every step; the ambient lookup costs more).
+    public float Delta => TimeState.Delta;
     /// Seconds of real time stepped so far (simulated in the headless host).
     public double RealSeconds => TimeState.RealNow;
     public double GameSeconds => TimeState.Now;

@@ -13,12 +13,18 @@ public sealed class BezierPath
 
     private readonly Vector3[] _points;
     private readonly float[] _distances;
+    // Every vertex farther along than the one before: then the vertex before a distance is one
+    // only, and a search may start from where the last one ended.
+    private readonly bool _increasing;
 
     private BezierPath(Vector3[] points, float[] distances)
     {
         _points = points;
         _distances = distances;
         Length = distances[^1];
+        _increasing = true;
+        for (var i = 1; i < distances.Length; i++)
+            if (!(distances[i] > distances[i - 1])) _increasing = false;
     }
 
     public float Length { get; }
@@ -93,6 +99,15 @@ public sealed class BezierPath
         direction = Normalized(_points[i + 1] - _points[i]);
     }
 
+    /// The same, where <paramref name="hint"/> is the vertex the caller's last search ended at
+    /// (0 at first; updated): a mover going along the path finds it at once or next to it.
+    public void GetPointAndDirectionAtDistance(float distance, EndOfPathInstruction end, ref int hint, out Vector3 point, out Vector3 direction)
+    {
+        var (i, t) = Locate(distance, end, ref hint);
+        point = Vector3.Lerp(_points[i], _points[i + 1], t);
+        direction = Normalized(_points[i + 1] - _points[i]);
+    }
+
     /// Facing along the path (forward = direction of travel), upright.
     public Quaternion GetRotationAtDistance(float distance, EndOfPathInstruction end = EndOfPathInstruction.Loop) =>
         MathEx.LookRotation(GetDirectionAtDistance(distance, end), Vector3.UnitY);
@@ -100,6 +115,27 @@ public sealed class BezierPath
     private (int Index, float T) Locate(float distance, EndOfPathInstruction end)
     {
         var d = Wrap(distance, end);
+        return At(Search(d), d);
+    }
+
+    private (int Index, float T) Locate(float distance, EndOfPathInstruction end, ref int hint)
+    {
+        var d = Wrap(distance, end);
+        var lo = _increasing ? Near(hint, d) : -1;
+        if (lo < 0) lo = Search(d);
+        hint = lo;
+        return At(lo, d);
+    }
+
+    private (int Index, float T) At(int lo, float d)
+    {
+        var span = _distances[lo + 1] - _distances[lo];
+        return (lo, span <= 0f ? 0f : (d - _distances[lo]) / span);
+    }
+
+    /// The last vertex at or before d (the one before the last when d is at the end or past it).
+    private int Search(float d)
+    {
         var lo = 0;
         var hi = _distances.Length - 1;
         while (hi - lo > 1)
@@ -108,8 +144,17 @@ public sealed class BezierPath
             if (_distances[mid] <= d) lo = mid;
             else hi = mid;
         }
-        var span = _distances[hi] - _distances[lo];
-        return (lo, span <= 0f ? 0f : (d - _distances[lo]) / span);
+        return lo;
+    }
+
+    /// What <see cref="Search"/> gives when it is the hinted vertex or one of its neighbours,
+    /// else -1. Exact only on a path whose distances increase (the answer is then unique).
+    private int Near(int hint, float d)
+    {
+        var last = _distances.Length - 2;
+        for (var i = Math.Max(0, hint - 1); i <= hint + 1 && i <= last; i++)
+            if (_distances[i] <= d && (i == last || d < _distances[i + 1])) return i;
+        return -1;
     }
 
     private float Wrap(float d, EndOfPathInstruction end)
@@ -117,6 +162,8 @@ public sealed class BezierPath
         switch (end)
         {
             case EndOfPathInstruction.Loop:
+                // The remainder of a distance already on the path is that distance.
+                if (d >= 0f && d < Length) return d;
                 d %= Length;
                 return d < 0 ? d + Length : d;
             case EndOfPathInstruction.Reverse:

@@ -46,6 +46,34 @@ public sealed class VertexPath
         rotation = MathEx.LookRotation(dir, Vector3.UnitY);
     }
 
+    /// The same, with the search started where the caller's last one ended, and the facing
+    /// of the last step taken again while the step stays on the same stretch between two
+    /// vertices of the path and the path's object has not turned (the same numbers).
+    public void GetPoseAtDistance(float distance, EndOfPathInstruction end, ref PathCursor cursor, out Vector3 point, out Quaternion rotation)
+    {
+        var before = cursor.Vertex;
+        Local.GetPointAndDirectionAtDistance(distance, end, ref cursor.Vertex, out point, out var dir);
+        var turn = _transform is null ? Quaternion.Identity : _transform.Rotation;
+        if (_transform is not null) point = _transform.TransformPoint(point);
+        if (cursor.Faced && cursor.Vertex == before && ReferenceEquals(cursor.Path, this) && SameBits(turn, cursor.FacedUnder))
+        {
+            rotation = cursor.Facing;
+            return;
+        }
+        if (_transform is not null) dir = Vector3.Transform(dir, turn);
+        rotation = MathEx.LookRotation(dir, Vector3.UnitY);
+        cursor.Path = this;
+        cursor.Faced = true;
+        cursor.FacedUnder = turn;
+        cursor.Facing = rotation;
+    }
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z) &&
+        BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
+
     public Vector3 GetDirectionAtDistance(float distance, EndOfPathInstruction end = EndOfPathInstruction.Loop)
     {
         var dir = Local.GetDirectionAtDistance(distance, end);
@@ -54,6 +82,17 @@ public sealed class VertexPath
 
     public Vector3 StartPoint => GetPointAtDistance(0f, EndOfPathInstruction.Stop);
     public Vector3 EndPoint => GetPointAtDistance(Length, EndOfPathInstruction.Stop);
+}
+
+/// Where a mover's last look-up on a path ended and the facing it found there, so the next step
+/// starts from it. A new path (or a new run along one) starts from a default cursor.
+public struct PathCursor
+{
+    internal int Vertex;
+    internal VertexPath? Path;
+    internal bool Faced;
+    internal Quaternion FacedUnder;
+    internal Quaternion Facing;
 }
 
 /// A path authored on a scene object; its points are in the object's local space.

@@ -20,14 +20,15 @@ public sealed class Camera : Component
     public float FarClip { get; set; } = 500f;
 
     /// The first live camera on an object tagged "MainCamera".
-    public static Camera? Main
+    public static Camera? Main => MainOf(World.Current);
+
+    /// The main camera of the given world, for code that holds its world already.
+    public static Camera? MainOf(World world)
     {
-        get
-        {
-            foreach (var cam in World.Current.Rendering.Cameras)
-                if (cam.SceneObject.Tag == MainCameraTag) return cam;
-            return null;
-        }
+        var cameras = world.Rendering.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+            if (cameras[i].SceneObject.Tag == MainCameraTag) return cameras[i];
+        return null;
     }
 
     public float Aspect => World.Current.Screen.Width / (float)Math.Max(1, World.Current.Screen.Height);

@@ -11,6 +11,9 @@ internal sealed class RoutineScheduler
     private readonly Stack<Routine> _spare = new();
     private readonly TimeState _time;
     private int _holes;
+    // Whether a routine may be parked on the end of the frame: the end-of-frame pass is skipped
+    // while none is (its clearing of done routines waits for the next frame's pass).
+    private bool _endOfFrameWaits;
 
     public RoutineScheduler(TimeState time) => _time = time;
 
@@ -43,6 +46,7 @@ internal sealed class RoutineScheduler
 
     private void Schedule(Routine routine)
     {
+        if (routine.Kind == WaitKind.EndOfFrame) _endOfFrameWaits = true;
         routine.Scheduled = true;
         _running.Add(routine);
     }
@@ -69,6 +73,11 @@ internal sealed class RoutineScheduler
 
     private void Resume(bool endOfFrame)
     {
+        if (endOfFrame)
+        {
+            if (!_endOfFrameWaits) return;
+            _endOfFrameWaits = false;
+        }
         var count = _running.Count;
         for (var i = 0; i < count; i++)
         {
@@ -78,10 +87,15 @@ internal sealed class RoutineScheduler
             bool ready = endOfFrame
                 ? r.Kind == WaitKind.EndOfFrame && r.ResumeFrame <= _time.Frame
                 : r.Kind != WaitKind.EndOfFrame && r.ReadyInFramePhase(_time);
-            if (!ready) continue;
+            if (!ready)
+            {
+                if (r.Kind == WaitKind.EndOfFrame) _endOfFrameWaits = true;
+                continue;
+            }
             r.ClearWait();
             r.Step(_time);
             if (r.IsDone) { _running[i] = null; _holes++; Retire(r); }
+            else if (r.Kind == WaitKind.EndOfFrame) _endOfFrameWaits = true;
         }
         if (_holes > 32 && _holes * 4 > _running.Count) Compact();
     }

@@ -12,7 +12,9 @@ public sealed class Transform
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
-    private bool _dirty = true;
+    // How much of _world is stale: 0 nothing, 1 only the translation (the local position alone
+    // changed since, as a mover's step does), 2 all of it. Children are marked when it leaves 0.
+    private byte _stale = 2;
     // The inverse of _world, worked out when first asked after a change (parents of movers are
     // asked every frame and rarely move).
     private Matrix4x4 _worldInverse;
@@ -32,13 +34,21 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set { _localPosition = value; MarkMoved(); }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var rotation = Quaternion.Normalize(value);
+            // The same rotation again (a mover along a straight stretch) leaves the rotation
+            // part valid; only bit-for-bit the same counts.
+            if (SameBits(rotation, _localRotation)) return;
+            _localRotation = rotation;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
@@ -159,6 +169,12 @@ public sealed class Transform
         SceneObject.OnParentChanged();
     }
 
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z) &&
+        BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
+
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
     public void SetSiblingIndex(int index)
@@ -194,9 +210,22 @@ public sealed class Transform
 
     private void MarkDirty()
     {
-        if (_dirty) return;
-        _dirty = true;
-        foreach (var child in _children) child.MarkDirty();
+        if (_stale == 2) return;
+        var wasValid = _stale == 0;
+        _stale = 2;
+        if (wasValid) MarkChildren();
+    }
+
+    private void MarkMoved()
+    {
+        if (_stale != 0) return;
+        _stale = 1;
+        MarkChildren();
+    }
+
+    private void MarkChildren()
+    {
+        for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 
     /// Interface placements here and below must be worked out again. Stops at a transform already
@@ -211,7 +240,29 @@ public sealed class Transform
 
     private void Refresh()
     {
-        if (!_dirty) return;
+        if (_stale == 0) return;
+        if (_stale == 1)
+        {
+            // Only moved: rotation and scale stand, and the translation row of the product is
+            // the position carried through the parent (the same numbers, bit for bit).
+            if (Parent is null)
+            {
+                _world.M41 = _localPosition.X;
+                _world.M42 = _localPosition.Y;
+                _world.M43 = _localPosition.Z;
+            }
+            else
+            {
+                var row = Vector4.Transform(new Vector4(_localPosition, 1f), Parent.LocalToWorld);
+                _world.M41 = row.X;
+                _world.M42 = row.Y;
+                _world.M43 = row.Z;
+                _world.M44 = row.W;
+            }
+            _inverseValid = false;
+            _stale = 0;
+            return;
+        }
         // Scale, rotation, translation composed directly: the same numbers as multiplying the
         // three matrices, without two of the products.
         var local = Matrix4x4.CreateFromQuaternion(_localRotation);
@@ -233,6 +284,6 @@ public sealed class Transform
             _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
         }
         _inverseValid = false;
-        _dirty = false;
+        _stale = 0;
     }
 }

@@ -108,8 +108,9 @@ public static class WorkerPaths
         root.AddComponent<PathCreator>().Bezier = BezierPath.Through(points));
 }
 
-/// Shows the worker carrying a crate of its goods while it has any.
-public sealed class CarriedCrate : Component
+/// Shows the worker carrying a crate of its goods while it has any. Only seen: where nothing
+/// is drawn it does not run.
+public sealed class CarriedCrate : Component, ICosmetic
 {
     private Transporter? _worker;
     private bool? _carrying;

@@ -24,6 +24,8 @@ public sealed class MoveService : Component, IMoveService
     private Vector3 _objectBounds;
     private Vector3 _areaBounds;
     private RotateToDirection? _rotateToDirection;
+    // The object's world, kept for the steps' time (the ambient lookup costs more per step).
+    private World? _world;
 
     // Reused so that waiting, wandering and moving allocate nothing.
     private readonly SecondsWait _pathDelay = (SecondsWait)Wait.Seconds(0f);
@@ -43,6 +45,8 @@ public sealed class MoveService : Component, IMoveService
 
     /// Asked before every step of a move or path; a held step is taken again next frame.
     public IMoveGate? Gate { get; set; }
+
+    private float Delta => (_world ??= SceneObject.World).Delta;
 
     public float MoveSpeed => _moveSpeed;
     public float RandomMovementSpeed => _randomMovementSpeed;
@@ -132,9 +136,9 @@ public sealed class MoveService : Component, IMoveService
 
     /// Puts the object at the distance along the path, facing along it, unless the gate holds
     /// that step (then nothing moves and the answer is true).
-    private bool HeldOrPlaced(VertexPath path, float distance)
+    private bool HeldOrPlaced(VertexPath path, float distance, ref PathCursor cursor)
     {
-        path.GetPoseAtDistance(distance, EndOfPathInstruction.Loop, out var point, out var rotation);
+        path.GetPoseAtDistance(distance, EndOfPathInstruction.Loop, ref cursor, out var point, out var rotation);
         if (Gate is { } gate && gate.Holds(Transform.Position, point)) return true;
         Transform.SetPositionAndRotation(point, rotation);
         return false;
@@ -225,7 +229,7 @@ public sealed class MoveService : Component, IMoveService
             }
             else
             {
-                var next = MathEx.MoveTowards(transform.Position, _target, owner._stepSize * _speed * Time.Delta);
+                var next = MathEx.MoveTowards(transform.Position, _target, owner._stepSize * _speed * owner.Delta);
                 if (!_arrived && owner.Gate is { } gate && gate.Holds(transform.Position, next)) return true;
                 transform.Position = next;
                 if (_arrived)
@@ -251,6 +255,8 @@ public sealed class MoveService : Component, IMoveService
         private int _stage;
         private float _length;
         private float _distance;
+        // Where on the path the last step's look-up ended.
+        private PathCursor _cursor;
 
         protected override void Forget()
         {
@@ -292,6 +298,7 @@ public sealed class MoveService : Component, IMoveService
                             continue;
                         }
                         _length = path.Length;
+                        _cursor = default;
                         if (!_info.Reverse)
                         {
                             _distance = 0f;
@@ -306,11 +313,11 @@ public sealed class MoveService : Component, IMoveService
                     case 1:
                         if (_distance < _length - PathEndMargin)
                         {
-                            var ahead = _distance + _info.Speed * Time.Delta * owner._stepSize;
+                            var ahead = _distance + _info.Speed * owner.Delta * owner._stepSize;
                             // Reaching the length exactly also counts as passing it: the loop rule
                             // would otherwise wrap the point back to the start of the path.
                             if (ahead >= _length) ahead = _length - PathEndPlacement;
-                            if (!owner.HeldOrPlaced(_info.Path, ahead)) _distance = ahead;
+                            if (!owner.HeldOrPlaced(_info.Path, ahead, ref _cursor)) _distance = ahead;
                             return true;
                         }
                         _stage = 3;
@@ -318,10 +325,10 @@ public sealed class MoveService : Component, IMoveService
                     case 2:
                         if (_distance > 0f)
                         {
-                            var back = _distance - _info.Speed * Time.Delta * owner._stepSize;
+                            var back = _distance - _info.Speed * owner.Delta * owner._stepSize;
                             if (back < 0f) back = 0f;
                             // Reversing keeps the forward-facing rotation of the path.
-                            if (!owner.HeldOrPlaced(_info.Path, back)) _distance = back;
+                            if (!owner.HeldOrPlaced(_info.Path, back, ref _cursor)) _distance = back;
                             return true;
                         }
                         _stage = 3;

@@ -82,7 +82,7 @@ public sealed class RotateToDirection : Component
             }
             if (MathEx.Angle(transform.Rotation, _target) > SameAngle)
             {
-                transform.Rotation = MathEx.RotateTowards(transform.Rotation, _target, owner._turningRate * Time.Delta);
+                transform.Rotation = MathEx.RotateTowards(transform.Rotation, _target, owner._turningRate * owner.SceneObject.World.Delta);
                 return true;
             }
             transform.Rotation = _target;

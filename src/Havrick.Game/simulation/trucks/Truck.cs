@@ -117,7 +117,8 @@ public abstract class Truck : Component, INavigable, IOverviewUI, IOnSpawnPoolOb
         if (length < 1e-5f) return false;
         way /= length;
         var held = false;
-        var fleet = SceneObject.World.State<Fleet>().Active;
+        var world = SceneObject.World;
+        var fleet = world.State<Fleet>().Active;
         for (var i = 0; i < fleet.Count && !held; i++)
         {
             var other = fleet[i];
@@ -137,13 +138,13 @@ public abstract class Truck : Component, INavigable, IOverviewUI, IOnSpawnPoolOb
             if (Vector3.Dot(now, way) < along) continue;
             held = true;
         }
-        var frame = Time.Frame;
         if (!held)
         {
             _heldSeconds = 0f;
             return false;
         }
-        if (frame != _heldFrame) _heldSeconds += Time.Delta;
+        var frame = world.Frame;
+        if (frame != _heldFrame) _heldSeconds += world.Delta;
         _heldFrame = frame;
         return _heldSeconds < MaxHoldSeconds;
     }
