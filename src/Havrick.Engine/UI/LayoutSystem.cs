@@ -101,7 +101,7 @@ public sealed class LayoutSystem : IFrameSystem
         _controllers.Add(controller);
         _order.Add(0);
         _orderStale = true;
-        _all = true;
+        Scope(controller);
     }
 
     internal void Unregister(ILayoutController controller)
@@ -110,7 +110,19 @@ public sealed class LayoutSystem : IFrameSystem
         if (i < 0) return;
         _controllers.RemoveAt(i);
         _order.RemoveAt(i);
-        _all = true;
+        Scope(controller);
+    }
+
+    /// A controller came or went: its rectangle's subtree and the groups above that read it are
+    /// laid out again (everything, for one without a rectangle).
+    private void Scope(ILayoutController controller)
+    {
+        if (controller.SceneObject.InterfaceRect is not { } rect)
+        {
+            _all = true;
+            return;
+        }
+        Changed(_world, rect, rect.Domain);
     }
 
     public void Tick(float delta, float realDelta) => RebuildChanged();
