@@ -41,8 +41,9 @@ public sealed class TileMask
         if (!(width > 0f && height > 0f) || x >= _width || y >= _height || x + width <= 0f || y + height <= 0f) return;
         var c0 = Math.Max(0, (int)(MathF.Max(0f, x) / _tile));
         var r0 = Math.Max(0, (int)(MathF.Max(0f, y) / _tile));
-        var c1 = Math.Min(_columns - 1, (int)(MathF.Min(_width - 1, x + width) / _tile));
-        var r1 = Math.Min(_rows - 1, (int)(MathF.Min(_height - 1, y + height) / _tile));
+        // The far edges are not part of the rectangle.
+        var c1 = Math.Min(_columns - 1, (int)MathF.Ceiling(MathF.Min(_width, x + width) / _tile) - 1);
+        var r1 = Math.Min(_rows - 1, (int)MathF.Ceiling(MathF.Min(_height, y + height) / _tile) - 1);
         for (var r = r0; r <= r1; r++)
             for (var c = c0; c <= c1; c++) _tiles[r * _columns + c] = true;
         Any = true;
