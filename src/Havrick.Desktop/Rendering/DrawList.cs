@@ -135,8 +135,9 @@ public sealed class DrawList
 
     private static bool Same(RColor a, RColor b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
 
-    /// Draws the list where drawing goes now (the window or a texture), leaving no clip set.
-    public void Draw(FontProvider fonts)
+    /// Draws the list where drawing goes now (the window, or a texture whose corner stands at
+    /// <paramref name="left"/>, <paramref name="top"/> of the window), leaving no clip set.
+    public void Draw(FontProvider fonts, int left = 0, int top = 0)
     {
         var clipped = false;
         var items = Items;
@@ -163,7 +164,7 @@ public sealed class DrawList
                     // Scissors apply to whole batches, so every change flushes.
                     Rlgl.DrawRenderBatchActive();
                     if (c.F0 == 0f) EndScissorMode();
-                    else BeginScissorMode((int)c.A.X, (int)c.A.Y, (int)c.A.Width, (int)c.A.Height);
+                    else BeginScissorMode((int)c.A.X - left, (int)c.A.Y - top, (int)c.A.Width, (int)c.A.Height);
                     clipped = c.F0 != 0f;
                     break;
             }

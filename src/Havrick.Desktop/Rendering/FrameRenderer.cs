@@ -62,11 +62,9 @@ public sealed class FrameRenderer : IDisposable
     {
         var start = Stopwatch.GetTimestamp();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
-        var background = Colors.ToRaylib(world.Rendering.BackgroundColor);
         _supersampler?.Begin(world.Screen.Width, world.Screen.Height);
-        ClearBackground(background);
         _models.Draw(world, _supersampler?.Target);
-        _supersampler?.End(_models.Under);
+        _supersampler?.End(_models.Under, _models.Moving);
         Rlgl.DrawRenderBatchActive();
         if (SyncParts) GlSync.Finish();
         var sceneEnd = Stopwatch.GetTimestamp();

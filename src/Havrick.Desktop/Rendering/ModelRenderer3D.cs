@@ -67,6 +67,9 @@ public sealed unsafe class ModelRenderer3D : IDisposable
     private RMaterial _material;
     private readonly int _ambientLoc, _emissionLoc, _lightCountLoc, _lightDirLoc, _lightColorLoc;
     private float _emission = float.NaN;
+    // Where the models outside the still layer can reach, in tiles of the window.
+    private readonly TileMask _moving = new(48);
+    private const float MovingMargin = 3f;
 
     public ModelRenderer3D()
     {
@@ -92,20 +95,29 @@ public sealed unsafe class ModelRenderer3D : IDisposable
 
     /// The still layer to lay under the target this frame, or null when the target holds it all.
     public Texture2D? Under { get; private set; }
+    /// With <see cref="Under"/>: the parts of the window where anything moved this frame (window
+    /// pixels); the target holds nothing elsewhere.
+    public List<Rectangle> Moving => _moving.Rects;
 
     /// Renderers in the still layer, and how many times the layer was drawn again.
     public int StillRenderers => _still.Members;
     public int StillRedraws => _still.Redraws;
 
     /// Draws the scene into the render texture that is being drawn to (null: the window, where
-    /// nothing is kept from frame to frame).
+    /// nothing is kept from frame to frame), cleared to the background first.
     public void Draw(World world, RenderTexture2D? target = null)
     {
         Drawn = 0;
         DrawCalls = 0;
         Triangles = 0;
+        Under = null;
+        var background = Colors.ToRaylib(world.Rendering.BackgroundColor);
         var camera = Camera.Main;
-        if (camera is null) return;
+        if (camera is null)
+        {
+            ClearBackground(background);
+            return;
+        }
         var rendering = world.Rendering;
         SetLights(rendering);
 
@@ -113,9 +125,10 @@ public sealed unsafe class ModelRenderer3D : IDisposable
         var forward = eye.Forward;
         var eyePos = eye.Position;
         var view = new View(eye, camera.OrthographicSize, world.Screen.Width / (float)Math.Max(1, world.Screen.Height), world.Screen.Height);
-        Under = null;
-        var layer = target is { } t && _still.Begin(t, StillView(camera, rendering, world));
+        var layer = target is { } t && _still.Begin(t, StillView(camera, rendering, world), world.Screen.Width, world.Screen.Height);
+        _moving.Clear(world.Screen.Width, world.Screen.Height);
         Collect(rendering.Models, view, layer);
+        CoverParticles(rendering.Particles, view);
 
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         var camera3D = new Camera3D
@@ -136,8 +149,12 @@ public sealed unsafe class ModelRenderer3D : IDisposable
                 EndMode3D();
                 _still.EndRedraw(target!.Value);
             }
-            _still.BeginMoving(target!.Value);
-            Under = _still.Texture;
+            _still.BeginMoving(target!.Value, _moving.Build());
+            Under = _still.Small;
+        }
+        else
+        {
+            ClearBackground(background);
         }
         foreach (var batch in _stillBatches) batch.Count = 0;
         _stillBatches.Clear();
@@ -248,6 +265,9 @@ public sealed unsafe class ModelRenderer3D : IDisposable
         public readonly float HalfHeight = halfHeight;
         public readonly float HalfWidth = halfHeight * aspect;
         public readonly float PixelsPerUnit = screenHeight / (2f * MathF.Max(1e-3f, halfHeight));
+        // The window's right and up as the camera's look-at matrix makes them.
+        public readonly Vector3 ScreenRight = Vector3.Normalize(Vector3.Cross(eye.Forward, eye.Up));
+        public readonly Vector3 ScreenUp = Vector3.Normalize(Vector3.Cross(Vector3.Cross(eye.Forward, eye.Up), eye.Forward));
 
         /// Whether a sphere around a point can show: off to a side it cannot, whatever its depth.
         public bool Sees(Vector3 centre, float radius)
@@ -281,11 +301,13 @@ public sealed unsafe class ModelRenderer3D : IDisposable
             if (meshes.Translucent || tint.A < 255)
             {
                 _transparent.Add((Vector3.Dot(world.Translation - view.Position, view.Forward), r, mesh));
+                Cover(view, world.Translation, radius);
                 continue;
             }
             var mirrored = world.GetDeterminant() < 0;
             var level = LevelFor(radius * 2f * view.PixelsPerUnit);
             var still = layer && _still.Holds(r, world, model.Id, level, Pack(tint), emission);
+            if (!still) Cover(view, world.Translation, radius);
             var key = new BatchKey(model.Id, level, Pack(tint), emission, mirrored, still);
             if (!_batches.TryGetValue(key, out var batch))
             {
@@ -295,6 +317,24 @@ public sealed unsafe class ModelRenderer3D : IDisposable
             if (batch.Count == 0) (still ? _stillBatches : _frameBatches).Add(batch);
             batch.Add(Matrix4x4.Transpose(world));
         }
+    }
+
+    /// Marks where a sphere shows on the window (a square around it, with a margin for the
+    /// smoothing of the scaled-down scene).
+    private void Cover(in View view, Vector3 centre, float radius)
+    {
+        var d = centre - view.Position;
+        var x = (Vector3.Dot(d, view.ScreenRight) + view.HalfWidth) * view.PixelsPerUnit;
+        var y = (view.HalfHeight - Vector3.Dot(d, view.ScreenUp)) * view.PixelsPerUnit;
+        var reach = radius * view.PixelsPerUnit + MovingMargin;
+        _moving.Cover(x - reach, y - reach, 2f * reach, 2f * reach);
+    }
+
+    private void CoverParticles(List<ParticleSystem> systems, in View view)
+    {
+        foreach (var system in systems)
+            foreach (ref readonly var p in system.Particles)
+                if (p.Size > 0f) Cover(view, p.Position, p.Size);
     }
 
     private const string FadeParameter = "_FadeInTime";

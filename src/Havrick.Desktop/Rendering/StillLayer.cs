@@ -45,8 +45,8 @@ internal sealed partial class StillLayer : IDisposable
     private const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, Add = 0x8006;
 
     private readonly Dictionary<ModelRenderer, Track> _tracks = new(ReferenceEqualityComparer.Instance);
-    private RenderTexture2D _texture;
-    private int _width, _height;
+    private RenderTexture2D _texture, _small;
+    private int _width, _height, _smallWidth, _smallHeight;
     private Key _key;
     private bool _valid, _inUse, _admit, _wantJoin;
     private long _frame;
@@ -54,11 +54,21 @@ internal sealed partial class StillLayer : IDisposable
 
     public int Members => _members;
     public Texture2D Texture => _texture.Texture;
+    /// The layer as it shows on the window: scaled down to the window's size once per redraw.
+    public Texture2D Small => _small.Texture;
     public int Redraws { get; private set; }
 
     /// A frame drawn into the target begins; false while the view settles (nothing is kept).
-    public bool Begin(RenderTexture2D target, Key key)
+    public bool Begin(RenderTexture2D target, Key key, int windowWidth, int windowHeight)
     {
+        if (windowWidth != _smallWidth || windowHeight != _smallHeight)
+        {
+            if (_smallWidth > 0) UnloadRenderTexture(_small);
+            _small = LoadRenderTexture(windowWidth, windowHeight);
+            _smallWidth = windowWidth;
+            _smallHeight = windowHeight;
+            _valid = false;
+        }
         _frame++;
         if (!key.Equals(_key))
         {
@@ -180,22 +190,57 @@ internal sealed partial class StillLayer : IDisposable
     public void EndRedraw(RenderTexture2D target)
     {
         EndTextureMode();
+        // Scaled down as it would be laid on the window each frame, so each frame copies it.
+        BeginTextureMode(_small);
+        Rlgl.DisableColorBlend();
+        DrawTexturePro(_texture.Texture, new Rectangle(0, 0, _width, -_height), new Rectangle(0, 0, _smallWidth, _smallHeight), Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        EndTextureMode();
         BeginTextureMode(target);
     }
 
     /// The target cleared to nothing, with the layer's depth; what is drawn until
     /// <see cref="EndMoving"/> keeps its colour premultiplied by its cover, for laying over the layer.
-    public void BeginMoving(RenderTexture2D target)
+    /// Only the box around the <paramref name="parts"/> of the window where models move (window
+    /// pixels) is cleared and given depth, with a margin for the smoothing that reads texels
+    /// around them: one clear and one copy, as each costs the software GL far more than its pixels.
+    public void BeginMoving(RenderTexture2D target, List<Rectangle> parts)
     {
-        ClearBackground(new Color(0, 0, 0, 0));
         Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(ReadFramebuffer, _texture.Id);
-        Rlgl.BindFramebuffer(DrawFramebuffer, target.Id);
-        BlitFramebuffer(0, 0, _width, _height, 0, 0, _width, _height, DepthBits);
+        if (parts.Count > 0) ClearAround(target, parts);
         Rlgl.EnableFramebuffer(target.Id);
         // Colour blends as usual; the cover adds up as it would over an opaque background.
         Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, Add, Add);
         BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    private void ClearAround(RenderTexture2D target, List<Rectangle> parts)
+    {
+        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+        foreach (var p in parts)
+        {
+            left = MathF.Min(left, p.X);
+            top = MathF.Min(top, p.Y);
+            right = MathF.Max(right, p.X + p.Width);
+            bottom = MathF.Max(bottom, p.Y + p.Height);
+        }
+        var fx = _width / (float)_smallWidth;
+        var fy = _height / (float)_smallHeight;
+        // The target's rows run bottom up.
+        var x0 = Math.Max(0, (int)MathF.Floor(left * fx) - 2);
+        var x1 = Math.Min(_width, (int)MathF.Ceiling(right * fx) + 2);
+        var y0 = Math.Max(0, (int)MathF.Floor(_height - bottom * fy) - 2);
+        var y1 = Math.Min(_height, (int)MathF.Ceiling(_height - top * fy) + 2);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
+        Rlgl.ClearColor(0, 0, 0, 0);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.BindFramebuffer(ReadFramebuffer, _texture.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, target.Id);
+        // The library hands these to the GL as they are: corners, not sizes.
+        BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, DepthBits);
+        Rlgl.DisableScissorTest();
     }
 
     public static void EndMoving() => EndBlendMode();
@@ -207,7 +252,8 @@ internal sealed partial class StillLayer : IDisposable
     public void Dispose()
     {
         if (_width > 0) UnloadRenderTexture(_texture);
-        _width = _height = 0;
+        if (_smallWidth > 0) UnloadRenderTexture(_small);
+        _width = _height = _smallWidth = _smallHeight = 0;
         _tracks.Clear();
     }
 }

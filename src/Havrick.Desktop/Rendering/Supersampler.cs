@@ -66,9 +66,10 @@ public sealed unsafe class Supersampler : IDisposable
         BeginTextureMode(_target);
     }
 
-    /// Shrinks the scene onto the screen; <paramref name="under"/>, a texture of the same size
-    /// laid first, when the target holds premultiplied colour to go over it.
-    public void End(Texture2D? under = null)
+    /// Shrinks the scene onto the screen; <paramref name="under"/>, an opaque texture of the
+    /// window's size copied first, when the target holds premultiplied colour to go over it,
+    /// and that only in the <paramref name="parts"/> of the window (pixels) where it holds any.
+    public void End(Texture2D? under = null, List<Rectangle>? parts = null)
     {
         EndTextureMode();
         // Render textures come out upside down: a negative source height turns them back.
@@ -76,9 +77,24 @@ public sealed unsafe class Supersampler : IDisposable
         var screen = new Rectangle(0, 0, _width, _height);
         if (under is { } layer)
         {
-            DrawTexturePro(layer, source, screen, Vector2.Zero, 0f, Color.White);
+            // A copy: nothing to blend with.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            DrawTexturePro(layer, new Rectangle(0, 0, _width, -_height), screen, Vector2.Zero, 0f, Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
             BeginBlendMode(BlendMode.AlphaPremultiply);
-            DrawTexturePro(_target.Texture, source, screen, Vector2.Zero, 0f, Color.White);
+            if (parts is null) DrawTexturePro(_target.Texture, source, screen, Vector2.Zero, 0f, Color.White);
+            else
+            {
+                var fx = _targetWidth / (float)_width;
+                var fy = _targetHeight / (float)_height;
+                foreach (var p in parts)
+                {
+                    var from = new Rectangle(p.X * fx, _targetHeight - (p.Y + p.Height) * fy, p.Width * fx, -p.Height * fy);
+                    DrawTexturePro(_target.Texture, from, p, Vector2.Zero, 0f, Color.White);
+                }
+            }
             EndBlendMode();
             return;
         }

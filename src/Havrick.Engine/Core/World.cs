@@ -52,6 +52,8 @@ public sealed class World : IDisposable
     // of parents or canvases (cached canvas lookups check it).
     internal int InterfaceVersion;
     internal int HierarchyVersion;
+    // Bumped when a canvas group comes, goes or changes whether it lets its subtree be used.
+    internal int CanvasGroupVersion;
     internal UI.LayoutSystem? LayoutSystem;
     // Objects per tag and the last object a tag search found (see Objects.FindWithTag).
     internal readonly Dictionary<string, int> TagCounts = new(StringComparer.Ordinal);

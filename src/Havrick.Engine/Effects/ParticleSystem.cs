@@ -49,19 +49,23 @@ public struct Particle
 /// life. A fixed array holds them, so nothing is allocated per frame.
 public sealed class ParticleSystem : Component, ICosmetic
 {
-    private Particle[] _particles = new Particle[64];
+    // Made at the first particle born: copies that never emit (all of them where nothing is
+    // drawn) carry no particle memory.
+    private Particle[] _particles = Array.Empty<Particle>();
+    private int _capacity = 64;
     private int _count;
     private float _emitCarry;
     private float _emitTime;
 
     public int MaxParticles
     {
-        get => _particles.Length;
+        get => _capacity;
         set
         {
             var n = Math.Max(1, value);
-            if (n == _particles.Length) return;
-            Array.Resize(ref _particles, n);
+            if (n == _capacity) return;
+            _capacity = n;
+            if (_particles.Length > 0) Array.Resize(ref _particles, n);
             _count = Math.Min(_count, n);
         }
     }
@@ -115,6 +119,7 @@ public sealed class ParticleSystem : Component, ICosmetic
     public void Emit(int count)
     {
         if (count <= 0) return;
+        if (_particles.Length != _capacity) Array.Resize(ref _particles, _capacity);
         var origin = Transform.Position;
         var rotation = Transform.Rotation;
         for (var i = 0; i < count && _count < _particles.Length; i++) Spawn(origin, rotation);

@@ -85,7 +85,7 @@ public sealed class SceneObject
         if (IsDestroyed) throw new InvalidOperationException("cannot add a component to a destroyed object: " + Name);
         component.Attach(this);
         _components.Add(component);
-        if (component is UI.RectTransform or UI.Canvas or UI.CanvasScaler) InterfaceComponentsChanged();
+        if (component is UI.RectTransform or UI.Canvas or UI.CanvasScaler) InterfaceComponentsChanged(component);
         else component.NotifyInterface();
         World.Lifecycle.Refresh(component);
     }
@@ -167,19 +167,30 @@ public sealed class SceneObject
     internal void RemoveComponent(Component component)
     {
         _components.Remove(component);
-        if (component is UI.RectTransform or UI.Canvas or UI.CanvasScaler) InterfaceComponentsChanged();
+        if (component is UI.RectTransform or UI.Canvas or UI.CanvasScaler) InterfaceComponentsChanged(component);
         else component.NotifyInterface();
     }
 
-    /// A rectangle, canvas or scaler came or went: placements here and below are stale.
-    private void InterfaceComponentsChanged()
+    /// A rectangle, canvas or scaler came or went: placements here and below are stale. A
+    /// rectangle alone changes the layout of its own subtree and of the groups above that read it
+    /// (the nearest rectangle above stands for it when it went); a canvas or scaler, everything.
+    private void InterfaceComponentsChanged(Component changed)
     {
         InterfaceRect = GetComponent<UI.RectTransform>();
         InterfaceCanvas = GetComponent<UI.Canvas>();
         InterfaceScaler = GetComponent<UI.CanvasScaler>();
         World.HierarchyVersion++;
         Transform.MarkLayoutDirty();
-        UI.LayoutSystem.AllChanged(World);
+        if (changed is not UI.RectTransform)
+        {
+            UI.LayoutSystem.AllChanged(World);
+            return;
+        }
+        World.InterfaceVersion++;
+        var rect = InterfaceRect;
+        for (var t = Transform.Parent; rect is null && t is not null; t = t.Parent) rect = t.SceneObject.InterfaceRect;
+        if (rect is null) UI.LayoutSystem.AllChanged(World);
+        else rect.Notify();
     }
 
     internal void OnParentChanged()

@@ -151,9 +151,13 @@ public sealed class CanvasGroup : Component
         {
             if (_interactable == value) return;
             _interactable = value;
+            SceneObject.World.CanvasGroupVersion++;
             TouchInterface();
         }
     }
+
+    protected override void OnEnable() => SceneObject.World.CanvasGroupVersion++;
+    protected override void OnDisable() => SceneObject.World.CanvasGroupVersion++;
 
     public bool BlocksRaycasts
     {

@@ -21,6 +21,8 @@ public sealed class LayoutSystem : IFrameSystem
     // Subtrees to lay out at the next pass, and the controllers the running pass lays out.
     private readonly List<RectTransform> _pending = new();
     private readonly List<ILayoutController> _selected = new();
+    // The canvases those subtrees lie in: a controller in another one is passed over at once.
+    private readonly List<Canvas> _domains = new();
     private long _passId;
     private bool _all = true;
     private bool _orphans;
@@ -99,7 +101,7 @@ public sealed class LayoutSystem : IFrameSystem
         _controllers.Add(controller);
         _order.Add(0);
         _orderStale = true;
-        _all = true;
+        Scope(controller);
     }
 
     internal void Unregister(ILayoutController controller)
@@ -108,7 +110,19 @@ public sealed class LayoutSystem : IFrameSystem
         if (i < 0) return;
         _controllers.RemoveAt(i);
         _order.RemoveAt(i);
-        _all = true;
+        Scope(controller);
+    }
+
+    /// A controller came or went: its rectangle's subtree and the groups above that read it are
+    /// laid out again (everything, for one without a rectangle).
+    private void Scope(ILayoutController controller)
+    {
+        if (controller.SceneObject.InterfaceRect is not { } rect)
+        {
+            _all = true;
+            return;
+        }
+        Changed(_world, rect, rect.Domain);
     }
 
     public void Tick(float delta, float realDelta) => RebuildChanged();
@@ -138,10 +152,12 @@ public sealed class LayoutSystem : IFrameSystem
             _orphans = false;
             // Changes made by this pass queue their subtrees again, for the next pass to check.
             var id = ++_passId;
+            _domains.Clear();
             for (var i = 0; i < _pending.Count; i++)
             {
                 _pending[i].LayoutQueued = false;
                 _pending[i].LayoutRunPass = id;
+                if (_pending[i].Domain is { } domain && !_domains.Contains(domain)) _domains.Add(domain);
             }
             _pending.Clear();
             RunPass(all, orphans, id);
@@ -167,11 +183,12 @@ public sealed class LayoutSystem : IFrameSystem
 
     /// Everything, or a controller outside any canvas on an orphans' pass, or one inside a
     /// subtree queued for this pass.
-    private static bool Runs(ILayoutController controller, bool all, bool orphans, long id)
+    private bool Runs(ILayoutController controller, bool all, bool orphans, long id)
     {
         if (all) return true;
-        var rect = controller.SceneObject.InterfaceRect;
-        if (rect?.Domain is null) return orphans;
+        var domain = controller.SceneObject.InterfaceRect?.Domain;
+        if (domain is null) return orphans;
+        if (!_domains.Contains(domain)) return false;
         for (var t = controller.SceneObject.Transform; t is not null; t = t.Parent)
             if (t.SceneObject.InterfaceRect is { } r && r.LayoutRunPass == id) return true;
         return false;

@@ -16,10 +16,14 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     private double _fadeStart;
     private bool _snap = true;
     private bool _fading;
-    // Whether the canvas groups above let it work, as of these interface and hierarchy versions.
+    // Whether the canvas groups above let it work, as of these canvas-group and hierarchy versions.
     private bool _groupsAllow;
     private int _groupsStamp = -1;
     private int _groupsHierarchy = -1;
+    // What the last refresh saw: a frame in which none of it changed has nothing to refresh.
+    private bool _seenInteractable;
+    private bool _colorsChanged = true;
+    private ColorBlock _colors = ColorBlock.Default;
 
     public bool Interactable { get; set; } = true;
 
@@ -35,7 +39,16 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         }
     }
 
-    public ColorBlock Colors { get; set; } = ColorBlock.Default;
+    public ColorBlock Colors
+    {
+        get => _colors;
+        set
+        {
+            _colors = value;
+            _colorsChanged = true;
+        }
+    }
+
     public SelectionState State { get; private set; }
     public bool IsPointerInside { get; private set; }
     /// A press that began while interactable and has not ended yet.
@@ -46,8 +59,8 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     {
         if (!Interactable || !IsActiveAndEnabled) return false;
         var world = SceneObject.World;
-        if (_groupsStamp == world.InterfaceVersion && _groupsHierarchy == world.HierarchyVersion) return _groupsAllow;
-        _groupsStamp = world.InterfaceVersion;
+        if (_groupsStamp == world.CanvasGroupVersion && _groupsHierarchy == world.HierarchyVersion) return _groupsAllow;
+        _groupsStamp = world.CanvasGroupVersion;
         _groupsHierarchy = world.HierarchyVersion;
         _groupsAllow = GroupsAllow();
         return _groupsAllow;
@@ -78,30 +91,44 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         if (TargetGraphic is { } image) image.Tint = Colors.For(SelectionState.Normal);
     }
 
-    protected override void Update() => RefreshState();
+    /// Pointer changes refresh at once; each frame only what they do not tell is checked.
+    protected override void Update()
+    {
+        if (!_fading && !_snap && !_colorsChanged && Interactable == _seenInteractable)
+        {
+            // Switched off: disabled whatever the groups above say.
+            if (!Interactable) return;
+            var world = SceneObject.World;
+            if (_groupsStamp == world.CanvasGroupVersion && _groupsHierarchy == world.HierarchyVersion) return;
+        }
+        RefreshState();
+    }
 
     /// Works out the state and moves the tint towards its colour (real time, so menus fade while paused).
     protected void RefreshState()
     {
+        _seenInteractable = Interactable;
+        _colorsChanged = false;
         var state = !IsInteractable() ? SelectionState.Disabled
             : IsPointerDown && IsPointerInside ? SelectionState.Pressed
             : IsPointerInside ? SelectionState.Highlighted
             : SelectionState.Normal;
         var image = TargetGraphic;
-        var target = Colors.For(state);
+        var target = _colors.For(state);
         if (state != State || _snap || target != _fadeTo)
         {
             State = state;
             _fadeFrom = image?.Tint ?? target;
             _fadeTo = target;
             _fadeStart = SceneObject.World.RealSeconds;
-            if (_snap || Colors.FadeDuration <= 0f) _fadeFrom = target;
+            if (_snap || _colors.FadeDuration <= 0f) _fadeFrom = target;
             _snap = false;
             _fading = true;
         }
         // Settled: the tint already shows the state, nothing to do each frame.
+        if (image is null) _fading = false;
         if (image is null || !_fading) return;
-        var duration = Colors.FadeDuration;
+        var duration = _colors.FadeDuration;
         var t = duration <= 0f ? 1f : (float)((SceneObject.World.RealSeconds - _fadeStart) / duration);
         image.Tint = t >= 1f ? _fadeTo : Color.Lerp(_fadeFrom, _fadeTo, t);
         if (t >= 1f) _fading = false;

@@ -136,4 +136,19 @@ public class ParticleSystemTests
         Assert.Equal(0, Steady.Allocated(() => host.StepFrames(200)));
         Assert.True(ps.Count > 0);
     }
+
+    [Fact]
+    public void A_system_holds_memory_for_its_particles_only_once_one_is_born()
+    {
+        using var host = new HeadlessHost();
+        ParticleSystem? ps = null;
+        var built = Steady.Allocated(() => ps = Make(p => p.MaxParticles = 500));
+        // A few hundred bytes of object, not 500 particles' worth.
+        Assert.InRange(built, 1, 2_000);
+        Assert.Equal(500, ps!.MaxParticles);
+        ps.Emit(600);
+        Assert.Equal(500, ps.Count);
+        ps.MaxParticles = 20;
+        Assert.Equal((20, 20), (ps.Count, ps.MaxParticles));
+    }
 }

@@ -112,6 +112,30 @@ public sealed class ButtonTests : UiTest
     }
 
     [Fact]
+    public void A_settled_button_follows_a_group_above_and_new_colours()
+    {
+        var image = _button.GetComponent<Image>()!;
+        Frames(3);
+        var group = CanvasObject.AddComponent<CanvasGroup>();
+        group.Interactable = false;
+        Frames();
+        Assert.Equal(SelectionState.Disabled, _button.State);
+        group.Interactable = true;
+        Frames();
+        Assert.Equal(SelectionState.Normal, _button.State);
+        group.Interactable = false;
+        Frames();
+        group.Enabled = false;
+        Frames();
+        Assert.Equal(SelectionState.Normal, _button.State);
+
+        var grey = new Color(0.3f, 0.3f, 0.3f);
+        _button.Colors = ColorBlock.Default with { Normal = grey, FadeDuration = 0f };
+        Frames();
+        Assert.Equal(grey, image.Tint);
+    }
+
+    [Fact]
     public void The_tint_fades_over_the_fade_duration_in_real_time()
     {
         _button.Colors = ColorBlock.Default with { FadeDuration = 0.1f };

@@ -66,6 +66,7 @@ public sealed class ChangedLayoutTests : UiTest
         { "a text wraps to two lines", t => t._text.Text = "a much longer text that wraps onto a second line", 140f },
         { "a larger font", t => t._text.FontSize = 40, 140f },
         { "a row switched off", t => t._text.SceneObject.SetActive(false), 100f },
+        { "a row destroyed", t => Objects.DestroyImmediate(t._text.SceneObject), 100f },
         { "a layout element switched off", t => t._text.Enabled = false, 100f },
         { "padding", t => t._column.Padding = new RectOffset(0, 0, 15, 0), 135f },
         { "spacing", t => t._column.Spacing = 12, 132f },

@@ -304,6 +304,13 @@ public class ShellTests
         Assert.Equal(0, Steady.Allocated(Payments));
         Assert.Equal("1.5b", Objects.FindObjectOfType<Havrick.Game.Interface.Panels.InfoMenuController>()!.Funds!.Text);
         Assert.False(badge.BadgeShown);
+
+        // With the menu hidden the badge is not checked, and says nothing about it at each payment.
+        using var log = Log.Capture();
+        ui.Menu.SceneObject.SetActive(false);
+        Payments();
+        Assert.Equal(0, Steady.Allocated(Payments));
+        Assert.Empty(log.Entries);
     }
 
     [Fact]

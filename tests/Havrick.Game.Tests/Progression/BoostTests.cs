@@ -80,6 +80,36 @@ public class BoostScheduleTests
     }
 
     [Fact]
+    public void A_visitor_who_has_gone_comes_again_frame_for_frame_as_a_new_one()
+    {
+        using var rig = new BoostRig();
+        rig.Bus.ActivateBoostSystem.Invoke();
+        var visits = new List<List<string>>();
+        var seen = new HashSet<BoostPromoter>();
+        BoostPromoter? last = null;
+        for (var i = 0; i < 60 * 60 && visits.Count < 4; i++)
+        {
+            rig.Host.StepFrame();
+            foreach (var p in rig.Promoters()) seen.Add(p);
+            var now = rig.Promoter(Production);
+            if (now is not null && !ReferenceEquals(now, last)) visits.Add(new List<string>());
+            if (now is not null)
+            {
+                var glow = now.SceneObject.FindChild(BoostPromoter.GlowName, includeInactive: true)!;
+                visits[^1].Add($"{now.State} {now.Transform.Position} {now.Transform.Rotation} {now.FarmerModel!.Transform.LocalRotation} " +
+                    $"{glow.ActiveSelf} {now.TouchDetection!.Enabled} {now.WaitingEffects.Count(e => e.IsEmitting)}");
+            }
+            last = now;
+        }
+        Assert.Equal(4, visits.Count);
+        // Each visit is seen until he is gone; the last one may be cut short.
+        Assert.Equal(visits[0], visits[1]);
+        Assert.Equal(visits[0], visits[2]);
+        // Every kind came several times, yet no more copies were made than visitors at once.
+        Assert.InRange(seen.Count, 1, 4);
+    }
+
+    [Fact]
     public void The_next_visitor_of_a_kind_comes_a_spawn_rate_after_the_last_one_was_destroyed()
     {
         using var rig = new BoostRig();

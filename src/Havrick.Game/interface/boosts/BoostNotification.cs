@@ -37,11 +37,13 @@ public sealed class BoostNotification : Component
         _subscribed.BoostPromoterLeaving.RemoveDelegate(OnPromoterLeaving);
     }
 
+    private Action? _wiggle;
+
     private void OnDestinationReached(BoostType type)
     {
         if (type != _boostType) return;
         Shown = true;
-        _boostNotificationAnimator?.SlideIn(() => _boostNotificationAnimator?.AnimateWiggle());
+        _boostNotificationAnimator?.SlideIn(_wiggle ??= () => _boostNotificationAnimator?.AnimateWiggle());
     }
 
     private void OnPromoterLeaving(BoostType type)

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Havrick.Engine.Routines;
 using Havrick.Engine.Scenes;
@@ -21,6 +20,9 @@ public sealed class BoostNotificationAnimator : Component
     private float _modelOffScreenPosY;
     private float _modalOnScreenPosX = -15f;
     private bool _isActive;
+    // Reused: the wiggle waits every half second for as long as the notice stays.
+    private readonly SecondsWait _wiggleWait = (SecondsWait)Wait.RealSeconds(WiggleTime);
+    private readonly SecondsWait _slideWait = (SecondsWait)Wait.RealSeconds(0f);
 
     public RectTransform? Modal { get => _modal; set => _modal = value; }
     public bool IsWiggling => _isActive;
@@ -35,34 +37,12 @@ public sealed class BoostNotificationAnimator : Component
         modal.AnchoredPosition = new Vector2(_modelOffScreenPosX, _modelOffScreenPosY);
     }
 
-    public void SlideIn(Action? onAnimatedIn) => StartRoutine(AnimateModalIn(onAnimatedIn));
-
-    private IEnumerator AnimateModalIn(Action? onAnimatedIn)
-    {
-        if (_modal is null) yield break;
-        Tween.Kill(_modal);
-        Motion.SlideX(_modal, Motion.Overshoot(_modalOnScreenPosX + _bounce, _modalOnScreenPosX), _duration).SetRealTime();
-        yield return Wait.RealSeconds(_duration);
-        Motion.SlideX(_modal, _modalOnScreenPosX, _duration * 0.25f).SetRealTime();
-        onAnimatedIn?.Invoke();
-    }
+    public void SlideIn(Action? onAnimatedIn) => RunRoutine(_slidesIn.Take().Begin(this, onAnimatedIn));
 
     public void AnimateWiggle()
     {
         _isActive = true;
-        StartRoutine(Wiggle());
-    }
-
-    private IEnumerator Wiggle()
-    {
-        var outwards = true;
-        while (_isActive && _modal is not null)
-        {
-            // Reduced motion: the notice waits still.
-            if (!Motion.Reduced) Tween.AnchorPosX(_modal, outwards ? WiggleOut : _modalOnScreenPosX, WiggleTime).SetSnapping().SetRealTime();
-            outwards = !outwards;
-            yield return Wait.RealSeconds(WiggleTime);
-        }
+        RunRoutine(_wiggles.Take().Begin(this));
     }
 
     public void AnimateModalOut(Action? onAnimatedOut)
@@ -70,13 +50,103 @@ public sealed class BoostNotificationAnimator : Component
         _isActive = false;
         if (_modal is not null) Tween.Kill(_modal);
         StopAllRoutines();
-        StartRoutine(Out(onAnimatedOut));
+        RunRoutine(_slidesOut.Take().Begin(this, onAnimatedOut));
     }
 
-    private IEnumerator Out(Action? onAnimatedOut)
+    // The slides and the wiggle are reusable steppers: a notice shown again makes nothing new.
+    private readonly StepperPool<SlideInStep> _slidesIn = new();
+    private readonly StepperPool<WiggleStep> _wiggles = new();
+    private readonly StepperPool<SlideOutStep> _slidesOut = new();
+
+    private sealed class SlideInStep : Stepper
     {
-        if (_modal is not null) Motion.SlideX(_modal, _modelOffScreenPosX, _duration).SetRealTime();
-        yield return Wait.RealSeconds(_duration);
-        onAnimatedOut?.Invoke();
+        private BoostNotificationAnimator _owner = null!;
+        private Action? _done;
+
+        public SlideInStep Begin(BoostNotificationAnimator owner, Action? done)
+        {
+            _owner = owner;
+            _done = done;
+            return this;
+        }
+
+        protected override object? Step()
+        {
+            var owner = _owner;
+            if (owner._modal is not { } modal) return Finished;
+            if (Phase++ == 0)
+            {
+                Tween.Kill(modal);
+                Motion.SlideX(modal, Motion.Overshoot(owner._modalOnScreenPosX + owner._bounce, owner._modalOnScreenPosX), owner._duration).SetRealTime();
+                owner._slideWait.Duration = owner._duration;
+                return owner._slideWait;
+            }
+            Motion.SlideX(modal, owner._modalOnScreenPosX, owner._duration * 0.25f).SetRealTime();
+            _done?.Invoke();
+            return Finished;
+        }
+
+        protected override void Clear()
+        {
+            _owner = null!;
+            _done = null;
+        }
+    }
+
+    private sealed class WiggleStep : Stepper
+    {
+        private BoostNotificationAnimator _owner = null!;
+        private bool _outwards;
+
+        public WiggleStep Begin(BoostNotificationAnimator owner)
+        {
+            _owner = owner;
+            _outwards = true;
+            return this;
+        }
+
+        protected override object? Step()
+        {
+            var owner = _owner;
+            if (!owner._isActive || owner._modal is not { } modal) return Finished;
+            // Reduced motion: the notice waits still.
+            if (!Motion.Reduced) Tween.AnchorPosX(modal, _outwards ? WiggleOut : owner._modalOnScreenPosX, WiggleTime).SetSnapping().SetRealTime();
+            _outwards = !_outwards;
+            return owner._wiggleWait;
+        }
+
+        protected override void Clear() => _owner = null!;
+    }
+
+    private sealed class SlideOutStep : Stepper
+    {
+        private BoostNotificationAnimator _owner = null!;
+        private Action? _done;
+
+        public SlideOutStep Begin(BoostNotificationAnimator owner, Action? done)
+        {
+            _owner = owner;
+            _done = done;
+            return this;
+        }
+
+        protected override object? Step()
+        {
+            var owner = _owner;
+            if (Phase++ == 0)
+            {
+                if (owner._modal is not null) Motion.SlideX(owner._modal, owner._modelOffScreenPosX, owner._duration).SetRealTime();
+                owner._slideWait.Duration = owner._duration;
+                return owner._slideWait;
+            }
+            _done?.Invoke();
+            return Finished;
+        }
+
+        protected override void Clear()
+        {
+            _owner = null!;
+            _done = null;
+        }
     }
 }

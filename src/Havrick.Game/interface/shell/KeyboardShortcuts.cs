@@ -59,7 +59,8 @@ public sealed class KeyboardShortcuts : Component
 
     protected override void Update()
     {
-        if (EventSystem.Current.HasKeyboardFocus) return;
+        // Every shortcut starts or ends with a key going down or up.
+        if (!Input.AnyKeyChanged || EventSystem.Current.HasKeyboardFocus) return;
         var shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
         if (Input.GetKeyDown(Key.F1) || shift && Input.GetKeyDown(Key.Slash)) ToggleHelp();
         else if (HelpShown && Input.GetKeyDown(Key.Escape)) ToggleHelp();

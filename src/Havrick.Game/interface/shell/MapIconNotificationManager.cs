@@ -57,6 +57,8 @@ public sealed class MapIconNotificationManager : Component
     {
         _funds = funds;
         if (_pending is { IsDone: false }) return;
+        // Switched off (its menu hidden) it checks nothing, as before, without a warning at every payment.
+        if (!IsActiveAndEnabled) return;
         // The handle and the body of the check before serve again: a payment every frame makes nothing new.
         _pending = RestartRoutine(_pending, (_check ??= new EndOfFrameCheck(this)).Begin());
     }

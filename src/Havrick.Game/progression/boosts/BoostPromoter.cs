@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Havrick.Engine.Animation;
 using Havrick.Engine.Core;
@@ -36,6 +35,10 @@ public sealed class BoostPromoter : Component
     private readonly PathMoveInfo[] _walk = new PathMoveInfo[1];
     private Action? _onDestinationReached;
     private Action? _onExitReached;
+    private Action? _onWaitOver;
+    private Action? _walkOut;
+    // His turns are reusable steppers, so a visit makes nothing new.
+    private readonly StepperPool<Turn> _turns = new();
 
     public enum PromoterState { WalkingIn, Turning, Waiting, Leaving }
 
@@ -103,7 +106,7 @@ public sealed class BoostPromoter : Component
 
     private void Activate()
     {
-        StartRoutine(RotateModel(180));
+        RunRoutine(_turns.Take().Begin(this, 180, thenWait: false));
         var mover = GetComponent<MoveService>() ?? AddComponent<MoveService>();
         _moveService = mover;
         _animator?.SetBool(IsWalking, true);
@@ -129,21 +132,20 @@ public sealed class BoostPromoter : Component
         SceneObject.FindChild(GlowName)?.SetActive(true);
         GameEvents.Instance?.BoostDestinationReached.Invoke(BoostType);
         State = PromoterState.Turning;
-        StartRoutine(PositionSelfForWaiting(_boostData?.TargetRotWhenWaiting ?? 0));
-        StartRoutine(WaitForInteraction());
+        RunRoutine(_turns.Take().Begin(this, _boostData?.TargetRotWhenWaiting ?? 0, thenWait: true));
+        RunAfter(_boostData?.SecondsToWaitBeforeLeaving ?? 0, _onWaitOver ??= OnWaitOver);
     }
 
-    private IEnumerator PositionSelfForWaiting(int targetRot)
+    /// Turned to the player: he stands still and can be tapped.
+    private void StartWaiting()
     {
-        yield return RotateModel(targetRot);
         _animator?.SetBool(IsWalking, false);
         if (_promoterTouchDetection is not null) _promoterTouchDetection.Enabled = true;
         State = PromoterState.Waiting;
     }
 
-    private IEnumerator WaitForInteraction()
+    private void OnWaitOver()
     {
-        yield return Wait.Seconds(_boostData?.SecondsToWaitBeforeLeaving ?? 0);
         // An open offer keeps him until it is answered.
         if (!_boostUIShowing) FollowPathOut();
     }
@@ -163,16 +165,23 @@ public sealed class BoostPromoter : Component
     {
         if (State == PromoterState.Leaving) return;
         State = PromoterState.Leaving;
-        StartRoutine(Leave());
-    }
-
-    private IEnumerator Leave()
-    {
+        _walkOut ??= WalkOut;
+        // As a routine started now: on a switched-off promoter nothing of it runs (and it says so).
+        if (!IsActiveAndEnabled)
+        {
+            RunAfter(PauseBeforeLeaving, _walkOut);
+            return;
+        }
         foreach (var effect in _watingEffects) effect.Stop();
         SceneObject.FindChild(GlowName)?.SetActive(false);
         GameEvents.Instance?.BoostPromoterLeaving.Invoke(BoostType);
         if (_promoterTouchDetection is not null) _promoterTouchDetection.Enabled = false;
-        yield return Wait.Seconds(PauseBeforeLeaving);
+        RunAfter(PauseBeforeLeaving, _walkOut);
+    }
+
+    /// After the pause before leaving: back along his path, turning to face the way out.
+    private void WalkOut()
+    {
         _animator?.SetBool(IsWalking, true);
         var path = _boostData?.PathToDestination;
         if (path is null || _moveService is null) OnExitReached();
@@ -181,7 +190,7 @@ public sealed class BoostPromoter : Component
             _walk[0] = new PathMoveInfo(path.Path.Path, _boostData!.Speed, true, 0f, _onExitReached ??= OnExitReached);
             _moveService.FollowPaths(_walk);
         }
-        StartRoutine(RotateModel(180 - (_boostData?.TargetRotWhenWaiting ?? 0)));
+        RunRoutine(_turns.Take().Begin(this, 180 - (_boostData?.TargetRotWhenWaiting ?? 0), thenWait: false));
     }
 
     private void OnExitReached()
@@ -209,20 +218,46 @@ public sealed class BoostPromoter : Component
     }
 
     /// Turns the model about its own vertical axis, 10 degrees a frame, until it has turned the
-    /// whole amount (a target between multiples of 10 is overshot to the next one).
-    private IEnumerator RotateModel(int targetRot)
+    /// whole amount (a target between multiples of 10 is overshot to the next one); the turn to
+    /// the player then has him wait, in the same step as its end.
+    private sealed class Turn : Stepper
     {
-        var model = _farmerModel;
-        if (model is null) yield break;
-        var step = targetRot < 0 ? -DegreesPerFrame : DegreesPerFrame;
-        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, step * MathEx.Deg2Rad);
-        var turned = 0f;
-        var target = MathF.Abs(targetRot);
-        while (turned < target)
+        private BoostPromoter _owner = null!;
+        private Transform? _model;
+        private Quaternion _turn;
+        private float _turned;
+        private float _target;
+        private bool _thenWait;
+
+        public Turn Begin(BoostPromoter owner, int targetRot, bool thenWait)
         {
-            model.Transform.LocalRotation = Quaternion.Normalize(model.Transform.LocalRotation * turn);
-            turned += DegreesPerFrame;
-            yield return null;
+            _owner = owner;
+            _model = owner._farmerModel?.Transform;
+            var step = targetRot < 0 ? -DegreesPerFrame : DegreesPerFrame;
+            _turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, step * MathEx.Deg2Rad);
+            _turned = 0f;
+            _target = MathF.Abs(targetRot);
+            _thenWait = thenWait;
+            return this;
+        }
+
+        protected override object? Step()
+        {
+            var model = _model;
+            if (model is not null && _turned < _target)
+            {
+                model.LocalRotation = Quaternion.Normalize(model.LocalRotation * _turn);
+                _turned += DegreesPerFrame;
+                return null;
+            }
+            if (_thenWait) _owner.StartWaiting();
+            return Finished;
+        }
+
+        protected override void Clear()
+        {
+            _owner = null!;
+            _model = null;
         }
     }
 }

@@ -7,7 +7,9 @@ using Havrick.Engine.Tweens;
 
 namespace Havrick.Game.Simulation.Ambient;
 
-/// Swings its object between its rest orientation and rest + the mid point, for ever.
+/// Swings its object between its rest orientation and rest + the mid point, for ever. Nothing
+/// reads the swing: where no frame is drawn the object rests (its start delay is still drawn
+/// from the random numbers, so what follows draws the same ones).
 public sealed class PingPongRotation : Component
 {
     private readonly Action _ping;
@@ -29,7 +31,7 @@ public sealed class PingPongRotation : Component
     protected override void Start()
     {
         if (DelayStart) Delay += Rng.Range(0, (int)MathF.Round(Duration * 100f)) / 100f;
-        StartRoutine(Begin());
+        if (Motion.Drawn) StartRoutine(Begin());
     }
 
     private IEnumerator Begin()

@@ -189,6 +189,25 @@ public class AmbientLifeTests
     }
 
     [Fact]
+    public void Where_no_frame_is_drawn_a_sign_rests_but_draws_the_same_start_delay()
+    {
+        float DelayWith(bool drawn, out Quaternion rotation)
+        {
+            using var host = new HeadlessHost(new WorldOptions { Seed = 7, DrawsFrames = drawn }, Step);
+            var swing = new SceneObject("sign").AddComponent<PingPongRotation>();
+            swing.MidPoint = new Vector3(0, 0, 20f);
+            swing.DelayStart = true;
+            host.StepSeconds(3.0);
+            rotation = swing.Transform.LocalRotation;
+            return swing.Delay;
+        }
+        var drawnDelay = DelayWith(true, out var swung);
+        Assert.Equal(drawnDelay, DelayWith(false, out var rest));
+        Assert.NotEqual(Quaternion.Identity, swung);
+        Assert.Equal(Quaternion.Identity, rest);
+    }
+
+    [Fact]
     public void Spinners_turn_by_their_rate_per_frame_or_per_physics_step_and_the_drifter_moves_per_frame()
     {
         using var host = new HeadlessHost(step: Step);
