@@ -73,7 +73,7 @@ public static class LateFarmBench
                 var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)MeasuredFrames;
                 var us = clock.Elapsed.TotalMicroseconds / MeasuredFrames;
                 Array.Sort(chunks);
-                Console.WriteLine($"{"round " + (round + 1),-34} {host.Step * 1e6 / us,12:N0} {us,10:F2} {bytes,12:F1}   median chunk {chunks[chunks.Length / 2]:F2} us");
+                Console.WriteLine($"{"round " + (round + 1),-34} {host.Step * 1e6 / us,12:N0} {us,10:F2} {bytes,12:F1}   median chunk {chunks[chunks.Length / 2]:F2} us, least {chunks[0]:F2} us");
             }
         }
         Directory.Delete(data, true);

@@ -99,14 +99,17 @@ public sealed class BezierPath
         direction = Normalized(_points[i + 1] - _points[i]);
     }
 
-    /// The same, where <paramref name="hint"/> is the vertex the caller's last search ended at
-    /// (0 at first; updated): a mover going along the path finds it at once or next to it.
-    public void GetPointAndDirectionAtDistance(float distance, EndOfPathInstruction end, ref int hint, out Vector3 point, out Vector3 direction)
+    /// The point at a distance, where <paramref name="hint"/> is the vertex the caller's last
+    /// search ended at (0 at first): a mover going along the path finds it at once or next to
+    /// it. The hint becomes the vertex that begins the stretch the point is on.
+    public Vector3 GetPointAtDistance(float distance, EndOfPathInstruction end, ref int hint)
     {
         var (i, t) = Locate(distance, end, ref hint);
-        point = Vector3.Lerp(_points[i], _points[i + 1], t);
-        direction = Normalized(_points[i + 1] - _points[i]);
+        return Vector3.Lerp(_points[i], _points[i + 1], t);
     }
+
+    /// The direction of the stretch that begins at the vertex (as the direction at a distance on it).
+    public Vector3 DirectionOfStretch(int vertex) => Normalized(_points[vertex + 1] - _points[vertex]);
 
     /// Facing along the path (forward = direction of travel), upright.
     public Quaternion GetRotationAtDistance(float distance, EndOfPathInstruction end = EndOfPathInstruction.Loop) =>

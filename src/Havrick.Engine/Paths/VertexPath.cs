@@ -52,14 +52,15 @@ public sealed class VertexPath
     public void GetPoseAtDistance(float distance, EndOfPathInstruction end, ref PathCursor cursor, out Vector3 point, out Quaternion rotation)
     {
         var before = cursor.Vertex;
-        Local.GetPointAndDirectionAtDistance(distance, end, ref cursor.Vertex, out point, out var dir);
+        point = Local.GetPointAtDistance(distance, end, ref cursor.Vertex);
         var turn = _transform is null ? Quaternion.Identity : _transform.Rotation;
         if (_transform is not null) point = _transform.TransformPoint(point);
-        if (cursor.Faced && cursor.Vertex == before && ReferenceEquals(cursor.Path, this) && SameBits(turn, cursor.FacedUnder))
+        if (cursor.Faced && cursor.Vertex == before && ReferenceEquals(cursor.Path, this) && MathEx.SameBits(turn, cursor.FacedUnder))
         {
             rotation = cursor.Facing;
             return;
         }
+        var dir = Local.DirectionOfStretch(cursor.Vertex);
         if (_transform is not null) dir = Vector3.Transform(dir, turn);
         rotation = MathEx.LookRotation(dir, Vector3.UnitY);
         cursor.Path = this;
@@ -67,12 +68,6 @@ public sealed class VertexPath
         cursor.FacedUnder = turn;
         cursor.Facing = rotation;
     }
-
-    private static bool SameBits(Quaternion a, Quaternion b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
-        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
-        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z) &&
-        BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     public Vector3 GetDirectionAtDistance(float distance, EndOfPathInstruction end = EndOfPathInstruction.Loop)
     {

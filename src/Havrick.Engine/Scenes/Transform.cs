@@ -45,7 +45,7 @@ public sealed class Transform
             var rotation = Quaternion.Normalize(value);
             // The same rotation again (a mover along a straight stretch) leaves the rotation
             // part valid; only bit-for-bit the same counts.
-            if (SameBits(rotation, _localRotation)) return;
+            if (MathEx.SameBits(rotation, _localRotation)) return;
             _localRotation = rotation;
             MarkDirty();
         }
@@ -168,12 +168,6 @@ public sealed class Transform
         if (heldInterface) UI.LayoutSystem.AllChanged(SceneObject.World);
         SceneObject.OnParentChanged();
     }
-
-    private static bool SameBits(Quaternion a, Quaternion b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
-        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
-        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z) &&
-        BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 

@@ -136,12 +136,32 @@ public sealed class MoveService : Component, IMoveService
 
     /// Puts the object at the distance along the path, facing along it, unless the gate holds
     /// that step (then nothing moves and the answer is true).
-    private bool HeldOrPlaced(VertexPath path, float distance, ref PathCursor cursor)
+    private bool HeldOrPlaced(VertexPath path, float distance, ref PathCursor cursor, ref GivenFacing given)
     {
         path.GetPoseAtDistance(distance, EndOfPathInstruction.Loop, ref cursor, out var point, out var rotation);
-        if (Gate is { } gate && gate.Holds(Transform.Position, point)) return true;
-        Transform.SetPositionAndRotation(point, rotation);
+        var transform = Transform;
+        if (Gate is { } gate && gate.Holds(transform.Position, point)) return true;
+        var under = transform.Parent is { } parent ? parent.Rotation : Quaternion.Identity;
+        if (given.Valid && MathEx.SameBits(rotation, given.Rotation) && MathEx.SameBits(under, given.Under) && MathEx.SameBits(transform.LocalRotation, given.Local))
+        {
+            // The same facing under the same parent, and the object not turned since: giving it
+            // again would work out to the rotation it has.
+            transform.Position = point;
+            return false;
+        }
+        transform.SetPositionAndRotation(point, rotation);
+        given = new GivenFacing { Valid = true, Rotation = rotation, Under = under, Local = transform.LocalRotation };
         return false;
+    }
+
+    /// The last facing a path step gave, the parent's rotation then, and the local rotation it
+    /// came to.
+    private struct GivenFacing
+    {
+        public bool Valid;
+        public Quaternion Rotation;
+        public Quaternion Under;
+        public Quaternion Local;
     }
 
     /// The bodies of the moves, written out as reusable steppers so that starting a move allocates
@@ -257,6 +277,7 @@ public sealed class MoveService : Component, IMoveService
         private float _distance;
         // Where on the path the last step's look-up ended.
         private PathCursor _cursor;
+        private GivenFacing _given;
 
         protected override void Forget()
         {
@@ -299,6 +320,7 @@ public sealed class MoveService : Component, IMoveService
                         }
                         _length = path.Length;
                         _cursor = default;
+                        _given = default;
                         if (!_info.Reverse)
                         {
                             _distance = 0f;
@@ -317,7 +339,7 @@ public sealed class MoveService : Component, IMoveService
                             // Reaching the length exactly also counts as passing it: the loop rule
                             // would otherwise wrap the point back to the start of the path.
                             if (ahead >= _length) ahead = _length - PathEndPlacement;
-                            if (!owner.HeldOrPlaced(_info.Path, ahead, ref _cursor)) _distance = ahead;
+                            if (!owner.HeldOrPlaced(_info.Path, ahead, ref _cursor, ref _given)) _distance = ahead;
                             return true;
                         }
                         _stage = 3;
@@ -328,7 +350,7 @@ public sealed class MoveService : Component, IMoveService
                             var back = _distance - _info.Speed * owner.Delta * owner._stepSize;
                             if (back < 0f) back = 0f;
                             // Reversing keeps the forward-facing rotation of the path.
-                            if (!owner.HeldOrPlaced(_info.Path, back, ref _cursor)) _distance = back;
+                            if (!owner.HeldOrPlaced(_info.Path, back, ref _cursor, ref _given)) _distance = back;
                             return true;
                         }
                         _stage = 3;

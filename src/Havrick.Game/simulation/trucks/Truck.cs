@@ -37,6 +37,22 @@ public abstract class Truck : Component, INavigable, IOverviewUI, IOnSpawnPoolOb
     private sealed class Fleet
     {
         public readonly List<Truck> Active = new();
+        // Their transforms, in the same order: the spacing test reads only these.
+        public readonly List<Transform> Places = new();
+
+        public void Add(Truck truck)
+        {
+            Active.Add(truck);
+            Places.Add(truck.Transform);
+        }
+
+        public void Remove(Truck truck)
+        {
+            var i = Active.IndexOf(truck);
+            if (i < 0) return;
+            Active.RemoveAt(i);
+            Places.RemoveAt(i);
+        }
     }
 
     private static readonly Wait CheckInterval = Wait.Seconds(0.5f);
@@ -101,10 +117,10 @@ public abstract class Truck : Component, INavigable, IOverviewUI, IOnSpawnPoolOb
         _items.RemoveAllItems();
         _heldSeconds = 0f;
         if (_moveService is MoveService mover) mover.Gate = this;
-        SceneObject.World.State<Fleet>().Active.Add(this);
+        SceneObject.World.State<Fleet>().Add(this);
     }
 
-    protected override void OnDisable() => SceneObject.World.State<Fleet>().Active.Remove(this);
+    protected override void OnDisable() => SceneObject.World.State<Fleet>().Remove(this);
 
     /// Whether the step from <paramref name="from"/> to <paramref name="to"/> would close up on a truck
     /// ahead that faces the way this one drives (a truck coming the other way never holds it, so two
@@ -118,22 +134,23 @@ public abstract class Truck : Component, INavigable, IOverviewUI, IOnSpawnPoolOb
         way /= length;
         var held = false;
         var world = SceneObject.World;
-        var fleet = world.State<Fleet>().Active;
-        for (var i = 0; i < fleet.Count && !held; i++)
+        var places = world.State<Fleet>().Places;
+        var own = Transform;
+        for (var i = 0; i < places.Count && !held; i++)
         {
-            var other = fleet[i];
-            if (ReferenceEquals(other, this)) continue;
-            var offset = other.Transform.Position - to;
+            var other = places[i];
+            if (ReferenceEquals(other, own)) continue;
+            var offset = other.Position - to;
             offset.Y = 0f;
             var along = Vector3.Dot(offset, way);
             if (along <= 0f || along >= Spacing) continue;
             if ((offset - along * way).Length() >= SideClearance) continue;
-            var facing = other.Transform.Forward;
+            var facing = other.Forward;
             facing.Y = 0f;
             // Only a truck ahead that faces this one's way is followed; one reversing towards it is not.
             if (Vector3.Dot(facing, way) <= 0.3f * facing.Length()) continue;
             // Already closer than the spacing and the step opens the gap: let it go.
-            var now = other.Transform.Position - from;
+            var now = other.Position - from;
             now.Y = 0f;
             if (Vector3.Dot(now, way) < along) continue;
             held = true;
