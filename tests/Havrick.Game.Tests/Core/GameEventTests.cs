@@ -144,6 +144,38 @@ public class GameEventTests
     }
 
     [Fact]
+    public void Subscribing_and_removing_allocate_nothing_once_warm_also_during_a_raise()
+    {
+        var slot = new GameEvent<int>(0);
+        var calls = 0;
+        Action<int> visitor = _ => calls++;
+        Action<int> leaving = _ => calls--;
+        Action<int> comes = _ => { slot.RemoveDelegate(leaving); slot.AddDelegate(visitor); };
+        Action<int> goes = _ => { slot.RemoveDelegate(visitor); slot.AddDelegate(leaving); };
+        for (var i = 0; i < 3; i++) slot.AddDelegate(_ => { });
+        Assert.Equal(0, Steady.Allocated(() =>
+        {
+            for (var i = 0; i < 10; i++)
+            {
+                slot.AddDelegate(visitor);
+                slot.AddDelegate(leaving);
+                slot.RemoveDelegate(visitor);
+                slot.RemoveDelegate(leaving);
+                slot.AddDelegate(comes);
+                slot.Invoke(i);
+                slot.RemoveDelegate(comes);
+                slot.AddDelegate(goes);
+                slot.Invoke(i);
+                slot.RemoveDelegate(goes);
+                slot.Invoke(i);
+                slot.RemoveDelegate(leaving);
+            }
+        }));
+        Assert.Equal(3, slot.SubscriberCount);
+        Assert.Equal(0, calls);
+    }
+
+    [Fact]
     public void A_failing_handler_is_logged_and_the_rest_still_run()
     {
         using var log = Engine.Services.Log.Capture();
