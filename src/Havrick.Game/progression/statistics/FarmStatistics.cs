@@ -195,7 +195,8 @@ public sealed class FarmStatistics : SingletonComponent<FarmStatistics, None>
     public void Store()
     {
         Prefs.SetUtf8(PrefsKey, _text.Write(_season, _allTime, _seasonPrestige, _secondsIntoMinute));
-        Prefs.SetUtf8(IncomeKey, _income.ToUtf8Text());
+        // The history grows a sample a minute for a day: its whole size is kept from the start.
+        Prefs.SetUtf8(IncomeKey, _income.ToUtf8Text(), IncomeHistory.MaxUtf8TextLength);
     }
 
     private void Load()
