@@ -119,7 +119,7 @@ public static class LateFarmBench
                 foreach (var (phase, type, total, calls) in AllocationProbe.Report().Take(30))
                     Console.WriteLine(AllocationProbe.MeasuresTime
                         ? $"    {total * 1e6 / Stopwatch.Frequency / MeasuredFrames,8:F2} us/frame {calls,7} calls  {phase} {type}"
-                        : $"    {total / (double)MeasuredFrames,8:F1} B/frame {calls,7} calls  {phase} {type}");
+                        : $"    {total / (double)MeasuredFrames,8:F1} B/frame {total,9:N0} B {calls,7} calls  {phase} {type}");
         }
         Directory.Delete(data, true);
     }

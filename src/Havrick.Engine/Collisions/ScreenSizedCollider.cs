@@ -17,8 +17,22 @@ public sealed class ScreenSizedCollider : Component
     private BoxCollider? _box;
     private Vector3 _authored;
     private float _lastSide = -1f;
+    private float _minimumPixels = 60f;
+    // What the last side was worked out from: the same again gives the same side.
+    private Camera? _seenCamera;
+    private float _seenSize = float.NaN;
+    private int _seenWidth = -1;
+    private int _seenHeight = -1;
 
-    public float MinimumPixels { get; set; } = 60f;
+    public float MinimumPixels
+    {
+        get => _minimumPixels;
+        set
+        {
+            _minimumPixels = value;
+            _seenCamera = null;
+        }
+    }
 
     /// The box as authored, before any growth.
     public Vector3 AuthoredSize => _authored;
@@ -48,6 +62,13 @@ public sealed class ScreenSizedCollider : Component
         var world = SceneObject.World;
         if (Camera.MainOf(world) is not { } camera) return;
         var screen = world.Screen;
+        var size = camera.OrthographicSize;
+        if (ReferenceEquals(camera, _seenCamera) && BitConverter.SingleToInt32Bits(size) == BitConverter.SingleToInt32Bits(_seenSize)
+            && screen.Width == _seenWidth && screen.Height == _seenHeight) return;
+        _seenCamera = camera;
+        _seenSize = size;
+        _seenWidth = screen.Width;
+        _seenHeight = screen.Height;
         var side = SideInWorld(MinimumPixels, camera, screen.Width, screen.Height);
         // Asked each frame, but the box is only touched when the zoom or the window changed.
         if (MathF.Abs(side - _lastSide) < 1e-4f) return;

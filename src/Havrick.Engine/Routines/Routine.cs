@@ -71,11 +71,14 @@ public sealed class Routine
         while (!IsDone)
         {
             var top = _nested is { Count: > 0 } nested ? nested[^1] : _body!;
+            // A reusable stepper (the movers' steps are) is called directly, not through the
+            // interface: the call sites see every kind of body.
+            var stepper = top as Stepper;
             bool moved;
             var probe = AllocationProbe.Begin();
             try
             {
-                moved = top.MoveNext();
+                moved = stepper is not null ? stepper.MoveNext() : top.MoveNext();
                 AllocationProbe.End("routine", top, probe);
             }
             catch (Exception e)
@@ -91,7 +94,7 @@ public sealed class Routine
                 else { Stop(); return; }
                 continue;
             }
-            switch (top.Current)
+            switch (stepper is not null ? stepper.Current : top.Current)
             {
                 case null:
                     Park(WaitKind.NextFrame, time);

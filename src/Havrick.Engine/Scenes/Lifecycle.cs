@@ -129,9 +129,9 @@ internal sealed class Lifecycle
         }
     }
 
-    public void RunUpdates() => _update.Run(static c => c.InvokeUpdate(), "Update");
-    public void RunLateUpdates() => _lateUpdate.Run(static c => c.InvokeLateUpdate(), "LateUpdate");
-    public void RunFixedUpdates() => _fixedUpdate.Run(static c => c.InvokeFixedUpdate(), "FixedUpdate");
+    public void RunUpdates() => _update.Run("Update");
+    public void RunLateUpdates() => _lateUpdate.Run("LateUpdate");
+    public void RunFixedUpdates() => _fixedUpdate.Run("FixedUpdate");
 
     public void QueueDestroy(SceneObject obj)
     {
@@ -235,8 +235,9 @@ internal sealed class Lifecycle
             c.CallSlots[_which] = -1;
         }
 
-        public void Run(Action<Component> call, string what)
+        public void Run(string what)
         {
+            var which = _which;
             var count = _count;
             for (var i = 0; i < count; i++)
             {
@@ -246,7 +247,10 @@ internal sealed class Lifecycle
                 var probe = AllocationProbe.Begin();
                 try
                 {
-                    call(c);
+                    // Called directly, not through a delegate: a frame makes some hundred of these.
+                    if (which == 0) c.InvokeUpdate();
+                    else if (which == 1) c.InvokeLateUpdate();
+                    else c.InvokeFixedUpdate();
                 }
                 catch (Exception e)
                 {

@@ -89,6 +89,92 @@ public class GameEventTests
         Assert.Equal(new[] { "once", "late" }, calls);
     }
 
+    // Subscribers, then what a handler does at its first call ("+x" subscribes x, "-x" removes
+    // the latest x, "!" raises the slot again inside the handler), and the calls of two raises
+    // (a nested raise in parentheses). A raise calls the handlers subscribed when it began.
+    [Theory]
+    [InlineData("a b c", "a:-b", "a b c / a c")]
+    [InlineData("a b c", "b:-b", "a b c / a c")]
+    [InlineData("a b c", "c:-a", "a b c / b c")]
+    [InlineData("a b", "a:+c", "a b / a b c")]
+    [InlineData("a b", "b:+a", "a b / a b a")]
+    [InlineData("a b", "a:-a +a", "a b / b a")]
+    [InlineData("a", "a:-a +a -a", "a / ")]
+    [InlineData("a b", "a:-c", "a b / a b")]
+    [InlineData("a b a", "b:-a", "a b a / a b")]
+    [InlineData("a b c", "a:-c +d,b:-d", "a b c / a b")]
+    [InlineData("a b", "a:+c !", "a (a b c) b / a b c")]
+    [InlineData("a b c", "a:-b !", "a (a c) b c / a c")]
+    [InlineData("a b", "a:! -b !", "a (a b) (a) b / a")]
+    [InlineData("a b c", "a:!,b:-c", "a (a b c) b c / a b")]
+    [InlineData("a b c", "a:!,b:! -c,c:+d", "a (a b (a b c) c) b c / a b d")]
+    [InlineData("a b c", "a:+d !,d:-b", "a (a b c d) b c / a c d")]
+    [InlineData("a b c", "a:+d !,d:-b !", "a (a b c d (a c d)) b c / a c d")]
+    public void Changes_during_a_raise_apply_from_the_next_raise_in_any_nesting(string subscribers, string scripts, string calls)
+    {
+        var slot = new GameEvent(0);
+        var log = new List<string>();
+        var depth = 0;
+        var handlers = new Dictionary<string, Action>();
+        var todo = scripts.Split(',').Select(s => s.Split(':')).ToDictionary(p => p[0], p => p[1].Split(' '));
+        void Raise()
+        {
+            if (depth > 0) log.Add("(");
+            depth++;
+            slot.Invoke();
+            depth--;
+            if (depth > 0) log.Add(")");
+        }
+        Action Handler(string name) => handlers.TryGetValue(name, out var h) ? h : handlers[name] = () =>
+        {
+            log.Add(name);
+            if (!todo.Remove(name, out var steps)) return;
+            foreach (var step in steps)
+            {
+                if (step == "!") Raise();
+                else if (step[0] == '+') slot.AddDelegate(Handler(step[1..]));
+                else slot.RemoveDelegate(Handler(step[1..]));
+            }
+        };
+        foreach (var name in subscribers.Split(' ')) slot.AddDelegate(Handler(name));
+        Raise();
+        log.Add("/");
+        Raise();
+        Assert.Equal(calls, string.Join(" ", log).Replace("( ", "(").Replace(" )", ")") + (log[^1] == "/" ? " " : ""));
+    }
+
+    [Fact]
+    public void Subscribing_and_removing_allocate_nothing_once_warm_also_during_a_raise()
+    {
+        var slot = new GameEvent<int>(0);
+        var calls = 0;
+        Action<int> visitor = _ => calls++;
+        Action<int> leaving = _ => calls--;
+        Action<int> comes = _ => { slot.RemoveDelegate(leaving); slot.AddDelegate(visitor); };
+        Action<int> goes = _ => { slot.RemoveDelegate(visitor); slot.AddDelegate(leaving); };
+        for (var i = 0; i < 3; i++) slot.AddDelegate(_ => { });
+        Assert.Equal(0, Steady.Allocated(() =>
+        {
+            for (var i = 0; i < 10; i++)
+            {
+                slot.AddDelegate(visitor);
+                slot.AddDelegate(leaving);
+                slot.RemoveDelegate(visitor);
+                slot.RemoveDelegate(leaving);
+                slot.AddDelegate(comes);
+                slot.Invoke(i);
+                slot.RemoveDelegate(comes);
+                slot.AddDelegate(goes);
+                slot.Invoke(i);
+                slot.RemoveDelegate(goes);
+                slot.Invoke(i);
+                slot.RemoveDelegate(leaving);
+            }
+        }));
+        Assert.Equal(3, slot.SubscriberCount);
+        Assert.Equal(0, calls);
+    }
+
     [Fact]
     public void A_failing_handler_is_logged_and_the_rest_still_run()
     {

@@ -3,56 +3,49 @@ using Havrick.Engine.Services;
 
 namespace Havrick.Game.Core.Events;
 
-/// An event slot without payload. The subscriber list is an immutable array swapped in with a
-/// compare-and-swap, so a dispatch keeps the list it started with.
+/// An event slot without payload. A raise calls the handlers subscribed when it began: a change
+/// during a raise applies from the next raise, nested ones included.
 public struct GameEvent
 {
-    private Action[]? _event;
+    private SubscriberList<Action>? _list;
     private readonly int _slot;
 
     public GameEvent(int slot)
     {
         _slot = slot;
-        _event = Array.Empty<Action>();
+        _list = null;
     }
 
-    public readonly int SubscriberCount => _event?.Length ?? 0;
+    public readonly int SubscriberCount => _list?.Count ?? 0;
 
-    public void AddDelegate(Action handler)
-    {
-        while (true)
-        {
-            var current = _event ?? Array.Empty<Action>();
-            var next = SubscriberList.With(current, handler);
-            if (Interlocked.CompareExchange(ref _event, next, current) == current) return;
-        }
-    }
+    public void AddDelegate(Action handler) => SubscriberList<Action>.Of(ref _list).Add(handler);
 
-    public void RemoveDelegate(Action handler)
-    {
-        while (true)
-        {
-            var current = _event ?? Array.Empty<Action>();
-            var next = SubscriberList.Without(current, handler);
-            if (next == current || Interlocked.CompareExchange(ref _event, next, current) == current) return;
-        }
-    }
+    public readonly void RemoveDelegate(Action handler) => _list?.Remove(handler);
 
     public readonly void Invoke()
     {
         GameEventStats.Count(_slot);
-        var snapshot = _event;
-        if (snapshot is null || snapshot.Length == 0) return;
-        for (var i = 0; i < snapshot.Length; i++)
+        var list = _list;
+        if (list is null) return;
+        var snapshot = list.BeginRaise(out var count);
+        if (count == 0) return;
+        try
         {
-            try
+            for (var i = 0; i < count; i++)
             {
-                snapshot[i]();
+                try
+                {
+                    snapshot[i]();
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"Handler of {GameEventStats.NameOf(_slot)} failed: {e}");
+                }
             }
-            catch (Exception e)
-            {
-                Log.Error($"Handler of {GameEventStats.NameOf(_slot)} failed: {e}");
-            }
+        }
+        finally
+        {
+            list.EndRaise(snapshot);
         }
     }
 }
@@ -60,78 +53,145 @@ public struct GameEvent
 /// An event slot with one payload value, passed to every handler.
 public struct GameEvent<T>
 {
-    private Action<T>[]? _event;
+    private SubscriberList<Action<T>>? _list;
     private readonly int _slot;
 
     public GameEvent(int slot)
     {
         _slot = slot;
-        _event = Array.Empty<Action<T>>();
+        _list = null;
     }
 
-    public readonly int SubscriberCount => _event?.Length ?? 0;
+    public readonly int SubscriberCount => _list?.Count ?? 0;
 
-    public void AddDelegate(Action<T> handler)
-    {
-        while (true)
-        {
-            var current = _event ?? Array.Empty<Action<T>>();
-            var next = SubscriberList.With(current, handler);
-            if (Interlocked.CompareExchange(ref _event, next, current) == current) return;
-        }
-    }
+    public void AddDelegate(Action<T> handler) => SubscriberList<Action<T>>.Of(ref _list).Add(handler);
 
-    public void RemoveDelegate(Action<T> handler)
-    {
-        while (true)
-        {
-            var current = _event ?? Array.Empty<Action<T>>();
-            var next = SubscriberList.Without(current, handler);
-            if (next == current || Interlocked.CompareExchange(ref _event, next, current) == current) return;
-        }
-    }
+    public readonly void RemoveDelegate(Action<T> handler) => _list?.Remove(handler);
 
     public readonly void Invoke(T value)
     {
         GameEventStats.Count(_slot);
-        var snapshot = _event;
-        if (snapshot is null || snapshot.Length == 0) return;
-        for (var i = 0; i < snapshot.Length; i++)
+        var list = _list;
+        if (list is null) return;
+        var snapshot = list.BeginRaise(out var count);
+        if (count == 0) return;
+        try
         {
-            try
+            for (var i = 0; i < count; i++)
             {
-                snapshot[i](value);
+                try
+                {
+                    snapshot[i](value);
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"Handler of {GameEventStats.NameOf(_slot)} failed: {e}");
+                }
             }
-            catch (Exception e)
-            {
-                Log.Error($"Handler of {GameEventStats.NameOf(_slot)} failed: {e}");
-            }
+        }
+        finally
+        {
+            list.EndRaise(snapshot);
         }
     }
 }
 
-internal static class SubscriberList
+/// A slot's handlers in subscription order, changed in place when no raise is reading them.
+/// A change during a raise moves the list to another array (a spare one once warm), so the
+/// raise keeps reading the array it began with; that array becomes the spare when its last
+/// raise ends. Subscribing and removing allocate nothing once the arrays have grown.
+internal sealed class SubscriberList<TDelegate> where TDelegate : Delegate
 {
-    public static TDelegate[] With<TDelegate>(TDelegate[] list, TDelegate handler) where TDelegate : Delegate
+    private TDelegate[] _items = Array.Empty<TDelegate>();
+    private int _count;
+    // Raises reading _items, and the one earlier array still read by raises.
+    private int _readers;
+    private TDelegate[]? _retired;
+    private int _retiredReaders;
+    private TDelegate[]? _spare;
+
+    public static SubscriberList<TDelegate> Of(ref SubscriberList<TDelegate>? list)
     {
-        var next = new TDelegate[list.Length + 1];
-        Array.Copy(list, next, list.Length);
-        next[^1] = handler;
-        return next;
+        if (list is { } existing) return existing;
+        Interlocked.CompareExchange(ref list, new SubscriberList<TDelegate>(), null);
+        return list;
     }
 
-    /// Without the most recently added entry equal to the handler (same target and method).
-    public static TDelegate[] Without<TDelegate>(TDelegate[] list, TDelegate handler) where TDelegate : Delegate
+    public int Count => _count;
+
+    public void Add(TDelegate handler)
     {
-        for (var i = list.Length - 1; i >= 0; i--)
+        lock (this)
         {
-            if (!list[i].Equals(handler)) continue;
-            var next = new TDelegate[list.Length - 1];
-            Array.Copy(list, 0, next, 0, i);
-            Array.Copy(list, i + 1, next, i, list.Length - i - 1);
-            return next;
+            Writable(_count + 1);
+            _items[_count++] = handler;
         }
-        return list;
+    }
+
+    /// Removes the most recently added entry equal to the handler (same target and method).
+    public void Remove(TDelegate handler)
+    {
+        lock (this)
+        {
+            var i = _count - 1;
+            while (i >= 0 && !_items[i].Equals(handler)) i--;
+            if (i < 0) return;
+            Writable(_count);
+            Array.Copy(_items, i + 1, _items, i, _count - i - 1);
+            _items[--_count] = null!;
+        }
+    }
+
+    public TDelegate[] BeginRaise(out int count)
+    {
+        lock (this)
+        {
+            count = _count;
+            if (count > 0) _readers++;
+            return _items;
+        }
+    }
+
+    public void EndRaise(TDelegate[] snapshot)
+    {
+        lock (this)
+        {
+            if (snapshot == _items)
+            {
+                _readers--;
+            }
+            else if (snapshot == _retired && --_retiredReaders == 0)
+            {
+                Array.Clear(snapshot);
+                if (_spare is null || _spare.Length < snapshot.Length) _spare = snapshot;
+                _retired = null;
+            }
+        }
+    }
+
+    // Makes _items safe to change and at least the given length.
+    private void Writable(int length)
+    {
+        if (_readers == 0 && _items.Length >= length) return;
+        TDelegate[] next;
+        if (_spare is { } spare && spare.Length >= length)
+        {
+            next = spare;
+            _spare = null;
+        }
+        else
+        {
+            next = new TDelegate[Math.Max(length, Math.Max(4, _items.Length * 2))];
+        }
+        Array.Copy(_items, next, _count);
+        if (_readers > 0)
+        {
+            // An array older than the retired one is left to its raises and the collector.
+            _retired = _items;
+            _retiredReaders = _readers;
+            _readers = 0;
+        }
+        _items = next;
     }
 }
 

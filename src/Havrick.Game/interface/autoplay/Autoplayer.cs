@@ -120,11 +120,23 @@ public sealed class Autoplayer : Component
     /// The one live component of its kind, as a search of the scene finds it; kept between looks
     /// until it is destroyed, since each search walks every object of a grown farm. Each kind is
     /// built once with its scene, so while the one found stands, no other can be live.
-    private static T? One<T>(ref T? kept) where T : Component
+    private T? One<T>(ref T? kept) where T : Component
     {
         if (kept is { IsDestroyed: false }) return kept.IsActiveAndEnabled ? kept : null;
-        kept = Objects.FindObjectOfType<T>();
-        return kept;
+        // One built hidden (the boost panel until its first offer) is kept too, so the search is
+        // not made again every look while it waits.
+        kept = Objects.FindObjectOfType<T>() ?? Hidden<T>();
+        return kept is { IsActiveAndEnabled: true } ? kept : null;
+    }
+
+    private T? Hidden<T>() where T : Component
+    {
+        var scenes = SceneObject.World.Scenes;
+        foreach (var scene in scenes.Loaded.Append(scenes.Kept))
+            foreach (var root in scene.Roots)
+                if (root.GetComponentInChildren<T>(includeInactive: true) is { IsDestroyed: false } found)
+                    return found;
+        return null;
     }
 
     /// Collects the welcome-back pay doubled, takes every boost on offer and sits through the

@@ -37,6 +37,8 @@ public sealed class BoostPromoter : Component
     private Action? _onExitReached;
     private Action? _onWaitOver;
     private Action? _walkOut;
+    private Action<BoostType>? _onUIClosed;
+    private Action<BoostType>? _onUIOpened;
     // His turns are reusable steppers, so a visit makes nothing new.
     private readonly StepperPool<Turn> _turns = new();
 
@@ -95,10 +97,13 @@ public sealed class BoostPromoter : Component
         var bus = GameEvents.Instance;
         if (bus is not null)
         {
-            bus.BoostAcceptedClicked.AddDelegate(OnBoostUIClosed);
-            bus.BoostDeclinedClicked.AddDelegate(OnBoostUIClosed);
-            bus.BoostNotificationClicked.AddDelegate(OnBoostUIOpened);
-            bus.BoostPromoterClicked.AddDelegate(OnBoostUIOpened);
+            // The same two handlers every visit, so coming and going makes nothing new.
+            var closed = _onUIClosed ??= OnBoostUIClosed;
+            var opened = _onUIOpened ??= OnBoostUIOpened;
+            bus.BoostAcceptedClicked.AddDelegate(closed);
+            bus.BoostDeclinedClicked.AddDelegate(closed);
+            bus.BoostNotificationClicked.AddDelegate(opened);
+            bus.BoostPromoterClicked.AddDelegate(opened);
             _subscribed = bus;
         }
         Activate();
@@ -197,10 +202,7 @@ public sealed class BoostPromoter : Component
     {
         if (_subscribed is not null)
         {
-            _subscribed.BoostAcceptedClicked.RemoveDelegate(OnBoostUIClosed);
-            _subscribed.BoostDeclinedClicked.RemoveDelegate(OnBoostUIClosed);
-            _subscribed.BoostNotificationClicked.RemoveDelegate(OnBoostUIOpened);
-            _subscribed.BoostPromoterClicked.RemoveDelegate(OnBoostUIOpened);
+            Unsubscribe(_subscribed);
             _subscribed.BoostPromoterDestroyed.Invoke(BoostType);
             _subscribed = null;
         }
@@ -210,11 +212,16 @@ public sealed class BoostPromoter : Component
 
     protected override void OnDestroy()
     {
-        if (_subscribed is null) return;
-        _subscribed.BoostAcceptedClicked.RemoveDelegate(OnBoostUIClosed);
-        _subscribed.BoostDeclinedClicked.RemoveDelegate(OnBoostUIClosed);
-        _subscribed.BoostNotificationClicked.RemoveDelegate(OnBoostUIOpened);
-        _subscribed.BoostPromoterClicked.RemoveDelegate(OnBoostUIOpened);
+        if (_subscribed is not null) Unsubscribe(_subscribed);
+    }
+
+    private void Unsubscribe(GameEvents bus)
+    {
+        if (_onUIClosed is null || _onUIOpened is null) return;
+        bus.BoostAcceptedClicked.RemoveDelegate(_onUIClosed);
+        bus.BoostDeclinedClicked.RemoveDelegate(_onUIClosed);
+        bus.BoostNotificationClicked.RemoveDelegate(_onUIOpened);
+        bus.BoostPromoterClicked.RemoveDelegate(_onUIOpened);
     }
 
     /// Turns the model about its own vertical axis, 10 degrees a frame, until it has turned the

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Havrick.Engine.Core;
 using Havrick.Engine.Paths;
@@ -167,15 +166,16 @@ public sealed class MoveService : Component, IMoveService
     /// The bodies of the moves, written out as reusable steppers so that starting a move allocates
     /// nothing. Each goes back to its service's spares once its routine has run it to the end
     /// (a routine stopped early drops it instead, so a stepper is never run by two routines).
-    private abstract class MoveRoutine : IEnumerator
+    private abstract class MoveRoutine : Stepper
     {
         public MoveService Owner = null!;
         public bool Running;
         public bool StoppedWhileRunning;
 
-        public object? Current { get; protected set; }
+        /// What the step waits on when it goes on (null: the next frame).
+        protected object? Wait;
 
-        public bool MoveNext()
+        protected sealed override object? Step()
         {
             bool more;
             Running = true;
@@ -192,9 +192,9 @@ public sealed class MoveService : Component, IMoveService
                 // Its routine was stopped from inside this step and never asks again.
                 StoppedWhileRunning = false;
                 Release();
-                return false;
+                return Finished;
             }
-            return more;
+            return more ? Wait : Finished;
         }
 
         protected abstract bool Advance();
@@ -203,7 +203,7 @@ public sealed class MoveService : Component, IMoveService
         public void Release()
         {
             if (!Owner._active.Remove(this)) return;
-            Current = null;
+            Wait = null;
             Forget();
             Push();
         }
@@ -211,8 +211,6 @@ public sealed class MoveService : Component, IMoveService
         protected abstract void Forget();
 
         protected abstract void Push();
-
-        public void Reset() => throw new NotSupportedException();
     }
 
     private sealed class MoveToTargetRoutine : MoveRoutine
@@ -298,7 +296,7 @@ public sealed class MoveService : Component, IMoveService
         protected override bool Advance()
         {
             var owner = Owner;
-            Current = null;
+            Wait = null;
             while (true)
             {
                 switch (_stage)
@@ -361,7 +359,7 @@ public sealed class MoveService : Component, IMoveService
                         if (delay > 0f)
                         {
                             owner._pathDelay.Duration = delay;
-                            Current = owner._pathDelay;
+                            Wait = owner._pathDelay;
                             return true;
                         }
                         continue;
@@ -397,7 +395,7 @@ public sealed class MoveService : Component, IMoveService
             {
                 _waited = true;
                 owner._idleWait.Duration = Rng.Range(owner._idleTime.Min, owner._idleTime.Max);
-                Current = owner._idleWait;
+                Wait = owner._idleWait;
                 return true;
             }
             Release();

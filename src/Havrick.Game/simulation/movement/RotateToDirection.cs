@@ -1,6 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using Havrick.Engine.Core;
+using Havrick.Engine.Routines;
 using Havrick.Engine.Scenes;
 
 namespace Havrick.Game.Simulation.Movement;
@@ -44,7 +44,7 @@ public sealed class RotateToDirection : Component
     // Disabling stops the routines, and with them the turn.
     protected override void OnDisable() => _turn = null;
 
-    private sealed class Turn : IEnumerator
+    private sealed class Turn : Stepper
     {
         private readonly RotateToDirection _owner;
         private float _yaw;
@@ -55,8 +55,6 @@ public sealed class RotateToDirection : Component
 
         public bool Cancelled;
 
-        public object? Current => null;
-
         public void Begin(float yaw)
         {
             _yaw = yaw;
@@ -64,13 +62,13 @@ public sealed class RotateToDirection : Component
             Cancelled = false;
         }
 
-        public bool MoveNext()
+        protected override object? Step()
         {
             var owner = _owner;
             if (Cancelled)
             {
                 End();
-                return false;
+                return Finished;
             }
             var transform = owner.Transform;
             if (!_started)
@@ -83,11 +81,11 @@ public sealed class RotateToDirection : Component
             if (MathEx.Angle(transform.Rotation, _target) > SameAngle)
             {
                 transform.Rotation = MathEx.RotateTowards(transform.Rotation, _target, owner._turningRate * owner.SceneObject.World.Delta);
-                return true;
+                return null;
             }
             transform.Rotation = _target;
             End();
-            return false;
+            return Finished;
         }
 
         private void End()
@@ -97,6 +95,5 @@ public sealed class RotateToDirection : Component
             _owner._spare.Push(this);
         }
 
-        public void Reset() => throw new NotSupportedException();
     }
 }
