@@ -12,6 +12,9 @@ public abstract class Component
 {
     private bool _enabled = true;
     private SceneObject? _sceneObject;
+    // The object's transform, kept here: a mover asks for it every step, and going through the
+    // object is one more load from elsewhere in memory.
+    private Transform? _transform;
     internal readonly List<Routine> Routines = new();
 
     // lifecycle bookkeeping, owned by Lifecycle
@@ -22,7 +25,7 @@ public abstract class Component
     internal readonly int[] CallSlots = { -1, -1, -1 };
 
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException("component is not attached");
-    public Transform Transform => SceneObject.Transform;
+    public Transform Transform => _transform ?? SceneObject.Transform;
     public string Name => SceneObject.Name;
     public bool IsDestroyed { get; private set; }
     internal bool PendingDestroy { get; set; }
@@ -43,7 +46,11 @@ public abstract class Component
     /// Enabled, on an object active in its hierarchy, and not destroyed.
     public bool IsActiveAndEnabled => Live;
 
-    internal void Attach(SceneObject obj) => _sceneObject = obj;
+    internal void Attach(SceneObject obj)
+    {
+        _sceneObject = obj;
+        _transform = obj.Transform;
+    }
 
     internal void MarkDestroyed() => IsDestroyed = true;
 

@@ -71,18 +71,18 @@ public sealed class Transform
 
     public Matrix4x4 LocalToWorld
     {
-        get { Refresh(); return _world; }
+        get { if (_stale != 0) Refresh(); return _world; }
     }
 
     public Vector3 Position
     {
-        get { Refresh(); return _world.Translation; }
+        get { if (_stale != 0) Refresh(); return _world.Translation; }
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get { Refresh(); return _worldRotation; }
+        get { if (_stale != 0) Refresh(); return _worldRotation; }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -122,7 +122,7 @@ public sealed class Transform
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        Refresh();
+        if (_stale != 0) Refresh();
         if (!_inverseValid)
         {
             Matrix4x4.Invert(_world, out _worldInverse);
@@ -232,9 +232,9 @@ public sealed class Transform
         for (var i = 0; i < _children.Count; i++) _children[i].MarkLayoutDirty();
     }
 
+    // Asked only when stale: the getters test the flag themselves, so a valid matrix costs no call.
     private void Refresh()
     {
-        if (_stale == 0) return;
         if (_stale == 1)
         {
             // Only moved: rotation and scale stand, and the translation row of the product is
