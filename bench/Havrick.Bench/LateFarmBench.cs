@@ -15,7 +15,7 @@ namespace Havrick.Bench;
 /// and which types the steady frames allocate.
 public static class LateFarmBench
 {
-    private const int WarmFrames = 6_000;
+    private static readonly int WarmFrames = int.Parse(Environment.GetEnvironmentVariable("HAVRICK_WARM") ?? "6000", System.Globalization.CultureInfo.InvariantCulture);
     private const int MeasuredFrames = 18_000;
 
     public static void Run(string? saveDir)

@@ -180,6 +180,7 @@ public sealed class DesktopHost
             report.Add("canvasesLaid", () => canvases.CanvasesLaid);
             report.Add("canvasesRendered", () => canvases.CanvasesRendered);
             report.Add("canvasesDrawn", () => canvases.CanvasesDrawn);
+            report.Add("canvasRenders", () => canvases.Renders);
             report.Add("modelsDrawn", () => models.Drawn);
             report.Add("modelsCulled", () => models.Culled);
             report.Add("drawCalls", () => models.DrawCalls);

@@ -57,6 +57,21 @@ public sealed class PrefsTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_utf8_text_growing_within_its_reserved_capacity_makes_no_new_memory()
+    {
+        using var host = Open();
+        var text = new byte[6_000];
+        text.AsSpan().Fill((byte)'A');
+        var length = 1;
+        Prefs.SetUtf8("history", text.AsSpan(0, length), capacity: text.Length);
+        Assert.Equal(0, Steady.Allocated(() =>
+        {
+            for (var i = 0; i < 20; i++) Prefs.SetUtf8("history", text.AsSpan(0, length += 90), capacity: text.Length);
+        }, windows: 2));
+        Assert.Equal(length, Prefs.GetString("history").Length);
+    }
+
     [Theory]
     [InlineData(float.MaxValue)]
     [InlineData(float.Epsilon)]

@@ -28,6 +28,8 @@ internal sealed unsafe class CanvasLayer : IDisposable
     /// Whether the texture holds what <see cref="Before"/> draws.
     public bool Valid { get; set; }
     public long LastDrawn { get; set; }
+    /// Whether the last frame drew the same as the one before it.
+    public bool Steady { get; set; }
     /// The window size the texture was drawn for.
     public int Width => _width;
     public int Height => _height;

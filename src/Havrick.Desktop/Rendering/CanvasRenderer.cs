@@ -39,6 +39,8 @@ public sealed class CanvasRenderer : IDisposable
     public int CanvasesLaid { get; private set; }
     public int CanvasesRendered { get; private set; }
     public int CanvasesDrawn { get; private set; }
+    /// Canvases drawn into their texture over the run.
+    public long Renders { get; private set; }
 
     /// The last frame's interface: pictures and fills drawn, the pixels they cover (overdraw
     /// counted), and glyphs drawn.
@@ -85,17 +87,24 @@ public sealed class CanvasRenderer : IDisposable
         _list = layer.Now;
         DrawObject(canvas.SceneObject, 1f);
         if (_list.Count == 0) return;
-        if (!Cache || !_list.SameAs(layer.Before))
+        var same = Cache && _list.SameAs(layer.Before);
+        var steady = layer.Steady;
+        layer.Steady = same;
+        // A canvas that keeps changing (a moving label, a sliding panel) is drawn as it is; one
+        // that changed after standing still (the funds) goes through its texture at once, so it
+        // does not switch between the two ways, which round the edges of curves a little apart.
+        if (!Cache || (!same && !steady))
         {
             layer.Valid = false;
             _list.Draw(_fonts);
             CanvasesDrawn++;
             return;
         }
-        if (!layer.Valid || layer.Width != width || layer.Height != height)
+        if (!same || !layer.Valid || layer.Width != width || layer.Height != height)
         {
             layer.Render(_fonts, width, height);
             CanvasesRendered++;
+            Renders++;
         }
         layer.Lay();
         CanvasesLaid++;

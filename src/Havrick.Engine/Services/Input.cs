@@ -160,6 +160,8 @@ public sealed class InputState
     public bool GetKeyUp(Key key) => Enabled && _released.Contains(key);
     /// Whether any key went down or up this frame.
     public bool AnyKeyChanged => Enabled && (_pressed.Count > 0 || _released.Count > 0);
+    /// Whether any key is held.
+    public bool AnyKeyHeld => Enabled && _down.Count > 0;
 
     /// 0 left, 1 right, 2 middle.
     public bool GetMouseButton(int button) => button switch { 0 => _left, 1 => _right, _ => false };
@@ -202,6 +204,7 @@ public static class Input
     public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
     public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
     public static bool AnyKeyChanged => State.AnyKeyChanged;
+    public static bool AnyKeyHeld => State.AnyKeyHeld;
     public static bool GetMouseButton(int button) => State.GetMouseButton(button);
     public static bool GetMouseButtonDown(int button) => State.GetMouseButtonDown(button);
     public static bool GetMouseButtonUp(int button) => State.GetMouseButtonUp(button);

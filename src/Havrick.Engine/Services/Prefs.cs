@@ -108,16 +108,17 @@ public sealed class PrefsStore
 
     /// Sets a text given as UTF-8. A key that already holds such a text keeps its buffer, so a
     /// text saved again and again (the save record) costs no new memory once the buffer fits.
-    public void SetUtf8(string key, ReadOnlySpan<byte> utf8)
+    /// A text known to grow up to a bound can reserve that capacity at once.
+    public void SetUtf8(string key, ReadOnlySpan<byte> utf8, int capacity = 0)
     {
         if (_values.TryGetValue(key, out var old) && old is Utf8Text held)
         {
             if (held.Bytes.SequenceEqual(utf8)) return;
-            held.Set(utf8);
+            held.Set(utf8, capacity);
             Changed(key);
             return;
         }
-        Set(key, new Utf8Text(utf8));
+        Set(key, new Utf8Text(utf8, capacity));
     }
 
     /// Whether the key holds a text equal to these UTF-8 bytes.
@@ -170,9 +171,10 @@ public sealed class PrefsStore
         private int _length;
         private string? _text;
 
-        public Utf8Text(ReadOnlySpan<byte> utf8)
+        public Utf8Text(ReadOnlySpan<byte> utf8, int capacity = 0)
         {
-            _bytes = utf8.ToArray();
+            _bytes = new byte[Math.Max(utf8.Length, capacity)];
+            utf8.CopyTo(_bytes);
             _length = utf8.Length;
         }
 
@@ -180,9 +182,9 @@ public sealed class PrefsStore
 
         public string Text => _text ??= Encoding.UTF8.GetString(Bytes);
 
-        public void Set(ReadOnlySpan<byte> utf8)
+        public void Set(ReadOnlySpan<byte> utf8, int capacity = 0)
         {
-            if (utf8.Length > _bytes.Length) _bytes = new byte[Math.Max(utf8.Length, _bytes.Length * 2)];
+            if (utf8.Length > _bytes.Length) _bytes = new byte[Math.Max(Math.Max(utf8.Length, capacity), _bytes.Length * 2)];
             utf8.CopyTo(_bytes);
             _length = utf8.Length;
             _text = null;
@@ -443,6 +445,6 @@ public static class Prefs
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
     public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
     public static void SetString(string key, string value) => Store.SetString(key, value);
-    public static void SetUtf8(string key, ReadOnlySpan<byte> utf8) => Store.SetUtf8(key, utf8);
+    public static void SetUtf8(string key, ReadOnlySpan<byte> utf8, int capacity = 0) => Store.SetUtf8(key, utf8, capacity);
     public static void Save() => Store.Save();
 }

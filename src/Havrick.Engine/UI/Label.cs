@@ -16,17 +16,40 @@ public sealed class Label : Component
         set => TextState.OfCurrentWorld.Measure = value;
     }
 
-    private string _text = "";
+    // The text is a string, or characters in a buffer the label reuses (_text null until asked).
+    private string? _text = "";
+    private char[] _chars = Array.Empty<char>();
+    private int _length;
+    // Counts changes of the text, for the height cache.
+    private int _version;
 
     public string Text
     {
-        get => _text;
+        get => _text ??= new string(_chars, 0, _length);
         set
         {
-            if (ReferenceEquals(_text, value) || _text == value) return;
+            value ??= "";
+            if (ReferenceEquals(_text, value) || TextSpan.SequenceEqual(value)) return;
             _text = value;
+            _version++;
             NotifyInterface();
         }
+    }
+
+    /// The characters shown, without making a string of a text set by <see cref="SetText"/>.
+    public ReadOnlySpan<char> TextSpan => _text is { } text ? text.AsSpan() : _chars.AsSpan(0, _length);
+
+    /// Sets the text from characters: a text that changes often (a balance) makes no string
+    /// until something asks for <see cref="Text"/>.
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (TextSpan.SequenceEqual(value)) return;
+        if (_chars.Length < value.Length) _chars = new char[Math.Max(value.Length, Math.Max(16, _chars.Length * 2))];
+        value.CopyTo(_chars);
+        _length = value.Length;
+        _text = null;
+        _version++;
+        NotifyInterface();
     }
 
     private float _fontSize = 36f;
@@ -97,17 +120,18 @@ public sealed class Label : Component
     }
 
     /// Width the text wants on one line per paragraph, in canvas units (layout groups ask).
-    public float PreferredWidth => TextMetrics.WidestLine(Text, FontSize);
+    public float PreferredWidth => TextMetrics.WidestLine(TextSpan, FontSize);
 
     /// Height the text takes when laid out in the width, in canvas units.
     public float GetPreferredHeight(float width)
     {
-        if (_heightText is not null && ReferenceEquals(_heightText, Text) && _heightWidth == width && _heightSize == FontSize &&
+        if (_heightKnown && _heightVersion == _version && _heightWidth == width && _heightSize == FontSize &&
             _heightWrap == Wrap && _heightSpacing == LineSpacing && ReferenceEquals(_heightMeasure, Measure))
             return _height;
-        var lines = TextMetrics.LineCount(Text, FontSize, width, Wrap);
+        var lines = TextMetrics.LineCount(TextSpan, FontSize, width, Wrap);
         _height = lines == 0 ? 0f : FontSize + (lines - 1) * FontSize * LineSpacing;
-        _heightText = Text;
+        _heightKnown = true;
+        _heightVersion = _version;
         _heightWidth = width;
         _heightSize = FontSize;
         _heightWrap = Wrap;
@@ -117,7 +141,8 @@ public sealed class Label : Component
     }
 
     // The last height asked for, so a layout each frame does not wrap the same text again.
-    private string? _heightText;
+    private bool _heightKnown;
+    private int _heightVersion;
     private float _heightWidth, _heightSize, _heightSpacing, _height;
     private bool _heightWrap;
     private Func<string, float, Vector2>? _heightMeasure;

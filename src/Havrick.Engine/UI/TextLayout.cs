@@ -17,18 +17,18 @@ public static class TextLayout
     private const float Slack = 0.01f;
 
     /// The lines of the text, into lines (cleared first).
-    public static void Lines(string text, float size, float maxWidth, bool wrap, IGlyphMetrics metrics, List<TextLine> lines)
+    public static void Lines(ReadOnlySpan<char> text, float size, float maxWidth, bool wrap, IGlyphMetrics metrics, List<TextLine> lines)
     {
         lines.Clear();
         Break(text, size, maxWidth, wrap, metrics, lines);
     }
 
     /// How many lines the text takes; nothing is allocated.
-    public static int Count(string text, float size, float maxWidth, bool wrap, IGlyphMetrics metrics) =>
+    public static int Count(ReadOnlySpan<char> text, float size, float maxWidth, bool wrap, IGlyphMetrics metrics) =>
         Break(text, size, maxWidth, wrap, metrics, null);
 
     /// Width of text[from..to) at the size.
-    public static float Measure(string text, int from, int to, float size, IGlyphMetrics metrics)
+    public static float Measure(ReadOnlySpan<char> text, int from, int to, float size, IGlyphMetrics metrics)
     {
         var w = 0f;
         for (var i = from; i < to; i++) w += metrics.Advance(text[i]);
@@ -36,7 +36,7 @@ public static class TextLayout
     }
 
     /// Width of the widest line, the text split at newlines only.
-    public static float WidestLine(string text, float size, IGlyphMetrics metrics)
+    public static float WidestLine(ReadOnlySpan<char> text, float size, IGlyphMetrics metrics)
     {
         var widest = 0f;
         var start = 0;
@@ -49,7 +49,7 @@ public static class TextLayout
         return widest;
     }
 
-    private static int Break(string text, float size, float maxWidth, bool wrap, IGlyphMetrics metrics, List<TextLine>? lines)
+    private static int Break(ReadOnlySpan<char> text, float size, float maxWidth, bool wrap, IGlyphMetrics metrics, List<TextLine>? lines)
     {
         if (text.Length == 0) return 0;
         var count = 0;
@@ -93,7 +93,7 @@ public static class TextLayout
         return count + Emit(text, start, text.Length, size, metrics, lines);
     }
 
-    private static int Emit(string text, int start, int end, float size, IGlyphMetrics metrics, List<TextLine>? lines)
+    private static int Emit(ReadOnlySpan<char> text, int start, int end, float size, IGlyphMetrics metrics, List<TextLine>? lines)
     {
         if (lines is null) return 1;
         var trimmed = end;

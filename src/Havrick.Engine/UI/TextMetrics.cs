@@ -28,13 +28,13 @@ internal static class TextMetrics
     }
 
     /// Width of text[from..to) at the size.
-    public static float Width(string text, int from, int to, float size) => TextLayout.Measure(text, from, to, size, Glyphs);
+    public static float Width(ReadOnlySpan<char> text, int from, int to, float size) => TextLayout.Measure(text, from, to, size, Glyphs);
 
     /// Widest line (lines split at newlines) at the size.
-    public static float WidestLine(string text, float size) => TextLayout.WidestLine(text, size, Glyphs);
+    public static float WidestLine(ReadOnlySpan<char> text, float size) => TextLayout.WidestLine(text, size, Glyphs);
 
     /// Lines the text takes at the width, broken as the renderer breaks them.
-    public static int LineCount(string text, float size, float maxWidth, bool wrap) => TextLayout.Count(text, size, maxWidth, wrap, Glyphs);
+    public static int LineCount(ReadOnlySpan<char> text, float size, float maxWidth, bool wrap) => TextLayout.Count(text, size, maxWidth, wrap, Glyphs);
 
     /// These advances as the line breaker reads them.
     public static readonly IGlyphMetrics Glyphs = new MeasuredGlyphs();

@@ -90,6 +90,12 @@ public sealed class LayoutGroupTests : UiTest
         text.Text += " eight nine ten";
         Frames();
         Assert.Equal(10 + 66 + 4 + 60 + 10, Window(column.GetComponent<RectTransform>()!).Height, 1e-2f);
+
+        // Set again from characters, one line less: laid out as the string was.
+        text.SetText("one two three four five six seven");
+        Frames();
+        Assert.Equal(10 + 43 + 4 + 60 + 10, Window(column.GetComponent<RectTransform>()!).Height, 1e-2f);
+        Assert.Equal("one two three four five six seven", text.Text);
     }
 
     [Fact]
@@ -102,5 +108,22 @@ public sealed class LayoutGroupTests : UiTest
         fitter.HorizontalFit = FitMode.PreferredSize;
         LayoutSystem.Current.Rebuild();
         Assert.Equal(new Vector2(4 * 26, 50 + 57.5f), label.GetComponent<RectTransform>()!.Size);
+
+        // A text set from characters again and again (a balance) is measured without a string.
+        var rect = label.GetComponent<RectTransform>()!;
+        var n = 0;
+        Assert.Equal(0, Steady.Allocated(() =>
+        {
+            Span<char> digits = stackalloc char[8];
+            for (var i = 0; i < 20; i++)
+            {
+                (n++ % 2 == 0 ? 1500 + n : 15 + n).TryFormat(digits, out var length, default, System.Globalization.CultureInfo.InvariantCulture);
+                label.SetText(digits[..length]);
+                LayoutSystem.Current.Rebuild();
+                if (MathF.Abs(rect.Size.X - length * 26) > 1e-3f) throw new InvalidOperationException("width");
+            }
+        }));
+        Assert.Equal((15 + n).ToString(System.Globalization.CultureInfo.InvariantCulture), label.Text);
+        Assert.Equal(50f, rect.Size.Y, 1e-3f);
     }
 }

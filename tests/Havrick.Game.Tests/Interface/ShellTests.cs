@@ -314,6 +314,35 @@ public class ShellTests
     }
 
     [Fact]
+    public void A_funds_label_whose_short_form_changes_at_every_payment_makes_no_string_until_it_is_read()
+    {
+        using var ui = new InterfaceRig(purchases: Stations(true, true), drawsFrames: false);
+        var funds = Objects.FindObjectOfType<Havrick.Game.Interface.Panels.InfoMenuController>()!.Funds!;
+        ui.Funds.SetFundsToAmount(1e6f);
+        ui.Host.StepFrames(3);
+        var shown = new List<string>();
+        void Payments()
+        {
+            for (var i = 0; i < 30; i++)
+            {
+                ui.Funds.IncreaseFunds(10_000f);
+                ui.Host.StepFrame();
+            }
+        }
+        Payments();
+        Assert.Equal(0, Steady.Allocated(Payments));
+        for (var i = 0; i < 3; i++)
+        {
+            ui.Funds.IncreaseFunds(10_000f);
+            ui.Host.StepFrame();
+            shown.Add(funds.Text);
+        }
+        Assert.Equal(3, shown.Distinct().Count());
+        Assert.Equal(Havrick.Game.Economy.Funds.Extensions.FormatNumber(ui.Funds.GetCurrentFunds()), funds.Text);
+        Assert.Equal(funds.Text, funds.TextSpan.ToString());
+    }
+
+    [Fact]
     public void After_the_milking_station_is_bought_the_badge_goes_at_the_next_funds_change_and_fanning_out_hides_the_main_badge()
     {
         var stations = Stations(false, false);

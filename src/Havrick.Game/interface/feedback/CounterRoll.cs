@@ -74,8 +74,8 @@ public sealed class CounterRoll : Component, ICosmetic
         if (_label is not null) WriteNumber(_label, value);
     }
 
-    /// Puts the value in the player's notation on the label; a string is made only when the
-    /// text changes (most payments leave a large balance's short form as it was).
+    /// Puts the value in the player's notation on the label as characters: no string is made
+    /// unless something (a window drawing it) asks the label for one.
     public static void WriteNumber(Label label, float value)
     {
         Span<char> text = stackalloc char[64];
@@ -84,6 +84,6 @@ public sealed class CounterRoll : Component, ICosmetic
             label.Text = value.FormatNumber();
             return;
         }
-        if (!label.Text.AsSpan().SequenceEqual(text[..length])) label.Text = new string(text[..length]);
+        label.SetText(text[..length]);
     }
 }

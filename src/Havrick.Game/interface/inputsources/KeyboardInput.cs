@@ -13,9 +13,10 @@ public sealed class KeyboardInput : Component, IInputInfo
     /// time so holding a key zooms at the same pace at any frame rate.
     public const float KeyZoomPerFrame = 0.025f;
 
-    public float GetHorizontalInput() => TypingIntoAField() ? 0f : Input.GetAxis("Horizontal");
+    // No key held: no axis and no key zoom, without asking the event system about focus.
+    public float GetHorizontalInput() => !Input.AnyKeyHeld || TypingIntoAField() ? 0f : Input.GetAxis("Horizontal");
 
-    public float GetVerticalInput() => TypingIntoAField() ? 0f : Input.GetAxis("Vertical");
+    public float GetVerticalInput() => !Input.AnyKeyHeld || TypingIntoAField() ? 0f : Input.GetAxis("Vertical");
 
     public float GetZoomInput()
     {
@@ -23,7 +24,7 @@ public sealed class KeyboardInput : Component, IInputInfo
         var wheel = Input.GetAxis("Mouse ScrollWheel");
         // The wheel over a panel scrolls the panel, not the farm.
         if (wheel != 0f && !InterfaceGate.TakesPoint(Input.MousePosition)) zoom += wheel;
-        if (!TypingIntoAField())
+        if (Input.AnyKeyHeld && !TypingIntoAField())
         {
             var keys = 0f;
             if (Input.GetKey(Key.Plus) || Input.GetKey(Key.Equals)) keys += 1f;

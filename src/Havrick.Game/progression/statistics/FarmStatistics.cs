@@ -194,8 +194,11 @@ public sealed class FarmStatistics : SingletonComponent<FarmStatistics, None>
     /// Hands the figures to the preference store, which writes its file when it next may.
     public void Store()
     {
-        Prefs.SetUtf8(PrefsKey, _text.Write(_season, _allTime, _seasonPrestige, _secondsIntoMinute));
-        Prefs.SetUtf8(IncomeKey, _income.ToUtf8Text());
+        // The figures' text grows by a digit now and then: room for twice its first length.
+        var figures = _text.Write(_season, _allTime, _seasonPrestige, _secondsIntoMinute);
+        Prefs.SetUtf8(PrefsKey, figures, figures.Length * 2);
+        // The history grows a sample a minute for a day: its whole size is kept from the start.
+        Prefs.SetUtf8(IncomeKey, _income.ToUtf8Text(), IncomeHistory.MaxUtf8TextLength);
     }
 
     private void Load()

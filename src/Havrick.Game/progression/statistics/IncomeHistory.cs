@@ -9,6 +9,8 @@ public sealed class IncomeHistory
 {
     public const int Capacity = 24 * 60;
     public const float SecondsPerSample = 60f;
+    /// The length of the text of a full ring.
+    public static readonly int MaxUtf8TextLength = Base64.GetMaxEncodedToUtf8Length(Capacity * 4);
 
     private readonly float[] _samples = new float[Capacity];
     private int _start;
@@ -58,7 +60,7 @@ public sealed class IncomeHistory
     public ReadOnlySpan<byte> ToUtf8Text()
     {
         _raw ??= new byte[Capacity * 4];
-        _text ??= new byte[Base64.GetMaxEncodedToUtf8Length(Capacity * 4)];
+        _text ??= new byte[MaxUtf8TextLength];
         var raw = _raw.AsSpan(0, _count * 4);
         for (var i = 0; i < _count; i++) BinaryPrimitives.WriteSingleLittleEndian(raw[(i * 4)..], this[i]);
         Base64.EncodeToUtf8(raw, _text, out _, out var written);
