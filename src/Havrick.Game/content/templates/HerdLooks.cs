@@ -1,6 +1,5 @@
 using System.Numerics;
 using Havrick.Engine.Animation;
-using Havrick.Engine.Core;
 using Havrick.Engine.Scenes;
 using Havrick.Game.Simulation.Pens;
 
@@ -46,7 +45,7 @@ public sealed class WoolRegrowth : Component
     {
         if (_woolAnimator is not null && _woolAnimator.ConsumeTrigger(Sheep.GrowTrigger)) _age = 0f;
         if (_age < 0f) return;
-        _age += Time.Delta;
+        _age += SceneObject.World.Delta;
         var k = MathF.Min(1f, _age / Sheep.WoolRegrowSeconds);
         Transform.LocalScale = new Vector3(StubbleScale + (GrownScale - StubbleScale) * k);
         if (k >= 1f) _age = -1f;

@@ -1,5 +1,4 @@
-using System.Collections;
-using Havrick.Engine.Core;
+using Havrick.Engine.Routines;
 using Havrick.Engine.Scenes;
 using Havrick.Engine.UI;
 using Havrick.Game.Simulation.WorldUI;
@@ -41,7 +40,7 @@ public sealed class ProgressBarRadial : Component, IProgressIndicator
     private readonly Stack<Fill01> _spareFills = new();
 
     /// Fills the dial from 0 to 1 over the seconds, a step a frame, then hides it.
-    private sealed class Fill01(ProgressBarRadial owner) : IEnumerator
+    private sealed class Fill01(ProgressBarRadial owner) : Stepper
     {
         private float _seconds, _p;
         private Image? _fill;
@@ -55,9 +54,7 @@ public sealed class ProgressBarRadial : Component, IProgressIndicator
             return this;
         }
 
-        public object? Current => null;
-
-        public bool MoveNext()
+        protected override object? Step()
         {
             if (!_started)
             {
@@ -67,16 +64,14 @@ public sealed class ProgressBarRadial : Component, IProgressIndicator
             if (_p <= 1f)
             {
                 if (_fill is not null) _fill.FillAmount = _p;
-                _p += _seconds <= 0f ? 2f : Time.Delta / _seconds;
-                return true;
+                _p += _seconds <= 0f ? 2f : owner.SceneObject.World.Delta / _seconds;
+                return null;
             }
             owner.ProgressIndicator?.SetActive(false);
             _fill = null;
             owner._spareFills.Push(this);
-            return false;
+            return Finished;
         }
-
-        public void Reset() => throw new NotSupportedException();
     }
 
     public void ResetToDefaults()
