@@ -137,4 +137,26 @@ public sealed class ServiceTests : WorldTest
         Assert.Equal(gain, music.Gain, 1e-4f);
         Assert.False(mixer.SetFloat("Unknown", decibels));
     }
+    [Fact]
+    public void The_silent_backend_ends_its_voices_on_time_and_without_new_memory_once_warm()
+    {
+        var backend = new SilentAudioBackend();
+        var clip = new AudioClip("beep", 100, new float[10]);
+        var loop = backend.Play(clip, 1f, 1f, loop: true);
+        void Sounds()
+        {
+            for (var i = 0; i < 20; i++)
+            {
+                var short1 = backend.Play(clip, 1f, 1f, loop: false);
+                var short2 = backend.Play(clip, 1f, 2f, loop: false);
+                backend.Update(0.06f);
+                if (!backend.IsPlaying(short1) || backend.IsPlaying(short2)) throw new InvalidOperationException("ended early or late");
+                backend.Update(0.06f);
+                if (backend.IsPlaying(short1)) throw new InvalidOperationException("ended late");
+            }
+        }
+        Sounds();
+        Assert.Equal(0, Steady.Allocated(Sounds));
+        Assert.True(backend.IsPlaying(loop));
+    }
 }

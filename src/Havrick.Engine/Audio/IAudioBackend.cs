@@ -41,16 +41,20 @@ public sealed class SilentAudioBackend : IAudioBackend
     public void Update(float realDelta)
     {
         if (_voices.Count == 0) return;
-        List<int>? ended = null;
+        var ended = _ended;
         foreach (var (id, v) in _voices)
         {
             if (v.Loop) continue;
             var left = v.Remaining - realDelta;
-            if (left <= 0) (ended ??= new List<int>()).Add(id);
+            if (left <= 0) ended.Add(id);
             else _voices[id] = v with { Remaining = left };
         }
-        if (ended is not null) foreach (var id in ended) _voices.Remove(id);
+        foreach (var id in ended) _voices.Remove(id);
+        ended.Clear();
     }
+
+    // The voices that ended in a frame, reused: a sound ends every few seconds on a busy farm.
+    private readonly List<int> _ended = new();
 
     public void Dispose() => _voices.Clear();
 }

@@ -159,7 +159,9 @@ public sealed class World : IDisposable
     {
         MakeCurrent();
         var time = TimeState;
+        var requests = AllocationProbe.Begin();
         Scenes.ProcessRequests();
+        AllocationProbe.End("scene requests", Scenes, requests);
 
         time.Frame++;
         time.RealDelta = MathF.Max(0f, realDelta);
@@ -180,7 +182,9 @@ public sealed class World : IDisposable
         }
         if (steps == 8) time.FixedAccumulator = 0;
 
+        var starts = AllocationProbe.Begin();
         Lifecycle.RunStarts();
+        AllocationProbe.End("starts", this, starts);
         Lifecycle.RunUpdates();
         Routines.ResumeFramePhase();
         for (var i = 0; i < _systems.Count; i++)
@@ -190,13 +194,17 @@ public sealed class World : IDisposable
             AllocationProbe.End("system", _systems[i], probe);
         }
         Lifecycle.RunLateUpdates();
+        var flush = AllocationProbe.Begin();
         Lifecycle.FlushDestroyed();
+        AllocationProbe.End("destroy flush", this, flush);
 
         draw?.Invoke();
 
         Routines.ResumeEndOfFrame();
+        flush = AllocationProbe.Begin();
         Lifecycle.FlushDestroyed();
         Audio.Update();
+        AllocationProbe.End("end-of-frame flush and audio", this, flush);
         var save = AllocationProbe.Begin();
         Prefs.SaveIfDue(time.RealNow);
         AllocationProbe.End("prefs write", Prefs, save);

@@ -64,6 +64,7 @@ public abstract class Truck : Component, INavigable, IOverviewUI, IOnSpawnPoolOb
     private float _maxWaitTimeBeforeLeaveInSeconds = 10f;
     private Sprite? _currencyIcon;
     private ItemContainer _items = new(ItemType.Eggs);
+    private const int LotsReserved = 16;
     private bool _itemsMade;
     private IProgressIndicator? _progressBar;
     private IMoveService? _moveService;
@@ -112,6 +113,9 @@ public abstract class Truck : Component, INavigable, IOverviewUI, IOnSpawnPoolOb
         if (!_itemsMade)
         {
             _items = NewItems();
+            // Room for the lots of a full late-farm load (up to 15 seen), so the list does not
+            // grow over a new truck's first trips.
+            _items.Items.EnsureCapacity(LotsReserved);
             _itemsMade = true;
         }
         _items.RemoveAllItems();
