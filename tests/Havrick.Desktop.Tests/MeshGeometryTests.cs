@@ -128,5 +128,28 @@ public class MeshGeometryTests
         }
     }
 
+    [Theory]
+    // A small box wholly inside a big one: its faces can never show.
+    [InlineData(0f, 0.5f, 1f, 12)]
+    // Half out of it: only the small one's face inside goes.
+    [InlineData(0.5f, 0.5f, 1f, 22)]
+    // Inside with a face on the big one's surface: that face stays (no depth tie is risked).
+    [InlineData(0.25f, 0.5f, 1f, 22)]
+    // Inside a see-through part: it shows through.
+    [InlineData(0f, 0.5f, 0.5f, 24)]
+    public void Faces_buried_inside_another_solid_part_are_left_out(float offset, float size, float alpha, int triangles)
+    {
+        var model = new Model("nested", new[]
+        {
+            new ModelPart(Primitive.Box, Vector3.Zero, Vector3.One, new Color(1, 1, 1, alpha)),
+            new ModelPart(Primitive.Box, new Vector3(offset, 0, 0), Vector3.One * size, Red),
+        });
+
+        var mesh = MeshGeometry.Build(model);
+
+        Assert.Equal(triangles, mesh.TriangleCount);
+        Assert.Equal(triangles * 2, mesh.VertexCount);
+    }
+
     private static MeshData Build(ModelPart part) => MeshGeometry.Build(new Model("test", new[] { part }));
 }

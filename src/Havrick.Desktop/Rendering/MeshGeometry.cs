@@ -15,6 +15,7 @@ public sealed class MeshData
     private readonly List<Vector3> _normals = new();
     private readonly List<uint> _colors = new();
     private readonly List<ushort> _indices = new();
+    private readonly List<(int First, int Count, bool Reversed)> _faces = new();
 
     public int VertexCount => _positions.Count;
     public int TriangleCount => _indices.Count / 3;
@@ -38,6 +39,7 @@ public sealed class MeshData
             return;
         }
         var first = _positions.Count;
+        _faces.Add((first, ring.Length, reversed));
         foreach (var p in ring)
         {
             _positions.Add(p);
@@ -51,6 +53,20 @@ public sealed class MeshData
             _indices.Add((ushort)(first + (reversed ? i : i + 1)));
         }
         if ((color >> 24) < 255) HasTranslucency = true;
+    }
+
+    internal int FaceCount => _faces.Count;
+
+    /// One face's corners (as emitted), its normal and colour, and whether its winding was turned.
+    internal (int First, int Count, bool Reversed) Face(int i) => _faces[i];
+
+    internal ReadOnlySpan<Vector3> Corners(int face) =>
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_positions).Slice(_faces[face].First, _faces[face].Count);
+
+    internal void CopyFace(MeshData from, int face)
+    {
+        var (first, _, reversed) = from._faces[face];
+        AddFace(from.Corners(face), from._normals[first], from._colors[first], reversed);
     }
 }
 
@@ -72,9 +88,52 @@ public static class MeshGeometry
 
     public static MeshData Build(Model model, Detail detail)
     {
+        var parts = model.Parts;
+        var pieces = new MeshData[parts.Count];
+        var translucent = false;
+        for (var i = 0; i < parts.Count; i++)
+        {
+            pieces[i] = new MeshData();
+            AddPart(pieces[i], parts[i], detail);
+            translucent |= pieces[i].HasTranslucency;
+        }
         var mesh = new MeshData();
-        foreach (var part in model.Parts) AddPart(mesh, part, detail);
+        for (var i = 0; i < pieces.Length; i++)
+            for (var f = 0; f < pieces[i].FaceCount; f++)
+                if (translucent || !Buried(pieces, parts, i, f)) mesh.CopyFace(pieces[i], f);
         return mesh;
+    }
+
+    /// Whether a face lies wholly inside another solid part of the same opaque model, so that
+    /// part's surface hides it from every side: the software rasteriser pays for every triangle
+    /// it is handed, seen or not. Only faces clear of the surface by a margin go, so no depth
+    /// tie with the part around them could have let them show.
+    private static bool Buried(MeshData[] pieces, IReadOnlyList<ModelPart> parts, int piece, int face)
+    {
+        var corners = pieces[piece].Corners(face);
+        for (var j = 0; j < pieces.Length; j++)
+        {
+            if (j == piece || parts[j].Shape == Primitive.Plane || pieces[j].FaceCount < 4) continue;
+            var size = parts[j].Size;
+            var margin = 1e-3f * MathF.Max(MathF.Abs(size.X), MathF.Max(MathF.Abs(size.Y), MathF.Abs(size.Z)));
+            if (Inside(pieces[j], corners, margin)) return true;
+        }
+        return false;
+    }
+
+    /// Whether every point is inside a convex closed piece (its faces' normals point outwards)
+    /// by at least the margin.
+    private static bool Inside(MeshData solid, ReadOnlySpan<Vector3> points, float margin)
+    {
+        for (var f = 0; f < solid.FaceCount; f++)
+        {
+            var (first, _, _) = solid.Face(f);
+            var normal = solid.Normals[first];
+            var on = solid.Positions[first];
+            foreach (var p in points)
+                if (Vector3.Dot(normal, p - on) > -margin) return false;
+        }
+        return true;
     }
 
     public static void AddPart(MeshData mesh, ModelPart part, Detail detail)
