@@ -13,6 +13,8 @@ public sealed class Routine
     // The body, and the routines it runs nested (made only when a body yields one), so that a
     // routine without nesting is one object.
     private IEnumerator? _body;
+    // The body as a reusable stepper, when it is one, found once per run rather than per step.
+    private Stepper? _stepperBody;
     private List<IEnumerator>? _nested;
 
     internal Component? Owner { get; private set; }
@@ -28,6 +30,7 @@ public sealed class Routine
     {
         Owner = owner;
         _body = body;
+        _stepperBody = body as Stepper;
     }
 
     /// Whether no one holds this routine, so the scheduler may reuse it once it is done.
@@ -49,6 +52,7 @@ public sealed class Routine
         r.ClearWait();
         r._nested?.Clear();
         r._body = body;
+        r._stepperBody = body as Stepper;
         return r;
     }
 
@@ -62,6 +66,7 @@ public sealed class Routine
         Owner?.Routines.Remove(this);
         Owner = null;
         _body = null;
+        _stepperBody = null;
         _nested?.Clear();
     }
 
@@ -70,10 +75,20 @@ public sealed class Routine
     {
         while (!IsDone)
         {
-            var top = _nested is { Count: > 0 } nested ? nested[^1] : _body!;
             // A reusable stepper (the movers' steps are) is called directly, not through the
             // interface: the call sites see every kind of body.
-            var stepper = top as Stepper;
+            IEnumerator top;
+            Stepper? stepper;
+            if (_nested is { Count: > 0 } nested)
+            {
+                top = nested[^1];
+                stepper = top as Stepper;
+            }
+            else
+            {
+                top = _body!;
+                stepper = _stepperBody;
+            }
             bool moved;
             var probe = AllocationProbe.Begin();
             try

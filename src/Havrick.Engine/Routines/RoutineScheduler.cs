@@ -86,7 +86,7 @@ internal sealed class RoutineScheduler
             if (r.IsDone) { _running[i] = null; _holes++; Retire(r); continue; }
             bool ready = endOfFrame
                 ? r.Kind == WaitKind.EndOfFrame && r.ResumeFrame <= _time.Frame
-                : r.Kind != WaitKind.EndOfFrame && r.ReadyInFramePhase(_time);
+                : r.Kind == WaitKind.NextFrame ? _time.Frame >= r.ResumeFrame : r.Kind != WaitKind.EndOfFrame && r.ReadyInFramePhase(_time);
             if (!ready)
             {
                 if (r.Kind == WaitKind.EndOfFrame) _endOfFrameWaits = true;

@@ -42,7 +42,10 @@ public sealed class BoostNotificationAnimator : Component
     public void AnimateWiggle()
     {
         _isActive = true;
-        RunRoutine(_wiggles.Take().Begin(this));
+        // The wiggle ends only when stopped (the notice going, or switched off), and a stepper
+        // stopped early does not go back to a pool: the notice keeps its own for the next visit.
+        RunRoutine(_wiggling ? _wiggles.Take().Begin(this) : _wiggle.Begin(this));
+        _wiggling = true;
     }
 
     public void AnimateModalOut(Action? onAnimatedOut)
@@ -50,12 +53,18 @@ public sealed class BoostNotificationAnimator : Component
         _isActive = false;
         if (_modal is not null) Tween.Kill(_modal);
         StopAllRoutines();
+        _wiggling = false;
         RunRoutine(_slidesOut.Take().Begin(this, onAnimatedOut));
     }
 
     // The slides and the wiggle are reusable steppers: a notice shown again makes nothing new.
     private readonly StepperPool<SlideInStep> _slidesIn = new();
     private readonly StepperPool<WiggleStep> _wiggles = new();
+    private readonly WiggleStep _wiggle = new();
+    // Whether the notice's own wiggle may still be running.
+    private bool _wiggling;
+
+    protected override void OnDisable() => _wiggling = false;
     private readonly StepperPool<SlideOutStep> _slidesOut = new();
 
     private sealed class SlideInStep : Stepper
