@@ -41,11 +41,11 @@ internal sealed partial class StillLayer : IDisposable
     private const int ViewSettleFrames = 10;
     private const int ForgetFrames = 600;
     private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
-    private const int DepthBits = 0x0100;
+    private const int DepthBits = 0x0100, ColorBits = 0x4000;
     private const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, Add = 0x8006;
 
     private readonly Dictionary<ModelRenderer, Track> _tracks = new(ReferenceEqualityComparer.Instance);
-    private RenderTexture2D _texture, _small;
+    private RenderTexture2D _texture, _small, _blank;
     private int _width, _height, _smallWidth, _smallHeight;
     private Key _key;
     private bool _valid, _inUse, _admit, _wantJoin;
@@ -84,8 +84,13 @@ internal sealed partial class StillLayer : IDisposable
         var height = target.Texture.Height;
         if (width != _width || height != _height)
         {
-            if (_width > 0) UnloadRenderTexture(_texture);
+            if (_width > 0)
+            {
+                UnloadRenderTexture(_texture);
+                UnloadRenderTexture(_blank);
+            }
             _texture = LoadRenderTexture(width, height);
+            _blank = LoadRenderTexture(width, height);
             _width = width;
             _height = height;
             _valid = false;
@@ -190,6 +195,14 @@ internal sealed partial class StillLayer : IDisposable
     public void EndRedraw(RenderTexture2D target)
     {
         EndTextureMode();
+        // Nothing in colour over the layer's depth: what the target starts from each frame.
+        BeginTextureMode(_blank);
+        ClearBackground(new Color(0, 0, 0, 0));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, _texture.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, _blank.Id);
+        BlitFramebuffer(0, 0, _width, _height, 0, 0, _width, _height, DepthBits);
+        EndTextureMode();
         // Scaled down as it would be laid on the window each frame, so each frame copies it.
         BeginTextureMode(_small);
         Rlgl.DisableColorBlend();
@@ -204,7 +217,8 @@ internal sealed partial class StillLayer : IDisposable
     /// <see cref="EndMoving"/> keeps its colour premultiplied by its cover, for laying over the layer.
     /// Only the box around the <paramref name="parts"/> of the window where models move (window
     /// pixels) is cleared and given depth, with a margin for the smoothing that reads texels
-    /// around them: one clear and one copy, as each costs the software GL far more than its pixels.
+    /// around them: one copy of colour and depth from a blank kept with the layer's depth, as the
+    /// software GL clears a part of a target by drawing over it, which cost twice the copy.
     public void BeginMoving(RenderTexture2D target, List<Rectangle> parts)
     {
         Rlgl.DrawRenderBatchActive();
@@ -232,15 +246,10 @@ internal sealed partial class StillLayer : IDisposable
         var x1 = Math.Min(_width, (int)MathF.Ceiling(right * fx) + 2);
         var y0 = Math.Max(0, (int)MathF.Floor(_height - bottom * fy) - 2);
         var y1 = Math.Min(_height, (int)MathF.Ceiling(_height - top * fy) + 2);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
-        Rlgl.ClearColor(0, 0, 0, 0);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.BindFramebuffer(ReadFramebuffer, _texture.Id);
+        Rlgl.BindFramebuffer(ReadFramebuffer, _blank.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, target.Id);
         // The library hands these to the GL as they are: corners, not sizes.
-        BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, DepthBits);
-        Rlgl.DisableScissorTest();
+        BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, DepthBits | ColorBits);
     }
 
     public static void EndMoving() => EndBlendMode();
@@ -251,7 +260,11 @@ internal sealed partial class StillLayer : IDisposable
 
     public void Dispose()
     {
-        if (_width > 0) UnloadRenderTexture(_texture);
+        if (_width > 0)
+        {
+            UnloadRenderTexture(_texture);
+            UnloadRenderTexture(_blank);
+        }
         if (_smallWidth > 0) UnloadRenderTexture(_small);
         _width = _height = _smallWidth = _smallHeight = 0;
         _tracks.Clear();
