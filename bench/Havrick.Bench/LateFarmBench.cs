@@ -15,6 +15,8 @@ namespace Havrick.Bench;
 /// and which types the steady frames allocate.
 public static class LateFarmBench
 {
+    // HAVRICK_WARM: frames before the measured ones (a long warm-up shows what a farm keeps
+    // allocating once every pool and list has grown).
     private static readonly int WarmFrames = int.Parse(Environment.GetEnvironmentVariable("HAVRICK_WARM") ?? "6000", System.Globalization.CultureInfo.InvariantCulture);
     private const int MeasuredFrames = 18_000;
 
