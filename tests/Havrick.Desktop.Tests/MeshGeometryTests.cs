@@ -151,5 +151,22 @@ public class MeshGeometryTests
         Assert.Equal(triangles * 2, mesh.VertexCount);
     }
 
+    [Fact]
+    public void The_bounding_sphere_holds_every_level_and_is_centred_on_the_model_not_its_feet()
+    {
+        var model = new Model("standing", new[]
+        {
+            new ModelPart(Primitive.Box, new Vector3(0, 0.5f, 0), Vector3.One, Red),
+            new ModelPart(Primitive.Sphere, new Vector3(0.3f, 1.1f, 0.2f), new Vector3(0.5f, 0.4f, 0.6f), Red),
+        });
+        var full = MeshGeometry.Build(model);
+
+        var (centre, radius) = ModelRenderer3D.Bounds(model, full);
+
+        foreach (var level in Detail.Levels)
+            Assert.All(MeshGeometry.Build(model, level).Positions, p => Assert.True(Vector3.Distance(p, centre) <= radius));
+        Assert.True(radius < 0.8f * MeshGeometry.Radius(full));
+    }
+
     private static MeshData Build(ModelPart part) => MeshGeometry.Build(new Model("test", new[] { part }));
 }

@@ -431,7 +431,7 @@ public sealed unsafe class ModelRenderer3D : IDisposable
 
     /// A sphere around the corners of every level: centred on their box, so a model standing on
     /// its origin (an animal's feet) is not taken for twice its size when culling and marking.
-    private static (Vector3 Centre, float Radius) Bounds(Model model, MeshData full)
+    internal static (Vector3 Centre, float Radius) Bounds(Model model, MeshData full)
     {
         var levels = new MeshData[Detail.Levels.Length];
         levels[0] = full;
