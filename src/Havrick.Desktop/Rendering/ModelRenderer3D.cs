@@ -31,6 +31,9 @@ public sealed unsafe class ModelRenderer3D : IDisposable
         public readonly Model Model = model;
         public readonly Mesh?[] Levels = new Mesh?[Detail.Levels.Length];
         public float Radius;
+        // The smallest sphere found around every level's corners (model space): what can show.
+        public Vector3 Centre;
+        public float Bound;
         public bool Translucent;
     }
 
@@ -291,8 +294,11 @@ public sealed unsafe class ModelRenderer3D : IDisposable
             if (tint.A == 0) continue;
             var meshes = MeshesOf(model);
             var world = r.Transform.LocalToWorld;
-            var radius = meshes.Radius * MaxScale(world);
-            if (!view.Sees(world.Translation, radius))
+            var scale = MaxScale(world);
+            var radius = meshes.Radius * scale;
+            var centre = Vector3.Transform(meshes.Centre, world);
+            var bound = meshes.Bound * scale;
+            if (!view.Sees(centre, bound))
             {
                 Culled++;
                 continue;
@@ -301,13 +307,13 @@ public sealed unsafe class ModelRenderer3D : IDisposable
             if (meshes.Translucent || tint.A < 255)
             {
                 _transparent.Add((Vector3.Dot(world.Translation - view.Position, view.Forward), r, mesh));
-                Cover(view, world.Translation, radius);
+                Cover(view, centre, bound);
                 continue;
             }
             var mirrored = world.GetDeterminant() < 0;
             var level = LevelFor(radius * 2f * view.PixelsPerUnit);
             var still = layer && _still.Holds(r, world, model.Id, level, Pack(tint), emission);
-            if (!still) Cover(view, world.Translation, radius);
+            if (!still) Cover(view, centre, bound);
             var key = new BatchKey(model.Id, level, Pack(tint), emission, mirrored, still);
             if (!_batches.TryGetValue(key, out var batch))
             {
@@ -416,10 +422,35 @@ public sealed unsafe class ModelRenderer3D : IDisposable
         meshes = new ModelMeshes(model);
         var full = MeshGeometry.Build(model, Detail.Full);
         meshes.Radius = MeshGeometry.Radius(full);
+        (meshes.Centre, meshes.Bound) = Bounds(model, full);
         meshes.Translucent = full.HasTranslucency;
         meshes.Levels[0] = Upload(model, full);
         _meshes[model.Id] = meshes;
         return meshes;
+    }
+
+    /// A sphere around the corners of every level: centred on their box, so a model standing on
+    /// its origin (an animal's feet) is not taken for twice its size when culling and marking.
+    private static (Vector3 Centre, float Radius) Bounds(Model model, MeshData full)
+    {
+        var levels = new MeshData[Detail.Levels.Length];
+        levels[0] = full;
+        for (var i = 1; i < levels.Length; i++) levels[i] = MeshGeometry.Build(model, Detail.Levels[i]);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var level in levels)
+            foreach (var p in level.Positions)
+            {
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+        if (min.X > max.X) return (Vector3.Zero, 0f);
+        var centre = (min + max) / 2;
+        var r = 0f;
+        foreach (var level in levels)
+            foreach (var p in level.Positions) r = MathF.Max(r, Vector3.DistanceSquared(p, centre));
+        // A hair over, for the rounding of the transforms.
+        return (centre, MathF.Sqrt(r) * 1.001f + 1e-4f);
     }
 
     private Mesh MeshAt(ModelMeshes meshes, int level)
