@@ -247,8 +247,9 @@ public sealed class MoveService : Component, IMoveService
             }
             else
             {
-                var next = MathEx.MoveTowards(transform.Position, _target, owner._stepSize * _speed * owner.Delta);
-                if (!_arrived && owner.Gate is { } gate && gate.Holds(transform.Position, next)) return true;
+                var at = transform.Position;
+                var next = MathEx.MoveTowards(at, _target, owner._stepSize * _speed * owner.Delta);
+                if (!_arrived && owner.Gate is { } gate && gate.Holds(at, next)) return true;
                 transform.Position = next;
                 if (_arrived)
                 {

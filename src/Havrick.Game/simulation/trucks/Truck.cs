@@ -37,13 +37,16 @@ public abstract class Truck : Component, INavigable, IOverviewUI, IOnSpawnPoolOb
     private sealed class Fleet
     {
         public readonly List<Truck> Active = new();
-        // Their transforms, in the same order: the spacing test reads only these.
-        public readonly List<Transform> Places = new();
+        // Their transforms, in the same order, in a plain array: the spacing test reads only
+        // these, once for every other truck at every truck's step.
+        public Transform[] Places = new Transform[16];
+        public int Count;
 
         public void Add(Truck truck)
         {
             Active.Add(truck);
-            Places.Add(truck.Transform);
+            if (Count == Places.Length) Array.Resize(ref Places, Count * 2);
+            Places[Count++] = truck.Transform;
         }
 
         public void Remove(Truck truck)
@@ -51,7 +54,9 @@ public abstract class Truck : Component, INavigable, IOverviewUI, IOnSpawnPoolOb
             var i = Active.IndexOf(truck);
             if (i < 0) return;
             Active.RemoveAt(i);
-            Places.RemoveAt(i);
+            Count--;
+            Array.Copy(Places, i + 1, Places, i, Count - i);
+            Places[Count] = null!;
         }
     }
 
@@ -138,13 +143,16 @@ public abstract class Truck : Component, INavigable, IOverviewUI, IOnSpawnPoolOb
         way /= length;
         var held = false;
         var world = SceneObject.World;
-        var places = world.State<Fleet>().Places;
+        var fleet = world.State<Fleet>();
+        var places = fleet.Places;
+        var count = Math.Min(fleet.Count, places.Length);
         var own = Transform;
-        for (var i = 0; i < places.Count && !held; i++)
+        for (var i = 0; i < count && !held; i++)
         {
             var other = places[i];
             if (ReferenceEquals(other, own)) continue;
-            var offset = other.Position - to;
+            var at = other.Position;
+            var offset = at - to;
             offset.Y = 0f;
             var along = Vector3.Dot(offset, way);
             if (along <= 0f || along >= Spacing) continue;
@@ -154,7 +162,7 @@ public abstract class Truck : Component, INavigable, IOverviewUI, IOnSpawnPoolOb
             // Only a truck ahead that faces this one's way is followed; one reversing towards it is not.
             if (Vector3.Dot(facing, way) <= 0.3f * facing.Length()) continue;
             // Already closer than the spacing and the step opens the gap: let it go.
-            var now = other.Position - from;
+            var now = at - from;
             now.Y = 0f;
             if (Vector3.Dot(now, way) < along) continue;
             held = true;
