@@ -23,6 +23,8 @@ public sealed class ScreenSizedCollider : Component
     private float _seenSize = float.NaN;
     private int _seenWidth = -1;
     private int _seenHeight = -1;
+    // Where this box sits in its world's pass (see TapBoxSizes); -1 when not live.
+    internal int SweepSlot = -1;
 
     public float MinimumPixels
     {
@@ -31,6 +33,7 @@ public sealed class ScreenSizedCollider : Component
         {
             _minimumPixels = value;
             _seenCamera = null;
+            SceneObject.World.TapBoxes?.Touch();
         }
     }
 
@@ -43,9 +46,14 @@ public sealed class ScreenSizedCollider : Component
         if (_box is not null) _authored = _box.Size;
     }
 
-    protected override void OnEnable() => Refresh();
+    protected override void OnEnable()
+    {
+        var world = SceneObject.World;
+        (world.TapBoxes ??= new TapBoxSizes()).Add(this);
+        Refresh();
+    }
 
-    protected override void LateUpdate() => Refresh();
+    protected override void OnDisable() => SceneObject.World.TapBoxes?.Remove(this);
 
     /// The least side in world units that shows as the minimum at the camera's present zoom.
     public static float SideInWorld(float minimumPixels, Camera camera, int screenWidth, int screenHeight)
@@ -69,8 +77,10 @@ public sealed class ScreenSizedCollider : Component
         _seenSize = size;
         _seenWidth = screen.Width;
         _seenHeight = screen.Height;
+        // Seen anew outside the world's pass: that pass must ask every box again.
+        world.TapBoxes?.Touch();
         var side = SideInWorld(MinimumPixels, camera, screen.Width, screen.Height);
-        // Asked each frame, but the box is only touched when the zoom or the window changed.
+        // The box is only touched when the side the zoom and the window give changed.
         if (MathF.Abs(side - _lastSide) < 1e-4f) return;
         _lastSide = side;
         var scale = Transform.LossyScale;

@@ -55,6 +55,8 @@ public sealed class World : IDisposable
     // Bumped when a canvas group comes, goes or changes whether it lets its subtree be used.
     internal int CanvasGroupVersion;
     internal UI.LayoutSystem? LayoutSystem;
+    // The tap boxes sized to the camera, refreshed where LateUpdate starts.
+    internal Collisions.TapBoxSizes? TapBoxes;
     // Objects per tag and the last object a tag search found (see Objects.FindWithTag).
     internal readonly Dictionary<string, int> TagCounts = new(StringComparer.Ordinal);
     internal readonly Dictionary<string, SceneObject> TagFound = new(StringComparer.Ordinal);
@@ -193,6 +195,7 @@ public sealed class World : IDisposable
             _systems[i].Tick(time.Delta, time.RealDelta);
             AllocationProbe.End("system", _systems[i], probe);
         }
+        TapBoxes?.Sweep(this);
         Lifecycle.RunLateUpdates();
         var flush = AllocationProbe.Begin();
         Lifecycle.FlushDestroyed();
