@@ -181,4 +181,56 @@ public sealed class TransformTests : WorldTest
             Assert.Equal(placedChild.Transform.LocalToWorld, child.Transform.LocalToWorld);
         }
     }
+
+    [Fact]
+    public void A_mirrored_position_is_the_world_position_whenever_it_is_known()
+    {
+        var parent = new SceneObject("parent");
+        parent.Transform.LocalPosition = new Vector3(3, 0, -2);
+        parent.Transform.LocalRotation = AboutY(37);
+        var other = new SceneObject("other");
+        var mover = new SceneObject("mover", parent.Transform);
+        var mirror = new PositionMirror();
+        mover.Transform.MirrorPositionInto(mirror, 1);
+
+        void Check()
+        {
+            if (mirror.Known[1]) Assert.Equal(mover.Transform.Position, mirror.Positions[1]);
+        }
+
+        Assert.True(mirror.Known[1]);
+        Check();
+        for (var i = 0; i < 50; i++)
+        {
+            mover.Transform.LocalPosition = new Vector3(i * 0.37f, 0.1f, -i * 0.19f);
+            Assert.True(mirror.Known[1]);
+            Check();
+            if (i % 7 == 3)
+            {
+                parent.Transform.LocalPosition += new Vector3(0.5f, 0, 0.25f);
+                // Only while it is the mover's parent does its move make the mirror unknown.
+                Assert.Equal(i > 20, mirror.Known[1]);
+            }
+            if (i % 11 == 5)
+            {
+                mover.Transform.LocalRotation = AboutY(i);
+                Check();
+            }
+            if (i == 20)
+            {
+                mover.Transform.SetParent(other.Transform, worldPositionStays: true);
+                Assert.True(mirror.Known[1]);
+                Check();
+            }
+            if (i == 30)
+            {
+                other.Transform.LocalRotation = AboutY(-12);
+                Assert.False(mirror.Known[1]);
+            }
+            Check();
+        }
+        mover.Transform.MirrorPositionInto(null, 0);
+        mover.Transform.LocalPosition = Vector3.One;
+        Assert.NotEqual(Vector3.One, mirror.Positions[1]);
+    }
 }
