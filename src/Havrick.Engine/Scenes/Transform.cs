@@ -21,9 +21,6 @@ public sealed class Transform
     private bool _inverseValid;
     // Interface placement below this point is stale; see RectTransform.
     internal bool LayoutDirty = true;
-    // Where this transform keeps its position for readers of many (see PositionMirror).
-    private PositionMirror? _mirror;
-    private int _mirrorSlot;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -37,12 +34,7 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set
-        {
-            _localPosition = value;
-            MarkMoved();
-            if (_mirror is not null) WriteMirror();
-        }
+        set { _localPosition = value; MarkMoved(); }
     }
 
     public Quaternion LocalRotation
@@ -170,29 +162,11 @@ public sealed class Transform
             _localScale = new Vector3(Div(lossy.X, ps.X), Div(lossy.Y, ps.Y), Div(lossy.Z, ps.Z));
         }
         MarkDirty();
-        if (_mirror is not null) WriteMirror();
         SceneObject.World.HierarchyVersion++;
         MarkLayoutDirty();
         rect?.Notify();
         if (heldInterface) UI.LayoutSystem.AllChanged(SceneObject.World);
         SceneObject.OnParentChanged();
-    }
-
-    /// Keeps this transform's world position in <paramref name="slot"/> of <paramref name="mirror"/>
-    /// from now on (null: nowhere): written when its local position or parent is set, marked
-    /// unknown when it or a parent changes otherwise.
-    public void MirrorPositionInto(PositionMirror? mirror, int slot)
-    {
-        _mirror = mirror;
-        _mirrorSlot = slot;
-        if (mirror is not null) WriteMirror();
-    }
-
-    // The same value the getter gives, worked out now rather than at the next read.
-    private void WriteMirror()
-    {
-        _mirror!.Positions[_mirrorSlot] = Position;
-        _mirror.Known[_mirrorSlot] = true;
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
@@ -230,7 +204,6 @@ public sealed class Transform
 
     private void MarkDirty()
     {
-        if (_mirror is not null) _mirror.Known[_mirrorSlot] = false;
         if (_stale == 2) return;
         var wasValid = _stale == 0;
         _stale = 2;

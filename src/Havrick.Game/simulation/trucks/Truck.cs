@@ -37,21 +37,16 @@ public abstract class Truck : Component, INavigable, IOverviewUI, IOnSpawnPoolOb
     private sealed class Fleet
     {
         public readonly List<Truck> Active = new();
-        // Their transforms, in the same order, in a plain array, and their positions side by
-        // side, kept by the transforms: the spacing test reads these for every other truck at
-        // every truck's step.
+        // Their transforms, in the same order, in a plain array: the spacing test reads only
+        // these, once for every other truck at every truck's step.
         public Transform[] Places = new Transform[16];
-        public readonly PositionMirror At = new();
         public int Count;
 
         public void Add(Truck truck)
         {
             Active.Add(truck);
             if (Count == Places.Length) Array.Resize(ref Places, Count * 2);
-            At.EnsureCapacity(Count + 1);
-            Places[Count] = truck.Transform;
-            truck.Transform.MirrorPositionInto(At, Count);
-            Count++;
+            Places[Count++] = truck.Transform;
         }
 
         public void Remove(Truck truck)
@@ -59,11 +54,9 @@ public abstract class Truck : Component, INavigable, IOverviewUI, IOnSpawnPoolOb
             var i = Active.IndexOf(truck);
             if (i < 0) return;
             Active.RemoveAt(i);
-            truck.Transform.MirrorPositionInto(null, 0);
             Count--;
             Array.Copy(Places, i + 1, Places, i, Count - i);
             Places[Count] = null!;
-            for (var j = i; j < Count; j++) Places[j].MirrorPositionInto(At, j);
         }
     }
 
@@ -152,16 +145,13 @@ public abstract class Truck : Component, INavigable, IOverviewUI, IOnSpawnPoolOb
         var world = SceneObject.World;
         var fleet = world.State<Fleet>();
         var places = fleet.Places;
-        var positions = fleet.At.Positions;
-        var known = fleet.At.Known;
-        var count = Math.Min(fleet.Count, Math.Min(places.Length, Math.Min(positions.Length, known.Length)));
+        var count = Math.Min(fleet.Count, places.Length);
         var own = Transform;
         for (var i = 0; i < count && !held; i++)
         {
             var other = places[i];
             if (ReferenceEquals(other, own)) continue;
-            // A position not known in the fleet's block (turned or re-parented since): ask the transform.
-            var at = known[i] ? positions[i] : other.Position;
+            var at = other.Position;
             var offset = at - to;
             offset.Y = 0f;
             var along = Vector3.Dot(offset, way);
