@@ -22,8 +22,10 @@ public sealed class Animator : Component
     public void SetTrigger(string name) => _triggers.Add(name);
     public void ResetTrigger(string name) => _triggers.Remove(name);
     /// Whether the trigger is set, without consuming it.
-    public bool IsTriggerSet(string name) => _triggers.Contains(name);
+    public bool IsTriggerSet(string name) => _triggers.Count != 0 && _triggers.Contains(name);
 
     /// True once for each time the trigger was set (setting it again before it is consumed counts once).
-    public bool ConsumeTrigger(string name) => _triggers.Remove(name);
+    // Asked every frame by gates and fleeces and nearly always with none set: an empty set
+    // answers without hashing the name.
+    public bool ConsumeTrigger(string name) => _triggers.Count != 0 && _triggers.Remove(name);
 }
