@@ -56,8 +56,8 @@ internal sealed class TapBoxSizes
         for (var i = 0; i < count; i++)
         {
             var box = _boxes[i];
-            // Not started yet (enabled later in this frame): its first pass is the next one.
             if (box is null) continue;
+            // Not started yet (enabled later in this frame): its first pass is the next one.
             if (!box.Started)
             {
                 pending = true;

@@ -63,9 +63,9 @@ public sealed class BoostNotificationAnimator : Component
     private readonly WiggleStep _wiggle = new();
     // Whether the notice's own wiggle may still be running.
     private bool _wiggling;
+    private readonly StepperPool<SlideOutStep> _slidesOut = new();
 
     protected override void OnDisable() => _wiggling = false;
-    private readonly StepperPool<SlideOutStep> _slidesOut = new();
 
     private sealed class SlideInStep : Stepper
     {
